@@ -229,6 +229,7 @@ public sealed class World
         if (guard >= 8) _fixedAccumulator = 0f;
         Time.time += dt;
 
+        MainThread.Drain();
         RunStarts();
         Updates.RunUpdate();
         Routines.RunFrame();

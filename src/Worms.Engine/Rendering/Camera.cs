@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+/// <summary>A perspective (or orthographic) view onto the world.</summary>
+public sealed class Camera : Behaviour
+{
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public bool orthographic;
+    public float orthographicSize = 5f;
+    public Color backgroundColor = Color.Hex(0x2B3A55);
+    public int depth;
+
+    static readonly List<Camera> Live = new();
+
+    /// <summary>The enabled camera tagged "MainCamera" (else the first enabled one).</summary>
+    public static Camera main
+    {
+        get
+        {
+            Camera first = null;
+            foreach (var c in Live)
+            {
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    public static IReadOnlyList<Camera> allCameras => Live;
+
+    internal override void InternalEnable() { if (!Live.Contains(this)) Live.Add(this); }
+    internal override void InternalDisable() => Live.Remove(this);
+    internal override void InternalDestroy() => Live.Remove(this);
+
+    /// <summary>Screen position (pixels, origin top-left) of a world point, for a screen of the given size; z is the distance along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, float screenW, float screenH)
+    {
+        var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
+        if (orthographic)
+        {
+            float h = orthographicSize * 2f, w = h * screenW / screenH;
+            return new Vector3((local.X / w + 0.5f) * screenW, (0.5f - local.Y / h) * screenH, local.Z);
+        }
+        if (local.Z <= 1e-4f) return new Vector3(-1e6f, -1e6f, local.Z);
+        float t = MathF.Tan(fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float ndcY = local.Y / (local.Z * t);
+        float ndcX = local.X / (local.Z * t * screenW / screenH);
+        return new Vector3((ndcX * 0.5f + 0.5f) * screenW, (0.5f - ndcY * 0.5f) * screenH, local.Z);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Worms.Engine;
+
+/// <summary>Anything that draws. Enabled renderers of active objects are listed in <see cref="RenderRegistry"/>.</summary>
+public abstract class Renderer : Behaviour
+{
+    public Material material;
+    /// <summary>Draw order among 2D sprites and UI-like overlays; higher is drawn later.</summary>
+    public int sortingOrder;
+
+    public Material sharedMaterial { get => material; set => material = value; }
+
+    internal override void InternalEnable() => RenderRegistry.Add(this);
+    internal override void InternalDisable() => RenderRegistry.Remove(this);
+    internal override void InternalDestroy() => RenderRegistry.Remove(this);
+}
+
+/// <summary>The live renderers, cameras, lights and canvases, in the order they became live.</summary>
+public static class RenderRegistry
+{
+    static readonly HashSet<Behaviour> Set = new(ReferenceEqualityComparer.Instance);
+    static readonly List<Behaviour> Items = new();
+    static bool _dirty;
+
+    public static void Add(Behaviour b)
+    {
+        if (Set.Add(b)) Items.Add(b);
+    }
+
+    public static void Remove(Behaviour b)
+    {
+        if (Set.Remove(b)) _dirty = true;
+    }
+
+    /// <summary>Every live drawable; the list is compacted lazily, so check membership with <see cref="IsLive"/>.</summary>
+    public static IReadOnlyList<Behaviour> All
+    {
+        get
+        {
+            if (_dirty)
+            {
+                Items.RemoveAll(b => !Set.Contains(b));
+                _dirty = false;
+            }
+            return Items;
+        }
+    }
+
+    public static bool IsLive(Behaviour b) => Set.Contains(b);
+    public static int Count => Set.Count;
+
+    public static void Clear()
+    {
+        Set.Clear();
+        Items.Clear();
+        _dirty = false;
+    }
+}

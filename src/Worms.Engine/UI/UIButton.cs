@@ -1,0 +1,25 @@
+namespace Worms.Engine;
+
+/// <summary>A pressable control. Its object is named after the operation it is bound to,
+/// so scripts and tests can press it by name.</summary>
+public sealed class UIButton : Behaviour
+{
+    public bool interactable = true;
+    public event Action onClick;
+    /// <summary>Set by the input layer while the pointer holds the button down (for the pressed look).</summary>
+    public bool isHeld;
+
+    public RectTransform rectTransform => GetComponent<RectTransform>();
+
+    public bool CanPress => interactable && isActiveAndEnabled;
+
+    /// <summary>Presses the button as a tap would; returns false when it is inactive or not interactable.</summary>
+    public bool Press()
+    {
+        if (!CanPress) return false;
+        onClick?.Invoke();
+        return true;
+    }
+
+    public void RemoveAllListeners() => onClick = null;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+/// <summary>Routes pointer presses to interface buttons: the topmost active button under the pointer wins.</summary>
+public static class UIInput
+{
+    static UIButton _held;
+
+    /// <summary>True when the pointer at <paramref name="screen"/> (window pixels) is over a raycast target of an interface.</summary>
+    public static bool IsOverUI(Vector2 screen) => HitButton(screen) != null || HitImage(screen);
+
+    public static void PointerDown(Vector2 screen)
+    {
+        _held = HitButton(screen);
+        if (_held != null) _held.isHeld = true;
+    }
+
+    /// <summary>Releases the pointer; a button pressed and released under the pointer is clicked.</summary>
+    public static void PointerUp(Vector2 screen)
+    {
+        var b = _held;
+        _held = null;
+        if (b == null) return;
+        b.isHeld = false;
+        if (HitButton(screen) == b) b.Press();
+    }
+
+    public static bool IsHoldingButton => _held != null;
+
+    /// <summary>The topmost pressable button at a window position.</summary>
+    public static UIButton HitButton(Vector2 screen)
+    {
+        UIButton hit = null;
+        foreach (var canvas in Canvas.All)
+        {
+            float k = canvas.ScaleFactor;
+            var p = screen / k;
+            foreach (var b in canvas.GetComponentsInChildren<UIButton>())
+            {
+                if (!b.CanPress) continue;
+                var rt = b.rectTransform;
+                if (rt != null && rt.GetRect().Contains(p)) hit = b; // later in the tree draws on top
+            }
+        }
+        return hit;
+    }
+
+    static bool HitImage(Vector2 screen)
+    {
+        foreach (var canvas in Canvas.All)
+        {
+            var p = screen / canvas.ScaleFactor;
+            foreach (var img in canvas.GetComponentsInChildren<UIImage>())
+            {
+                if (!img.raycastTarget || !img.isActiveAndEnabled || img.color.A <= 0.01f) continue;
+                var rt = img.rectTransform;
+                if (rt != null && rt.GetRect().Contains(p)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The first active, interactable button whose object has this name.</summary>
+    public static UIButton FindButton(string name)
+    {
+        foreach (var b in GameObject.FindObjectsOfType<UIButton>())
+            if (b.gameObject.name == name && b.CanPress) return b;
+        return null;
+    }
+
+    public static void Reset() => _held = null;
+}

@@ -1,0 +1,27 @@
+namespace Worms.Engine;
+
+/// <summary>A horizontal bar showing a value between a minimum and a maximum.</summary>
+public sealed class UISlider : Behaviour
+{
+    public float minValue;
+    public float maxValue = 1f;
+    float _value;
+    public Color backColor = new(0, 0, 0, 0.4f);
+    public Color fillColor = Color.Green;
+    public bool interactable = true;
+    public event Action<float> onValueChanged;
+
+    public float value
+    {
+        get => _value;
+        set
+        {
+            float v = Math.Clamp(value, minValue, Math.Max(minValue, maxValue));
+            if (v == _value) return;
+            _value = v;
+            onValueChanged?.Invoke(v);
+        }
+    }
+
+    public float normalizedValue => maxValue > minValue ? (_value - minValue) / (maxValue - minValue) : 0f;
+}
