@@ -1,0 +1,9 @@
+namespace Worms.Game;
+
+/// <summary>The mode of the 2D arena picked in the menu.</summary>
+public enum SelectedMode
+{
+    QuickMatch = 0,
+    Infinity = 1,
+    BattleRoyale = 2,
+}
