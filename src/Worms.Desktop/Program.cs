@@ -1,0 +1,25 @@
+using Worms.Engine;
+using Worms.Game;
+
+namespace Worms.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var o = LaunchOptions.Parse(args, out var error);
+        if (o == null)
+        {
+            Console.Error.WriteLine("worm-arena: " + error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (o.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        if (o.Headless) return HeadlessRunner.Run(o);
+        return WindowedRunner.Run(o);
+    }
+}

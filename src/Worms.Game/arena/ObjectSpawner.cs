@@ -1,0 +1,9 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Scatters one kind of item over the arena from its pool.</summary>
+public sealed class ObjectSpawner : MonoBehaviour
+{
+    public void StartSpawning() { }
+}

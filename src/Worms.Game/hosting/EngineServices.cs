@@ -1,0 +1,11 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Attaches the engine's frame services (physics, tweens) to a world.</summary>
+public static class EngineServices
+{
+    public static void Install(World world)
+    {
+    }
+}

@@ -1,0 +1,49 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Starts the game: the save, the random generator, the engine services, the scenes.</summary>
+public static class GameApp
+{
+    public static LaunchOptions Options { get; private set; }
+    public static string DataDir { get; private set; }
+
+    /// <summary>Prepares a fresh world and opens the first scene.</summary>
+    public static World Boot(LaunchOptions o)
+    {
+        Options = o;
+        Rng.Reseed(o.Seed);
+        DataDir = o.DataDir ?? DataFolder.GetDefault();
+        Directory.CreateDirectory(DataDir);
+        Prefs.Open(DataDir);
+        ResetStatics();
+        var world = World.Reset();
+        EngineServices.Install(world);
+        RegisterScenes();
+        world.Scenes.LoadNow(o.StartScene ?? ArenaScene.BuildIndex);
+        return world;
+    }
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);
+    }
+
+    /// <summary>Forgets the game's static state (a new run in the same process, as tests do).</summary>
+    public static void ResetStatics()
+    {
+        GameplayManager.ResetStatics();
+        InputState.Reset();
+        UIInput.Reset();
+        RenderRegistry.Clear();
+        MainThread.Clear();
+        Time.timeScale = 1f;
+    }
+
+    /// <summary>Saves and closes the store.</summary>
+    public static void Shutdown()
+    {
+        try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
+        Prefs.Close();
+    }
+}

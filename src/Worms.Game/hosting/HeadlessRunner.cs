@@ -1,0 +1,43 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Runs the game without a window at a fixed step, as fast as the machine allows.</summary>
+public static class HeadlessRunner
+{
+    public const float Step = 1f / 60f;
+
+    /// <summary>Runs until the options' time or frame limit; returns the process exit code.</summary>
+    public static int Run(LaunchOptions o)
+    {
+        List<ScriptAction> script = null;
+        if (o.ScriptFile != null)
+        {
+            try { script = ScriptAction.Load(o.ScriptFile); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+        if (!o.Seconds.HasValue && !o.Frames.HasValue && !o.Autoplay && script == null)
+        {
+            Console.Error.WriteLine("--headless needs --seconds or --frames (or it would run forever)");
+            return 2;
+        }
+        var world = GameApp.Boot(o);
+        var driver = new RunDriver(o, script);
+        long guard = 0;
+        while (!driver.ShouldStop)
+        {
+            driver.BeforeFrame();
+            world = World.Current;
+            world.Step(Step);
+            world.EndFrame();
+            if (++guard > 10_000_000) break;
+        }
+        if (o.ReportFile != null) RunReport.Write(o.ReportFile, driver.Errors);
+        GameApp.Shutdown();
+        return driver.Errors.Count > 0 ? 3 : 0;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Worms.Game;
+
+/// <summary>The command line of the game.</summary>
+public sealed class LaunchOptions
+{
+    public string DataDir;
+    public int? Seed;
+    public int Width = 1280, Height = 720;
+    public bool Fullscreen;
+    public bool Headless;
+    public double? Seconds;
+    public long? Frames;
+    public string ScriptFile;
+    public bool Autoplay;
+    public string ReportFile;
+    public string ScreenshotFile;
+    public string RemoteConfigUrl;
+    public string AdsMode;
+    public int? StartScene;
+    public bool ShowHelp;
+
+    public const string Usage = """
+        Worm Arena — options:
+          --data-dir DIR         where saves, logs and analytics live (default: the user's data folder/worm-arena)
+          --seed N               make every random choice reproducible
+          --width W --height H   window size (default 1280 x 720)
+          --fullscreen           start in full screen
+          --headless             run without a window at a fixed step of 1/60 s, as fast as possible
+          --seconds S            stop after S seconds of simulated time
+          --frames N             stop after N frames
+          --script FILE          play a JSON list of timed actions, e.g. [{"t":0.5,"press":"TapToStartBtn"},{"t":1,"joystick":[1,0]}]
+          --autoplay             a built-in pilot steers the player's worm and presses the match buttons
+          --report FILE          write a JSON report of the end state on exit
+          --screenshot FILE      (windowed) save a PNG of the last frame on exit
+          --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
+          --ads MODE             rewarded videos: ready, none, flaky, auto or skip
+          --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
+          --help                 show this text
+        """;
+
+    /// <summary>Parses the arguments; returns null and sets <paramref name="error"/> on a bad command line.</summary>
+    public static LaunchOptions Parse(string[] args, out string error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--data-dir": o.DataDir = Next(); break;
+                    case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--width": o.Width = Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a); break;
+                    case "--height": o.Height = Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a); break;
+                    case "--fullscreen": o.Fullscreen = true; break;
+                    case "--headless": o.Headless = true; break;
+                    case "--seconds": o.Seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--frames": o.Frames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--script": o.ScriptFile = Next(); break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--report": o.ReportFile = Next(); break;
+                    case "--screenshot": o.ScreenshotFile = Next(); break;
+                    case "--remote-config": o.RemoteConfigUrl = Next(); break;
+                    case "--ads": o.AdsMode = Next(); break;
+                    case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--help": case "-h": o.ShowHelp = true; break;
+                    default: throw new FormatException($"unknown option {a}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message.StartsWith("--") || e.Message.StartsWith("unknown") ? e.Message : $"{a}: {e.Message}";
+                return null;
+            }
+            catch (OverflowException)
+            {
+                error = $"{a}: number out of range";
+                return null;
+            }
+        }
+        o.RemoteConfigUrl ??= Environment.GetEnvironmentVariable("WORM_ARENA_REMOTE_CONFIG");
+        return o;
+    }
+
+    static int Positive(int v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
+}

@@ -1,0 +1,53 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Feeds a running game with its script and pilot and decides when the run is over.
+/// The windowed and the headless host call <see cref="BeforeFrame"/> before every frame.</summary>
+public sealed class RunDriver
+{
+    readonly LaunchOptions _o;
+    readonly List<ScriptAction> _script;
+    readonly AutoPilot _pilot;
+    int _next;
+    public readonly List<string> Errors = new();
+
+    public RunDriver(LaunchOptions o, List<ScriptAction> script)
+    {
+        _o = o;
+        _script = script ?? new List<ScriptAction>();
+        _pilot = o.Autoplay ? new AutoPilot() : null;
+    }
+
+    public bool ShouldStop
+    {
+        get
+        {
+            if (_o.Frames.HasValue && Time.frameCount >= _o.Frames.Value) return true;
+            if (_o.Seconds.HasValue && Time.unscaledTime >= _o.Seconds.Value - 1e-6) return true;
+            return false;
+        }
+    }
+
+    public void BeforeFrame()
+    {
+        double now = Time.unscaledTime;
+        while (_next < _script.Count && _script[_next].T <= now + 1e-6)
+        {
+            var a = _script[_next++];
+            if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
+            if (a.Press != null)
+            {
+                var b = UIInput.FindButton(a.Press);
+                if (b == null)
+                {
+                    string msg = $"script at {a.T:0.###} s: no active, interactable button named \"{a.Press}\"";
+                    Errors.Add(msg);
+                    Log.Notice(msg);
+                }
+                else b.Press();
+            }
+        }
+        _pilot?.Tick();
+    }
+}

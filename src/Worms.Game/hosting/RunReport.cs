@@ -1,0 +1,83 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The JSON document of a run's end state.</summary>
+public static class RunReport
+{
+    /// <summary>More sections, added by the subsystems that have something to say (name, value builder).</summary>
+    public static readonly List<(string name, Func<JsonNode> build)> Sections = new();
+
+    public static void AddSection(string name, Func<JsonNode> build)
+    {
+        Sections.RemoveAll(s => s.name == name);
+        Sections.Add((name, build));
+    }
+
+    public static JsonObject Build(IEnumerable<string> errors = null)
+    {
+        var world = World.Current;
+        var root = new JsonObject
+        {
+            ["scene"] = world.Scenes.activeSceneIndex,
+            ["seconds"] = Math.Round(Time.unscaledTime, 3),
+            ["gameSeconds"] = Math.Round(Time.time, 3),
+            ["frames"] = Time.frameCount,
+            ["sceneLoads"] = world.Scenes.LoadCount,
+            ["liveObjects"] = world.LiveObjectCount,
+        };
+        var worms = new JsonArray();
+        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+        {
+            var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
+            worms.Add(new JsonObject
+            {
+                ["id"] = w.wormId,
+                ["name"] = w.wormName,
+                ["player"] = w.isPlayer,
+                ["level"] = w.currentWormLevel,
+                ["skin"] = w.selectedSkin,
+                ["alive"] = !w.isDied,
+                ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
+                ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
+            });
+        }
+        root["worms"] = worms;
+        var events = new JsonArray();
+        foreach (var (name, t) in GameplayManager.RaisedEvents)
+            events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
+        root["events"] = events;
+        foreach (var (name, build) in Sections)
+        {
+            try { root[name] = build(); }
+            catch (Exception e) { root[name] = "unavailable: " + e.Message; }
+        }
+        var prefs = new JsonObject();
+        foreach (var kv in Prefs.Store.Snapshot().OrderBy(k => k.Key, StringComparer.Ordinal))
+            prefs[kv.Key] = kv.Value switch
+            {
+                int i => JsonValue.Create(i),
+                float f => JsonValue.Create(f),
+                string s => JsonValue.Create(s),
+                _ => JsonValue.Create(kv.Value?.ToString()),
+            };
+        root["prefs"] = prefs;
+        var exceptions = new JsonArray();
+        lock (World.Exceptions) foreach (var e in World.Exceptions) exceptions.Add(e);
+        root["exceptions"] = exceptions;
+        var errs = new JsonArray();
+        if (errors != null) foreach (var e in errors) errs.Add(e);
+        root["errors"] = errs;
+        return root;
+    }
+
+    public static void Write(string path, IEnumerable<string> errors = null)
+    {
+        var json = Build(errors).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, json);
+    }
+}

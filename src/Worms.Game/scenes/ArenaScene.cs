@@ -1,0 +1,94 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Builds scene 1: the 3D arena with its lobby.</summary>
+public static class ArenaScene
+{
+    public const int BuildIndex = 1;
+
+    /// <summary>What the other builders of the scene hook into.</summary>
+    public sealed class Context
+    {
+        public Camera Camera;
+        public CameraFollow CameraFollow;
+        public GameplayManager Gameplay;
+        public WormFactory.Parents Parents;
+        public Transform ItemsRoot;
+        public Collider SpawnArea;
+        public Canvas Hud;
+        public UIButton TapToStart;
+        public Joystick Joystick;
+    }
+
+    /// <summary>Extra builders run after the core of the arena (items, computer worms, match interface, ...).</summary>
+    public static readonly List<Action<Context>> Extensions = new();
+
+    public static void Build()
+    {
+        var ctx = new Context();
+        BuildEnvironment(ctx);
+        ArenaHud.Build(ctx);
+        BuildPlayerWorms(ctx);
+        foreach (var e in Extensions) e(ctx);
+    }
+
+    static void BuildEnvironment(Context ctx)
+    {
+        var sun = new GameObject("Directional Light");
+        sun.transform.rotation = Rotation.Euler(55f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.intensity = 1.05f; l.ambient = new Color(0.42f, 0.45f, 0.52f); });
+
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(0, ArenaTuning.RideHeight, 0) + ArenaTuning.CameraOffset;
+        camGo.transform.rotation = Rotation.Euler(ArenaTuning.CameraPitch, 0f, 0f);
+        ctx.Camera = camGo.AddComponent<Camera>(c => { c.fieldOfView = ArenaTuning.CameraStartFov; c.backgroundColor = Color.Hex(0x24324A); });
+        ctx.CameraFollow = camGo.AddComponent<CameraFollow>(f => { f.offset = ArenaTuning.CameraOffset; f.smoothSpeed = ArenaTuning.CameraSmoothing; });
+
+        float size = ArenaTuning.HalfSize * 2f;
+        var ground = new GameObject("Ground");
+        var groundRenderer = ground.AddComponent<MeshRenderer>(r =>
+        {
+            r.shape = MeshShape.Plane;
+            r.size = new Vector3(size, 1f, size);
+            r.castShadow = false;
+        });
+        var area = ground.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 0.1f, size); b.isTrigger = true; b.enabled = true; });
+        ctx.SpawnArea = area;
+        ArenaLook.BuildWalls();
+
+        ctx.ItemsRoot = new GameObject("Items").transform;
+        ctx.Parents = new WormFactory.Parents
+        {
+            Remains = new GameObject("Remains").transform,
+            Effects = new GameObject("Effects").transform,
+            Camera = ctx.Camera,
+        };
+
+        var gmGo = new GameObject("GameplayManager");
+        ctx.Gameplay = gmGo.AddComponent<GameplayManager>(g =>
+        {
+            g.cameraFollow = ctx.CameraFollow;
+            g.envMats = ArenaLook.GroundMaterials;
+            g.ground = groundRenderer;
+        });
+    }
+
+    static void BuildPlayerWorms(Context ctx)
+    {
+        ctx.Parents.Joystick = ctx.Joystick;
+        var parent = new GameObject("PlayerWorms").transform;
+        var worms = new WormMoveBackTrace[11];
+        worms[0] = WormFactory.Build("PlayerWorm", parent, Vector3.Zero, null, true, ctx.Parents);
+        for (int k = 1; k <= 10; k++)
+            worms[k] = WormFactory.Build("PlayerWorm_" + k, parent, Vector3.Zero, Skins.Look(9 + k), true, ctx.Parents);
+        foreach (var w in worms)
+        {
+            w.wormId = 0;
+            w.wormName = "You";
+            w.gameObject.SetActive(false);
+        }
+        ctx.Gameplay.worms = worms;
+    }
+}
