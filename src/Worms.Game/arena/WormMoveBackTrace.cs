@@ -235,7 +235,7 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
     }
 
     /// <summary>Lays one part at the given arc length behind the newest path sample; the tail trims the path behind it.</summary>
-    internal static void PlaceOnPath(List<SnakePoint> path, Transform part, float remaining, bool isTail)
+    public static void PlaceOnPath(List<SnakePoint> path, Transform part, float remaining, bool isTail)
     {
         for (int a = path.Count - 1; a > 0; a--)
         {

@@ -1,0 +1,45 @@
+using Worms.Engine;
+using Worms.Game;
+
+namespace Worms.Tests;
+
+/// <summary>A game booted headless on a temporary data folder; deleted on dispose.</summary>
+public sealed class TempGame : IDisposable
+{
+    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "worm-arena-test-" + Guid.NewGuid().ToString("N"));
+    public World World { get; private set; }
+
+    public TempGame() => Directory.CreateDirectory(Dir);
+
+    /// <summary>Opens the store so values can be set before the scene is built.</summary>
+    public TempGame WithStore()
+    {
+        Prefs.Open(Dir);
+        return this;
+    }
+
+    public World Boot(int seed = 1, string[] extraArgs = null)
+    {
+        var args = new List<string> { "--headless", "--seed", seed.ToString(), "--data-dir", Dir };
+        if (extraArgs != null) args.AddRange(extraArgs);
+        var o = LaunchOptions.Parse(args.ToArray(), out var err) ?? throw new InvalidOperationException(err);
+        Prefs.Close();
+        World = GameApp.Boot(o);
+        return World;
+    }
+
+    public void Frames(int n, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < n; i++) World.Current.Frame(dt);
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
+
+    public void Dispose()
+    {
+        GameApp.Shutdown();
+        GameApp.ResetStatics();
+        World.Reset();
+        try { Directory.Delete(Dir, true); } catch { }
+    }
+}
