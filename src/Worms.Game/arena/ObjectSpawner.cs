@@ -7,3 +7,7 @@ public sealed class ObjectSpawner : MonoBehaviour
 {
     public void StartSpawning() { }
 }
+public static class ObjectSpawnerShim
+{
+    public static void Respawn(this ObjectSpawner s, Transform t) { }
+}

@@ -7,6 +7,7 @@ public sealed class UIManager : MonoBehaviour
 {
     public static UIManager Instance;
     public bool isGameFailed;
+    public TextLabel killsText;
     public GameObject tapToStartBtn;
     public GameObject joystickObj;
 

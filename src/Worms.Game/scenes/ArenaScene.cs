@@ -20,6 +20,9 @@ public static class ArenaScene
         public Canvas Hud;
         public UIButton TapToStart;
         public Joystick Joystick;
+        /// <summary>Parent of the main food items: the wander targets of computer worms.</summary>
+        public Transform FoodSpawner;
+        public ObjectSpawner[] Spawners;
     }
 
     /// <summary>Extra builders run after the core of the arena (items, computer worms, match interface, ...).</summary>
@@ -30,6 +33,7 @@ public static class ArenaScene
         var ctx = new Context();
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
+        //ITEMS ItemsSetup.Build(ctx);
         BuildPlayerWorms(ctx);
         foreach (var e in Extensions) e(ctx);
     }

@@ -24,6 +24,16 @@ public static class ArenaTuning
     public const float BodySpace = 0.22f;
     public const float BodyGap = 0.22f;
 
+    public const float BounceDistance = 1.1f;    // how far a bouncing head is pushed back
+
+    // collecting and power-ups
+    public const float CollectorRadius = 0.42f;
+    public const float SpeedPowerupFactor = 1.6f;
+    public const float SpeedPowerupTime = 5f;
+    public const float MagnetRadiusFactor = 3f;
+    public const float MagnetPowerupTime = 6f;
+    public const float ShieldPowerupTime = 6f;
+
     // player worm
     public const float PlayerTurnSpeed = 0.45f;
 

@@ -78,7 +78,9 @@ public static class WormFactory
         var body = new GameObject("Body", root.transform);
         body.transform.localPosition = Vector3.Zero;
 
-        var snakeHead = head.AddComponent<SnakeHead>();
+        var snakeHead = head.AddComponent<SnakeHead>(h => h.bounceBackSfx = Sfx.Add(head, "bounce"));
+        snakeHead.eatHeadSfx = Sfx.Add(head, "kill");
+        snakeHead.eatBodySfx = Sfx.Add(head, "bite");
         var worm = root.AddComponent<WormMoveBackTrace>(w =>
         {
             w.isPlayer = isPlayer;
@@ -117,7 +119,12 @@ public static class WormFactory
             w.speedUpFactor = ArenaTuning.SpeedUpFactor;
             w.camFOVUpFactor = ArenaTuning.CamFovUpFactor;
         });
-        snakeHead.wormMoveBackTrace = worm;
+        snakeHead.myWorm = worm;
+        snakeHead.animator = head.GetComponent<Animator>();
+        var bounce = new GameObject("BounceBackPos", head.transform);
+        bounce.transform.localPosition = new Vector3(0, 0, -ArenaTuning.BounceDistance);
+        snakeHead.bounceBackPos = bounce.transform;
+        CollectorSetup.Attach(worm, snakeHead, parents);
 
         if (fixedLook != null)
         {
