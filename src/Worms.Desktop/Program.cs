@@ -19,6 +19,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (o.SoakMinutes.HasValue) return SoakRunner.Run(o, o.SoakMinutes.Value, o.ReportFile);
         if (o.Headless) return HeadlessRunner.Run(o);
         return WindowedRunner.Run(o);
     }

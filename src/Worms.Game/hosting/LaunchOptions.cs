@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public string RemoteConfigUrl;
     public string AdsMode;
     public int? StartScene;
+    public double? SoakMinutes;
     public bool ShowHelp;
 
     public const string Usage = """
@@ -37,6 +38,7 @@ public sealed class LaunchOptions
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
+          --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --help                 show this text
         """;
 
@@ -72,6 +74,7 @@ public sealed class LaunchOptions
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--soak": o.SoakMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); o.Headless = true; break;
                     case "--help": case "-h": o.ShowHelp = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }

@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>
+/// Plays match after match headless with the pilot, random steering and random button presses, and checks
+/// that nothing leaks or breaks: no exceptions, no growth of live objects or memory from match to match,
+/// and a gem balance that only ever rises.
+/// </summary>
+public static class SoakRunner
+{
+    public sealed record MatchSample(int Match, double Seconds, int LiveObjects, long ManagedBytes, int Gems, int Stage);
+
+    public sealed class Result
+    {
+        public readonly List<MatchSample> Matches = new();
+        public readonly List<string> Problems = new();
+        public double Seconds;
+        public long Frames;
+        public bool Ok => Problems.Count == 0;
+    }
+
+    public static int Run(LaunchOptions o, double minutes, string reportPath)
+    {
+        var r = Soak(o, minutes);
+        foreach (var m in r.Matches)
+            Console.WriteLine($"match {m.Match,3}: t={m.Seconds,7:0.0}s live objects {m.LiveObjects,5}  managed {m.ManagedBytes / 1024,7} KiB  gems {m.Gems,6}  stage {m.Stage}");
+        foreach (var p in r.Problems) Console.Error.WriteLine("soak problem: " + p);
+        Console.WriteLine(r.Ok ? $"soak passed: {r.Matches.Count} matches, {r.Seconds / 60:0.0} simulated minutes, {r.Frames} frames"
+                               : $"soak FAILED with {r.Problems.Count} problem(s)");
+        if (reportPath != null)
+        {
+            var doc = new JsonObject
+            {
+                ["ok"] = r.Ok,
+                ["seconds"] = r.Seconds,
+                ["frames"] = r.Frames,
+                ["problems"] = new JsonArray(r.Problems.Select(p => (JsonNode)p).ToArray()),
+                ["matches"] = new JsonArray(r.Matches.Select(m => (JsonNode)new JsonObject
+                {
+                    ["match"] = m.Match, ["seconds"] = m.Seconds, ["liveObjects"] = m.LiveObjects,
+                    ["managedBytes"] = m.ManagedBytes, ["gems"] = m.Gems, ["stage"] = m.Stage,
+                }).ToArray()),
+            };
+            File.WriteAllText(reportPath, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        return r.Ok ? 0 : 4;
+    }
+
+    public static Result Soak(LaunchOptions o, double minutes)
+    {
+        o.Autoplay = true;
+        var result = new Result();
+        var world = GameApp.Boot(o);
+        var pilot = new AutoPilot();
+        var random = new Random(o.Seed ?? 1);
+        double limit = minutes * 60.0;
+        int lastLoads = world.Scenes.LoadCount;
+        int lastGems = GamePrefs.Gems;
+        float nextChaos = 1f;
+        Sample(result, 0);
+        while (Time.unscaledTime < limit)
+        {
+            pilot.Tick();
+            if (Time.unscaledTime >= nextChaos)
+            {
+                nextChaos = Time.unscaledTime + (float)(0.5 + random.NextDouble() * 2.5);
+                Chaos(random);
+            }
+            world = World.Current;
+            world.Step(HeadlessRunner.Step);
+            world.EndFrame();
+            result.Frames++;
+
+            int gems = GamePrefs.Gems;
+            if (gems < lastGems) result.Problems.Add($"gems fell from {lastGems} to {gems} at {Time.unscaledTime:0.0}s");
+            lastGems = gems;
+            if (world.Scenes.LoadCount != lastLoads)
+            {
+                lastLoads = world.Scenes.LoadCount;
+                Sample(result, result.Matches.Count);
+            }
+        }
+        result.Seconds = Time.unscaledTime;
+        lock (World.Exceptions)
+            foreach (var e in World.Exceptions.Take(20)) result.Problems.Add("exception: " + e);
+        CheckGrowth(result);
+        GameApp.Shutdown();
+        return result;
+    }
+
+    static void Sample(Result r, int match)
+    {
+        long bytes = GC.GetTotalMemory(true);
+        r.Matches.Add(new MatchSample(match, Time.unscaledTime, World.Current.LiveObjectCount, bytes, GamePrefs.Gems, GamePrefs.BossLevel));
+    }
+
+    /// <summary>Random steering for a moment, or a press of a random visible button.</summary>
+    static void Chaos(Random random)
+    {
+        if (random.NextDouble() < 0.6)
+        {
+            float a = (float)(random.NextDouble() * Math.PI * 2);
+            InputState.ScriptedAxes = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            return;
+        }
+        var buttons = GameObject.FindObjectsOfType<UIButton>().Where(b => b.CanPress).ToList();
+        if (buttons.Count > 0) buttons[random.Next(buttons.Count)].Press();
+    }
+
+    /// <summary>Live objects and memory must level off: the last matches may not hold much more than the early ones.</summary>
+    static void CheckGrowth(Result r)
+    {
+        if (r.Matches.Count < 4) return;
+        var early = r.Matches.Skip(1).Take(2).ToList();
+        var late = r.Matches.Skip(r.Matches.Count - 2).ToList();
+        int earlyObjects = early.Max(m => m.LiveObjects);
+        int lateObjects = late.Max(m => m.LiveObjects);
+        if (lateObjects > earlyObjects * 1.15 + 50)
+            r.Problems.Add($"live objects grew from {earlyObjects} to {lateObjects} between matches");
+        long earlyBytes = early.Max(m => m.ManagedBytes);
+        long lateBytes = late.Max(m => m.ManagedBytes);
+        if (lateBytes > earlyBytes * 1.5 + 8 * 1024 * 1024)
+            r.Problems.Add($"managed memory grew from {earlyBytes / 1024} KiB to {lateBytes / 1024} KiB between matches");
+    }
+}
