@@ -33,6 +33,14 @@ public sealed class TempGame : IDisposable
         for (int i = 0; i < n; i++) World.Current.Frame(dt);
     }
 
+    /// <summary>Clears the arena of items and computer worms, leaving the player's worm alone.</summary>
+    public void EmptyArena()
+    {
+        GameObject.Find("Items")?.SetActive(false);
+        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+            if (!w.isPlayer) w.gameObject.SetActive(false);
+    }
+
     public void Seconds(float s) => Frames((int)MathF.Ceiling(s * 60f));
 
     public void Dispose()

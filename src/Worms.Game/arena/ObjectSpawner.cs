@@ -1,13 +1,94 @@
+using System.Numerics;
 using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>Scatters one kind of item over the arena from its pool.</summary>
+/// <summary>Scatters one kind of item over the arena from its pool and puts eaten ones back somewhere else.</summary>
 public sealed class ObjectSpawner : MonoBehaviour
 {
-    public void StartSpawning() { }
-}
-public static class ObjectSpawnerShim
-{
-    public static void Respawn(this ObjectSpawner s, Transform t) { }
+    public ObjectPool poolManager;
+    public int poolIndex;
+    public Collider spawnArea;
+    public float restrictBoundryAreaLimit = 1f;
+    public float playerSpawnRadiusToAvoid = 3f;
+    public int objectsCount;
+    public Vector3 objOrgScale = Vector3.One;
+    public Pool objectPool;
+
+    /// <summary>Recycles a taken item: back to the pool, then one placed again.</summary>
+    public event Action<Transform> RespawnFromPool;
+
+    bool _lastReturnRefused;
+
+    protected override void OnEnable()
+    {
+        RespawnFromPool += BackToPool;
+        RespawnFromPool += RespawnObject;
+    }
+
+    protected override void OnDisable()
+    {
+        RespawnFromPool -= BackToPool;
+        RespawnFromPool -= RespawnObject;
+    }
+
+    /// <summary>Raises <see cref="RespawnFromPool"/> for a taken item.</summary>
+    public void Respawn(Transform item) => RespawnFromPool?.Invoke(item);
+
+    /// <summary>Items of this spawner lying in the arena now.</summary>
+    public int ActiveCount => objectPool?.ActiveCount ?? 0;
+
+    public void StartSpawning()
+    {
+        if (poolManager == null) return;
+        objectPool = poolManager.GetPool(poolIndex);
+        if (objectPool == null) return;
+        objOrgScale = objectPool.TemplateScale;
+        objectsCount = poolIndex switch
+        {
+            5 => (int)Firebasecall.ShieldCount,
+            4 => (int)Firebasecall.MagnetCount,
+            3 => (int)Firebasecall.SpeedUpCount,
+            _ => objectPool.size,
+        };
+        for (int i = 0; i < objectsCount; i++) SpawnObjectRandomlyWithinBounds();
+    }
+
+    void SpawnObjectRandomlyWithinBounds()
+    {
+        var p = RandomPoint();
+        if (p.Length() > playerSpawnRadiusToAvoid) Place(p);
+    }
+
+    Vector3 RandomPoint()
+    {
+        var b = spawnArea != null ? spawnArea.bounds : new Bounds(Vector3.Zero, new Vector3(20, 1, 20));
+        var c = b.center;
+        var e = b.extents;
+        float x = Rng.Range(c.X - e.X + restrictBoundryAreaLimit, c.X + e.X - restrictBoundryAreaLimit);
+        float z = Rng.Range(c.Z - e.Z + restrictBoundryAreaLimit, c.Z + e.Z - restrictBoundryAreaLimit);
+        return new Vector3(x, 0f, z);
+    }
+
+    void Place(Vector3 at)
+    {
+        var item = objectPool?.Take();
+        if (item != null) item.position = at;
+    }
+
+    void BackToPool(Transform item)
+    {
+        _lastReturnRefused = objectPool == null || !objectPool.Return(item);
+        if (_lastReturnRefused) return;
+        item.localScale = objOrgScale;
+        var col = item.gameObject.GetComponentInChildren<Collider>(true);
+        if (col != null) col.enabled = true;
+        if (item.childCount > 0 && item.GetChild(0).localScale == Vector3.Zero) item.GetChild(0).localScale = Vector3.One;
+    }
+
+    void RespawnObject(Transform item)
+    {
+        if (_lastReturnRefused) return; // an item handed back twice is not placed again
+        Place(RandomPoint());
+    }
 }

@@ -7,5 +7,7 @@ public static class EngineServices
 {
     public static void Install(World world)
     {
+        Physics.Install();
+        TweenSystem.Install();
     }
 }

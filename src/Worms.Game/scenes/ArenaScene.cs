@@ -28,12 +28,18 @@ public static class ArenaScene
     /// <summary>Extra builders run after the core of the arena (items, computer worms, match interface, ...).</summary>
     public static readonly List<Action<Context>> Extensions = new();
 
+    static ArenaScene()
+    {
+        LeaderboardSetup.Register();
+        AiWormsSetup.Register();
+    }
+
     public static void Build()
     {
         var ctx = new Context();
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
-        //ITEMS ItemsSetup.Build(ctx);
+        ItemsSetup.Build(ctx);
         BuildPlayerWorms(ctx);
         foreach (var e in Extensions) e(ctx);
     }

@@ -54,6 +54,7 @@ public class BodyChainTests
         g.Frames(1);
         var worm = GameplayManager.instance.currentWorm;
         worm.m_BodySpace = bodySpace;
+        g.EmptyArena();
         UIInput.FindButton("TapToStartBtn").Press();
         g.Seconds(6);
         var p = worm.bodyParts;
