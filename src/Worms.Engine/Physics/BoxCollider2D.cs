@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+/// <summary>A rectangle on the x/y plane of the 2D arena, turned with the object's rotation about z.</summary>
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 offset;
+    public Vector2 size = Vector2.One;
+
+    Vector2 WorldHalf()
+    {
+        var s = transform.lossyScale;
+        return new Vector2(MathF.Abs(size.X * s.X), MathF.Abs(size.Y * s.Y)) * 0.5f;
+    }
+
+    Vector2 Axis()
+    {
+        var right = Vector3.Transform(Vector3.UnitX, transform.rotation);
+        var a = new Vector2(right.X, right.Y);
+        return a.LengthSquared() < 1e-8f ? Vector2.UnitX : a;
+    }
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var c = transform.TransformPoint(new Vector3(offset, 0f));
+            var h = WorldHalf();
+            var a = Vector2.Normalize(Axis());
+            float ex = h.X * MathF.Abs(a.X) + h.Y * MathF.Abs(a.Y);
+            float ey = h.X * MathF.Abs(a.Y) + h.Y * MathF.Abs(a.X);
+            return new Bounds(c, new Vector3(ex * 2f, ey * 2f, 0f));
+        }
+    }
+
+    internal override void UpdateShape(ColliderProxy p)
+    {
+        var c = transform.TransformPoint(new Vector3(offset, 0f));
+        p.SetBox(new Vector2(c.X, c.Y), WorldHalf(), Axis());
+    }
+}

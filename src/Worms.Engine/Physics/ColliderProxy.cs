@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+internal enum ShapeKind : byte { None, Circle, Box }
+
+/// <summary>
+/// The physics world's view of one collider: its id, its place in the live list and its footprint
+/// on the contact plane (x/z for 3D colliders, x/y for 2D ones), refreshed every physics step.
+/// </summary>
+internal sealed class ColliderProxy
+{
+    static int _nextId;
+
+    public readonly Collider collider;
+    public readonly Collider2D collider2D;
+    public readonly bool is2D;
+    public readonly int id;
+
+    public PhysicsWorld world;
+    /// <summary>Index in the world's live list, -1 when not registered.</summary>
+    public int index = -1;
+    public int contactCount;
+    public HashSet<ColliderProxy> ignored;
+
+    // footprint on the plane
+    public ShapeKind kind;
+    public Vector2 center;
+    public float radius;
+    /// <summary>Box half extents along its own axes.</summary>
+    public Vector2 half;
+    /// <summary>Box local x axis on the plane (unit); the local y axis is its left perpendicular.</summary>
+    public Vector2 axis = Vector2.UnitX;
+    public bool axisAligned = true;
+    public float minX, minY, maxX, maxY;
+
+    public ColliderProxy(Collider c3, Collider2D c2)
+    {
+        collider = c3;
+        collider2D = c2;
+        is2D = c2 != null;
+        id = Interlocked.Increment(ref _nextId);
+    }
+
+    public Behaviour owner => is2D ? collider2D : collider;
+    public GameObject gameObject => is2D ? collider2D.gameObject : collider.gameObject;
+    public bool isTrigger => is2D ? collider2D.isTrigger : collider.isTrigger;
+
+    public void Refresh()
+    {
+        if (is2D) collider2D.UpdateShape(this);
+        else collider.UpdateShape(this);
+        if (kind != ShapeKind.None && !(float.IsFinite(minX) && float.IsFinite(maxX) && float.IsFinite(minY) && float.IsFinite(maxY)))
+            kind = ShapeKind.None;
+    }
+
+    public void SetNone() => kind = ShapeKind.None;
+
+    public void SetCircle(Vector2 c, float r)
+    {
+        kind = ShapeKind.Circle;
+        center = c;
+        radius = MathF.Max(0f, r);
+        minX = c.X - radius; maxX = c.X + radius;
+        minY = c.Y - radius; maxY = c.Y + radius;
+    }
+
+    /// <summary>A box with half extents <paramref name="h"/> whose local x axis points along <paramref name="xAxis"/>.</summary>
+    public void SetBox(Vector2 c, Vector2 h, Vector2 xAxis)
+    {
+        kind = ShapeKind.Box;
+        center = c;
+        h = new Vector2(MathF.Abs(h.X), MathF.Abs(h.Y));
+        float len = xAxis.Length();
+        xAxis = len > 1e-6f ? xAxis / len : Vector2.UnitX;
+        const float eps = 1e-6f;
+        if (MathF.Abs(xAxis.Y) < eps) { axis = Vector2.UnitX; half = h; axisAligned = true; }
+        else if (MathF.Abs(xAxis.X) < eps) { axis = Vector2.UnitX; half = new Vector2(h.Y, h.X); axisAligned = true; }
+        else { axis = xAxis; half = h; axisAligned = false; }
+
+        float ex, ey;
+        if (axisAligned) { ex = half.X; ey = half.Y; }
+        else
+        {
+            // the box's y axis is (-axis.Y, axis.X)
+            ex = half.X * MathF.Abs(axis.X) + half.Y * MathF.Abs(axis.Y);
+            ey = half.X * MathF.Abs(axis.Y) + half.Y * MathF.Abs(axis.X);
+        }
+        minX = c.X - ex; maxX = c.X + ex;
+        minY = c.Y - ey; maxY = c.Y + ey;
+    }
+
+    public void Ignore(ColliderProxy other, bool ignore)
+    {
+        if (other == null || other == this) return;
+        if (ignore)
+        {
+            (ignored ??= new HashSet<ColliderProxy>(ReferenceEqualityComparer.Instance)).Add(other);
+            (other.ignored ??= new HashSet<ColliderProxy>(ReferenceEqualityComparer.Instance)).Add(this);
+        }
+        else
+        {
+            ignored?.Remove(other);
+            other.ignored?.Remove(this);
+        }
+    }
+
+    public bool Ignores(ColliderProxy other) => ignored != null && ignored.Contains(other);
+
+    /// <summary>Forgets every ignore pair (the collider is gone), so partners keep no reference to it.</summary>
+    public void ClearIgnores()
+    {
+        if (ignored == null) return;
+        foreach (var o in ignored) o.ignored?.Remove(this);
+        ignored = null;
+    }
+}

@@ -1,0 +1,345 @@
+using System.Runtime.InteropServices;
+
+namespace Worms.Engine;
+
+/// <summary>How a physics world finds candidate pairs.</summary>
+public enum BroadPhase { SpatialHash, BruteForce }
+
+/// <summary>
+/// Contact detection for one world, run every physics step. Keeps the live colliders (registered as they
+/// are enabled on active objects), finds overlapping pairs through a spatial hash grid, compares them with
+/// the previous step's contacts and tells every enabled component on both objects: triggers through
+/// OnTriggerEnter/OnTriggerExit (2D: OnTriggerEnter2D/OnTriggerExit2D), solid pairs through OnCollisionEnter.
+/// A collider that is disabled, deactivated or destroyed ends its contacts; their exits go out with the next
+/// delivery. 2D and 3D colliders never touch.
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    struct Contact
+    {
+        public ColliderProxy a, b;
+        public int stamp;
+        public bool trigger, delivered;
+    }
+
+    readonly World _world;
+    readonly List<ColliderProxy> _live3D = new();
+    readonly List<ColliderProxy> _live2D = new();
+    readonly Dictionary<long, Contact> _contacts = new();
+    readonly List<(ColliderProxy a, ColliderProxy b)> _candidates = new();
+    readonly List<long> _begins = new();
+    readonly List<Contact> _ends = new();
+    readonly List<long> _endKeys = new();
+    List<Contact> _pendingExits = new();
+    List<Contact> _exitBatch = new();
+    readonly List<MonoBehaviour> _receivers = new();
+    readonly SpatialHashGrid _grid = new();
+    int _stamp;
+    bool _stepping;
+    float _cellSize = Physics.defaultCellSize;
+
+    /// <summary>Side of a grid cell in world units; pick about the size of the common colliders.</summary>
+    public float cellSize
+    {
+        get => _cellSize;
+        set => _cellSize = value > 1e-4f && float.IsFinite(value) ? value : Physics.defaultCellSize;
+    }
+
+    public BroadPhase broadPhase = BroadPhase.SpatialHash;
+
+    public int Order => -100;
+
+    internal PhysicsWorld(World world) { _world = world; }
+
+    public World world => _world;
+    public int ColliderCount => _live3D.Count + _live2D.Count;
+    public int ContactCount => _contacts.Count;
+    /// <summary>Candidate pairs the broad phase produced in the last step.</summary>
+    public int LastCandidateCount { get; private set; }
+
+    /// <summary>The physics world of <paramref name="world"/>, attached on first use.</summary>
+    internal static PhysicsWorld For(World world)
+    {
+        if (world == null) return null;
+        return world.GetSystem<PhysicsWorld>() ?? world.AddSystem(new PhysicsWorld(world));
+    }
+
+    // ---- the live set ----
+
+    internal void Register(ColliderProxy p)
+    {
+        if (p.world == this) return;
+        p.world?.Unregister(p);
+        var list = p.is2D ? _live2D : _live3D;
+        p.world = this;
+        p.index = list.Count;
+        list.Add(p);
+    }
+
+    internal void Unregister(ColliderProxy p)
+    {
+        if (p.world != this) return;
+        var list = p.is2D ? _live2D : _live3D;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[p.index] = moved;
+        moved.index = p.index;
+        list.RemoveAt(last);
+        p.index = -1;
+        p.world = null;
+        if (p.contactCount > 0) EndContactsOf(p);
+    }
+
+    void EndContactsOf(ColliderProxy p)
+    {
+        foreach (var kv in _contacts)
+        {
+            var c = kv.Value;
+            if (c.a != p && c.b != p) continue;
+            _contacts.Remove(kv.Key);
+            c.a.contactCount--;
+            c.b.contactCount--;
+            if (c.delivered) _pendingExits.Add(c);
+            if (p.contactCount == 0) break;
+        }
+    }
+
+    // ---- the step ----
+
+    public void FixedStep(float dt) => Simulate();
+
+    public void SceneUnloaded()
+    {
+        // the unloaded scene's colliders are gone; their partners heard nothing yet
+        DeliverPendingExits();
+    }
+
+    /// <summary>Runs contact detection and delivery once (the world does this every physics step).</summary>
+    public void Simulate()
+    {
+        if (_stepping) return;
+        _stepping = true;
+        try
+        {
+            _stamp++;
+            _begins.Clear();
+            _ends.Clear();
+            DeliverPendingExits();
+
+            LastCandidateCount = 0;
+            Detect(_live3D);
+            Detect(_live2D);
+            CollectEnded();
+
+            for (int i = 0; i < _ends.Count; i++)
+                if (_ends[i].delivered) DeliverExit(_ends[i]);
+
+            _begins.Sort();
+            for (int i = 0; i < _begins.Count; i++)
+            {
+                ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, _begins[i]);
+                if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref c)) continue; // ended by an earlier callback
+                c.delivered = true;
+                var copy = c;
+                DeliverEnter(copy);
+            }
+            DeliverPendingExits();
+        }
+        finally { _stepping = false; }
+    }
+
+    void Detect(List<ColliderProxy> live)
+    {
+        if (live.Count == 0) return;
+        for (int i = 0; i < live.Count; i++) live[i].Refresh();
+
+        _candidates.Clear();
+        if (broadPhase == BroadPhase.SpatialHash) _grid.FindPairs(live, _cellSize, _candidates);
+        else
+        {
+            for (int i = 0; i < live.Count; i++)
+                for (int j = i + 1; j < live.Count; j++)
+                    if (Overlap.Bounds(live[i], live[j])) _candidates.Add((live[i], live[j]));
+        }
+        LastCandidateCount += _candidates.Count;
+
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var (a, b) = _candidates[i];
+            if (!MayTouch(a, b) || !Overlap.Shapes(a, b)) continue;
+            if (a.id > b.id) (a, b) = (b, a);
+            long key = Key(a, b);
+            ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out bool exists);
+            if (exists) { c.stamp = _stamp; continue; }
+            c.a = a;
+            c.b = b;
+            c.stamp = _stamp;
+            c.trigger = a.isTrigger || b.isTrigger;
+            c.delivered = false;
+            a.contactCount++;
+            b.contactCount++;
+            _begins.Add(key);
+        }
+    }
+
+    static bool MayTouch(ColliderProxy a, ColliderProxy b)
+    {
+        var ga = a.gameObject;
+        var gb = b.gameObject;
+        if (ga == gb) return false;
+        if (a.Ignores(b)) return false;
+        return a.is2D
+            ? !Physics2D.GetIgnoreLayerCollision(ga.layer, gb.layer)
+            : !Physics.GetIgnoreLayerCollision(ga.layer, gb.layer);
+    }
+
+    void CollectEnded()
+    {
+        _endKeys.Clear();
+        foreach (var kv in _contacts)
+            if (kv.Value.stamp != _stamp) { _endKeys.Add(kv.Key); _ends.Add(kv.Value); }
+        for (int i = 0; i < _endKeys.Count; i++) _contacts.Remove(_endKeys[i]);
+        for (int i = 0; i < _ends.Count; i++)
+        {
+            _ends[i].a.contactCount--;
+            _ends[i].b.contactCount--;
+        }
+    }
+
+    static long Key(ColliderProxy a, ColliderProxy b) => ((long)a.id << 32) | (uint)b.id;
+
+    // ---- delivery ----
+
+    void DeliverPendingExits()
+    {
+        int guard = 0;
+        while (_pendingExits.Count > 0 && guard++ < 16)
+        {
+            (_exitBatch, _pendingExits) = (_pendingExits, _exitBatch);
+            for (int i = 0; i < _exitBatch.Count; i++) DeliverExit(_exitBatch[i]);
+            _exitBatch.Clear();
+        }
+    }
+
+    void DeliverEnter(in Contact c)
+    {
+        if (c.a.is2D)
+        {
+            if (!c.trigger) return; // solid 2D contacts have no callback
+            Send(c.a.gameObject, Message.TriggerEnter2D, null, c.b.collider2D);
+            Send(c.b.gameObject, Message.TriggerEnter2D, null, c.a.collider2D);
+        }
+        else if (c.trigger)
+        {
+            Send(c.a.gameObject, Message.TriggerEnter, c.b.collider, null);
+            Send(c.b.gameObject, Message.TriggerEnter, c.a.collider, null);
+        }
+        else
+        {
+            Send(c.a.gameObject, Message.CollisionEnter, c.b.collider, null);
+            Send(c.b.gameObject, Message.CollisionEnter, c.a.collider, null);
+        }
+    }
+
+    void DeliverExit(in Contact c)
+    {
+        if (!c.trigger) return; // solid contacts report their beginning only
+        if (c.a.is2D)
+        {
+            Send(c.a.gameObject, Message.TriggerExit2D, null, c.b.collider2D);
+            Send(c.b.gameObject, Message.TriggerExit2D, null, c.a.collider2D);
+        }
+        else
+        {
+            Send(c.a.gameObject, Message.TriggerExit, c.b.collider, null);
+            Send(c.b.gameObject, Message.TriggerExit, c.a.collider, null);
+        }
+    }
+
+    enum Message { TriggerEnter, TriggerExit, CollisionEnter, TriggerEnter2D, TriggerExit2D }
+
+    void Send(GameObject go, Message m, Collider other, Collider2D other2D)
+    {
+        if (go == null || go.IsDestroyed) return;
+        var comps = go.ComponentsInternal;
+        int start = _receivers.Count; // nested sends (never expected) keep their own slice
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is MonoBehaviour mb) _receivers.Add(mb);
+        Collision collision = null;
+        for (int i = start; i < _receivers.Count; i++)
+        {
+            var mb = _receivers[i];
+            if (mb.destroyed || !mb.isActiveAndEnabled) continue;
+            try
+            {
+                switch (m)
+                {
+                    case Message.TriggerEnter: mb.CallTriggerEnter(other); break;
+                    case Message.TriggerExit: mb.CallTriggerExit(other); break;
+                    case Message.CollisionEnter: mb.CallCollisionEnter(collision ??= new Collision { collider = other }); break;
+                    case Message.TriggerEnter2D: mb.CallTriggerEnter2D(other2D); break;
+                    case Message.TriggerExit2D: mb.CallTriggerExit2D(other2D); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _receivers.RemoveRange(start, _receivers.Count - start);
+                World.ReportException(mb, m.ToString(), e);
+                return;
+            }
+        }
+        _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    // ---- queries and diagnostics ----
+
+    /// <summary>Colliders whose footprint overlaps the circle of <paramref name="radius"/> around
+    /// <paramref name="center"/> on the contact plane, read from the transforms as they are now.</summary>
+    internal void Overlapping(bool twoD, System.Numerics.Vector2 center, float radius, bool includeTriggers, List<ColliderProxy> into)
+    {
+        var probe = _probe;
+        probe.SetCircle(center, radius);
+        var live = twoD ? _live2D : _live3D;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var p = live[i];
+            if (!includeTriggers && p.isTrigger) continue;
+            p.Refresh();
+            if (Overlap.Shapes(probe, p)) into.Add(p);
+        }
+    }
+
+    readonly ColliderProxy _probe = new(null, null);
+
+    /// <summary>The pairs in contact after the last step, lower collider id first, ordered.</summary>
+    public void GetContacts(List<(Component a, Component b)> into)
+    {
+        _sortedKeys.Clear();
+        foreach (var k in _contacts.Keys) _sortedKeys.Add(k);
+        _sortedKeys.Sort();
+        foreach (var k in _sortedKeys)
+        {
+            var c = _contacts[k];
+            into.Add((c.a.owner, c.b.owner));
+        }
+    }
+
+    readonly List<long> _sortedKeys = new();
+
+    /// <summary>Whether the two colliders were in contact after the last step.</summary>
+    public bool InContact(Component a, Component b)
+    {
+        var pa = ProxyOf(a);
+        var pb = ProxyOf(b);
+        if (pa == null || pb == null || pa == pb) return false;
+        if (pa.id > pb.id) (pa, pb) = (pb, pa);
+        return _contacts.ContainsKey(Key(pa, pb));
+    }
+
+    internal static ColliderProxy ProxyOf(Component c) => c switch
+    {
+        Collider c3 => c3.proxy,
+        Collider2D c2 => c2.proxy,
+        _ => null,
+    };
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+/// <summary>A sphere; on the flat arena its footprint is a circle of the world radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+
+    /// <summary>Centre in world space.</summary>
+    public Vector3 worldCenter => transform.TransformPoint(center);
+
+    /// <summary>Radius in world space: scaled by the larger of the object's world x and z scale.</summary>
+    public float worldRadius
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        }
+    }
+
+    public override Bounds bounds => new(worldCenter, new Vector3(worldRadius * 2f));
+
+    internal override void UpdateShape(ColliderProxy p)
+    {
+        var c = worldCenter;
+        p.SetCircle(new Vector2(c.X, c.Z), worldRadius);
+    }
+}
