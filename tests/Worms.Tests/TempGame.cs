@@ -34,9 +34,9 @@ public sealed class TempGame : IDisposable
     }
 
     /// <summary>Clears the arena of items and computer worms, leaving the player's worm alone.</summary>
-    public void EmptyArena()
+    public void EmptyArena(bool keepItems = false)
     {
-        GameObject.Find("Items")?.SetActive(false);
+        if (!keepItems) GameObject.Find("Items")?.SetActive(false);
         foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
             if (!w.isPlayer) w.gameObject.SetActive(false);
     }

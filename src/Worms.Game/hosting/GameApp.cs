@@ -17,8 +17,13 @@ public static class GameApp
         Directory.CreateDirectory(DataDir);
         Prefs.Open(DataDir);
         ResetStatics();
+        ServiceSettings.DataDir = DataDir;
+        RemoteConfigSettings.Url = o.RemoteConfigUrl;
+        if (o.AdsMode != null && !AdSettings.TrySetMode(o.AdsMode))
+            Log.Notice($"unknown --ads mode \"{o.AdsMode}\"; using {AdSettings.Mode}");
         var world = World.Reset();
         EngineServices.Install(world);
+        Services.CreatePersistentServices();
         RegisterScenes();
         world.Scenes.LoadNow(o.StartScene ?? ArenaScene.BuildIndex);
         return world;
@@ -33,6 +38,7 @@ public static class GameApp
     public static void ResetStatics()
     {
         GameplayManager.ResetStatics();
+        Services.ResetStatics();
         InputState.Reset();
         UIInput.Reset();
         RenderRegistry.Clear();
@@ -45,5 +51,6 @@ public static class GameApp
     {
         try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
         Prefs.Close();
+        Services.Shutdown();
     }
 }
