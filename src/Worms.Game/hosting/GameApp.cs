@@ -25,6 +25,15 @@ public static class GameApp
         EngineServices.Install(world);
         Services.CreatePersistentServices();
         RegisterScenes();
+        RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
+        {
+            ["SpeedUpCount"] = Firebasecall.SpeedUpCount,
+            ["MagnetCount"] = Firebasecall.MagnetCount,
+            ["ShieldCount"] = Firebasecall.ShieldCount,
+            ["RWPanelsSession"] = Firebasecall.RWPanelsSession,
+            ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
+            ["RateUsSession"] = Firebasecall.RateUsSession,
+        });
         world.Scenes.LoadNow(o.StartScene ?? ArenaScene.BuildIndex);
         return world;
     }
