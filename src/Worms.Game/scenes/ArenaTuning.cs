@@ -6,7 +6,12 @@ namespace Worms.Game;
 public static class ArenaTuning
 {
     // arena
-    public const float HalfSize = 15f;          // the floor runs from -HalfSize to +HalfSize on x and z
+    /// <summary>How crowded the arena is: 1 for a normal match; benchmarks raise it to put that many times the
+    /// computer worms and items on a floor of that many times the area.</summary>
+    public static int Load = 1;
+    public const float BaseHalfSize = 15f;
+    /// <summary>The floor runs from -HalfSize to +HalfSize on x and z.</summary>
+    public static float HalfSize => BaseHalfSize * MathF.Sqrt(Math.Max(1, Load));
     public const float WallHeight = 0.8f;
     public const float WallThickness = 0.6f;
 

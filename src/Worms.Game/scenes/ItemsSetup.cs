@@ -25,9 +25,9 @@ public static class ItemsSetup
         var poolGo = new GameObject("PoolManager", ctx.ItemsRoot);
         var kinds = new (string name, Prefab template, int size)[]
         {
-            ("FoodSmall", Food("FoodSmall", 0.18f), FoodSmallCount),
-            ("FoodBig", Food("FoodBig", 0.28f), FoodBigCount),
-            ("FoodCandy", Candy(), FoodCandyCount),
+            ("FoodSmall", Food("FoodSmall", 0.18f), FoodSmallCount * ArenaTuning.Load),
+            ("FoodBig", Food("FoodBig", 0.28f), FoodBigCount * ArenaTuning.Load),
+            ("FoodCandy", Candy(), FoodCandyCount * ArenaTuning.Load),
             ("PowerupSpeed", Powerup("PowerupSpeed", "bolt", Color.Hex(0xFFD400), Color.Hex(0xFF8A00)), PowerupPoolSize),
             ("PowerupMagnet", Powerup("PowerupMagnet", "magnet", Color.Hex(0xE53935), Color.Hex(0xCFD8DC)), PowerupPoolSize),
             ("PowerupShield", Powerup("PowerupShield", "shield", Color.Hex(0x42A5F5), Color.Hex(0xE3F2FD)), PowerupPoolSize),
