@@ -1,0 +1,51 @@
+using System.Globalization;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The multiplier bar of a completion screen: a pointer swings across zones worth ×2, ×3 and ×4,
+/// and the label shows the base reward times the zone under the pointer.</summary>
+public sealed class RewardMultiplier : MonoBehaviour
+{
+    public bool isQuickPlay;
+    public int reward;
+    public int rewardMultiplied;
+    public TextLabel rewardText;
+    public RectTransform rewardPointer;
+    public Animator rewardAnimator;
+    public float posX;
+
+    /// <summary>The 2D arena's result screen tells its reward here while it lives.</summary>
+    public static Func<int> quickPlayReward;
+
+    protected override void Start()
+    {
+        if (isQuickPlay) reward = quickPlayReward != null ? quickPlayReward() : 0;
+        else reward = UIManager.Instance != null ? UIManager.Instance.myReward : 0;
+    }
+
+    protected override void Update()
+    {
+        if (rewardPointer == null) return;
+        posX = rewardPointer.anchoredPosition.X;
+        int m = MultiplierAt(posX);
+        if (m == 0) return;
+        rewardMultiplied = reward * m;
+        rewardText?.SetText("+" + rewardMultiplied.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The multiplier of the zone at a pointer position, or 0 where no zone counts (at or beyond ±233, exactly 154).</summary>
+    public static int MultiplierAt(float x)
+    {
+        if ((x > -233f && x <= -154f) || (x > 154f && x < 233f)) return 2;
+        if ((x > -154f && x <= -54f) || (x > 54f && x < 154f)) return 3;
+        if (x > -54f && x <= 54f) return 4;
+        return 0;
+    }
+
+    /// <summary>Freezes the pointer where it is.</summary>
+    public void OnRewardMultiplierClick()
+    {
+        if (rewardAnimator != null) rewardAnimator.enabled = false;
+    }
+}
