@@ -1,16 +1,39 @@
+using System.Globalization;
 using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>The live ranking of every worm of the match by level.</summary>
+/// <summary>The live ranking of every worm of the match by level, and the small board that shows its top rows,
+/// the player's own rank when it is outside them, and the crown while the player leads.</summary>
 public sealed class LeaderboardManager : MonoBehaviour
 {
     public static LeaderboardManager instance;
+
+    /// <summary>Where the 2D arena keeps its crown; its match manager sets this while it lives.</summary>
+    public static Func<GameObject> quickPlayCrown;
+
+    /// <summary>The player's own row is shown separately from this rank on.</summary>
+    public const int SeparateRowFromRank = 4;
+
+    public bool isQuickPlay;
+    public int playerId;
+    public GameObject leaderboardUI;
+    public BoardSprite highlightedSprite;
+    public BoardSprite normalSprite;
+    public UIImage[] bgImg = Array.Empty<UIImage>();
+    public TextLabel[] topPlayerNames = Array.Empty<TextLabel>();
+    public TextLabel[] topPlayerScores = Array.Empty<TextLabel>();
+    public GameObject playerPosObj;
+    public TextLabel playerRankText;
+    public TextLabel playerNameText;
+    public TextLabel playerScoreText;
+    public int playerRank;
     public List<LBPlayer> players = new();
 
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
+        leaderboardUI?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -18,6 +41,17 @@ public sealed class LeaderboardManager : MonoBehaviour
         if (instance == this) instance = null;
     }
 
+    protected override void OnEnable() => GameplayManager.OnGameplayStart += StartGameplay;
+    protected override void OnDisable() => GameplayManager.OnGameplayStart -= StartGameplay;
+
+    /// <summary>Play begins: the board appears, already filled.</summary>
+    public void StartGameplay()
+    {
+        leaderboardUI?.SetActive(true);
+        UpdateLeaderboard();
+    }
+
+    /// <summary>A worm's level changed: the first entry with that identifier takes the new score; the board is redrawn either way.</summary>
     public void UpdatePlayerScore(int playerId, int newScore)
     {
         var p = players.Find(x => x.ID == playerId);
@@ -25,8 +59,82 @@ public sealed class LeaderboardManager : MonoBehaviour
         UpdateLeaderboard();
     }
 
-    /// <summary>Players ordered by score, highest first; equal scores keep their registration order.</summary>
-    public List<LBPlayer> Ranked() => players.OrderByDescending(p => p.Score).ToList();
+    /// <summary>The entries by score, highest first; equal scores keep their registration order. A new list each time.</summary>
+    public List<LBPlayer> Ranked() => Rank(players);
 
-    public void UpdateLeaderboard() { }
+    public static List<LBPlayer> Rank(IEnumerable<LBPlayer> entries) => entries.OrderByDescending(p => p.Score).ToList();
+
+    /// <summary>Re-sorts the ranking and redraws the rows, the player's own row and the crown.</summary>
+    public void UpdateLeaderboard()
+    {
+        MergeRepeatedPlayerEntries();
+        var ranked = Ranked();
+        for (int i = 0; i < topPlayerNames.Length; i++)
+        {
+            var nameLabel = topPlayerNames[i];
+            var scoreLabel = i < topPlayerScores.Length ? topPlayerScores[i] : null;
+            if (i < ranked.Count)
+            {
+                var e = ranked[i];
+                nameLabel?.SetText(e.Name);
+                scoreLabel?.SetText(Decimal(e.Score));
+                var bg = i < bgImg.Length ? bgImg[i] : null;
+                (e.ID == playerId ? highlightedSprite : normalSprite)?.ApplyTo(bg);
+            }
+            else
+            {
+                nameLabel?.SetText("");
+                scoreLabel?.SetText("");
+            }
+        }
+
+        var me = players.Find(p => p.ID == playerId);
+        if (me == null) return;
+        playerRank = 1 + ranked.FindIndex(p => p.ID == playerId);
+
+        if (playerRank >= SeparateRowFromRank)
+        {
+            playerPosObj?.SetActive(true);
+            playerRankText?.SetText(Decimal(playerRank));
+            playerNameText?.SetText(me.Name);
+            playerScoreText?.SetText(Decimal(me.Score));
+            return;
+        }
+        playerPosObj?.SetActive(false);
+        playerRankText?.SetText("");
+        playerNameText?.SetText("");
+        playerScoreText?.SetText("");
+        var crown = CurrentCrown(out bool hasManager);
+        if (hasManager) crown?.SetActive(playerRank == 1);
+    }
+
+    GameObject CurrentCrown(out bool hasManager)
+    {
+        if (isQuickPlay)
+        {
+            hasManager = quickPlayCrown != null;
+            return quickPlayCrown?.Invoke();
+        }
+        var gm = GameplayManager.instance;
+        hasManager = gm != null && !gm.IsDestroyed;
+        var worm = hasManager ? gm.currentWorm : null;
+        return worm != null && !worm.IsDestroyed ? worm.crownImg : null;
+    }
+
+    // A player's worm swapped in by the skin menu registers again under the same identifier. Keep one entry (the
+    // first, which score updates and the result screen use) carrying the newest registration's level, so the board
+    // never shows the player twice.
+    void MergeRepeatedPlayerEntries()
+    {
+        int first = players.FindIndex(p => p.ID == playerId);
+        if (first < 0) return;
+        int last = players.FindLastIndex(p => p.ID == playerId);
+        if (last == first) return;
+        var keep = players[first];
+        keep.Score = players[last].Score;
+        keep.Name = players[last].Name;
+        players.RemoveAll(p => p.ID == playerId && !ReferenceEquals(p, keep));
+    }
+
+    static string Decimal(int v) => v.ToString(CultureInfo.InvariantCulture);
 }

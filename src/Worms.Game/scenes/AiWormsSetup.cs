@@ -1,0 +1,121 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The computer worms of the 3D arena: their spawn points, names, templates and the generator that places them.</summary>
+public static class AiWormsSetup
+{
+    // ---- the designer's numbers for computer worms ----
+    public const int SpawnPointCount = 10;
+    public const float SpawnRingRadius = 9.5f;      // spawn points stand on a ring around the player's start
+    public const float SpawnRingStartAngle = 18f;   // degrees from +z; keeps the player's straight-ahead lane clear
+    public const int RegularStartLevel = 2;         // even, so eating (+2 a bite) reaches every body-part multiple
+    public const int EpicStartLevel = 4;
+    public const float RegularMoveSpeed = 0.95f;    // units per second; the player starts at 1, so a big worm can be outrun
+    public const float EpicMoveSpeed = 1.05f;
+    public const float RegularTurnSpeed = 6f;       // how quickly the head swings round to its target
+    public const float EpicTurnSpeed = 7f;
+    /// <summary>Fixed looks of the epic worms (indices into <see cref="Skins"/>): lava, frost, toxic, galaxy, shadow, dragon, neon, royal.</summary>
+    public static readonly int[] EpicLooks = { 21, 22, 23, 24, 26, 28, 29, 30 };
+    public const int FallbackTargetCount = 24;      // wander targets when the arena has no food spawner
+    public const float FallbackTargetMargin = 2f;   // distance kept from the walls
+
+    /// <summary>Names of computer worms; the worm of spawn point k is named by entry k when the arena opens.</summary>
+    public static readonly string[] Names =
+    {
+        "Noodle", "Wiggles", "Sir Squirm", "Mango", "Zigzag", "Biscuit", "Luna", "Turbo", "Peanut", "Doodle",
+        "Sprout", "Maple", "Nibbles", "Jellybean", "Rocket", "Pretzel", "Coco", "Twister", "Sunny", "Marble",
+        "Pickle", "Waffles", "Comet", "Bubbles", "Gizmo", "Olive", "Dash", "Taffy", "Poppy", "Scout",
+        "Kiwi", "Nova", "Chip", "Juniper", "Captain Crawl", "Slinky", "Pebbles", "Ziggy", "Button", "Sherbet",
+    };
+
+    static bool _registered;
+
+    /// <summary>Adds the builder to the arena scene once.</summary>
+    public static void Register()
+    {
+        if (_registered) return;
+        _registered = true;
+        ArenaScene.Extensions.Add(Build);
+    }
+
+    public static void Build(ArenaScene.Context ctx)
+    {
+        var root = new GameObject("WormAIGenerator");
+        var points = BuildSpawnPoints();
+        var targets = ctx.FoodSpawner ?? BuildFallbackTargets();
+        var parents = ctx.Parents;
+        var regular = Template("WormAI", -1, parents);
+        var epics = EpicLooks.Select(i => Template("EpicWormAI_" + Skins.Look(i).Name.Replace(" ", ""), i, parents)).ToArray();
+
+        root.AddComponent<WormAIGenerator>(g =>
+        {
+            g.tapToStartBtn = ctx.TapToStart != null ? ctx.TapToStart.gameObject : null;
+            g.wormAI = regular;
+            g.epicWormsAI = epics;
+            g.spawnPoints = points;
+            g.wormNames = Names;
+            g.foodSpawner = targets;
+        });
+        RunReport.AddSection("aiWorms", () => Report(WormAIGenerator.instance));
+    }
+
+    /// <summary>A computer worm template: the regular one (look -1, skinned at set-up) or an epic one with a fixed look.</summary>
+    static Prefab Template(string name, int look, WormFactory.Parents parents) => new(name, () =>
+    {
+        bool epic = look >= 0;
+        var w = WormFactory.Build(name, null, Vector3.Zero, epic ? Skins.Look(look) : null, false, parents);
+        w.wormLevel = w.currentWormLevel = epic ? EpicStartLevel : RegularStartLevel;
+        w.moveSpeed = epic ? EpicMoveSpeed : RegularMoveSpeed;
+        w.turnSpeed = epic ? EpicTurnSpeed : RegularTurnSpeed;
+        if (epic) w.selectedSkin = look;
+        return w.gameObject;
+    });
+
+    static Transform[] BuildSpawnPoints()
+    {
+        var parent = new GameObject("AISpawnPoints").transform;
+        var points = new Transform[SpawnPointCount];
+        for (int k = 0; k < SpawnPointCount; k++)
+        {
+            float a = (SpawnRingStartAngle + 360f * k / SpawnPointCount) * MathF.PI / 180f;
+            var p = new GameObject("SpawnPoint_" + (k + 1), parent).transform;
+            p.position = new Vector3(MathF.Sin(a) * SpawnRingRadius, 0f, MathF.Cos(a) * SpawnRingRadius);
+            points[k] = p;
+        }
+        return points;
+    }
+
+    /// <summary>Points spread evenly over the floor (a sunflower pattern) at the height the heads ride at.</summary>
+    static Transform BuildFallbackTargets()
+    {
+        var parent = new GameObject("WanderTargets").transform;
+        float radius = ArenaTuning.HalfSize - FallbackTargetMargin;
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int i = 0; i < FallbackTargetCount; i++)
+        {
+            float r = radius * MathF.Sqrt((i + 0.5f) / FallbackTargetCount);
+            float a = i * golden;
+            var t = new GameObject("WanderTarget_" + (i + 1), parent).transform;
+            t.position = new Vector3(MathF.Cos(a) * r, ArenaTuning.RideHeight, MathF.Sin(a) * r);
+        }
+        return parent;
+    }
+
+    static JsonNode Report(WormAIGenerator g)
+    {
+        if (g == null) return null;
+        var all = GameObject.FindObjectsOfType<WormMoveBackTrace>(true).Where(w => w.isAI).ToList();
+        return new JsonObject
+        {
+            ["spawnPoints"] = g.spawnPoints.Length,
+            ["placed"] = g.wormAICount,
+            ["replacements"] = Math.Max(0, g.wormAICount - g.spawnPoints.Length),
+            ["alive"] = all.Count(w => !w.isDied && w.gameObject.activeInHierarchy),
+            ["epic"] = all.Count(w => w.isEpic),
+            ["wanderTargets"] = g.foodSpawner != null ? g.foodSpawner.name : null,
+        };
+    }
+}
