@@ -99,7 +99,7 @@ public static class AiWormsSetup
             float r = radius * MathF.Sqrt((i + 0.5f) / FallbackTargetCount);
             float a = i * golden;
             var t = new GameObject("WanderTarget_" + (i + 1), parent).transform;
-            t.position = new Vector3(MathF.Cos(a) * r, ArenaTuning.RideHeight, MathF.Sin(a) * r);
+            t.position = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
         }
         return parent;
     }

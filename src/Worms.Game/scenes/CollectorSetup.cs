@@ -13,6 +13,7 @@ public static class CollectorSetup
         var sphere = go.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.CollectorRadius; c.isTrigger = true; });
 
         var speedFx = new GameObject("SpeedTrail", head.transform);
+        speedFx.transform.localPosition = new Vector3(0, ArenaTuning.RideHeight, 0);
         speedFx.AddComponent<ParticleEffect>(p =>
         {
             p.burstCount = 0;
@@ -35,7 +36,7 @@ public static class CollectorSetup
 
         var magnetFx = new GameObject("MagnetAura", go.transform);
         float auraRadius = ArenaTuning.CollectorRadius * ArenaTuning.MagnetRadiusFactor;
-        magnetFx.transform.localPosition = new Vector3(0, -ArenaTuning.RideHeight + 0.03f, 0);
+        magnetFx.transform.localPosition = new Vector3(0, 0.03f, 0);
         magnetFx.AddComponent<MeshRenderer>(r =>
         {
             r.shape = MeshShape.Plane;
@@ -50,6 +51,7 @@ public static class CollectorSetup
         {
             r.shape = MeshShape.Sphere;
             r.size = new Vector3(ArenaTuning.HeadDiameter * 1.9f);
+            r.offset = new Vector3(0, ArenaTuning.RideHeight, 0);
             r.material = new Material("Shield", Color.Hex(0x64B5F6, 0.3f), Color.Hex(0xE3F2FD, 0.5f), MaterialPattern.Glow) { emission = 0.6f, gloss = 0.9f };
             r.castShadow = false;
         });

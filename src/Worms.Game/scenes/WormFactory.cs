@@ -15,13 +15,15 @@ public static class WormFactory
     }
 
     static Prefab _bodyPart, _remains;
+    /// <summary>Worm transforms run along the floor; their looks sit this much higher.</summary>
+    static readonly Vector3 Up = new(0, ArenaTuning.RideHeight, 0);
     static Prefab[] _deathEffects;
 
     public static Prefab BodyPart => _bodyPart ??= new Prefab("BodyPart", () =>
     {
         var go = new GameObject("BodyPart") { tag = "SnakeBody" };
         go.SetActive(false);
-        go.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.BodyDiameter); r.material = Skins.Materials[0]; });
+        go.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.BodyDiameter); r.offset = new Vector3(0, ArenaTuning.BodyDiameter * 0.5f, 0); r.material = Skins.Materials[0]; });
         go.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.BodyDiameter * 0.5f; c.isTrigger = true; });
         return go;
     });
@@ -59,20 +61,20 @@ public static class WormFactory
         root.transform.position = position;
 
         var head = new GameObject("Head", root.transform) { tag = "SnakeHead" };
-        head.transform.localPosition = new Vector3(0, ArenaTuning.RideHeight, 0);
-        var headMesh = head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); });
+        head.transform.localPosition = Vector3.Zero;
+        var headMesh = head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); r.offset = Up; });
         head.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.HeadDiameter * 0.5f; c.isTrigger = true; });
         head.AddComponent<Animator>();
         AddEyes(head.transform, fixedLook?.Eyes ?? Color.White);
 
-        var levelLabel = Label(head.transform, "LevelLabel", new Vector3(0, 0.62f, 0), 0.26f, Color.White);
-        var nameLabel = Label(head.transform, "NameLabel", new Vector3(0, 0.95f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
+        var levelLabel = Label(head.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
+        var nameLabel = Label(head.transform, "NameLabel", Up + new Vector3(0, 0.95f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
         nameLabel.gameObject.SetActive(!isPlayer);
         var crown = BuildCrown(head.transform);
 
         var tail = new GameObject("Tail", root.transform) { tag = "SnakeBody" };
-        tail.transform.localPosition = new Vector3(0, ArenaTuning.RideHeight, -ArenaTuning.BodySpace);
-        var tailMesh = tail.AddComponent<SkinnedMeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.TailDiameter); });
+        tail.transform.localPosition = new Vector3(0, 0, -ArenaTuning.BodySpace);
+        var tailMesh = tail.AddComponent<SkinnedMeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.TailDiameter); r.offset = new Vector3(0, ArenaTuning.TailDiameter * 0.5f, 0); });
         tail.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.TailDiameter * 0.5f; c.isTrigger = true; });
 
         var body = new GameObject("Body", root.transform);
@@ -161,7 +163,7 @@ public static class WormFactory
         foreach (float side in new[] { -1f, 1f })
         {
             var eye = new GameObject("Eye", head);
-            eye.transform.localPosition = new Vector3(0.12f * side, 0.12f, 0.16f);
+            eye.transform.localPosition = Up + new Vector3(0.12f * side, 0.12f, 0.16f);
             eye.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(0.17f); r.material = white; r.castShadow = false; });
             var p = new GameObject("Pupil", eye.transform);
             p.transform.localPosition = new Vector3(0.012f * side, 0.01f, 0.062f);
@@ -172,7 +174,7 @@ public static class WormFactory
     static GameObject BuildCrown(Transform head)
     {
         var crown = new GameObject("Crown", head);
-        crown.transform.localPosition = new Vector3(0, 0.33f, 0);
+        crown.transform.localPosition = Up + new Vector3(0, 0.33f, 0);
         crown.AddComponent<MeshRenderer>(r =>
         {
             r.shape = MeshShape.Icon;
