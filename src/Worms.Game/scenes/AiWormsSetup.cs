@@ -56,7 +56,7 @@ public static class AiWormsSetup
             g.wormAI = regular;
             g.epicWormsAI = epics;
             g.spawnPoints = points;
-            g.wormNames = Names;
+            g.wormNames = NamesFor(points.Length);
             g.foodSpawner = targets;
         });
         RunReport.AddSection("aiWorms", () => Report(WormAIGenerator.instance));
@@ -77,15 +77,36 @@ public static class AiWormsSetup
     static Transform[] BuildSpawnPoints()
     {
         var parent = new GameObject("AISpawnPoints").transform;
-        var points = new Transform[SpawnPointCount];
-        for (int k = 0; k < SpawnPointCount; k++)
+        int count = SpawnPointCount * Math.Max(1, ArenaTuning.Load);
+        var points = new Transform[count];
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        float outer = ArenaTuning.HalfSize - FallbackTargetMargin;
+        for (int k = 0; k < count; k++)
         {
-            float a = (SpawnRingStartAngle + 360f * k / SpawnPointCount) * MathF.PI / 180f;
             var p = new GameObject("SpawnPoint_" + (k + 1), parent).transform;
-            p.position = new Vector3(MathF.Sin(a) * SpawnRingRadius, 0f, MathF.Cos(a) * SpawnRingRadius);
+            if (k < SpawnPointCount)
+            {
+                float a = (SpawnRingStartAngle + 360f * k / SpawnPointCount) * MathF.PI / 180f;
+                p.position = new Vector3(MathF.Sin(a) * SpawnRingRadius, 0f, MathF.Cos(a) * SpawnRingRadius);
+            }
+            else
+            {
+                // a crowded (benchmark) arena spreads the extra points over its whole floor, outside the ring
+                int i = k - SpawnPointCount, n = count - SpawnPointCount;
+                float r = SpawnRingRadius + 2f + (outer - SpawnRingRadius - 2f) * MathF.Sqrt((i + 0.5f) / n);
+                float a = i * golden;
+                p.position = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+            }
             points[k] = p;
         }
         return points;
+    }
+
+    /// <summary>At least one name per spawn point; a crowded arena numbers the names again.</summary>
+    static string[] NamesFor(int count)
+    {
+        if (count <= Names.Length) return Names;
+        return Enumerable.Range(0, count).Select(i => i < Names.Length ? Names[i] : $"{Names[i % Names.Length]} {i / Names.Length + 1}").ToArray();
     }
 
     /// <summary>Points spread evenly over the floor (a sunflower pattern) at the height the heads ride at.</summary>
