@@ -3,12 +3,35 @@ using Worms.Game;
 
 namespace Worms.Desktop;
 
-/// <summary>Runs the game in a window.</summary>
+/// <summary>Runs the game in a window, with the same script, pilot, limits and report as a headless run.</summary>
 public static class WindowedRunner
 {
     public static int Run(LaunchOptions o)
     {
-        Console.Error.WriteLine("windowed mode is not ready yet; use --headless");
-        return 1;
+        List<ScriptAction> script = null;
+        if (o.ScriptFile != null)
+        {
+            try { script = ScriptAction.Load(o.ScriptFile); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+        var world = GameApp.Boot(o);
+        var driver = new RunDriver(o, script);
+        var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);
+        host.BeforeStep += _ => driver.BeforeFrame();
+        int rc;
+        try
+        {
+            rc = host.Run(world, () => driver.ShouldStop, o.ScreenshotFile);
+        }
+        finally
+        {
+            if (o.ReportFile != null) RunReport.Write(o.ReportFile, driver.Errors);
+            GameApp.Shutdown();
+        }
+        return rc != 0 ? rc : driver.Errors.Count > 0 ? 3 : 0;
     }
 }
