@@ -46,6 +46,24 @@ internal sealed class ColliderProxy
     public GameObject gameObject => is2D ? collider2D.gameObject : collider.gameObject;
     public bool isTrigger => is2D ? collider2D.isTrigger : collider.isTrigger;
 
+    int _listenerVersion = -1;
+    bool _listens;
+
+    /// <summary>Whether a live component of this collider's object handles contacts. Pairs where neither side
+    /// listens are not tracked: nobody would hear of them.</summary>
+    public bool Listens
+    {
+        get
+        {
+            if (_listenerVersion != ContactListeners.Version)
+            {
+                _listenerVersion = ContactListeners.Version;
+                _listens = ContactListeners.Any(gameObject);
+            }
+            return _listens;
+        }
+    }
+
     public void Refresh()
     {
         if (is2D) collider2D.UpdateShape(this);

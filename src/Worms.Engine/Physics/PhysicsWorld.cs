@@ -187,6 +187,7 @@ public sealed class PhysicsWorld : IWorldSystem
         var ga = a.gameObject;
         var gb = b.gameObject;
         if (ga == gb) return false;
+        if (!a.Listens && !b.Listens) return false;
         if (a.Ignores(b)) return false;
         return a.is2D
             ? !Physics2D.GetIgnoreLayerCollision(ga.layer, gb.layer)

@@ -129,6 +129,7 @@ public sealed class Lifecycle
         if (b is MonoBehaviour mb)
         {
             _world.Updates.Add(mb);
+            ContactListeners.Changed(mb);
             Safe(mb, mb.CallOnEnable, "OnEnable");
             if (!mb.started && !mb.startQueued)
             {
@@ -145,6 +146,7 @@ public sealed class Lifecycle
         if (b is MonoBehaviour mb)
         {
             _world.Updates.Remove(mb);
+            ContactListeners.Changed(mb);
             if (!mb.gameObject.activeInHierarchy || mb.destroyed) mb.StopRoutinesOnDeactivate();
             Safe(mb, mb.CallOnDisable, "OnDisable");
         }

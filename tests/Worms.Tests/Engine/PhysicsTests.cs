@@ -317,17 +317,17 @@ public class PhysicsTests
             float x = (float)rng.NextDouble() * 40f - 20f, z = (float)rng.NextDouble() * 40f - 20f;
             switch (i % 3)
             {
-                case 0: all.Add(Sphere("s" + i, x, z, 0.1f + (float)rng.NextDouble() * 1.5f, probe: false)); break;
-                case 1: all.Add(Box("b" + i, x, z, new Vector3(0.2f + (float)rng.NextDouble() * 3f, 1, 0.2f + (float)rng.NextDouble() * 3f), (float)rng.NextDouble() * 360f, probe: false)); break;
+                case 0: all.Add(Sphere("s" + i, x, z, 0.1f + (float)rng.NextDouble() * 1.5f)); break;
+                case 1: all.Add(Box("b" + i, x, z, new Vector3(0.2f + (float)rng.NextDouble() * 3f, 1, 0.2f + (float)rng.NextDouble() * 3f), (float)rng.NextDouble() * 360f)); break;
                 default:
-                    var s = Sphere("t" + i, x, z, 0.3f, probe: false);
+                    var s = Sphere("t" + i, x, z, 0.3f);
                     s.transform.localScale = new Vector3(0.5f + (float)rng.NextDouble() * 2f);
                     all.Add(s);
                     break;
             }
         }
-        all.Add(Box("floor", 0, 0, new Vector3(30, 0.1f, 30), probe: false)); // wider than the grid wants
-        all.Add(Box("strip", 0, 5, new Vector3(50, 1, 0.5f), 10f, probe: false));
+        all.Add(Box("floor", 0, 0, new Vector3(30, 0.1f, 30))); // wider than the grid wants
+        all.Add(Box("strip", 0, 5, new Vector3(50, 1, 0.5f), 10f));
 
         var pw = Physics.World;
         foreach (var cell in new[] { 0.5f, 2f, 7f })
