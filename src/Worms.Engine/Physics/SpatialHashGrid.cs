@@ -54,10 +54,12 @@ internal sealed class SpatialHashGrid
         {
             int cx = _entryCx[e], cy = _entryCy[e];
             var a = proxies[_entryProxy[e]];
+            bool aListens = a.Listens;
             for (int f = _entryNext[e]; f >= 0; f = _entryNext[f])
             {
                 if (_entryCx[f] != cx || _entryCy[f] != cy) continue; // another cell in the same bucket
                 var b = proxies[_entryProxy[f]];
+                if (!aListens && !b.Listens) continue; // nobody would hear of this pair
                 if (!Overlap.Bounds(a, b)) continue;
                 // report the pair only from the cell of the overlap's low corner
                 if (Cell(MathF.Max(a.minX, b.minX)) != cx || Cell(MathF.Max(a.minY, b.minY)) != cy) continue;
@@ -72,6 +74,7 @@ internal sealed class SpatialHashGrid
         for (int i = 0; i < _large.Count; i++)
         {
             var a = proxies[_large[i]];
+            bool aListens = a.Listens;
             for (int k = i + 1; k < _large.Count; k++)
             {
                 var b = proxies[_large[k]];
@@ -81,6 +84,7 @@ internal sealed class SpatialHashGrid
             {
                 if (_largeFlag[j]) continue;
                 var b = proxies[j];
+                if (!aListens && !b.Listens) continue;
                 if (b.kind != ShapeKind.None && Overlap.Bounds(a, b)) pairs.Add((a, b));
             }
         }
