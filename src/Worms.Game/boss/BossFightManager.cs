@@ -31,9 +31,7 @@ public sealed class BossFightManager : MonoBehaviour
 
     /// <summary>The camera's follower; during the duel it looks at the fight from the side and follows the boss once it bites.</summary>
     public CameraFollow cameraFollow;
-    public Vector3 duelCameraOffset = new(9.5f, 6.5f, 0f);
-    /// <summary>Where the worms of the regular match live; every worm there but the player's leaves with them.</summary>
-    public Transform[] wormParentsToClear = Array.Empty<Transform>();
+    public Vector3 duelCameraOffset = new(7.2f, 5f, 0f);
 
     public bool isFightStarted;
     /// <summary>Set on the duel start: whether the player's worm was decided the winner.</summary>
@@ -104,15 +102,12 @@ public sealed class BossFightManager : MonoBehaviour
         if (mySnakeHead != null) mySnakeHead.isWinner = playerWins;
     }
 
-    /// <summary>Computer worms (including the ones spawned during play) leave the arena for the duel.</summary>
+    /// <summary>Every other worm of the match leaves the arena for the duel, the computer worms spawned during play
+    /// included (they cannot be listed in <see cref="objsToDisable"/> when the scene is built).</summary>
     void ClearOtherWorms()
     {
-        foreach (var p in wormParentsToClear)
-        {
-            if (p == null) continue;
-            foreach (var w in p.gameObject.GetComponentsInChildren<WormMoveBackTrace>())
-                if (w != mySnake) w.gameObject.SetActive(false);
-        }
+        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+            if (w != mySnake) w.gameObject.SetActive(false);
     }
 
     void AimCameraAtDuel()

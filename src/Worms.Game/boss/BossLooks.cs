@@ -34,11 +34,11 @@ public static class BossLooks
         var go = new GameObject("BossBiteFX_" + l.Name);
         go.AddComponent<ParticleEffect>(p =>
         {
-            p.burstCount = 28;
+            p.burstCount = 40;
             p.colors = new[] { l.Body, l.Accent, l.Eyes, Color.White };
-            p.lifetime = 0.9f;
-            p.speed = 4f;
-            p.size = 0.14f;
+            p.lifetime = 1f;
+            p.speed = 5f;
+            p.size = 0.2f;
             p.gravity = -5f;
         });
         return go;
@@ -46,6 +46,7 @@ public static class BossLooks
 
     public static SkinLook OfStage(int stage) => All[Math.Clamp(stage - 1, 0, All.Length - 1)];
 
-    /// <summary>How many body parts the boss of a stage has: longer bosses on later stages.</summary>
-    public static int BodyParts(int stage) => 10 + 2 * Math.Clamp(stage, 1, 10);
+    /// <summary>How many body parts the boss of a stage has: longer bosses on later stages, long enough that a winning
+    /// player is still eating when the result board opens.</summary>
+    public static int BodyParts(int stage) => 18 + 2 * Math.Clamp(stage, 1, 10);
 }

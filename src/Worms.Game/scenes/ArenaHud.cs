@@ -66,7 +66,7 @@ public static class ArenaHud
 
         // time's up
         var timeEnds = Ui.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold);
-        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, -40));
+        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, 80));
         var te = timeEnds.GetComponent<UIImage>();
         te.cornerRadius = 40f;
         te.outlineColor = Color.White;

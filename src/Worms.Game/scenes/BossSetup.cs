@@ -71,7 +71,7 @@ public static class BossSetup
         {
             r.shape = MeshShape.Plane;
             r.size = new Vector3(2.2f, 1f, 26f);
-            r.material = new Material("DuelLane", Color.Hex(0x2A1030, 0.85f), Color.Hex(0xE53950, 0.6f), MaterialPattern.Stripes) { emission = 0.35f };
+            r.material = new Material("DuelLane", Color.Hex(0x3A2A5A, 0.55f), Color.Hex(0x5A3A7A, 0.55f), MaterialPattern.Stripes) { emission = 0.1f };
             r.castShadow = false;
         });
     }
@@ -110,7 +110,7 @@ public static class BossSetup
         }
         if (levelLabel is WorldText lt)
         {
-            lt.fontSize = 0.3f;
+            lt.fontSize = 0.36f;
             lt.color = Color.Hex(0xFF5A6E);
             lt.SetText("Lv");
         }
@@ -169,8 +169,8 @@ public static class BossSetup
         sign.AddComponent<Billboard>(b => b.billboardType = BillboardType.CameraForward);
         var you = new GameObject("You", sign.transform);
         you.transform.localPosition = new Vector3(0f, 0.34f, 0f);
-        you.AddComponent<WorldText>(t => { t.text = "YOU"; t.fontSize = 0.22f; t.color = Color.White; t.outlineWidth = 2f; t.bold = true; });
-        var level = sign.AddComponent<WorldText>(t => { t.fontSize = 0.3f; t.color = SignColor; t.outlineWidth = 2f; t.bold = true; });
+        you.AddComponent<WorldText>(t => { t.text = "YOU"; t.fontSize = 0.26f; t.color = Color.White; t.outlineWidth = 2f; t.bold = true; });
+        var level = sign.AddComponent<WorldText>(t => { t.fontSize = 0.36f; t.color = SignColor; t.outlineWidth = 2f; t.bold = true; });
         sign.SetActive(false);
         worm.bossSceneCanvas = sign;
         worm.wormLevelText1 = level;
@@ -187,8 +187,8 @@ public static class BossSetup
         title.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
         title.outlineColor = Color.Hex(0x5A0010);
         title.outlineWidth = 4f;
-        var count = Ui.Text(canvasGo.transform, "Countdown", "3", 140, new Vector2(360, 170), ArenaHud.Gold);
-        count.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(360, 170), new Vector2(0, -60));
+        var count = Ui.Text(canvasGo.transform, "Countdown", "3", 130, new Vector2(360, 150), ArenaHud.Gold);
+        count.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(360, 150), new Vector2(0, 104), new Vector2(0.5f, 0f));
         count.outlineColor = new Color(0, 0, 0, 0.8f);
         count.outlineWidth = 6f;
         canvasGo.AddComponent<DuelCountdown>(d => d.label = count);

@@ -223,10 +223,10 @@ public static class MatchUiSetup
     {
         var panel = Screen(root, "GameCompletePanel", new Vector2(640, 560), out var card);
 
-        // the balance in the top-right corner, where the collected gems fly to
-        var balance = ArenaHud.Pill(panel.transform, "GemsTop", 1f, 0f, new Vector2(230, 64), new Vector2(-24, 20), new Vector2(1f, 0f), ArenaHud.PillColor);
-        var target = ArenaHud.Icon(balance.transform, "TargetPos", "gem", 48, GemBlue, 10);
-        var gemsTop = ArenaHud.PillText(balance.transform, "GemsTopText", "0", 38, 230, 64, 66);
+        // the balance, right over the match's own gem counter in the top-left corner: the collected gems fly there
+        var balance = ArenaHud.Pill(panel.transform, "GemsTop", 0f, 0f, new Vector2(200, 60), new Vector2(20, 18), Vector2.Zero, ArenaHud.PillColor);
+        var target = ArenaHud.Icon(balance.transform, "TargetPos", "gem", 46, GemBlue, 10);
+        var gemsTop = ArenaHud.PillText(balance.transform, "GemsTopText", "0", 36, 200, 60, 64);
 
         var title = TextAt(card, "Title", "STAGE COMPLETE!", 54, 580, 64, 20, ArenaHud.Gold);
         TextAt(card, "RewardCaption", "YOUR REWARD", 26, 400, 32, 86, Color.Hex(0xD6DEF2));
