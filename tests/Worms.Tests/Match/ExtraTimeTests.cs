@@ -13,8 +13,8 @@ public class ExtraTimeTests
     public void TimeUpOffersExtraTimeOnlyWhileTheWormIsBelowTheStage(int level, int stage, bool offered)
     {
         using var m = MatchRun.Start(stage);
-        m.Player.currentWormLevel = level;
         m.RunOutTheClock();
+        m.Player.currentWormLevel = level; // the worms stand still from now on
         m.Seconds(2.9f);
         Assert.False(m.Active(m.Ui.extraTimePanel));
         Assert.False(m.Boss.isFightStarted);
@@ -29,8 +29,8 @@ public class ExtraTimeTests
     {
         using var m = MatchRun.Start(stage: 4);
         var ui = m.Ui;
-        m.Player.currentWormLevel = 1;
         m.RunOutTheClock();
+        m.Player.currentWormLevel = 1; // the worms stand still from now on
         m.Seconds(3.1f);
         Assert.True(m.Active(ui.extraTimePanel));
 
@@ -57,8 +57,8 @@ public class ExtraTimeTests
     {
         using var m = MatchRun.Start(4, true, 0, "--ads", "none");
         var ui = m.Ui;
-        m.Player.currentWormLevel = 1;
         m.RunOutTheClock();
+        m.Player.currentWormLevel = 1; // the worms stand still from now on
         m.Seconds(3.1f);
         Assert.True(UIInput.FindButton("WatchVideoForExtraTime").Press());
         Assert.True(m.Active(ui.noVidObj));
@@ -75,8 +75,8 @@ public class ExtraTimeTests
     {
         using var m = MatchRun.Start(stage: 4);
         var ui = m.Ui;
-        m.Player.currentWormLevel = 1;
         m.RunOutTheClock();
+        m.Player.currentWormLevel = 1; // the worms stand still from now on
         m.Seconds(3.1f);
         Assert.True(UIInput.FindButton("GiveUp").Press());
         Assert.False(m.Active(ui.extraTimePanel));
