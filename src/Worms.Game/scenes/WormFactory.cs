@@ -68,7 +68,7 @@ public static class WormFactory
         AddEyes(head.transform, fixedLook?.Eyes ?? Color.White);
 
         var levelLabel = Label(head.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
-        var nameLabel = Label(head.transform, "NameLabel", Up + new Vector3(0, 0.95f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
+        var nameLabel = Label(head.transform, "NameLabel", Up + new Vector3(0, 1.08f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
         nameLabel.gameObject.SetActive(!isPlayer);
         var crown = BuildCrown(head.transform);
 
