@@ -1,0 +1,184 @@
+using System.Numerics;
+using Raylib_cs;
+using Worms.Engine;
+
+namespace Worms.Desktop;
+
+/// <summary>
+/// Runs a world in a desktop window: each frame reads input, steps the world, draws the 3D scene through
+/// the main camera and the interface over it, then finishes the world's frame.
+/// <code>new RaylibHost(1280, 720, "Worm Arena").Run(world, shouldStop, "last-frame.png");</code>
+/// </summary>
+public sealed class RaylibHost
+{
+    public int Width { get; }
+    public int Height { get; }
+    public string Title { get; }
+    public bool Fullscreen { get; }
+
+    /// <summary>Frame rate the loop aims for (vsync is requested as well).</summary>
+    public int TargetFps { get; set; } = 60;
+    /// <summary>Longest frame time handed to the world, in seconds; a stall does not leap the game forward.</summary>
+    public float MaxFrameTime { get; set; } = 0.1f;
+    /// <summary>Whether the Escape key closes the window.</summary>
+    public bool QuitOnEscape { get; set; } = true;
+    /// <summary>Multisample anti-aliasing (4x) for smooth edges.</summary>
+    public bool Msaa { get; set; } = true;
+    /// <summary>Camera shake, in world units, for one second of requested vibration.</summary>
+    public float VibrationShake { get; set; } = 0.12f;
+
+    /// <summary>Called every frame after input was read and before the world steps, with the frame time.</summary>
+    public event Action<float> BeforeStep;
+    /// <summary>Called every frame after everything was drawn, before the frame is shown.</summary>
+    public event Action AfterDraw;
+
+    /// <summary>Frames run by the last <see cref="Run"/> call.</summary>
+    public int FramesRun { get; private set; }
+    /// <summary>Frame time handed to the world, summed over the last <see cref="Run"/> call.</summary>
+    public double SecondsRun { get; private set; }
+    /// <summary>Whether a sound device was found.</summary>
+    public bool HasSound { get; private set; }
+
+    public RaylibHost(int width = 1280, int height = 720, string title = "Worm Arena", bool fullscreen = false)
+    {
+        Width = Math.Max(320, width);
+        Height = Math.Max(240, height);
+        Title = string.IsNullOrEmpty(title) ? "Worm Arena" : title;
+        Fullscreen = fullscreen;
+    }
+
+    /// <summary>A stop condition: after that much game time handed to the world, or that many frames (0 = no limit).</summary>
+    public Func<bool> StopAfter(float seconds = 0f, int frames = 0)
+        => () => (seconds > 0f && SecondsRun >= seconds - 1e-6) || (frames > 0 && FramesRun >= frames);
+
+    /// <summary>Opens the window and runs until the window is closed or <paramref name="shouldStop"/> says so
+    /// (asked after each world step, before that frame is drawn). With <paramref name="screenshotPath"/>, the last
+    /// frame drawn is saved there as PNG. Returns 0, or 1 when the window could not be opened.</summary>
+    public int Run(World world, Func<bool> shouldStop = null, string screenshotPath = null)
+    {
+        if (world == null) throw new ArgumentNullException(nameof(world));
+        FramesRun = 0;
+        SecondsRun = 0;
+
+        if (!DisplayProbe.CanOpenWindow(out var why))
+        {
+            Console.Error.WriteLine("worm-arena: " + why + "; try --headless");
+            return 1;
+        }
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("worm-arena: could not open a window");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(480, 320);
+        if (Fullscreen) GoFullscreen();
+        Raylib.SetExitKey(QuitOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(1, TargetFps));
+
+        var audio = new RaylibAudioBackend();
+        HasSound = audio.Available;
+        Worms.Engine.Audio.Backend = audio.Available ? audio : null;
+
+        var fonts = new Fonts();
+        var text = new TextDrawer(fonts);
+        var scene = new SceneRenderer(fonts, text);
+        var ui = new UIRenderer(text);
+        var input = new DesktopInput();
+        ScreenShake.Reset();
+        Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
+        Vibration.Requested += onVibrate;
+        try
+        {
+            Loop(world, shouldStop, screenshotPath, input, scene, ui, audio);
+        }
+        finally
+        {
+            Vibration.Requested -= onVibrate;
+            input.Release();
+            Worms.Engine.Audio.Backend = null;
+            scene.Dispose();
+            fonts.Dispose();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, RaylibAudioBackend audio)
+    {
+        bool first = true;
+        while (true)
+        {
+            // a close request still draws one last frame, so the screenshot shows the final state
+            bool closing = Raylib.WindowShouldClose();
+            float dt = 0f;
+            if (!closing)
+            {
+                dt = first ? 1f / Math.Max(1, TargetFps) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                first = false;
+                if (Raylib.IsWindowFocused()) input.Update();
+                else input.Release();
+                UpdateScreenSize();
+                BeforeStep?.Invoke(dt);
+                if (World.Current != world) world = World.Current; // the game started a fresh world
+                world.Step(dt);
+                FramesRun++;
+                SecondsRun += dt;
+                audio.Update();
+            }
+            bool last = closing || (shouldStop?.Invoke() ?? false);
+
+            int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+            var cam = Camera.main;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
+            if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
+            ui.Draw();
+            AfterDraw?.Invoke();
+            if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
+            Raylib.EndDrawing();
+
+            if (!closing) world.EndFrame();
+            if (last) break;
+        }
+    }
+
+    static void UpdateScreenSize()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w <= 0 || h <= 0) return;
+        Canvas.ScreenWidth = w;
+        Canvas.ScreenHeight = h;
+    }
+
+    void GoFullscreen()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw > 0 && mh > 0) Raylib.SetWindowSize(mw, mh);
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive(); // what is still queued belongs in the picture
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok) Console.Error.WriteLine($"worm-arena: could not write the screenshot to {path}");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"worm-arena: could not write the screenshot to {path}: {e.Message}");
+        }
+    }
+}

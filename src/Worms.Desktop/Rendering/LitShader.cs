@@ -1,0 +1,235 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Worms.Desktop;
+
+/// <summary>What kind of surface a pattern is laid on: rounded bodies use their own unit coordinates,
+/// boxes and floors use object-sized coordinates so tiles and stripes keep their size.</summary>
+enum SurfaceKind { Round = 0, Box = 1, Floor = 2 }
+
+/// <summary>Our lit surface shader: one sun, a sky/ground ambient, a soft rim, specular by gloss, emission,
+/// and the material patterns painted from the surface's own coordinates.</summary>
+sealed class LitShader : IDisposable
+{
+    const string Vertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+uniform mat4 mvp;
+uniform mat4 matModel;
+out vec3 vWorld;
+out vec3 vNormal;
+out vec3 vLocal;
+void main()
+{
+    vLocal = vertexPosition;
+    vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    vNormal = mat3(transpose(inverse(matModel))) * vertexNormal;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}";
+
+    const string Fragment = @"
+in vec3 vWorld;
+in vec3 vNormal;
+in vec3 vLocal;
+uniform vec4 uBase;
+uniform vec4 uAccent;
+const int uPattern = PATTERN; // 0 solid, 1 stripes, 2 spots, 3 gradient, 4 checker, 5 glow: one program each
+uniform int uKind;         // 0 round, 1 box, 2 floor
+uniform vec3 uExtent;      // object size in world units
+uniform float uGloss;
+uniform float uEmission;
+uniform float uTime;
+uniform vec3 uSunDir;      // the way the light travels
+uniform vec3 uSunColor;
+uniform vec3 uAmbient;
+uniform vec3 uEye;
+out vec4 finalColor;
+
+vec3 hash3(vec3 p)
+{
+    p = vec3(dot(p, vec3(127.1, 311.7, 74.7)), dot(p, vec3(269.5, 183.3, 246.1)), dot(p, vec3(113.5, 271.9, 124.6)));
+    return fract(sin(p) * 43758.5453);
+}
+
+// 0 on the base colour, 1 on the accent
+float band(float x, float duty)
+{
+    float w = max(fwidth(x), 1e-4);
+    float d = abs(fract(x) - 0.5);
+    return smoothstep(duty * 0.5 - w, duty * 0.5 + w, d);
+}
+
+float checker2(vec2 q)
+{
+    vec2 w = fwidth(q) + 1e-4;
+    vec2 i = 2.0 * (abs(fract((q - 0.5 * w) * 0.5) - 0.5) - abs(fract((q + 0.5 * w) * 0.5) - 0.5)) / w;
+    return 0.5 - 0.5 * i.x * i.y;
+}
+
+float spots(vec3 q, float radius)
+{
+    vec3 c = floor(q);
+    float best = 10.0;
+    for (int x = -1; x <= 1; x++)
+    for (int y = -1; y <= 1; y++)
+    for (int z = -1; z <= 1; z++)
+    {
+        vec3 cell = c + vec3(x, y, z);
+        vec3 h = hash3(cell);
+        vec3 centre = cell + 0.2 + 0.6 * h;
+        float r = radius * (0.7 + 0.5 * fract(h.x * 7.13 + h.y));
+        best = min(best, length(q - centre) - r);
+    }
+    float w = max(fwidth(best), 1e-4);
+    return 1.0 - smoothstep(-w, w, best);
+}
+
+void main()
+{
+    vec3 p = (uKind == 0) ? vLocal : vLocal * uExtent;
+    vec3 albedo = uBase.rgb;
+    vec3 glow = vec3(0.0);
+    float m = 0.0;
+    if (uPattern == 1)
+    {
+        float x = (uKind == 0) ? (p.z * 2.6 + p.y * 0.8) : (p.x + p.y + p.z) * 0.9;
+        m = band(x, 0.5);
+    }
+    else if (uPattern == 2)
+    {
+        m = (uKind == 0) ? spots(p * 3.4, 0.28) : spots(p * 0.8, 0.3);
+    }
+    else if (uPattern == 3)
+    {
+        if (uKind == 2) m = clamp(length(p.xz) / max(0.5 * max(uExtent.x, uExtent.z), 1e-3) * 1.2, 0.0, 1.0);
+        else if (uKind == 1) m = clamp(0.5 - p.y / max(uExtent.y, 1e-3), 0.0, 1.0);
+        else m = clamp(0.5 + p.x * 1.2 - p.y * 0.3, 0.0, 1.0);
+        m = m * m * (3.0 - 2.0 * m);
+    }
+    else if (uPattern == 5 && uKind == 2)
+    {
+        // a glow laid on the floor is a round halo fading from the base to the accent colour
+        m = smoothstep(0.1, 1.0, length(vLocal.xz) * 2.0);
+    }
+    else if (uPattern == 4)
+    {
+        if (uKind == 2) m = checker2(p.xz / 2.0);
+        else if (uKind == 1) m = checker2(vec2(p.x + p.z, p.y) / 0.8);
+        else { vec3 c = floor(p * 4.0 + 0.5); m = mod(c.x + c.y + c.z, 2.0); }
+    }
+    albedo = mix(uBase.rgb, uAccent.rgb, m);
+    float alpha = mix(uBase.a, uAccent.a, m);
+
+    vec3 n = normalize(vNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 l = normalize(-uSunDir);
+    vec3 v = normalize(uEye - vWorld);
+    float ndl = dot(n, l);
+    float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
+    vec3 sky = uAmbient * mix(0.6, 1.0, n.y * 0.5 + 0.5);
+    vec3 colour = albedo * (sky + uSunColor * wrap * 0.7);
+
+    float shine = mix(12.0, 110.0, uGloss);
+    vec3 h = normalize(l + v);
+    float spec = pow(max(dot(n, h), 0.0), shine) * uGloss * 0.85 * step(0.0, ndl);
+    colour += uSunColor * spec;
+
+    if (uKind != 2)
+    {
+        float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+        colour += rim * 0.22 * mix(sky, albedo, 0.5);
+    }
+    else if (uBase.a > 0.99)
+    {
+        // floors darken a little towards their rim, which frames the arena
+        vec2 e = abs(vLocal.xz) * 2.0;
+        float edge = max(e.x, e.y);
+        colour *= 1.0 - 0.14 * smoothstep(0.55, 1.0, edge);
+    }
+
+    if (uPattern == 5 && uKind == 2)
+    {
+        float r = length(vLocal.xz) * 2.0;
+        alpha *= (0.85 + 0.15 * sin(uTime * 3.0)) * (1.0 - smoothstep(0.94, 1.0, r));
+        glow = albedo * 0.35;
+    }
+    else if (uPattern == 5)
+    {
+        float wave = 0.5 + 0.5 * sin(uTime * 4.0 - (vWorld.x + vWorld.z) * 1.7);
+        float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
+        glow = uAccent.rgb * (0.25 + 0.55 * wave) * (0.35 + rim);
+    }
+    colour = mix(colour, albedo * 1.05, clamp(uEmission, 0.0, 1.0) * 0.6) + glow + albedo * uEmission * 0.25;
+    finalColor = vec4(colour, alpha);
+}";
+
+    /// <summary>One compiled program per pattern, so each surface runs only the code it needs.</summary>
+    sealed class Program
+    {
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public int Base, Accent, Kind, Extent, Gloss, Emission, Time, SunDir, SunColor, Ambient, Eye;
+    }
+
+    const int PatternCount = 6;
+    readonly Program[] _programs = new Program[PatternCount];
+
+    public LitShader()
+    {
+        for (int i = 0; i < PatternCount; i++)
+        {
+            var shader = Raylib.LoadShaderFromMemory(Vertex, "#version 330\n#define PATTERN " + i + "\n" + Fragment);
+            var material = Raylib.LoadMaterialDefault();
+            material.Shader = shader;
+            _programs[i] = new Program
+            {
+                Shader = shader,
+                Material = material,
+                Base = Raylib.GetShaderLocation(shader, "uBase"),
+                Accent = Raylib.GetShaderLocation(shader, "uAccent"),
+                Kind = Raylib.GetShaderLocation(shader, "uKind"),
+                Extent = Raylib.GetShaderLocation(shader, "uExtent"),
+                Gloss = Raylib.GetShaderLocation(shader, "uGloss"),
+                Emission = Raylib.GetShaderLocation(shader, "uEmission"),
+                Time = Raylib.GetShaderLocation(shader, "uTime"),
+                SunDir = Raylib.GetShaderLocation(shader, "uSunDir"),
+                SunColor = Raylib.GetShaderLocation(shader, "uSunColor"),
+                Ambient = Raylib.GetShaderLocation(shader, "uAmbient"),
+                Eye = Raylib.GetShaderLocation(shader, "uEye"),
+            };
+        }
+    }
+
+    public bool IsValid => _programs.All(p => Raylib.IsShaderValid(p.Shader));
+
+    /// <summary>Per-frame values, in Raylib's axes.</summary>
+    public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 eye, float time)
+    {
+        foreach (var p in _programs)
+        {
+            Raylib.SetShaderValue(p.Shader, p.SunDir, sunDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.Ambient, ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.Eye, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(p.Shader, p.Time, time, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>Sets the per-draw surface values and returns the material to draw with.</summary>
+    public Raylib_cs.Material SetSurface(Vector4 baseColor, Vector4 accent, int pattern, SurfaceKind kind, Vector3 extent, float gloss, float emission)
+    {
+        var p = _programs[Math.Clamp(pattern, 0, PatternCount - 1)];
+        Raylib.SetShaderValue(p.Shader, p.Base, baseColor, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Accent, accent, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(p.Shader, p.Kind, (int)kind, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(p.Shader, p.Extent, extent, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(p.Shader, p.Gloss, gloss, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Float);
+        return p.Material;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _programs) Raylib.UnloadMaterial(p.Material); // frees the shader with it
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Raylib_cs;
+using Worms.Engine;
+using Camera = Worms.Engine.Camera;
+using Color = Worms.Engine.Color;
+
+namespace Worms.Desktop;
+
+/// <summary>Draws the 3D scene: every live mesh renderer with our lit shader, blob shadows on the floor,
+/// particles and trails, and the floating world labels on top.</summary>
+sealed class SceneRenderer : IDisposable
+{
+    readonly MeshLibrary _meshes;
+    readonly IconModels _icons;
+    readonly LitShader _lit;
+    readonly BlobShadows _shadows = new();
+    readonly EffectsRenderer _effects;
+    readonly WorldTextRenderer _labels;
+
+    readonly List<MeshRenderer> _floors = new();
+    readonly List<MeshRenderer> _opaque = new();
+    readonly List<(MeshRenderer r, float depth)> _transparent = new();
+    readonly List<ParticleEffect> _particles = new();
+    readonly List<TrailRenderer> _trails = new();
+    readonly List<WorldText> _texts = new();
+
+    Vector3 _eye, _fwd;
+    float _pxPerUnit;   // screen pixels per world unit at distance 1 (or flat, for orthographic views)
+    bool _ortho;
+
+    static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    public int LastDrawCount { get; private set; }
+
+    public SceneRenderer(Fonts fonts, TextDrawer text)
+    {
+        _meshes = new MeshLibrary();
+        _icons = new IconModels(_meshes);
+        _lit = new LitShader();
+        _effects = new EffectsRenderer(_meshes, _lit);
+        _labels = new WorldTextRenderer(text);
+    }
+
+    /// <summary>Builds the Raylib camera for an engine camera, moved by <paramref name="shake"/> (world units).</summary>
+    public static Camera3D ToRaylib(Camera cam, Vector3 shake)
+    {
+        var t = cam.transform;
+        var pos = RlConvert.Pos(t.position + shake);
+        var fwd = RlConvert.Dir(t.forward);
+        var up = RlConvert.Dir(t.up);
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + fwd,
+            Up = up,
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : Math.Clamp(cam.fieldOfView, 1f, 170f),
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Draws the scene seen by <paramref name="cam"/>. Call between BeginDrawing and EndDrawing,
+    /// after clearing; <paramref name="width"/> and <paramref name="height"/> are the render size.</summary>
+    public void Draw(Camera cam, Vector3 shake, int width, int height)
+    {
+        if (cam == null) return;
+        var view = ToRaylib(cam, shake);
+        _eye = view.Position;
+        _fwd = Vector3.Normalize(view.Target - view.Position);
+        _ortho = cam.orthographic;
+        _pxPerUnit = _ortho ? height / Math.Max(1e-3f, view.FovY) : height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
+        Collect(view);
+
+        var sun = Light.Sun;
+        var sunDir = sun != null ? Vector3.Normalize(sun.transform.forward) : DefaultSun;
+        if (float.IsNaN(sunDir.X)) sunDir = DefaultSun;
+        var sunColor = sun != null ? RlConvert.Rgb(sun.color) * Math.Max(0f, sun.intensity) : Vector3.One;
+        var ambient = sun != null ? RlConvert.Rgb(sun.ambient) : new Vector3(0.35f, 0.38f, 0.45f);
+        float floorY = _floors.Count > 0 ? _floors[0].transform.position.Y : 0f; // the lowest-ordered solid floor
+
+        // shadows go into their own layer first
+        _shadows.Clear();
+        foreach (var r in _opaque) AddShadow(r, floorY, sunDir);
+        foreach (var (r, _) in _transparent) AddShadow(r, floorY, sunDir);
+        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
+        _shadows.Render(view, width, height);
+
+        int draws = 0;
+        Raylib.BeginMode3D(view);
+        _lit.SetFrame(RlConvert.Dir(sunDir), sunColor, ambient, view.Position, Time.time);
+        foreach (var r in _floors) draws += DrawRenderer(r);
+        Raylib.EndMode3D();
+
+        _shadows.Composite();
+
+        Raylib.BeginMode3D(view);
+        foreach (var r in _opaque) draws += DrawRenderer(r);
+        _transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (r, _) in _transparent) draws += DrawRenderer(r);
+        draws += _effects.DrawParticles(_particles, view.Position);
+        _effects.DrawTrails(_trails);
+        Raylib.EndMode3D();
+        LastDrawCount = draws;
+
+        _labels.Draw(_texts, cam, view, width, height);
+    }
+
+    void Collect(Camera3D view)
+    {
+        _floors.Clear(); _opaque.Clear(); _transparent.Clear();
+        _particles.Clear(); _trails.Clear(); _texts.Clear();
+        var fwd = Vector3.Normalize(view.Target - view.Position);
+        foreach (var b in RenderRegistry.All)
+        {
+            if (!RenderRegistry.IsLive(b) || b.IsDestroyed || !b.isActiveAndEnabled) continue;
+            switch (b)
+            {
+                case MeshRenderer mr:
+                    if (mr.shape == MeshShape.Plane && !IsSeeThrough(mr.material)) _floors.Add(mr);
+                    else if (IsSeeThrough(mr.material))
+                        _transparent.Add((mr, Vector3.Dot(RlConvert.Pos(mr.transform.position) - view.Position, fwd)));
+                    else _opaque.Add(mr);
+                    break;
+                case ParticleEffect pe: _particles.Add(pe); break;
+                case TrailRenderer tr: _trails.Add(tr); break;
+                case WorldText wt: _texts.Add(wt); break;
+            }
+        }
+        if (_floors.Count > 1)
+        {
+            // stable, so floors with the same order keep theirs from frame to frame
+            var sorted = _floors.OrderBy(f => f.sortingOrder).ToList();
+            _floors.Clear();
+            _floors.AddRange(sorted);
+        }
+    }
+
+    static bool IsSeeThrough(Worms.Engine.Material m)
+        => m != null && (m.color.A < 0.995f || (m.pattern != MaterialPattern.Solid && m.accent.A < 0.995f));
+
+    void AddShadow(MeshRenderer r, float floorY, Vector3 sunDir)
+    {
+        if (!r.castShadow) return;
+        if (r.shape is MeshShape.Cube or MeshShape.Plane) return;
+        var s = r.transform.lossyScale;
+        float radius = 0.5f * MathF.Max(MathF.Abs(r.size.X * s.X), MathF.Abs(r.size.Z * s.Z));
+        if (r.shape == MeshShape.Icon) radius *= 0.8f;
+        var centre = r.transform.TransformPoint(r.offset);
+        _shadows.Add(centre, radius, floorY, sunDir);
+    }
+
+    /// <summary>Object-to-world matrix of a renderer's shape (before the mesh's own fit).</summary>
+    static Matrix4x4 ShapeMatrix(MeshRenderer r)
+    {
+        var t = r.transform;
+        var size = r.size;
+        float pulse = EatPulse(r);
+        return Matrix4x4.CreateScale(size * pulse) * Matrix4x4.CreateTranslation(r.offset)
+               * RlConvert.Trs(t.position, t.rotation, t.lossyScale);
+    }
+
+    // a short swell of the head while it eats
+    static float EatPulse(MeshRenderer r)
+    {
+        var anim = r.gameObject.GetComponent<Animator>();
+        if (anim == null || anim.currentState != "Eat") return 1f;
+        float k = anim.StateTime * Math.Max(0.1f, anim.speed) / 0.28f;
+        return k is >= 0f and < 1f ? 1f + 0.16f * MathF.Sin(MathF.PI * k) : 1f;
+    }
+
+    int DrawRenderer(MeshRenderer r)
+    {
+        var look = SurfaceLook.Of(r.material);
+        var shape = ShapeMatrix(r);
+        var extent = Abs(r.size * r.transform.lossyScale);
+        float px = ScreenRadius(shape.Translation, MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * 0.5f);
+        if (r.shape == MeshShape.Icon)
+        {
+            var parts = _icons.Get(r.icon);
+            foreach (var part in parts)
+            {
+                var m = _meshes.IsSphere(part.Mesh) ? _meshes.SphereFor(px * 0.6f) : part.Mesh;
+                DrawMesh(m, part.Local * shape, look.ForIcon(part), SurfaceKind.Round, extent);
+            }
+            return parts.Length;
+        }
+        var (mesh, fit) = _meshes.For(r.shape, r.size);
+        if (r.shape == MeshShape.Sphere) mesh = _meshes.SphereFor(px);
+        var kind = r.shape switch { MeshShape.Plane => SurfaceKind.Floor, MeshShape.Cube => SurfaceKind.Box, _ => SurfaceKind.Round };
+        DrawMesh(mesh, fit * shape, look, kind, extent);
+        return 1;
+    }
+
+    float ScreenRadius(Vector3 worldCentre, float worldRadius)
+    {
+        if (_ortho) return worldRadius * _pxPerUnit;
+        float depth = Vector3.Dot(RlConvert.Pos(worldCentre) - _eye, _fwd);
+        return worldRadius * _pxPerUnit / MathF.Max(depth, 0.1f);
+    }
+
+    internal void DrawMesh(Mesh mesh, Matrix4x4 world, in SurfaceLook look, SurfaceKind kind, Vector3 extent)
+        => DrawLit(_lit, mesh, world, look, kind, extent);
+
+    internal static void DrawLit(LitShader lit, Mesh mesh, Matrix4x4 world, in SurfaceLook look, SurfaceKind kind, Vector3 extent)
+    {
+        var material = lit.SetSurface(RlConvert.Vec(look.Base), RlConvert.Vec(look.Accent), (int)look.Pattern, kind, extent, look.Gloss, look.Emission);
+        bool flipped = world.GetDeterminant() < 0f;
+        if (flipped) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, RlConvert.Model(world));
+        if (flipped) Rlgl.EnableBackfaceCulling();
+    }
+
+    static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    public void Dispose()
+    {
+        _shadows.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

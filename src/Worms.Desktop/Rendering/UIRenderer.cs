@@ -1,0 +1,136 @@
+using System.Numerics;
+using Raylib_cs;
+using Worms.Engine;
+using Color = Worms.Engine.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Worms.Desktop;
+
+/// <summary>Draws every interface canvas, lowest sorting order first, each tree in hierarchy order:
+/// images (shapes, icons, fills, outlines), texts and sliders. A held button and everything on it
+/// is drawn a little smaller and darker.</summary>
+sealed class UIRenderer
+{
+    readonly TextDrawer _text;
+    readonly UIShapes _shapes = new();
+    readonly List<Canvas> _canvases = new();
+
+    /// <summary>How a subtree is drawn: screen = reference × scale + offset, colours multiplied by tint.</summary>
+    readonly record struct Look(float Scale, Vector2 Offset, float Tint, float Alpha)
+    {
+        public Rectangle Map(Rect r) => new(r.X * Scale + Offset.X, r.Y * Scale + Offset.Y, r.Width * Scale, r.Height * Scale);
+        public RlColor Col(Color c) => RlConvert.Col(new Color(c.R * Tint, c.G * Tint, c.B * Tint, c.A * Alpha));
+    }
+
+    public UIRenderer(TextDrawer text) => _text = text;
+
+    public int LastDrawCount { get; private set; }
+
+    public void Draw()
+    {
+        _canvases.Clear();
+        _canvases.AddRange(Canvas.All);
+        // stable: equal orders keep the order in which they went live
+        var ordered = _canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        LastDrawCount = 0;
+        foreach (var canvas in ordered)
+        {
+            if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
+            DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f));
+        }
+    }
+
+    void DrawNode(GameObject go, Look look)
+    {
+        if (!go.activeInHierarchy) return;
+        var rt = go.GetComponent<RectTransform>();
+        var button = go.GetComponent<UIButton>();
+        if (button != null && button.enabled && rt != null)
+        {
+            if (button.isHeld && button.interactable)
+            {
+                // shrink about the button's centre
+                var r = look.Map(rt.GetRect());
+                var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+                const float k = 0.94f;
+                look = look with { Scale = look.Scale * k, Offset = c + (look.Offset - c) * k, Tint = look.Tint * 0.86f };
+            }
+            else if (!button.interactable) look = look with { Tint = look.Tint * 0.7f, Alpha = look.Alpha * 0.85f };
+        }
+        if (rt != null)
+        {
+            foreach (var comp in go.Components)
+            {
+                if (comp is not Behaviour b || !b.enabled || b.IsDestroyed) continue;
+                switch (comp)
+                {
+                    case UIImage img: DrawImage(img, look.Map(rt.GetRect()), look); break;
+                    case UIText txt: DrawText(txt, look.Map(rt.GetRect()), look); break;
+                    case UISlider sl: DrawSlider(sl, look.Map(rt.GetRect()), look); break;
+                }
+            }
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i].gameObject, look);
+    }
+
+    void DrawImage(UIImage img, Rectangle r, Look look)
+    {
+        if (r.Width <= 0.5f || r.Height <= 0.5f) return;
+        var col = look.Col(img.color);
+        float radius = img.cornerRadius * look.Scale;
+        float outline = img.outlineWidth * look.Scale;
+        var outlineCol = look.Col(img.outlineColor);
+        if (col.A > 0)
+        {
+            _shapes.Fill(img.shape, img.sprite, r, radius, col, img.fillMethod, img.fillAmount);
+            LastDrawCount++;
+        }
+        if (outline > 0.25f && outlineCol.A > 0) _shapes.Outline(img.shape, r, radius, outline, outlineCol);
+    }
+
+    void DrawSlider(UISlider s, Rectangle r, Look look)
+    {
+        if (r.Width <= 0.5f || r.Height <= 0.5f) return;
+        float radius = r.Height * 0.5f;
+        _shapes.Fill(ImageShape.RoundedRect, null, r, radius, look.Col(s.backColor), FillMethod.None, 1f);
+        float v = Math.Clamp(s.normalizedValue, 0f, 1f);
+        if (v <= 0f) return;
+        var fill = look.Col(s.fillColor);
+        float w = r.Width * v;
+        if (w >= r.Height) _shapes.Fill(ImageShape.RoundedRect, null, r with { Width = w }, radius, fill, FillMethod.None, 1f);
+        else _shapes.Fill(ImageShape.RoundedRect, null, r with { Width = r.Height }, radius, fill, FillMethod.Horizontal, w / r.Height);
+        LastDrawCount++;
+    }
+
+    void DrawText(UIText t, Rectangle r, Look look)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        var col = look.Col(t.color);
+        if (col.A == 0) return;
+        float px = t.fontSize * look.Scale;
+        var size = _text.Measure(t.text, px, t.bold);
+        if (t.shrinkToFit && size.X > 0f && (size.X > r.Width || size.Y > r.Height))
+        {
+            float k = MathF.Min(r.Width / size.X, r.Height / size.Y);
+            px = MathF.Max(4f, px * k * 0.98f);
+            size = _text.Measure(t.text, px, t.bold);
+        }
+        float x = t.alignment switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - size.X,
+            _ => r.X + (r.Width - size.X) * 0.5f,
+        };
+        float y = t.verticalAlignment switch
+        {
+            VerticalAlign.Top => r.Y,
+            VerticalAlign.Bottom => r.Y + r.Height - size.Y,
+            _ => r.Y + (r.Height - size.Y) * 0.5f,
+        };
+        float outline = t.outlineWidth * look.Scale * MathF.Min(1f, px / MathF.Max(1f, t.fontSize * look.Scale));
+        var outlineCol = look.Col(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A));
+        _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
+        LastDrawCount++;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Raylib_cs;
+using Worms.Engine;
+using Camera = Worms.Engine.Camera;
+
+namespace Worms.Desktop;
+
+/// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near.</summary>
+sealed class WorldTextRenderer
+{
+    readonly TextDrawer _text;
+    readonly List<(WorldText t, Vector2 at, float depth, float px)> _visible = new();
+
+    public WorldTextRenderer(TextDrawer text) => _text = text;
+
+    public void Draw(List<WorldText> labels, Camera cam, Camera3D view, int width, int height)
+    {
+        if (labels.Count == 0) return;
+        _visible.Clear();
+        var fwd = Vector3.Normalize(view.Target - view.Position);
+        float tan = MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
+        foreach (var t in labels)
+        {
+            if (string.IsNullOrEmpty(t.text) || t.color.A <= 0.01f) continue;
+            var p = RlConvert.Pos(t.transform.position);
+            float depth = Vector3.Dot(p - view.Position, fwd);
+            if (depth < Math.Max(0.05f, cam.nearClipPlane)) continue; // behind the camera
+            float worldSize = t.fontSize * MathF.Abs(t.transform.lossyScale.Y);
+            float px = cam.orthographic
+                ? worldSize * height / Math.Max(1e-3f, view.FovY)
+                : worldSize * height * 0.5f / (depth * tan);
+            if (px < 3f || px > height * 1.5f) continue;
+            var at = Raylib.GetWorldToScreenEx(p, view, width, height);
+            if (at.X < -width || at.X > width * 2 || at.Y < -height || at.Y > height * 2) continue;
+            _visible.Add((t, at, depth, px));
+        }
+        _visible.Sort((a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (t, at, _, px) in _visible)
+        {
+            var size = _text.Measure(t.text, px, t.bold);
+            var topLeft = t.alignment switch
+            {
+                TextAlign.Left => new Vector2(at.X, at.Y - size.Y * 0.5f),
+                TextAlign.Right => new Vector2(at.X - size.X, at.Y - size.Y * 0.5f),
+                _ => at - size * 0.5f,
+            };
+            if (t.backgroundColor.A > 0.01f)
+            {
+                float pad = px * 0.3f;
+                var box = new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad);
+                Raylib.DrawRectangleRounded(box, 0.5f, 8, RlConvert.Col(t.backgroundColor));
+            }
+            float outline = t.outlineWidth * px / 28f;
+            _text.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color),
+                outline, RlConvert.Col(t.outlineColor, t.color.A));
+        }
+    }
+}

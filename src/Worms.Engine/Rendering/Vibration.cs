@@ -1,0 +1,14 @@
+namespace Worms.Engine;
+
+/// <summary>Device vibration. The game asks for a buzz; the host decides what that means
+/// (the desktop shakes the camera briefly, a headless run ignores it).</summary>
+public static class Vibration
+{
+    /// <summary>Raised with the requested duration in seconds.</summary>
+    public static event Action<float> Requested;
+
+    public static void Vibrate(float seconds)
+    {
+        if (seconds > 0f) Requested?.Invoke(seconds);
+    }
+}
