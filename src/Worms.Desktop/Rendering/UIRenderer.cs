@@ -71,7 +71,12 @@ sealed class UIRenderer
             }
         }
         var children = go.transform.Children;
-        for (int i = 0; i < children.Count; i++) DrawNode(children[i].gameObject, look);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
+            DrawNode(child, look);
+        }
     }
 
     void DrawImage(UIImage img, Rectangle r, Look look)
