@@ -8,16 +8,7 @@ public static class WindowedRunner
 {
     public static int Run(LaunchOptions o)
     {
-        List<ScriptAction> script = null;
-        if (o.ScriptFile != null)
-        {
-            try { script = ScriptAction.Load(o.ScriptFile); }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
-        }
+        if (!RunDriver.TryLoadScript(o, out var script)) return 2;
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, script);
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);

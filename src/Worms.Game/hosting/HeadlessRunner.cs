@@ -10,16 +10,7 @@ public static class HeadlessRunner
     /// <summary>Runs until the options' time or frame limit; returns the process exit code.</summary>
     public static int Run(LaunchOptions o)
     {
-        List<ScriptAction> script = null;
-        if (o.ScriptFile != null)
-        {
-            try { script = ScriptAction.Load(o.ScriptFile); }
-            catch (FormatException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return 2;
-            }
-        }
+        if (!RunDriver.TryLoadScript(o, out var script)) return 2;
         if (!o.Seconds.HasValue && !o.Frames.HasValue && !o.Autoplay && script == null)
         {
             Console.Error.WriteLine("--headless needs --seconds or --frames (or it would run forever)");

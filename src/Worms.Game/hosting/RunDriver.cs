@@ -19,6 +19,23 @@ public sealed class RunDriver
         _pilot = o.Autoplay ? new AutoPilot() : null;
     }
 
+    /// <summary>Reads the options' script, if any; prints the problem and returns false on a bad file.</summary>
+    public static bool TryLoadScript(LaunchOptions o, out List<ScriptAction> script)
+    {
+        script = null;
+        if (o.ScriptFile == null) return true;
+        try
+        {
+            script = ScriptAction.Load(o.ScriptFile);
+            return true;
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
+    }
+
     public bool ShouldStop
     {
         get
