@@ -20,6 +20,7 @@ public static class RenderRegistry
     static readonly HashSet<Behaviour> Set = new(ReferenceEqualityComparer.Instance);
     static readonly List<Behaviour> Items = new();
     static bool _dirty;
+    static int _dead;
 
     public static void Add(Behaviour b)
     {
@@ -28,7 +29,17 @@ public static class RenderRegistry
 
     public static void Remove(Behaviour b)
     {
-        if (Set.Remove(b)) _dirty = true;
+        if (!Set.Remove(b)) return;
+        _dirty = true;
+        // without a renderer asking for the list (headless runs) the dead entries must still go
+        if (++_dead > 256 && _dead > Items.Count / 2) Compact();
+    }
+
+    static void Compact()
+    {
+        Items.RemoveAll(x => !Set.Contains(x));
+        _dirty = false;
+        _dead = 0;
     }
 
     /// <summary>Every live drawable; the list is compacted lazily, so check membership with <see cref="IsLive"/>.</summary>
@@ -36,22 +47,21 @@ public static class RenderRegistry
     {
         get
         {
-            if (_dirty)
-            {
-                Items.RemoveAll(b => !Set.Contains(b));
-                _dirty = false;
-            }
+            if (_dirty) Compact();
             return Items;
         }
     }
 
     public static bool IsLive(Behaviour b) => Set.Contains(b);
     public static int Count => Set.Count;
+    /// <summary>Entries held, live or waiting to be dropped.</summary>
+    public static int HeldCount => Items.Count;
 
     public static void Clear()
     {
         Set.Clear();
         Items.Clear();
         _dirty = false;
+        _dead = 0;
     }
 }

@@ -12,7 +12,8 @@ namespace Worms.Game;
 /// </summary>
 public static class SoakRunner
 {
-    public sealed record MatchSample(int Match, double Seconds, int LiveObjects, long ManagedBytes, int Gems, int Stage);
+    public sealed record MatchSample(int Match, double Seconds, int LiveObjects, long ManagedBytes, int Gems, int Stage,
+        int Renderers, int Colliders, int Tweens, int Routines, int Updating);
 
     public sealed class Result
     {
@@ -27,7 +28,8 @@ public static class SoakRunner
     {
         var r = Soak(o, minutes);
         foreach (var m in r.Matches)
-            Console.WriteLine($"match {m.Match,3}: t={m.Seconds,7:0.0}s live objects {m.LiveObjects,5}  managed {m.ManagedBytes / 1024,7} KiB  gems {m.Gems,6}  stage {m.Stage}");
+            Console.WriteLine($"match {m.Match,3}: t={m.Seconds,7:0.0}s live objects {m.LiveObjects,5}  managed {m.ManagedBytes / 1024,7} KiB  " +
+                $"gems {m.Gems,7}  stage {m.Stage,2}  renderers {m.Renderers,4}  colliders {m.Colliders,4}  tweens {m.Tweens,3}  routines {m.Routines,3}  updating {m.Updating,4}");
         foreach (var p in r.Problems) Console.Error.WriteLine("soak problem: " + p);
         Console.WriteLine(r.Ok ? $"soak passed: {r.Matches.Count} matches, {r.Seconds / 60:0.0} simulated minutes, {r.Frames} frames"
                                : $"soak FAILED with {r.Problems.Count} problem(s)");
@@ -43,6 +45,7 @@ public static class SoakRunner
                 {
                     ["match"] = m.Match, ["seconds"] = m.Seconds, ["liveObjects"] = m.LiveObjects,
                     ["managedBytes"] = m.ManagedBytes, ["gems"] = m.Gems, ["stage"] = m.Stage,
+                    ["renderers"] = m.Renderers, ["colliders"] = m.Colliders, ["tweens"] = m.Tweens, ["routines"] = m.Routines, ["updating"] = m.Updating,
                 }).ToArray()),
             };
             File.WriteAllText(reportPath, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
@@ -95,7 +98,9 @@ public static class SoakRunner
     static void Sample(Result r, int match)
     {
         long bytes = GC.GetTotalMemory(true);
-        r.Matches.Add(new MatchSample(match, Time.unscaledTime, World.Current.LiveObjectCount, bytes, GamePrefs.Gems, GamePrefs.BossLevel));
+        var w = World.Current;
+        r.Matches.Add(new MatchSample(match, Time.unscaledTime, w.LiveObjectCount, bytes, GamePrefs.Gems, GamePrefs.BossLevel,
+            RenderRegistry.Count, Physics.World.ColliderCount, TweenSystem.For(w).Count, w.Routines.Count, w.Updates.Count));
     }
 
     /// <summary>Random steering for a moment, or a press of a random visible button.</summary>
