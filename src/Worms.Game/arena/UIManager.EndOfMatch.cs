@@ -188,7 +188,8 @@ public sealed partial class UIManager
     /// <summary>Ranks every worm by level, prices each row and highlights the player's.</summary>
     public void SetLeaderboardData()
     {
-        int stage = GamePrefs.BossLevel;
+        // A stored stage outside 1 to 10 (a damaged or hand-edited save) pays as the nearest stage, never an overflowed sum.
+        int stage = Math.Clamp(GamePrefs.BossLevel, 1, 10);
         reward = stage * RewardPerStage;
         rewardPosFactor = stage * RewardStepPerStage;
         var sorted = LeaderboardManager.Rank(lbPlayers ?? new List<LBPlayer>());
@@ -251,8 +252,8 @@ public sealed partial class UIManager
         _completeShown = true;
         if (!isGameFailed)
         {
-            GamePrefs.BossLevel = NextStage(GamePrefs.BossLevel, out bool repeat);
-            if (repeat) GamePrefs.GameRepeatCount += 1;
+            GamePrefs.BossLevel = NextStage(Math.Clamp(GamePrefs.BossLevel, 1, 10), out bool repeat);
+            if (repeat && GamePrefs.GameRepeatCount < int.MaxValue) GamePrefs.GameRepeatCount += 1;
             stageAdvanced = true;
             MatchServices.LevelComplete(GamePrefs.BossLevel);
         }
@@ -314,7 +315,7 @@ public sealed partial class UIManager
             gemsToAnimate.gameObject.SetActive(false);
         }
         int balance = GamePrefs.Gems;
-        int total = balance + myReward;
+        int total = (int)Math.Min(int.MaxValue, (long)balance + myReward); // a full balance stays full
         Tween.Int(() => balance, v => gemsTopText?.SetText(v.ToString(CultureInfo.InvariantCulture)), total, GemCountSeconds)
             .SetTarget(this).OnComplete(() => Invoke(Restart, 1f));
         GamePrefs.Gems = total;

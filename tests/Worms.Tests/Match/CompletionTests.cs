@@ -48,6 +48,26 @@ public class CompletionTests
         players.AddRange(entries);
     }
 
+    [Theory]
+    [InlineData(0, 1500, 2)]
+    [InlineData(-5, 1500, 2)]
+    [InlineData(11, 15000, 1)]
+    [InlineData(int.MaxValue, 15000, 1)]
+    public void AStoredStageOutOfRangeCountsAsTheNearestStage(int stored, int reward, int after)
+    {
+        using var m = MatchRun.Start(stored, tap: false, gems: int.MaxValue - 10);
+        var ui = m.Ui;
+        Board(ui, new List<LBPlayer> { new() { ID = 0, Name = "You", Score = 8 } });
+        ui.ShowLeaderboardScreen();
+        Assert.Equal(reward, ui.myReward);
+        ui.GameComplete();
+        Assert.Equal(after, GamePrefs.BossLevel);
+        ui.CollectGems(false);
+        m.Seconds(1.2f);
+        // a full balance stays full instead of wrapping round
+        Assert.Equal(int.MaxValue, GamePrefs.Gems);
+    }
+
     [Fact]
     public void OnceTheCompletionScreenIsOpenTheBoardStaysClosedAndTheStageMovesOnce()
     {
