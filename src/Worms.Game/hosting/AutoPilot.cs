@@ -20,6 +20,13 @@ public sealed class AutoPilot
         if (now >= _nextButtonCheck)
         {
             _nextButtonCheck = now + 0.5f;
+            // a video that has paid out is closed, as a player would; one still running is watched to the end
+            var video = RewardedVideoOverlay.Current;
+            if (video && video.Rewarded)
+            {
+                UIInput.FindButton(RewardedVideoOverlay.CloseButtonName)?.Press();
+                return;
+            }
             foreach (var name in ButtonsToPress)
             {
                 var b = UIInput.FindButton(name);

@@ -26,6 +26,7 @@ public static class Services
     {
         if (_current != null && _current.Analytics && _current.Ads && _current.SecondaryAds) return _current;
 
+        AdClock.Install();
         GameObject analytics, ads, secondary;
         using (World.Current.Lifecycle.Defer())
         {
@@ -73,6 +74,7 @@ public static class Services
     public static void ResetStatics()
     {
         _current = null;
+        AdClock.Clear();
         Firebasecall.ResetStatics();
         AnalyticsManager.ResetStatics();
         FBInitializer.ResetStatics();

@@ -15,11 +15,21 @@ public sealed class NotificationQueue
             _tail = _tail.ContinueWith(_ => Run(notification), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    /// <summary>Posts <paramref name="notification"/> after <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Posts <paramref name="notification"/> after <paramref name="seconds"/> of unscaled game time (see <see cref="AdClock"/>).</summary>
     public void PostAfter(double seconds, Action notification)
     {
+        if (notification == null) return;
         if (seconds <= 0) { Post(notification); return; }
-        Task.Delay(TimeSpan.FromSeconds(seconds)).ContinueWith(_ => Post(notification), TaskScheduler.Default);
+        AdClock.Schedule(seconds, this, notification);
+    }
+
+    /// <summary>Waits until every notification posted so far has run.</summary>
+    public void WaitIdle(TimeSpan timeout)
+    {
+        Task tail;
+        lock (_gate) tail = _tail;
+        try { tail.Wait(timeout); }
+        catch (AggregateException) { }
     }
 
     static void Run(Action a)
