@@ -13,23 +13,24 @@ public static class CollectorSetup
         var sphere = go.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.CollectorRadius; c.isTrigger = true; });
 
         var speedFx = new GameObject("SpeedTrail", head.transform);
-        speedFx.transform.localPosition = new Vector3(0, ArenaTuning.RideHeight, 0);
+        speedFx.transform.localPosition = new Vector3(0, 0.03f, 0);
         speedFx.AddComponent<ParticleEffect>(p =>
         {
             p.burstCount = 0;
             p.rate = 40f;
             p.colors = new[] { Color.Hex(0xFFE066), Color.Hex(0xFFB300), Color.White };
+            // sparks fly out sideways, clear of the body that follows the head
             p.lifetime = 0.45f;
-            p.speed = 0.6f;
-            p.size = 0.1f;
+            p.speed = 2.4f;
+            p.size = 0.12f;
             p.gravity = 0f;
-            p.spread = ParticleSpread.Flat;
+            p.spread = ParticleSpread.Ring;
         });
         speedFx.AddComponent<TrailRenderer>(t =>
         {
-            t.time = 0.45f;
-            t.startWidth = 0.38f;
-            t.startColor = Color.Hex(0xFFD54F, 0.8f);
+            t.time = 0.8f;
+            t.startWidth = 1.0f;
+            t.startColor = Color.Hex(0xFFD54F, 0.85f);
             t.endColor = Color.Hex(0xFF8F00, 0f);
         });
         speedFx.SetActive(false);
@@ -41,7 +42,7 @@ public static class CollectorSetup
         {
             r.shape = MeshShape.Plane;
             r.size = new Vector3(auraRadius * 2f, 1f, auraRadius * 2f);
-            r.material = new Material("MagnetAura", Color.Hex(0xE040FB, 0.32f), Color.Hex(0x7C4DFF, 0f), MaterialPattern.Glow) { emission = 0.7f };
+            r.material = new Material("MagnetAura", Color.Hex(0xE040FB, 0.45f), Color.Hex(0x7C4DFF, 0f), MaterialPattern.Glow) { emission = 0.7f };
             r.castShadow = false;
         });
         magnetFx.SetActive(false);
