@@ -19,6 +19,12 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        string problem = GameApp.CheckOptions(o);
+        if (problem != null)
+        {
+            Console.Error.WriteLine("worm-arena: " + problem);
+            return 2;
+        }
         if (o.SoakMinutes.HasValue) return SoakRunner.Run(o, o.SoakMinutes.Value, o.ReportFile);
         if (o.Headless) return HeadlessRunner.Run(o);
         return WindowedRunner.Run(o);

@@ -212,6 +212,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return;
         }
 
+        if (File.Exists(Path + "-wal") && StoreFileCheck.JournalIsForeign(Path))
+        {
+            string journal = StoreFileCheck.SetJournalAside(Path);
+            if (journal != null)
+                Log.Notice($"The journal next to your saved progress belonged to another file; it was set aside as {journal} and your progress is read without it.");
+        }
+
         string problem = TryOpen(out bool busy);
         if (problem == null) return;
         if (busy)
@@ -254,6 +261,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         try
         {
             if (Directory.Exists(Path)) return "the path is a folder";
+            string cut = StoreFileCheck.CutShort(Path);
+            if (cut != null) return cut;
             var cs = new SqliteConnectionStringBuilder
             {
                 DataSource = Path,
@@ -281,6 +290,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
             Load();
             Prepare();
+            GiveId();
             return null;
         }
         catch (SqliteException ex)
@@ -299,6 +309,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         finally
         {
             if (_upsert == null) CloseConnection();
+        }
+    }
+
+    /// <summary>Marks a file without an id with a random one, so a journal of another file can be told apart (see <see cref="StoreFileCheck"/>).</summary>
+    void GiveId()
+    {
+        try
+        {
+            if (Convert.ToInt64(Scalar("PRAGMA user_version;"), CultureInfo.InvariantCulture) != 0) return;
+            Exec($"PRAGMA user_version = {Random.Shared.Next(1, int.MaxValue).ToString(CultureInfo.InvariantCulture)};");
+        }
+        catch (SqliteException ex)
+        {
+            Log.Warning($"prefs: no id written: {ex.Message}"); // the store works without one
         }
     }
 

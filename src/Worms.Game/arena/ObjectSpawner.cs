@@ -46,13 +46,23 @@ public sealed class ObjectSpawner : MonoBehaviour
         objOrgScale = objectPool.TemplateScale;
         objectsCount = poolIndex switch
         {
-            5 => (int)Firebasecall.ShieldCount,
-            4 => (int)Firebasecall.MagnetCount,
-            3 => (int)Firebasecall.SpeedUpCount,
+            5 => RemoteCount(Firebasecall.ShieldCount),
+            4 => RemoteCount(Firebasecall.MagnetCount),
+            3 => RemoteCount(Firebasecall.SpeedUpCount),
             _ => objectPool.size,
         };
         for (int i = 0; i < objectsCount; i++) SpawnObjectRandomlyWithinBounds();
     }
+
+    /// <summary>A remote count as a number of items: whole, not negative, and no more than the pool can hold
+    /// (a remote value of 1e300 would otherwise mean two billion attempts at spawning).</summary>
+    int RemoteCount(double value)
+    {
+        int cap = objectPool.size > 0 ? objectPool.size : MaxRemoteCount;
+        return double.IsFinite(value) ? (int)Math.Clamp(Math.Truncate(value), 0, cap) : 0;
+    }
+
+    const int MaxRemoteCount = 1000;
 
     void SpawnObjectRandomlyWithinBounds()
     {

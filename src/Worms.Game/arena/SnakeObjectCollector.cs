@@ -53,7 +53,7 @@ public sealed class SnakeObjectCollector : MonoBehaviour
     public void SetColliderRadius()
     {
         if (objCollectorCollider != null)
-            objCollectorCollider.radius = collectorStartingRadius + (Prefs.GetInt("Powerup1", 1) - 1) * 0.01f;
+            objCollectorCollider.radius = collectorStartingRadius + (UpgradeLevels.Read(1) - 1) * 0.01f;
     }
 
     public void CheckForAnyHeadStart()

@@ -99,7 +99,7 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
     {
         if (isPlayer)
         {
-            wormLevel = Prefs.GetInt("Powerup0", 1);
+            wormLevel = UpgradeLevels.Read(0);
             currentWormLevel = wormLevel;
         }
         if (wormLevelText != null) wormLevelText.text = "Lv " + currentWormLevel;
@@ -117,7 +117,7 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
     }
 
     /// <summary>Forward speed from the bought speed upgrade.</summary>
-    public void SetStartingSpeed() => moveSpeed = 1f + (Prefs.GetInt("Powerup2", 1) - 1) * 0.05f;
+    public void SetStartingSpeed() => moveSpeed = 1f + (UpgradeLevels.Read(2) - 1) * 0.05f;
 
     void CreateBody()
     {

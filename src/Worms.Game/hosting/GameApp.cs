@@ -38,6 +38,24 @@ public static class GameApp
         return world;
     }
 
+    /// <summary>What in the options cannot work here (a data folder that cannot be made, a scene not in the build), or null.
+    /// The runners ask before booting, so a bad command line ends with a message instead of a crash.</summary>
+    public static string CheckOptions(LaunchOptions o)
+    {
+        RegisterScenes();
+        if (o.StartScene is int scene && !SceneManager.IsRegistered(scene))
+            return $"--scene {scene}: no such scene in this build";
+        if (o.DataDir != null)
+        {
+            try { Directory.CreateDirectory(o.DataDir); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return $"--data-dir {o.DataDir}: cannot be used as the data folder ({e.Message})";
+            }
+        }
+        return null;
+    }
+
     public static void RegisterScenes()
     {
         SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);

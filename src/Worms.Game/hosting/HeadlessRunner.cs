@@ -16,6 +16,12 @@ public static class HeadlessRunner
             Console.Error.WriteLine("--headless needs --seconds or --frames (or it would run forever)");
             return 2;
         }
+        string problem = GameApp.CheckOptions(o);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, script);
         long guard = 0;

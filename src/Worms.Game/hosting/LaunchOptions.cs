@@ -65,8 +65,8 @@ public sealed class LaunchOptions
                     case "--height": o.Height = Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--headless": o.Headless = true; break;
-                    case "--seconds": o.Seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--frames": o.Frames = long.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--seconds": o.Seconds = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); break;
+                    case "--frames": o.Frames = Positive(long.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--script": o.ScriptFile = Next(); break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--report": o.ReportFile = Next(); break;
@@ -74,7 +74,7 @@ public sealed class LaunchOptions
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--soak": o.SoakMinutes = double.Parse(Next(), CultureInfo.InvariantCulture); o.Headless = true; break;
+                    case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
                     case "--help": case "-h": o.ShowHelp = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
@@ -95,4 +95,7 @@ public sealed class LaunchOptions
     }
 
     static int Positive(int v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
+    static long Positive(long v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
+    // NaN, infinity or a negative time would never end the run, or end it before it starts.
+    static double Positive(double v, string name) => double.IsFinite(v) && v > 0 ? v : throw new FormatException($"{name} must be a positive number");
 }

@@ -35,7 +35,7 @@ public sealed class ScriptAction
                 string where = $"{source}: action {n}";
                 if (el.ValueKind != JsonValueKind.Object) throw new FormatException($"{where} is not an object");
                 var a = new ScriptAction();
-                if (!el.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out a.T) || a.T < 0 || double.IsNaN(a.T))
+                if (!el.TryGetProperty("t", out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetDouble(out a.T) || a.T < 0 || !double.IsFinite(a.T))
                     throw new FormatException($"{where} needs a time \"t\" of 0 or more seconds");
                 foreach (var p in el.EnumerateObject())
                 {

@@ -26,6 +26,12 @@ public static class SoakRunner
 
     public static int Run(LaunchOptions o, double minutes, string reportPath)
     {
+        string problem = GameApp.CheckOptions(o);
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         var r = Soak(o, minutes);
         foreach (var m in r.Matches)
             Console.WriteLine($"match {m.Match,3}: t={m.Seconds,7:0.0}s live objects {m.LiveObjects,5}  managed {m.ManagedBytes / 1024,7} KiB  " +
