@@ -11,7 +11,7 @@ public static class HeadlessRunner
     public static int Run(LaunchOptions o)
     {
         if (!RunDriver.TryLoadScript(o, out var script)) return 2;
-        if (!o.Seconds.HasValue && !o.Frames.HasValue && !o.Autoplay && script == null)
+        if (!o.Seconds.HasValue && !o.Frames.HasValue)
         {
             Console.Error.WriteLine("--headless needs --seconds or --frames (or it would run forever)");
             return 2;
