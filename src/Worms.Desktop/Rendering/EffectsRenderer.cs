@@ -5,11 +5,27 @@ using Color = Worms.Engine.Color;
 
 namespace Worms.Desktop;
 
-/// <summary>Particles (small lit shapes that shrink and fade) and trails (flat fading ribbons).</summary>
+/// <summary>Particles and trails. Particles are small lit shapes that shrink and fade; capsule-shaped ones are
+/// glowing sparks, drawn as bright streaks along the way they move past their emitter. Trails are glowing
+/// ribbons, full along the middle and soft at the edges.</summary>
 sealed class EffectsRenderer
 {
     readonly MeshLibrary _meshes;
     readonly LitShader _lit;
+    readonly Dictionary<ParticleEffect, Emitter> _emitters = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Where an effect was last frame and how fast it was going.</summary>
+    sealed class Emitter
+    {
+        public Vector3 Position, Velocity;
+        public float Time;
+        public int Seen;
+    }
+
+    int _frame;
+
+    const float StreakBlur = 0.09f;   // seconds of motion a spark's streak shows
+    const float TrailCore = 0.45f;    // the part of a trail's width drawn at full strength
 
     public EffectsRenderer(MeshLibrary meshes, LitShader lit)
     {
@@ -19,10 +35,12 @@ sealed class EffectsRenderer
 
     public int DrawParticles(List<ParticleEffect> effects, Vector3 eye)
     {
+        _frame++;
         int n = 0;
         Rlgl.DisableDepthMask();
         foreach (var fx in effects)
         {
+            if (fx.shape == MeshShape.Capsule) continue;
             var mesh = fx.shape == MeshShape.Cube ? _meshes.Cube : _meshes.SphereLow;
             foreach (var p in fx.Particles)
             {
@@ -38,8 +56,123 @@ sealed class EffectsRenderer
                 n++;
             }
         }
+        n += DrawSparks(effects, eye);
         Rlgl.EnableDepthMask();
+        ForgetGoneEmitters();
         return n;
+    }
+
+    // sparks add their light to what is behind them, so they glow on any floor without hiding the worm
+    int DrawSparks(List<ParticleEffect> effects, Vector3 eye)
+    {
+        int n = 0;
+        bool begun = false;
+        foreach (var fx in effects)
+        {
+            if (fx.shape != MeshShape.Capsule) continue;
+            var emitterVelocity = Track(fx);
+            if (fx.Particles.Count == 0) continue;
+            if (!begun)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+                begun = true;
+            }
+            foreach (var p in fx.Particles)
+            {
+                float life = p.Life > 1e-4f ? Math.Clamp(p.Age / p.Life, 0f, 1f) : 1f;
+                float size = p.Size * (1f - 0.6f * life);
+                float alpha = p.Color.A * (1f - life) * MathF.Min(1f, life * 12f + 0.3f);
+                if (size < 0.004f || alpha < 0.01f) continue;
+                var pos = RlConvert.Pos(fx.WorldPosition(p));
+                // the streak shows the spark's motion as seen riding along with its emitter
+                var motion = RlConvert.Dir(p.Velocity - emitterVelocity);
+                DrawStreak(pos, motion, size, eye, p.Color, alpha);
+                n++;
+            }
+        }
+        if (begun)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndBlendMode();
+            Rlgl.EnableBackfaceCulling();
+        }
+        return n;
+    }
+
+    /// <summary>A soft spindle facing the eye: brightest just behind its head, fading out to its tail and sides.</summary>
+    static void DrawStreak(Vector3 pos, Vector3 motion, float size, Vector3 eye, Color color, float alpha)
+    {
+        var toEye = eye - pos;
+        if (toEye.LengthSquared() < 1e-8f) return;
+        toEye = Vector3.Normalize(toEye);
+        // only the part of the motion across the view makes a visible streak
+        var across = motion - toEye * Vector3.Dot(motion, toEye);
+        float speed = across.Length();
+        var dir = speed > 1e-4f ? across / speed : Vector3.Normalize(Vector3.Cross(toEye, Vector3.UnitY));
+        if (float.IsNaN(dir.X)) dir = Vector3.UnitX;
+        float length = size * 1.2f + speed * StreakBlur;
+        var side = Vector3.Normalize(Vector3.Cross(dir, toEye)) * (size * 0.5f);
+        var head = pos + dir * (size * 0.5f);
+        var core = pos;
+        var tail = pos - dir * length;
+        var mid = pos - dir * (length * 0.25f);
+
+        var hot = Color.Lerp(color, Color.White, 0.55f);
+        var k = RlConvert.Col(hot, alpha);
+        var c = RlConvert.Col(color, alpha * 0.65f);
+        var none = RlConvert.Col(color, 0f);
+        Rlgl.CheckRenderBatchLimit(12);
+        Rlgl.Begin(DrawMode.Triangles);
+        Tri(core, k, head, none, mid + side, none);
+        Tri(core, k, mid + side, none, mid, c);
+        Tri(core, k, mid, c, mid - side, none);
+        Tri(core, k, mid - side, none, head, none);
+        Tri(mid, c, mid + side, none, tail, none);
+        Tri(mid, c, tail, none, mid - side, none);
+        Rlgl.End();
+    }
+
+    static void Tri(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc)
+    {
+        Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
+    }
+
+    static void Vertex(Vector3 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    // the emitter's velocity in world units per second, smoothed over a few frames
+    Vector3 Track(ParticleEffect fx)
+    {
+        var pos = fx.transform.position;
+        float now = Time.time;
+        if (!_emitters.TryGetValue(fx, out var e))
+        {
+            _emitters[fx] = new Emitter { Position = pos, Time = now, Seen = _frame };
+            return Vector3.Zero;
+        }
+        float dt = now - e.Time;
+        bool jumped = _frame - e.Seen > 2;
+        if (dt > 1e-4f)
+        {
+            var v = (pos - e.Position) / dt;
+            e.Velocity = jumped || v.LengthSquared() > 400f ? Vector3.Zero : Vector3.Lerp(e.Velocity, v, 0.35f);
+            e.Position = pos;
+            e.Time = now;
+        }
+        e.Seen = _frame;
+        return e.Velocity;
+    }
+
+    void ForgetGoneEmitters()
+    {
+        if (_emitters.Count < 32) return;
+        foreach (var fx in _emitters.Where(kv => _frame - kv.Value.Seen > 120).Select(kv => kv.Key).ToList())
+            _emitters.Remove(fx);
     }
 
     public void DrawTrails(List<TrailRenderer> trails)
@@ -49,45 +182,57 @@ sealed class EffectsRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var tr in trails)
         {
             tr.Sample();
             var pts = tr.Points;
             if (pts.Count < 2) continue;
-            Rlgl.CheckRenderBatchLimit(pts.Count * 6);
+            Rlgl.CheckRenderBatchLimit(pts.Count * 18);
             Rlgl.Begin(DrawMode.Triangles);
-            Vector3 prevL = default, prevR = default;
-            Color prevC = default;
+            // four edges across the ribbon: outer left, inner left, inner right, outer right
+            Span<Vector3> prev = stackalloc Vector3[4];
+            Span<Vector3> cur = stackalloc Vector3[4];
+            Raylib_cs.Color prevC = default, prevEdge = default;
             for (int i = 0; i < pts.Count; i++)
             {
                 var (pos, t) = pts[i];
                 float age = tr.time > 1e-4f ? Math.Clamp((now - t) / tr.time, 0f, 1f) : 1f;
                 float width = tr.startWidth + (tr.endWidth - tr.startWidth) * age;
-                var c = Color.Lerp(tr.startColor, tr.endColor, age);
+                var col = Color.Lerp(tr.startColor, tr.endColor, age);
+                // the newest point sits under its emitter: ease the ribbon in rather than start it square
+                if (i == pts.Count - 1) col = col.WithAlpha(col.A * 0.5f);
                 var dir = pts[Math.Min(i + 1, pts.Count - 1)].pos - pts[Math.Max(i - 1, 0)].pos;
                 dir.Y = 0;
                 if (dir.LengthSquared() < 1e-8f) dir = Vector3.UnitZ;
                 var side = Vector3.Normalize(new Vector3(dir.Z, 0, -dir.X)) * (width * 0.5f);
-                var l = RlConvert.Pos(pos - side);
-                var r = RlConvert.Pos(pos + side);
+                cur[0] = RlConvert.Pos(pos - side);
+                cur[1] = RlConvert.Pos(pos - side * TrailCore);
+                cur[2] = RlConvert.Pos(pos + side * TrailCore);
+                cur[3] = RlConvert.Pos(pos + side);
+                var c = RlConvert.Col(col);
+                var edge = RlConvert.Col(col, 0f);
                 if (i > 0)
                 {
-                    V(prevL, prevC); V(prevR, prevC); V(r, c);
-                    V(prevL, prevC); V(r, c); V(l, c);
+                    Quad(prev[0], prevEdge, prev[1], prevC, cur[1], c, cur[0], edge);
+                    Quad(prev[1], prevC, prev[2], prevC, cur[2], c, cur[1], c);
+                    Quad(prev[2], prevC, prev[3], prevEdge, cur[3], edge, cur[2], c);
                 }
-                prevL = l; prevR = r; prevC = c;
+                cur.CopyTo(prev);
+                prevC = c;
+                prevEdge = edge;
             }
             Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    static void V(Vector3 p, Color c)
+    static void Quad(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc, Vector3 d, Raylib_cs.Color cd)
     {
-        var k = RlConvert.Col(c);
-        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Tri(a, ca, b, cb, c, cc);
+        Tri(a, ca, c, cc, d, cd);
     }
 }

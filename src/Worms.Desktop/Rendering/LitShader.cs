@@ -147,7 +147,31 @@ void main()
         colour *= 1.0 - 0.14 * smoothstep(0.55, 1.0, edge);
     }
 
-    if (uPattern == 5 && uKind == 2)
+    if (uPattern == 5 && uKind == 2 && uAccent.a > 0.01)
+    {
+        // a glow whose accent is not see-through is an aura: a soft filled disc of the base colour inside a
+        // brighter ring of the accent, breathing gently, with a faint ripple drawn in from the ring
+        float r = length(vLocal.xz) * 2.0;
+        float radius = max(0.5 * max(uExtent.x, uExtent.z), 1e-3);
+        float px = max(fwidth(r), 1e-4);
+        float breathe = 0.5 + 0.5 * sin(uTime * 3.2);
+        float band = clamp(0.07 / radius, 0.02, 0.2);            // half the ring's width, about 0.07 units
+        float ringAt = 0.93 - 0.015 * breathe;
+        float d = abs(r - ringAt);
+        float ring = 1.0 - smoothstep(band - px, band + px, d);
+        ring = max(ring, (1.0 - smoothstep(0.0, band * 3.0, d)) * 0.4);  // a soft glow either side of it
+        ring *= 1.0 - smoothstep(0.975, 1.0, r);                           // gone before the plane's edge
+        float fill = uBase.a * mix(0.3, 1.0, smoothstep(0.25, 0.92, r)) * (1.0 - smoothstep(ringAt - px, ringAt + px, r));
+        float phase = fract(uTime * 0.7);
+        float rippleAt = ringAt * (1.0 - phase);
+        float ripple = (1.0 - smoothstep(band * 0.6 - px, band * 0.6 + px, abs(r - rippleAt))) * sin(phase * 3.14159) * 0.45;
+        float a = max(ring, ripple) * uAccent.a * (0.85 + 0.15 * breathe);
+        albedo = mix(uBase.rgb, uAccent.rgb, a / max(a + fill * (1.0 - a), 1e-4));
+        alpha = a + fill * (1.0 - a);
+        colour = albedo * (sky + uSunColor * wrap * 0.7);
+        glow = albedo * 0.15 * a;
+    }
+    else if (uPattern == 5 && uKind == 2)
     {
         float r = length(vLocal.xz) * 2.0;
         alpha *= (0.85 + 0.15 * sin(uTime * 3.0)) * (1.0 - smoothstep(0.94, 1.0, r));
@@ -158,6 +182,15 @@ void main()
         float wave = 0.5 + 0.5 * sin(uTime * 4.0 - (vWorld.x + vWorld.z) * 1.7);
         float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
         glow = uAccent.rgb * (0.25 + 0.55 * wave) * (0.35 + rim);
+        if (uBase.a < 0.99)
+        {
+            // a see-through glowing shell (a bubble): clear in the middle, the accent thickening towards the
+            // outline, with its highlight and a slow shimmer showing on it
+            float edge = smoothstep(0.0, 1.0, pow(1.0 - max(dot(n, v), 0.0), 1.6));
+            albedo = mix(albedo, uAccent.rgb, edge * 0.7);
+            colour = mix(colour, uAccent.rgb, edge * 0.5);
+            alpha = clamp(mix(uBase.a, max(uBase.a, uAccent.a), edge) + spec * 0.9 + wave * 0.06, 0.0, 1.0);
+        }
     }
     colour = mix(colour, albedo * 1.05, clamp(uEmission, 0.0, 1.0) * 0.6) + glow + albedo * uEmission * 0.25;
     finalColor = vec4(colour, alpha);

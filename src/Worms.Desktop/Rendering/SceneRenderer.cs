@@ -19,6 +19,7 @@ sealed class SceneRenderer : IDisposable
 
     readonly List<MeshRenderer> _floors = new();
     readonly List<MeshRenderer> _opaque = new();
+    readonly List<(MeshRenderer r, float depth)> _decals = new();      // see-through planes lying on the floor
     readonly List<(MeshRenderer r, float depth)> _transparent = new();
     readonly List<ParticleEffect> _particles = new();
     readonly List<TrailRenderer> _trails = new();
@@ -93,11 +94,14 @@ sealed class SceneRenderer : IDisposable
         _shadows.Composite();
 
         Raylib.BeginMode3D(view);
+        // see-through surfaces are tested against the depth of what is already drawn but leave no depth of
+        // their own, so nothing drawn after them (what lies inside a bubble, sparks) is cut away behind them;
+        // halos and auras lie on the floor, so they go down before anything that stands on it
+        draws += DrawSeeThrough(_decals);
         foreach (var r in _opaque) draws += DrawRenderer(r);
-        _transparent.Sort((a, b) => b.depth.CompareTo(a.depth));
-        foreach (var (r, _) in _transparent) draws += DrawRenderer(r);
-        draws += _effects.DrawParticles(_particles, view.Position);
         _effects.DrawTrails(_trails);
+        draws += DrawSeeThrough(_transparent);
+        draws += _effects.DrawParticles(_particles, view.Position);
         Raylib.EndMode3D();
         LastDrawCount = draws;
 
@@ -106,7 +110,7 @@ sealed class SceneRenderer : IDisposable
 
     void Collect(Camera3D view)
     {
-        _floors.Clear(); _opaque.Clear(); _transparent.Clear();
+        _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
         _particles.Clear(); _trails.Clear(); _texts.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
         foreach (var b in RenderRegistry.All)
@@ -115,10 +119,15 @@ sealed class SceneRenderer : IDisposable
             switch (b)
             {
                 case MeshRenderer mr:
-                    if (mr.shape == MeshShape.Plane && !IsSeeThrough(mr.material)) _floors.Add(mr);
-                    else if (IsSeeThrough(mr.material))
-                        _transparent.Add((mr, Vector3.Dot(RlConvert.Pos(mr.transform.position) - view.Position, fwd)));
-                    else _opaque.Add(mr);
+                    if (!IsSeeThrough(mr.material))
+                    {
+                        if (mr.shape == MeshShape.Plane) _floors.Add(mr);
+                        else _opaque.Add(mr);
+                        break;
+                    }
+                    float depth = Vector3.Dot(RlConvert.Pos(mr.transform.position) - view.Position, fwd);
+                    if (mr.shape == MeshShape.Plane) _decals.Add((mr, depth));
+                    else _transparent.Add((mr, depth));
                     break;
                 case ParticleEffect pe: _particles.Add(pe); break;
                 case TrailRenderer tr: _trails.Add(tr); break;
@@ -132,6 +141,19 @@ sealed class SceneRenderer : IDisposable
             _floors.Clear();
             _floors.AddRange(sorted);
         }
+    }
+
+    /// <summary>Draws see-through renderers from the farthest to the nearest without writing depth.</summary>
+    int DrawSeeThrough(List<(MeshRenderer r, float depth)> list)
+    {
+        if (list.Count == 0) return 0;
+        list.Sort((a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : b.depth.CompareTo(a.depth));
+        int draws = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in list) draws += DrawRenderer(r);
+        Rlgl.EnableDepthMask();
+        return draws;
     }
 
     static bool IsSeeThrough(Worms.Engine.Material m)
