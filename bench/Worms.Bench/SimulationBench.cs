@@ -8,7 +8,7 @@ namespace Worms.Bench;
 public static class SimulationBench
 {
     public sealed record Result(int Load, int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame,
-        int Worms, int Colliders, int Contacts, int LiveObjects)
+        int Worms, int Colliders, int Contacts, int LiveObjects, int Gen0, int Gen1, int Gen2, double GcPauseMs)
     {
         public double BudgetRatio => MeanMs / (1000.0 / 60.0);
     }
@@ -29,6 +29,8 @@ public static class SimulationBench
             GC.Collect();
             GC.WaitForPendingFinalizers();
             long allocStart = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            var pauseStart = GC.GetTotalPauseDuration();
             var sw = new Stopwatch();
             for (int i = 0; i < frames; i++)
             {
@@ -37,11 +39,14 @@ public static class SimulationBench
                 times[i] = sw.Elapsed.TotalMilliseconds;
             }
             long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            // collections of a generation count in the lower ones too; report each on its own
+            int g2 = GC.CollectionCount(2) - gen2, g1 = GC.CollectionCount(1) - gen1 - g2, g0 = GC.CollectionCount(0) - gen0 - g1 - g2;
+            double pauseMs = (GC.GetTotalPauseDuration() - pauseStart).TotalMilliseconds;
             Array.Sort(times);
             var pw = Physics.World;
             var r = new Result(load, frames, times.Average(), times[(int)Math.Min(frames - 1, Math.Ceiling(frames * 0.99) - 1)], times[^1],
                 (double)alloc / frames, GameObject.FindObjectsOfType<WormMoveBackTrace>().Count, pw.ColliderCount, pw.ContactCount,
-                World.Current.LiveObjectCount);
+                World.Current.LiveObjectCount, g0, g1, g2, pauseMs);
             GameApp.Shutdown();
             return r;
         }

@@ -6,21 +6,29 @@ namespace Worms.Engine;
 /// shares several cells is reported once, from the cell holding the low corner of their bounds' overlap.
 /// Colliders covering more than <see cref="MaxCellsPerCollider"/> cells (an arena floor, say) stay out of
 /// the grid and are paired with everything directly. Buffers are kept between steps.
+/// The bounds and listening flag of every collider are copied into flat arrays first, and the cell entries are
+/// kept as one array of small structs: the pair search then walks compact memory instead of the colliders
+/// themselves, which in a crowded arena lie all over the heap.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
     public const int MaxCellsPerCollider = 256;
 
+    struct Entry
+    {
+        public int proxy, cx, cy, next;
+    }
+
     float _inv = 0.5f;
-    int[] _entryProxy = new int[256];
-    int[] _entryCx = new int[256];
-    int[] _entryCy = new int[256];
-    int[] _entryNext = new int[256];
+    Entry[] _entries = new Entry[256];
     int _entryCount;
     int[] _buckets = new int[512];
     int _bucketMask = 511;
     readonly List<int> _large = new();
     bool[] _largeFlag = new bool[64];
+    // per collider of the current call, by its index in the list
+    float[] _minX = new float[64], _minY = new float[64], _maxX = new float[64], _maxY = new float[64];
+    bool[] _listens = new bool[64], _hasShape = new bool[64];
 
     /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>.</summary>
     public void FindPairs(List<ColliderProxy> proxies, float cellSize, List<(ColliderProxy a, ColliderProxy b)> pairs)
@@ -28,11 +36,15 @@ internal sealed class SpatialHashGrid
         _inv = 1f / cellSize;
         _entryCount = 0;
         _large.Clear();
+        EnsureProxyArrays(proxies.Count);
 
         for (int i = 0; i < proxies.Count; i++)
         {
             var p = proxies[i];
-            if (p.kind == ShapeKind.None) continue;
+            _minX[i] = p.minX; _minY[i] = p.minY; _maxX[i] = p.maxX; _maxY[i] = p.maxY;
+            _listens[i] = p.Listens;
+            _hasShape[i] = p.kind != ShapeKind.None;
+            if (!_hasShape[i]) continue;
             int x0 = Cell(p.minX), x1 = Cell(p.maxX), y0 = Cell(p.minY), y1 = Cell(p.maxY);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
@@ -42,28 +54,32 @@ internal sealed class SpatialHashGrid
         }
 
         PrepareBuckets();
+        var entries = _entries;
         for (int e = 0; e < _entryCount; e++)
         {
-            int b = Hash(_entryCx[e], _entryCy[e]) & _bucketMask;
-            _entryNext[e] = _buckets[b];
+            int b = Hash(entries[e].cx, entries[e].cy) & _bucketMask;
+            entries[e].next = _buckets[b];
             _buckets[b] = e;
         }
 
         // pairs within each cell: walk each chain from every entry onwards
+        float[] minX = _minX, minY = _minY, maxX = _maxX, maxY = _maxY;
+        bool[] listens = _listens;
         for (int e = 0; e < _entryCount; e++)
         {
-            int cx = _entryCx[e], cy = _entryCy[e];
-            var a = proxies[_entryProxy[e]];
-            bool aListens = a.Listens;
-            for (int f = _entryNext[e]; f >= 0; f = _entryNext[f])
+            int cx = entries[e].cx, cy = entries[e].cy;
+            int ai = entries[e].proxy;
+            bool aListens = listens[ai];
+            float aMinX = minX[ai], aMinY = minY[ai], aMaxX = maxX[ai], aMaxY = maxY[ai];
+            for (int f = entries[e].next; f >= 0; f = entries[f].next)
             {
-                if (_entryCx[f] != cx || _entryCy[f] != cy) continue; // another cell in the same bucket
-                var b = proxies[_entryProxy[f]];
-                if (!aListens && !b.Listens) continue; // nobody would hear of this pair
-                if (!Overlap.Bounds(a, b)) continue;
+                if (entries[f].cx != cx || entries[f].cy != cy) continue; // another cell in the same bucket
+                int bi = entries[f].proxy;
+                if (!aListens && !listens[bi]) continue; // nobody would hear of this pair
+                if (!Bounds(aMinX, aMinY, aMaxX, aMaxY, bi)) continue;
                 // report the pair only from the cell of the overlap's low corner
-                if (Cell(MathF.Max(a.minX, b.minX)) != cx || Cell(MathF.Max(a.minY, b.minY)) != cy) continue;
-                pairs.Add((a, b));
+                if (Cell(MathF.Max(aMinX, minX[bi])) != cx || Cell(MathF.Max(aMinY, minY[bi])) != cy) continue;
+                pairs.Add((proxies[ai], proxies[bi]));
             }
         }
 
@@ -73,22 +89,34 @@ internal sealed class SpatialHashGrid
         foreach (var li in _large) _largeFlag[li] = true;
         for (int i = 0; i < _large.Count; i++)
         {
-            var a = proxies[_large[i]];
-            bool aListens = a.Listens;
+            int ai = _large[i];
+            bool aListens = listens[ai];
+            float aMinX = minX[ai], aMinY = minY[ai], aMaxX = maxX[ai], aMaxY = maxY[ai];
             for (int k = i + 1; k < _large.Count; k++)
             {
-                var b = proxies[_large[k]];
-                if (Overlap.Bounds(a, b)) pairs.Add((a, b));
+                int bi = _large[k];
+                if (Bounds(aMinX, aMinY, aMaxX, aMaxY, bi)) pairs.Add((proxies[ai], proxies[bi]));
             }
             for (int j = 0; j < proxies.Count; j++)
             {
                 if (_largeFlag[j]) continue;
-                var b = proxies[j];
-                if (!aListens && !b.Listens) continue;
-                if (b.kind != ShapeKind.None && Overlap.Bounds(a, b)) pairs.Add((a, b));
+                if (!aListens && !listens[j]) continue;
+                if (_hasShape[j] && Bounds(aMinX, aMinY, aMaxX, aMaxY, j)) pairs.Add((proxies[ai], proxies[j]));
             }
         }
         foreach (var li in _large) _largeFlag[li] = false;
+    }
+
+    // the same test as Overlap.Bounds, on the copied bounds
+    bool Bounds(float aMinX, float aMinY, float aMaxX, float aMaxY, int b)
+        => aMinX < _maxX[b] && _minX[b] < aMaxX && aMinY < _maxY[b] && _minY[b] < aMaxY;
+
+    void EnsureProxyArrays(int n)
+    {
+        if (_minX.Length >= n) return;
+        int size = Math.Max(n, _minX.Length * 2);
+        _minX = new float[size]; _minY = new float[size]; _maxX = new float[size]; _maxY = new float[size];
+        _listens = new bool[size]; _hasShape = new bool[size];
     }
 
     int Cell(float v)
@@ -103,17 +131,11 @@ internal sealed class SpatialHashGrid
 
     void AddEntry(int proxy, int cx, int cy)
     {
-        if (_entryCount == _entryProxy.Length)
-        {
-            int n = _entryProxy.Length * 2;
-            Array.Resize(ref _entryProxy, n);
-            Array.Resize(ref _entryCx, n);
-            Array.Resize(ref _entryCy, n);
-            Array.Resize(ref _entryNext, n);
-        }
-        _entryProxy[_entryCount] = proxy;
-        _entryCx[_entryCount] = cx;
-        _entryCy[_entryCount] = cy;
+        if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        ref var e = ref _entries[_entryCount];
+        e.proxy = proxy;
+        e.cx = cx;
+        e.cy = cy;
         _entryCount++;
     }
 

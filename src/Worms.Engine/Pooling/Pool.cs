@@ -12,8 +12,13 @@ namespace Worms.Engine;
 public sealed class Pool
 {
     readonly List<GameObject> _instances = new();
-    readonly HashSet<GameObject> _members = new(ReferenceEqualityComparer.Instance);
+    // each member with its place in _instances
+    readonly Dictionary<GameObject, int> _members = new(ReferenceEqualityComparer.Instance);
     Vector3? _templateScale;
+    // every instance before this index is handed out: a take looks from here on, not from the start
+    int _firstMaybeFree;
+    // set when a member was destroyed, so the list is only combed when there is something to forget
+    bool _mayHaveDestroyed;
 
     public Pool(PoolDefinition definition)
     {
@@ -84,8 +89,10 @@ public sealed class Pool
     {
         Prune();
         GameObject pick = null;
-        foreach (var go in _instances)
-            if (!go.activeSelf) { pick = go; break; }
+        int i = Math.Min(_firstMaybeFree, _instances.Count);
+        for (; i < _instances.Count; i++)
+            if (!_instances[i].activeSelf) { pick = _instances[i]; break; }
+        _firstMaybeFree = pick != null ? i + 1 : _instances.Count;
         if (pick == null)
         {
             if (!CanCreate) return null;
@@ -107,7 +114,7 @@ public sealed class Pool
             Log.Warning($"pool '{name}': nothing to return");
             return false;
         }
-        if (!_members.Contains(item))
+        if (!_members.ContainsKey(item))
         {
             Log.Warning($"pool '{name}': '{item.name}' does not belong to this pool");
             return false;
@@ -121,8 +128,8 @@ public sealed class Pool
         return true;
     }
 
-    public bool Contains(Transform item) => item != null && _members.Contains(item.gameObject);
-    public bool Contains(GameObject item) => item != null && _members.Contains(item);
+    public bool Contains(Transform item) => item != null && _members.ContainsKey(item.gameObject);
+    public bool Contains(GameObject item) => item != null && _members.ContainsKey(item);
 
     /// <summary>Whether <paramref name="item"/> is one of this pool's instances and free.</summary>
     public bool IsFree(GameObject item) => Contains(item) && !item.IsDestroyed && !item.activeSelf;
@@ -137,19 +144,34 @@ public sealed class Pool
             go.SetActive(false);
         }
         _templateScale ??= go.transform.localScale;
+        _members.Add(go, _instances.Count);
         _instances.Add(go);
-        _members.Add(go);
+        go.pool = this;
         return go;
     }
+
+    /// <summary>An instance was deactivated: takes look from its place again.</summary>
+    internal void MemberFreed(GameObject go)
+    {
+        if (_members.TryGetValue(go, out int i) && i < _firstMaybeFree) _firstMaybeFree = i;
+    }
+
+    internal void MemberDestroyed() => _mayHaveDestroyed = true;
 
     /// <summary>Forgets destroyed instances (their scene went away, or someone destroyed them).</summary>
     void Prune()
     {
+        if (!_mayHaveDestroyed) return;
+        _mayHaveDestroyed = false;
+        int before = _instances.Count;
         for (int i = _instances.Count - 1; i >= 0; i--)
         {
             if (!_instances[i].IsDestroyed) continue;
             _members.Remove(_instances[i]);
             _instances.RemoveAt(i);
         }
+        if (_instances.Count == before) return;
+        for (int i = 0; i < _instances.Count; i++) _members[_instances[i]] = i;
+        _firstMaybeFree = 0;
     }
 }

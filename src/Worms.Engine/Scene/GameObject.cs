@@ -15,7 +15,18 @@ public sealed class GameObject
 
     public Transform transform { get; }
     internal World World { get; private set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            if (value) pool?.MemberDestroyed();
+        }
+    }
+    bool _destroyed;
+    /// <summary>The pool that made this object, told when the object is freed or destroyed.</summary>
+    internal Pool pool;
     internal bool dontDestroyOnLoad;
     internal int sceneIndex;
     internal long creationOrder;
@@ -40,6 +51,7 @@ public sealed class GameObject
     {
         if (_activeSelf == value || IsDestroyed) return;
         _activeSelf = value;
+        if (!value) pool?.MemberFreed(this);
         World.Lifecycle.Refresh(this);
     }
 
@@ -143,8 +155,11 @@ public sealed class GameObject
     public static GameObject Find(string name) => World.Current.Find(name);
     public static T FindObjectOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectOfType<T>(includeInactive);
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => World.Current.FindObjectsOfType<T>(includeInactive);
+    /// <summary>Fills <paramref name="into"/> (cleared first) instead of making a new list.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class => World.Current.FindObjectsOfType(into, includeInactive);
 
-    internal IReadOnlyList<Component> ComponentsInternal => _components;
+    // the list itself, so a foreach over it takes no boxed enumerator
+    internal List<Component> ComponentsInternal => _components;
 
     public override string ToString() => $"GameObject({name})";
     public static implicit operator bool(GameObject go) => go != null && !go.IsDestroyed;

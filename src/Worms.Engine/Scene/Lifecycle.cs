@@ -111,7 +111,7 @@ public sealed class Lifecycle
                 {
                     b.awoken = true;
                     c.InternalAwake();
-                    if (b is MonoBehaviour mb) Safe(mb, mb.CallAwake, "Awake");
+                    if (b is MonoBehaviour mb) Safe(mb, static m => m.CallAwake(), "Awake");
                     if (c.destroyed || !c.gameObject.activeInHierarchy) return;
                 }
                 if (b.enabled && !b.isEnabledState) Enable(b);
@@ -130,7 +130,7 @@ public sealed class Lifecycle
         {
             _world.Updates.Add(mb);
             ContactListeners.Changed(mb);
-            Safe(mb, mb.CallOnEnable, "OnEnable");
+            Safe(mb, static m => m.CallOnEnable(), "OnEnable");
             if (!mb.started && !mb.startQueued)
             {
                 mb.startQueued = true;
@@ -148,7 +148,7 @@ public sealed class Lifecycle
             _world.Updates.Remove(mb);
             ContactListeners.Changed(mb);
             if (!mb.gameObject.activeInHierarchy || mb.destroyed) mb.StopRoutinesOnDeactivate();
-            Safe(mb, mb.CallOnDisable, "OnDisable");
+            Safe(mb, static m => m.CallOnDisable(), "OnDisable");
         }
         b.InternalDisable();
     }
@@ -156,6 +156,13 @@ public sealed class Lifecycle
     internal static void Safe(MonoBehaviour mb, Action a, string what)
     {
         try { a(); }
+        catch (Exception e) { World.ReportException(mb, what, e); }
+    }
+
+    /// <summary>As above with a callback that takes the component: a static lambda, so no delegate is made per call.</summary>
+    internal static void Safe(MonoBehaviour mb, Action<MonoBehaviour> a, string what)
+    {
+        try { a(mb); }
         catch (Exception e) { World.ReportException(mb, what, e); }
     }
 }

@@ -68,7 +68,9 @@ public sealed class UpdateLists
             if (!_index.Remove(m, out int i)) return;
             _items[i] = null;
             _holes++;
-            if (!_running) Compact();
+            // closing the gaps costs the whole list: do it once enough of them have piled up (a run closes them too),
+            // not for every item disabled between runs; the order of the items is the same either way
+            if (!_running && _holes > 32 && _holes * 4 > _items.Count) Compact();
         }
 
         void Compact()

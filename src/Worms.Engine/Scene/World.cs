@@ -33,6 +33,7 @@ public sealed class World
     {
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
+        _isRemoved = o => _removed.Contains(o);
     }
 
     /// <summary>Starts a fresh world: no objects, time at zero, no systems. Statics of the game are the caller's business.</summary>
@@ -110,12 +111,19 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindObjectsOfType(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive) where T : class
+    {
+        into.Clear();
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.activeInHierarchy) continue;
-            foreach (var c in go.ComponentsInternal) if (c is T t && !c.destroyed) list.Add(t);
+            foreach (var c in go.ComponentsInternal) if (c is T t && !c.destroyed) into.Add(t);
         }
-        return list;
     }
 
     // ---- destruction ----
@@ -133,7 +141,7 @@ public sealed class World
         if (c is Behaviour b && b.isEnabledState) Lifecycle.Disable(b);
         c.destroyed = true;
         c.InternalDestroy();
-        if (c is MonoBehaviour mb && mb.awoken) Lifecycle.Safe(mb, mb.CallOnDestroy, "OnDestroy");
+        if (c is MonoBehaviour mb && mb.awoken) Lifecycle.Safe(mb, static m => m.CallOnDestroy(), "OnDestroy");
         c.gameObject.RemoveComponent(c);
     }
 
@@ -156,7 +164,7 @@ public sealed class World
                 if (c is MonoBehaviour mb)
                 {
                     mb.StopRoutinesOnDeactivate();
-                    if (mb.awoken) Lifecycle.Safe(mb, mb.CallOnDestroy, "OnDestroy");
+                    if (mb.awoken) Lifecycle.Safe(mb, static m => m.CallOnDestroy(), "OnDestroy");
                 }
             }
             g.IsDestroyed = true;
@@ -167,11 +175,12 @@ public sealed class World
     }
 
     readonly HashSet<GameObject> _removed = new(ReferenceEqualityComparer.Instance);
+    readonly Predicate<GameObject> _isRemoved;
 
     void SweepRemoved()
     {
         if (_removed.Count == 0) return;
-        _objects.RemoveAll(o => _removed.Contains(o));
+        _objects.RemoveAll(_isRemoved);
         _removed.Clear();
     }
 
@@ -279,7 +288,7 @@ public sealed class World
                 if (mb.started || mb.destroyed) continue;
                 if (!mb.isActiveAndEnabled) continue; // starts again when it is enabled
                 mb.started = true;
-                Lifecycle.Safe(mb, mb.CallStart, "Start");
+                Lifecycle.Safe(mb, static m => m.CallStart(), "Start");
             }
         }
     }

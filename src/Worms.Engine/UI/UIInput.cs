@@ -64,8 +64,16 @@ public static class UIInput
     /// <summary>The first active, interactable button whose object has this name.</summary>
     public static UIButton FindButton(string name)
     {
-        foreach (var b in GameObject.FindObjectsOfType<UIButton>())
-            if (b.gameObject.name == name && b.CanPress) return b;
+        // the same order as FindObjectsOfType (objects, then their components), without building the list
+        var objects = World.Current.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.name != name || !go.activeInHierarchy) continue;
+            var comps = go.ComponentsInternal;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is UIButton b && !b.destroyed && b.CanPress) return b;
+        }
         return null;
     }
 

@@ -54,8 +54,8 @@ public sealed class LeaderboardManager : MonoBehaviour
     /// <summary>A worm's level changed: the first entry with that identifier takes the new score; the board is redrawn either way.</summary>
     public void UpdatePlayerScore(int playerId, int newScore)
     {
-        var p = players.Find(x => x.ID == playerId);
-        if (p != null) p.Score = newScore;
+        int i = IndexOf(playerId);
+        if (i >= 0) players[i].Score = newScore;
         UpdateLeaderboard();
     }
 
@@ -67,15 +67,17 @@ public sealed class LeaderboardManager : MonoBehaviour
     /// <summary>Re-sorts the ranking and redraws the rows, the player's own row and the crown.</summary>
     public void UpdateLeaderboard()
     {
+        // Runs for every bite of every worm, so it does not sort the whole ranking: it picks the rows the board
+        // shows and counts the player's rank, in the ranking's own order (score, then registration).
         MergeRepeatedPlayerEntries();
-        var ranked = Ranked();
+        int shown = PickTopRows(topPlayerNames.Length);
         for (int i = 0; i < topPlayerNames.Length; i++)
         {
             var nameLabel = topPlayerNames[i];
             var scoreLabel = i < topPlayerScores.Length ? topPlayerScores[i] : null;
-            if (i < ranked.Count)
+            if (i < shown)
             {
-                var e = ranked[i];
+                var e = players[_topRows[i]];
                 nameLabel?.SetText(e.Name);
                 scoreLabel?.SetText(Decimal(e.Score));
                 var bg = i < bgImg.Length ? bgImg[i] : null;
@@ -88,9 +90,10 @@ public sealed class LeaderboardManager : MonoBehaviour
             }
         }
 
-        var me = players.Find(p => p.ID == playerId);
-        if (me == null) return;
-        playerRank = 1 + ranked.FindIndex(p => p.ID == playerId);
+        int mine = IndexOf(playerId);
+        if (mine < 0) return;
+        var me = players[mine];
+        playerRank = 1 + RankAbove(mine);
 
         if (playerRank >= SeparateRowFromRank)
         {
@@ -126,9 +129,10 @@ public sealed class LeaderboardManager : MonoBehaviour
     // never shows the player twice.
     void MergeRepeatedPlayerEntries()
     {
-        int first = players.FindIndex(p => p.ID == playerId);
+        int first = IndexOf(playerId);
         if (first < 0) return;
-        int last = players.FindLastIndex(p => p.ID == playerId);
+        int last = players.Count - 1;
+        while (players[last].ID != playerId) last--;
         if (last == first) return;
         var keep = players[first];
         keep.Score = players[last].Score;
@@ -136,5 +140,53 @@ public sealed class LeaderboardManager : MonoBehaviour
         players.RemoveAll(p => p.ID == playerId && !ReferenceEquals(p, keep));
     }
 
-    static string Decimal(int v) => v.ToString(CultureInfo.InvariantCulture);
+    int IndexOf(int id)
+    {
+        for (int i = 0; i < players.Count; i++)
+            if (players[i].ID == id) return i;
+        return -1;
+    }
+
+    int[] _topRows = Array.Empty<int>();
+
+    /// <summary>Fills <see cref="_topRows"/> with the indices of the first <paramref name="rows"/> entries of the
+    /// ranking (score highest first, equal scores in registration order); returns how many there are.</summary>
+    int PickTopRows(int rows)
+    {
+        if (_topRows.Length < rows) _topRows = new int[rows];
+        int n = 0;
+        for (int j = 0; j < players.Count; j++)
+        {
+            int score = players[j].Score;
+            // a later entry goes behind every kept one with the same score
+            int at = n;
+            while (at > 0 && players[_topRows[at - 1]].Score < score) at--;
+            if (at >= rows) continue;
+            if (n < rows) n++;
+            for (int k = n - 1; k > at; k--) _topRows[k] = _topRows[k - 1];
+            _topRows[at] = j;
+        }
+        return n;
+    }
+
+    /// <summary>How many entries the ranking puts before the entry at <paramref name="index"/>.</summary>
+    int RankAbove(int index)
+    {
+        int score = players[index].Score, above = 0;
+        for (int j = 0; j < players.Count; j++)
+        {
+            int s = players[j].Score;
+            if (s > score || (s == score && j < index)) above++;
+        }
+        return above;
+    }
+
+    // ranks and levels are small numbers redrawn on every bite: their texts are made once
+    static readonly string[] SmallNumbers = new string[1024];
+
+    static string Decimal(int v)
+    {
+        if (v < 0 || v >= SmallNumbers.Length) return v.ToString(CultureInfo.InvariantCulture);
+        return SmallNumbers[v] ??= v.ToString(CultureInfo.InvariantCulture);
+    }
 }

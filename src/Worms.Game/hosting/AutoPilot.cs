@@ -65,11 +65,14 @@ public sealed class AutoPilot
         InputState.ScriptedAxes = new Vector2(want.X, want.Z);
     }
 
-    static Transform NearestFood(Vector3 head)
+    readonly List<SnakeFood> _foods = new();
+
+    Transform NearestFood(Vector3 head)
     {
         Transform best = null;
         float bestD = float.MaxValue;
-        foreach (var f in GameObject.FindObjectsOfType<SnakeFood>())
+        GameObject.FindObjectsOfType(_foods);
+        foreach (var f in _foods)
         {
             var p = f.transform.position;
             if (MathF.Abs(p.X) > ArenaTuning.HalfSize - 1.5f || MathF.Abs(p.Z) > ArenaTuning.HalfSize - 1.5f) continue;
@@ -78,6 +81,7 @@ public sealed class AutoPilot
             float d = Vector3.DistanceSquared(p, head);
             if (d < bestD) { bestD = d; best = f.transform; }
         }
+        _foods.Clear();
         return best;
     }
 }
