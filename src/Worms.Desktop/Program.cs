@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTiming.MarkMain();
+        if (args.Length > 0 && args[0] == RenderBench.Option) return RenderBench.Run(args[1..]);
         var o = LaunchOptions.Parse(args, out var error);
         if (o == null)
         {

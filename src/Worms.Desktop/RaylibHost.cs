@@ -16,8 +16,10 @@ public sealed class RaylibHost
     public string Title { get; }
     public bool Fullscreen { get; }
 
-    /// <summary>Frame rate the loop aims for (vsync is requested as well).</summary>
+    /// <summary>Frame rate the loop aims for; 0 or less runs as fast as it can (the render benchmark).</summary>
     public int TargetFps { get; set; } = 60;
+    /// <summary>Whether the window waits for the display's refresh.</summary>
+    public bool VSync { get; set; } = true;
     /// <summary>Longest frame time handed to the world, in seconds; a stall does not leap the game forward.</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
     /// <summary>Whether the Escape key closes the window.</summary>
@@ -31,6 +33,8 @@ public sealed class RaylibHost
     public event Action<float> BeforeStep;
     /// <summary>Called every frame after everything was drawn, before the frame is shown.</summary>
     public event Action AfterDraw;
+    /// <summary>Called once the loop has ended, while the window and the renderers' resources still exist.</summary>
+    public event Action BeforeClose;
 
     /// <summary>Frames run by the last <see cref="Run"/> call.</summary>
     public int FramesRun { get; private set; }
@@ -65,7 +69,8 @@ public sealed class RaylibHost
             Console.Error.WriteLine("worm-arena: " + why + "; try --headless");
             return 1;
         }
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
         if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -78,7 +83,7 @@ public sealed class RaylibHost
         Raylib.SetWindowMinSize(480, 320);
         if (Fullscreen) GoFullscreen();
         Raylib.SetExitKey(QuitOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(1, TargetFps));
+        Raylib.SetTargetFPS(Math.Max(0, TargetFps));
 
         var audio = new RaylibAudioBackend();
         HasSound = audio.Available;
@@ -95,6 +100,7 @@ public sealed class RaylibHost
         try
         {
             Loop(world, shouldStop, screenshotPath, input, scene, ui, audio);
+            BeforeClose?.Invoke();
         }
         finally
         {
@@ -119,7 +125,7 @@ public sealed class RaylibHost
             float dt = 0f;
             if (!closing)
             {
-                dt = first ? 1f / Math.Max(1, TargetFps) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                dt = first ? 1f / (TargetFps > 0 ? TargetFps : 60) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 first = false;
                 if (Raylib.IsWindowFocused()) input.Update();
                 else input.Release();
@@ -142,6 +148,7 @@ public sealed class RaylibHost
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
             Raylib.EndDrawing();
+            StartupTiming.FrameDrawn();
 
             if (!closing) world.EndFrame();
             if (last) break;

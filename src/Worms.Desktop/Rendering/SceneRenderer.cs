@@ -226,6 +226,7 @@ sealed class SceneRenderer : IDisposable
     {
         var material = lit.SetSurface(RlConvert.Vec(look.Base), RlConvert.Vec(look.Accent), (int)look.Pattern, kind, extent, look.Gloss, look.Emission);
         bool flipped = world.GetDeterminant() < 0f;
+        if (DrawRecorder.On) DrawRecorder.Mesh(mesh, material, RlConvert.Model(world), flipped, kind);
         if (flipped) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(mesh, material, RlConvert.Model(world));
         if (flipped) Rlgl.EnableBackfaceCulling();

@@ -16,6 +16,7 @@ sealed class UIShapes
     {
         amount = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
         if (method != FillMethod.None && amount <= 0f) return;
+        if (DrawRecorder.On) DrawRecorder.Shape(r, radius, c);
         bool partial = method != FillMethod.None && amount < 1f;
         if (!partial)
         {
@@ -93,6 +94,7 @@ sealed class UIShapes
 
     public void Outline(ImageShape shape, Rectangle r, float radius, float thick, RlColor c)
     {
+        if (DrawRecorder.On) DrawRecorder.Shape(r, radius, c, true, thick);
         switch (shape)
         {
             case ImageShape.Circle:
