@@ -131,8 +131,8 @@ void main()
 
     float shine = mix(12.0, 110.0, uGloss);
     vec3 h = normalize(l + v);
-    float spec = pow(max(dot(n, h), 0.0), shine) * uGloss * 0.85 * step(0.0, ndl);
-    colour += uSunColor * spec;
+    float shineAmount = pow(max(dot(n, h), 0.0), shine) * uGloss * 0.85 * step(0.0, ndl);
+    colour += uSunColor * shineAmount;
 
     if (uKind != 2)
     {
