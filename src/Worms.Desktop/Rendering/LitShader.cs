@@ -189,7 +189,7 @@ void main()
             float edge = smoothstep(0.0, 1.0, pow(1.0 - max(dot(n, v), 0.0), 1.6));
             albedo = mix(albedo, uAccent.rgb, edge * 0.7);
             colour = mix(colour, uAccent.rgb, edge * 0.5);
-            alpha = clamp(mix(uBase.a, max(uBase.a, uAccent.a), edge) + spec * 0.9 + wave * 0.06, 0.0, 1.0);
+            alpha = clamp(mix(uBase.a, max(uBase.a, uAccent.a), edge) + shineAmount * 0.9 + wave * 0.06, 0.0, 1.0);
         }
     }
     colour = mix(colour, albedo * 1.05, clamp(uEmission, 0.0, 1.0) * 0.6) + glow + albedo * uEmission * 0.25;
