@@ -31,16 +31,6 @@ public static class AiWormsSetup
         "Kiwi", "Nova", "Chip", "Juniper", "Captain Crawl", "Slinky", "Pebbles", "Ziggy", "Button", "Sherbet",
     };
 
-    static bool _registered;
-
-    /// <summary>Adds the builder to the arena scene once.</summary>
-    public static void Register()
-    {
-        if (_registered) return;
-        _registered = true;
-        ArenaScene.Extensions.Add(Build);
-    }
-
     public static void Build(ArenaScene.Context ctx)
     {
         var root = new GameObject("WormAIGenerator");

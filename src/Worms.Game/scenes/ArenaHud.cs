@@ -104,7 +104,6 @@ public static class ArenaHud
         ctx.TapToStart.onClick += () => ctx.Gameplay?.TapToStartBtn();
 
         MatchUiSetup.Build(ui, gemsText);
-        BossSetup.Register();
     }
 
     static GameObject BuildJoystick(Transform root, ArenaScene.Context ctx)

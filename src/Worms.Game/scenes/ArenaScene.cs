@@ -25,15 +25,7 @@ public static class ArenaScene
         public ObjectSpawner[] Spawners;
     }
 
-    /// <summary>Extra builders run after the core of the arena (items, computer worms, match interface, ...).</summary>
-    public static readonly List<Action<Context>> Extensions = new();
-
-    static ArenaScene()
-    {
-        LeaderboardSetup.Register();
-        AiWormsSetup.Register();
-    }
-
+    /// <summary>Builds the arena in order: each part may use what the earlier ones put into the context.</summary>
     public static void Build()
     {
         var ctx = new Context();
@@ -41,7 +33,9 @@ public static class ArenaScene
         ArenaHud.Build(ctx);
         ItemsSetup.Build(ctx);
         BuildPlayerWorms(ctx);
-        foreach (var e in Extensions) e(ctx);
+        LeaderboardSetup.Build(ctx);
+        AiWormsSetup.Build(ctx);
+        BossSetup.Build(ctx);   // needs the player's worms
     }
 
     static void BuildEnvironment(Context ctx)

@@ -16,14 +16,6 @@ public static class BossSetup
 
     static readonly Color SignColor = Color.Hex(0x7CFFB2);
 
-    static readonly Action<ArenaScene.Context> Builder = Build;
-
-    /// <summary>Adds the builder to the arena scene once (it needs the player's worms, built after the interface).</summary>
-    public static void Register()
-    {
-        if (!ArenaScene.Extensions.Contains(Builder)) ArenaScene.Extensions.Add(Builder);
-    }
-
     public static void Build(ArenaScene.Context ctx)
     {
         int stage = GamePrefs.BossLevel;

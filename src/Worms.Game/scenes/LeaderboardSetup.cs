@@ -20,16 +20,6 @@ public static class LeaderboardSetup
     /// <summary>Every other filled row.</summary>
     public static readonly BoardSprite Normal = new("RowNormal", Color.Hex(0xFFFFFF, 0.10f));
 
-    static bool _registered;
-
-    /// <summary>Adds the builder to the arena scene once.</summary>
-    public static void Register()
-    {
-        if (_registered) return;
-        _registered = true;
-        ArenaScene.Extensions.Add(Build);
-    }
-
     public static void Build(ArenaScene.Context ctx)
     {
         // a canvas of its own just below the match screen's, so the end-of-match panels cover the board
