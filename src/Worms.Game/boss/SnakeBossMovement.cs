@@ -19,12 +19,7 @@ public sealed class SnakeBossMovement : MonoBehaviour
 
     public void SetSkin()
     {
-        selectedSkin = GamePrefs.BossLevel - 1;
-        if (bodyMats.Length == 0) return;
-        selectedSkin = Math.Clamp(selectedSkin, 0, bodyMats.Length - 1);
-        var mat = bodyMats[selectedSkin];
-        foreach (var r in bodyMeshes) if (r != null) r.material = mat;
-        if (headMesh != null) headMesh.material = mat;
+        selectedSkin = BossLook.Apply(bodyMats, bodyMeshes, headMesh);
     }
 
     protected override void Update()
