@@ -8,7 +8,7 @@ namespace Worms.Bench;
 public static class SimulationBench
 {
     public sealed record Result(int Load, int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame,
-        int Worms, int Colliders, int Contacts, int LiveObjects, int Gen0, int Gen1, int Gen2, double GcPauseMs)
+        int Worms, int Colliders, int Contacts, int LiveObjects, int Gen0, int Gen1, int Gen2, double GcPauseMs, double HeapMb)
     {
         public double BudgetRatio => MeanMs / (1000.0 / 60.0);
     }
@@ -46,7 +46,7 @@ public static class SimulationBench
             var pw = Physics.World;
             var r = new Result(load, frames, times.Average(), times[(int)Math.Min(frames - 1, Math.Ceiling(frames * 0.99) - 1)], times[^1],
                 (double)alloc / frames, GameObject.FindObjectsOfType<WormMoveBackTrace>().Count, pw.ColliderCount, pw.ContactCount,
-                World.Current.LiveObjectCount, g0, g1, g2, pauseMs);
+                World.Current.LiveObjectCount, g0, g1, g2, pauseMs, GC.GetTotalMemory(false) / (1024.0 * 1024.0));
             GameApp.Shutdown();
             return r;
         }

@@ -22,6 +22,9 @@ public sealed class RaylibHost
     public bool VSync { get; set; } = true;
     /// <summary>Longest frame time handed to the world, in seconds; a stall does not leap the game forward.</summary>
     public float MaxFrameTime { get; set; } = 0.1f;
+    /// <summary>When above 0, every frame hands the world this time instead of the measured one, so a run plays
+    /// the same however fast it is drawn (the render benchmark).</summary>
+    public float FixedFrameTime { get; set; }
     /// <summary>Whether the Escape key closes the window.</summary>
     public bool QuitOnEscape { get; set; } = true;
     /// <summary>Multisample anti-aliasing (4x) for smooth edges.</summary>
@@ -125,7 +128,8 @@ public sealed class RaylibHost
             float dt = 0f;
             if (!closing)
             {
-                dt = first ? 1f / (TargetFps > 0 ? TargetFps : 60) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+                dt = FixedFrameTime > 0f ? FixedFrameTime
+                    : first ? 1f / (TargetFps > 0 ? TargetFps : 60) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 first = false;
                 if (Raylib.IsWindowFocused()) input.Update();
                 else input.Release();

@@ -10,9 +10,10 @@ namespace Worms.Desktop;
 
 /// <summary>
 /// The render benchmark (hidden option <c>--bench-render</c>): opens the standard match in a real window with the
-/// frame cap and vsync off, lets the built-in pilot press the tap and steer, and counts frames per second of the
-/// match in play. Then it records every draw call of one match frame and, in the same window with the same meshes,
-/// shader and fonts, replays exactly those calls in a bare Raylib loop with no game behind it.
+/// frame cap and vsync off and a fixed frame time of 1/60 s (so every run plays the same frames), lets the built-in
+/// pilot press the tap and steer, and counts frames per second of the match in play. Meanwhile it notes every draw
+/// call of the measured frames; then, in the same window with the same meshes, shader and fonts, it replays exactly
+/// those calls, frame by frame, in a bare Raylib loop with no game behind it.
 /// <code>worm-arena --bench-render [--frames 600] [--warmup 120] [--width 1280 --height 720] [--seed 11]</code>
 /// </summary>
 static class RenderBench
@@ -60,46 +61,43 @@ static class RenderBench
     {
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, null);
-        var host = new RaylibHost(s.Width, s.Height, "Worm Arena (render benchmark)") { TargetFps = 0, VSync = false };
+        // a fixed frame time: the match plays the same frames however fast this machine draws them
+        var host = new RaylibHost(s.Width, s.Height, "Worm Arena (render benchmark)") { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f };
 
         int inPlay = 0, measured = 0;
         long start = 0, end = 0;
-        bool recordNext = false, recorded = false;
-        Camera3D view = default;
-        float near = 0.1f, far = 500f;
+        bool done = false;
         int worms = 0, renderers = 0;
+        DrawRecorder.Clear();
 
-        host.BeforeStep += _ =>
-        {
-            driver.BeforeFrame();
-            if (recordNext) { DrawRecorder.Clear(); DrawRecorder.On = true; }
-        };
+        host.BeforeStep += _ => driver.BeforeFrame();
         host.AfterDraw += () =>
         {
-            if (recordNext)
+            if (done) return;
+            if (DrawRecorder.On)
             {
-                DrawRecorder.On = false;
-                recordNext = false;
-                recorded = true;
+                // the frame just drawn is one of the measured ones: close its calls
                 var cam = Worms.Engine.Camera.main;
-                if (cam != null)
+                var view = cam != null ? SceneRenderer.ToRaylib(cam, Vector3.Zero) : default;
+                DrawRecorder.EndFrame(view, cam != null ? Math.Max(0.01f, cam.nearClipPlane) : 0.1f,
+                    cam != null ? Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane) : 500f);
+                if (++measured == s.Frames)
                 {
-                    view = SceneRenderer.ToRaylib(cam, Vector3.Zero);
-                    near = Math.Max(0.01f, cam.nearClipPlane);
-                    far = Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane);
+                    end = Stopwatch.GetTimestamp();
+                    DrawRecorder.On = false;
+                    done = true;
+                    worms = GameObject.FindObjectsOfType<WormMoveBackTrace>().Count;
+                    renderers = RenderRegistry.All.Count(b => b is MeshRenderer && b.isActiveAndEnabled);
                 }
-                worms = GameObject.FindObjectsOfType<WormMoveBackTrace>().Count;
-                renderers = RenderRegistry.All.Count(b => b is MeshRenderer && b.isActiveAndEnabled);
                 return;
             }
             var worm = GameplayManager.instance?.currentWorm;
             if (worm == null || !worm.canMove) return;
-            inPlay++;
-            if (inPlay == s.Warmup + 1) start = Stopwatch.GetTimestamp();
-            else if (inPlay > s.Warmup + 1 && ++measured == s.Frames)
+            if (++inPlay == s.Warmup + 1)
             {
-                end = Stopwatch.GetTimestamp();
-                recordNext = true;
+                // frames from here on are timed from this moment and their draw calls noted
+                start = Stopwatch.GetTimestamp();
+                DrawRecorder.On = true;
             }
         };
 
@@ -108,20 +106,21 @@ static class RenderBench
         host.BeforeClose += () =>
         {
             gl = GlRenderer();
-            if (recorded) bareFps = Replay(view, near, far, s.Frames);
+            if (done) bareFps = Replay(s.Frames);
         };
 
         int rc;
         try
         {
-            rc = host.Run(world, () => recorded || Time.unscaledTime > 600f);
+            rc = host.Run(world, () => done || Time.unscaledTime > 600f);
         }
         finally
         {
+            DrawRecorder.On = false;
             GameApp.Shutdown();
         }
         if (rc != 0) return rc;
-        if (!recorded)
+        if (!done)
         {
             Console.Error.WriteLine("render bench: the match did not get going in time");
             return 1;
@@ -129,62 +128,77 @@ static class RenderBench
 
         double matchFps = s.Frames / Stopwatch.GetElapsedTime(start, end).TotalSeconds;
         Report(s, gl, matchFps, bareFps, worms, renderers);
+        DrawRecorder.Clear();
         return 0;
     }
 
-    /// <summary>Draws the recorded frame's calls again and again with plain Raylib calls; returns frames per second.</summary>
-    static double Replay(Camera3D view, float near, float far, int frames)
+    /// <summary>Draws the recorded frames again, in order, with plain Raylib calls; returns frames per second.</summary>
+    static double Replay(int frames)
     {
-        var meshes = DrawRecorder.Meshes.ToArray();
-        var texts = DrawRecorder.Texts.ToArray();
-        var shapes = DrawRecorder.Shapes.ToArray();
+        var meshes = DrawRecorder.Meshes;
+        var texts = DrawRecorder.Texts;
+        var shapes = DrawRecorder.Shapes;
+        var recorded = DrawRecorder.Frames;
+        var meshTable = DrawRecorder.MeshTable.ToArray();
+        var materialTable = DrawRecorder.MaterialTable.ToArray();
         var background = new Raylib_cs.Color(43, 58, 85, 255);
-        long start = 0;
         int warmup = Math.Min(60, frames / 5);
-        for (int f = 0; f < warmup + frames; f++)
+        long start = 0;
+        for (int n = 0; n < warmup + recorded.Count; n++)
         {
-            if (f == warmup) start = Stopwatch.GetTimestamp();
+            if (n == warmup) start = Stopwatch.GetTimestamp();
+            var f = recorded[n < warmup ? n : n - warmup];
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            Rlgl.SetClipPlanes(near, far);
-            Raylib.BeginMode3D(view);
-            foreach (var m in meshes)
+            Rlgl.SetClipPlanes(f.Near, f.Far);
+            Raylib.BeginMode3D(f.View);
+            for (int i = f.Meshes; i < f.Meshes + f.MeshCount; i++)
             {
+                var m = meshes[i];
                 if (m.Flipped) Rlgl.DisableBackfaceCulling();
-                Raylib.DrawMesh(m.Mesh, m.Material, m.Model);
+                Raylib.DrawMesh(meshTable[m.Mesh], materialTable[m.Material], m.Model);
                 if (m.Flipped) Rlgl.EnableBackfaceCulling();
             }
             Raylib.EndMode3D();
-            foreach (var sh in shapes)
+            for (int i = f.Shapes; i < f.Shapes + f.ShapeCount; i++)
             {
+                var sh = shapes[i];
                 var r = sh.Rect;
                 float roundness = Math.Clamp(2f * sh.Radius / Math.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
                 if (sh.Outline) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, sh.Thickness, sh.Color);
                 else if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, 8, sh.Color);
                 else Raylib.DrawRectangleRec(r, sh.Color);
             }
-            foreach (var t in texts) Raylib.DrawTextEx(t.Font, t.Text, t.At, t.Px, t.Spacing, t.Color);
+            for (int i = f.Texts; i < f.Texts + f.TextCount; i++)
+            {
+                var t = texts[i];
+                Raylib.DrawTextEx(t.Font, t.Text, t.At, t.Px, t.Spacing, t.Color);
+            }
             Raylib.EndDrawing();
         }
-        return frames / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return recorded.Count / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
     static void Report(Settings s, string gl, double matchFps, double bareFps, int worms, int renderers)
     {
         var m = DrawRecorder.Meshes;
-        int round = m.Count(c => c.Kind == SurfaceKind.Round), box = m.Count(c => c.Kind == SurfaceKind.Box), floor = m.Count(c => c.Kind == SurfaceKind.Floor);
-        long triangles = m.Sum(c => (long)c.Mesh.TriangleCount);
-        int texts = DrawRecorder.Texts.Count(t => !t.OutlinePass), textPasses = DrawRecorder.Texts.Count;
-        int shapes = DrawRecorder.Shapes.Count(x => !x.Outline), outlines = DrawRecorder.Shapes.Count(x => x.Outline);
+        double n = Math.Max(1, DrawRecorder.Frames.Count);
+        var table = DrawRecorder.MeshTable;
+        double round = m.Count(c => c.Kind == SurfaceKind.Round) / n, box = m.Count(c => c.Kind == SurfaceKind.Box) / n;
+        double floor = m.Count(c => c.Kind == SurfaceKind.Floor) / n;
+        double triangles = m.Sum(c => (long)table[c.Mesh].TriangleCount) / n;
+        double texts = DrawRecorder.Texts.Count(t => !t.OutlinePass) / n, textPasses = DrawRecorder.Texts.Count / n;
+        double shapes = DrawRecorder.Shapes.Count(x => !x.Outline) / n, outlines = DrawRecorder.Shapes.Count(x => x.Outline) / n;
         var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine($"render bench: {s.Width}x{s.Height}, frame cap and vsync off, {s.Frames} frames measured after {s.Warmup} frames in play");
+        Console.WriteLine($"render bench: {s.Width}x{s.Height}, frame cap and vsync off, {s.Frames} frames of 1/60 s measured after {s.Warmup} frames in play");
         Console.WriteLine($"renderer: {Rlgl.GetVersion()} on '{gl}'");
-        Console.WriteLine($"match frame: {worms} worms, {renderers} live mesh renderers; drawn: {m.Count} meshes ({round} round: spheres, capsules, icon parts; {box} boxes; {floor} floor planes; {triangles} triangles), " +
-                          $"{texts} texts ({textPasses} text passes with outlines), {shapes} interface shapes + {outlines} outlines");
-        Console.WriteLine(string.Create(ci, $"| loop | frames/s | ms/frame |"));
+        Console.WriteLine(string.Create(ci, $"at the end: {worms} worms, {renderers} live mesh renderers"));
+        Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +
+                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} interface shapes + {outlines:0} outlines"));
+        Console.WriteLine("| loop | frames/s | ms/frame |");
         Console.WriteLine("|---|---:|---:|");
         Console.WriteLine(string.Create(ci, $"| match in play (game, engine, renderer) | {matchFps:0.0} | {1000.0 / matchFps:0.00} |"));
-        Console.WriteLine(string.Create(ci, $"| bare Raylib, same calls | {bareFps:0.0} | {1000.0 / bareFps:0.00} |"));
+        Console.WriteLine(string.Create(ci, $"| bare Raylib, the same frames' calls | {bareFps:0.0} | {1000.0 / bareFps:0.00} |"));
         Console.WriteLine(string.Create(ci, $"ratio bare / match: {bareFps / matchFps:0.00}"));
     }
 

@@ -5,28 +5,51 @@ using RlColor = Raylib_cs.Color;
 namespace Worms.Desktop;
 
 /// <summary>While <see cref="On"/>, notes the Raylib draw calls of the scene and the interface (meshes with their
-/// material and matrix, text passes, interface shapes), so the render benchmark can replay one frame's calls
-/// without the game behind them. Off, it costs one flag test per call.</summary>
+/// material and matrix, text passes, interface shapes), frame by frame, so the render benchmark can replay the
+/// very same calls without the game behind them. Off, it costs one flag test per call.</summary>
 static class DrawRecorder
 {
-    public readonly record struct MeshCall(Mesh Mesh, Raylib_cs.Material Material, Matrix4x4 Model, bool Flipped, SurfaceKind Kind);
+    public readonly record struct MeshCall(int Mesh, int Material, Matrix4x4 Model, bool Flipped, SurfaceKind Kind);
     public readonly record struct TextCall(Font Font, string Text, Vector2 At, float Px, float Spacing, RlColor Color, bool OutlinePass);
     public readonly record struct ShapeCall(Rectangle Rect, float Radius, RlColor Color, bool Outline, float Thickness);
+    /// <summary>One frame: where its calls start in the lists, how many there are, and its camera.</summary>
+    public readonly record struct Frame(int Meshes, int MeshCount, int Texts, int TextCount, int Shapes, int ShapeCount, Camera3D View, float Near, float Far);
 
     public static bool On;
     public static readonly List<MeshCall> Meshes = new();
     public static readonly List<TextCall> Texts = new();
     public static readonly List<ShapeCall> Shapes = new();
+    public static readonly List<Frame> Frames = new();
+    // the distinct meshes and materials seen, so each call keeps two small numbers instead of both structs
+    public static readonly List<Mesh> MeshTable = new();
+    public static readonly List<Raylib_cs.Material> MaterialTable = new();
+    static int _meshStart, _textStart, _shapeStart;
 
     public static void Clear()
     {
-        Meshes.Clear();
-        Texts.Clear();
-        Shapes.Clear();
+        Meshes.Clear(); Texts.Clear(); Shapes.Clear(); Frames.Clear();
+        MeshTable.Clear(); MaterialTable.Clear();
+        _meshStart = _textStart = _shapeStart = 0;
     }
 
-    public static void Mesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 model, bool flipped, SurfaceKind kind)
-        => Meshes.Add(new MeshCall(mesh, material, model, flipped, kind));
+    /// <summary>Closes the calls noted since the last frame as one frame seen through <paramref name="view"/>.</summary>
+    public static void EndFrame(Camera3D view, float near, float far)
+    {
+        Frames.Add(new Frame(_meshStart, Meshes.Count - _meshStart, _textStart, Texts.Count - _textStart,
+            _shapeStart, Shapes.Count - _shapeStart, view, near, far));
+        _meshStart = Meshes.Count;
+        _textStart = Texts.Count;
+        _shapeStart = Shapes.Count;
+    }
+
+    public static unsafe void Mesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 model, bool flipped, SurfaceKind kind)
+    {
+        int m = MeshTable.FindIndex(x => x.VaoId == mesh.VaoId);
+        if (m < 0) { m = MeshTable.Count; MeshTable.Add(mesh); }
+        int k = MaterialTable.FindIndex(x => x.Shader.Id == material.Shader.Id && x.Maps == material.Maps);
+        if (k < 0) { k = MaterialTable.Count; MaterialTable.Add(material); }
+        Meshes.Add(new MeshCall(m, k, model, flipped, kind));
+    }
 
     public static void Text(Font font, string text, Vector2 at, float px, float spacing, RlColor color, bool outlinePass)
         => Texts.Add(new TextCall(font, text, at, px, spacing, color, outlinePass));
