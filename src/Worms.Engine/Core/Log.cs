@@ -6,9 +6,27 @@ public static class Log
     public static bool Enabled = true;
     /// <summary>Where log lines go; the desktop program points this at the console.</summary>
     public static Action<string> Sink = s => Console.Error.WriteLine(s);
-    /// <summary>Recent lines, kept for tests and the report.</summary>
+    /// <summary>Recent lines, kept for tests and the report (the oldest are dropped past a few hundred).</summary>
     public static readonly List<string> Recent = new();
     const int RecentMax = 500;
+    static long _written;
+
+    /// <summary>How many lines were ever written; a mark for <see cref="Since"/>.</summary>
+    public static long Mark
+    {
+        get { lock (Recent) return _written; }
+    }
+
+    /// <summary>The lines written after <paramref name="mark"/> (those still kept).</summary>
+    public static List<string> Since(long mark)
+    {
+        lock (Recent)
+        {
+            long firstKept = _written - Recent.Count;
+            int skip = (int)Math.Clamp(mark - firstKept, 0, Recent.Count);
+            return Recent.GetRange(skip, Recent.Count - skip);
+        }
+    }
 
     public static void Info(string message) => Write(message);
     public static void Warning(string message) => Write("warning: " + message);
@@ -31,6 +49,7 @@ public static class Log
     {
         lock (Recent)
         {
+            _written++;
             Recent.Add(message);
             if (Recent.Count > RecentMax) Recent.RemoveRange(0, Recent.Count - RecentMax);
         }

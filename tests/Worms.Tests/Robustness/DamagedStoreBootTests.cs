@@ -128,12 +128,12 @@ public class DamagedStoreBootTests
         MakeProgress(db);
         var expected = Spoil(db, how);
         byte[] spoiled = File.ReadAllBytes(db);
-        int logMark = Log.Recent.Count;
+        long logMark = Log.Mark;
 
         g.Boot(5);
         var store = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
         Assert.True(store.IsPersistent, "the game should play on a store that saves");
-        var notices = Log.Recent.Skip(logMark).ToList();
+        var notices = Log.Since(logMark);
 
         if (expected == Outcome.Read)
         {

@@ -73,7 +73,7 @@ public class StoreRecoveryTests
         using var tmp = new TempStoreFolder();
         Spoil(tmp, how);
         byte[] spoiled = File.ReadAllBytes(tmp.DbPath);
-        int logMark = Log.Recent.Count;
+        long logMark = Log.Mark;
 
         using (var store = tmp.Open())
         {
@@ -87,7 +87,7 @@ public class StoreRecoveryTests
             Assert.Matches(@"prefs\.db\.corrupt-\d{8}-\d{6}$", aside);
             Assert.Equal(spoiled, File.ReadAllBytes(aside));
 
-            var notices = Log.Recent.Skip(logMark).ToList();
+            var notices = Log.Since(logMark);
             Assert.Contains(notices, l => l.Contains("could not be read") && l.Contains(aside));
 
             store.SetInt("Gems", 12);
