@@ -14,15 +14,6 @@ public class StoreKillRoundsTests
 {
     const int Rounds = 25;
 
-    static string DotnetHost()
-    {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
-
     sealed class Writer : IDisposable
     {
         readonly Process _process;
@@ -34,19 +25,11 @@ public class StoreKillRoundsTests
 
         public Writer(string db, int round)
         {
-            string assembly = typeof(RoundWriter).Assembly.Location;
-            var psi = new ProcessStartInfo(DotnetHost())
+            var psi = WriterProcess.StartInfo(new Dictionary<string, string>
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                WorkingDirectory = Path.GetDirectoryName(assembly),
-            };
-            psi.ArgumentList.Add("exec");
-            psi.ArgumentList.Add(assembly);
-            psi.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
-            psi.Environment[RoundWriter.DbVariable] = db;
-            psi.Environment[RoundWriter.RoundVariable] = round.ToString(CultureInfo.InvariantCulture);
+                [RoundWriter.DbVariable] = db,
+                [RoundWriter.RoundVariable] = round.ToString(CultureInfo.InvariantCulture),
+            });
             _process = Process.Start(psi)!;
             Errors = _process.StandardError.ReadToEndAsync();
             _reader = new Thread(() =>

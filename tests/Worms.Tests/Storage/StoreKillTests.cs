@@ -7,31 +7,11 @@ namespace Worms.Tests.Storage;
 /// <summary>A value whose set has returned survives the process being killed outright.</summary>
 public class StoreKillTests
 {
-    static string DotnetHost()
-    {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        string self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
-    }
-
     [Fact]
     public async Task EverySetThatReturnedSurvivesKillNine()
     {
         using var tmp = new TempStoreFolder();
-        string assembly = typeof(StartupHook).Assembly.Location;
-        var psi = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(assembly),
-        };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(assembly);
-        psi.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
-        psi.Environment[StartupHook.DbVariable] = tmp.DbPath;
+        var psi = WriterProcess.StartInfo(new Dictionary<string, string> { [StartupHook.DbVariable] = tmp.DbPath });
 
         var printed = new List<string>();
         using var child = Process.Start(psi)!;
