@@ -15,9 +15,14 @@ public static class MainThread
 
     public static int Pending => Queue.Count;
 
+    /// <summary>Called at the start of every <see cref="Drain"/>, before anything runs. Outside threads that post to the
+    /// frame loop (simulated networks) wait here until their work so far is posted, so it always lands in the same frame.</summary>
+    public static event Action Settling;
+
     /// <summary>Runs everything posted so far; called by the world each frame.</summary>
     public static void Drain()
     {
+        Settling?.Invoke();
         int n = Queue.Count;
         while (n-- > 0 && Queue.TryDequeue(out var a))
         {

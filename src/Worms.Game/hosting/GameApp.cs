@@ -13,6 +13,7 @@ public static class GameApp
     {
         Options = o;
         Rng.Reseed(o.Seed);
+        AdSettings.Seed ??= o.Seed; // the simulated networks' chance follows the run's seed too
         DataDir = o.DataDir ?? DataFolder.GetDefault();
         Directory.CreateDirectory(DataDir);
         Prefs.Open(DataDir);

@@ -11,9 +11,10 @@ namespace Worms.Game;
 public sealed class AdClock : IWorldSystem
 {
     static readonly object Gate = new();
-    static readonly List<(double due, NotificationQueue queue, Action notification)> Pending = new();
-    static readonly List<(double due, NotificationQueue queue, Action notification)> Due = new();
+    static readonly List<(double due, NotificationQueue queue, Action notification, long seq)> Pending = new();
+    static readonly List<(double due, NotificationQueue queue, Action notification, long seq)> Due = new();
     static double _now;
+    static long _seq;
     static bool _installed;
 
     public int Order => -50;
@@ -34,7 +35,7 @@ public sealed class AdClock : IWorldSystem
     /// <summary>Queues <paramref name="notification"/> for <paramref name="queue"/> after that many seconds of unscaled game time.</summary>
     public static void Schedule(double seconds, NotificationQueue queue, Action notification)
     {
-        lock (Gate) Pending.Add((Volatile.Read(ref _now) + Math.Max(0, seconds), queue, notification));
+        lock (Gate) Pending.Add((Volatile.Read(ref _now) + Math.Max(0, seconds), queue, notification, _seq++));
     }
 
     public static int PendingCount
@@ -62,9 +63,14 @@ public sealed class AdClock : IWorldSystem
             }
         }
         if (Due.Count == 0) return;
-        Due.Sort((a, b) => a.due.CompareTo(b.due));
-        foreach (var (_, queue, notification) in Due) queue.Post(notification);
-        foreach (var (_, queue, _) in Due) queue.WaitIdle(TimeSpan.FromSeconds(2));
+        // by time, then by network (queues are made in the frame loop, in the same order every run), then as scheduled
+        Due.Sort((a, b) => a.due != b.due ? a.due.CompareTo(b.due) : a.queue.Id != b.queue.Id ? a.queue.Id.CompareTo(b.queue.Id) : a.seq.CompareTo(b.seq));
+        // one at a time: the networks share one random generator, so their order must not depend on thread timing
+        foreach (var (_, queue, notification, _) in Due)
+        {
+            queue.Post(notification);
+            queue.WaitIdle(NotificationQueue.SettleTimeout);
+        }
         Due.Clear();
     }
 }
