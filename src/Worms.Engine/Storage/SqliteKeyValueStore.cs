@@ -6,8 +6,12 @@ namespace Worms.Engine;
 /// <summary>
 /// The player's key-value store, kept in one SQLite file.
 /// Every value lives in a memory cache for reads; every set is written through at once and is on disk
-/// when the call returns (WAL journal, synchronous=FULL). A file that cannot be read is set aside and the
-/// store starts empty. The path ":memory:" gives a store that lives only in memory (tests, headless runs).
+/// when the call returns (WAL journal, synchronous=FULL). Only a file that fails the integrity check (damaged, cut
+/// short, not a progress file) is set aside, and the store starts empty. A file that cannot be written (a full disk,
+/// a read-only file or folder, a file locked by another program) is kept as it is: its values are read if at all
+/// possible, the game plays on with the values in memory, writes that did not reach the file are kept and tried
+/// again, and <see cref="Health"/> says what is wrong so the game can show it. The path ":memory:" gives a store
+/// that lives only in memory (tests, headless runs).
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
@@ -37,6 +41,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     SqliteParameter _pKey, _pType, _pInt, _pReal, _pText, _pDeleteKey;
     bool _writeFailureReported;
     bool _disposed;
+    // values set (or deleted: null) that have not reached the file yet, in the order they were set
+    readonly Dictionary<string, Entry?> _unsaved = new(StringComparer.Ordinal);
+    readonly List<string> _unsavedOrder = new();
+    long _nextReopenAt;
+    bool _neverReopen;
+    /// <summary>Shortest time between two attempts to reopen a file that could not be opened for writing, in ms.</summary>
+    public int ReopenIntervalMs { get; set; } = 2000;
+    /// <summary>Stands in for the disk in tests: called before each write with the key; a non-null result is the
+    /// SQLite error code the write fails with (13 = disk full, 8 = read-only, 10 = I/O error).</summary>
+    public Func<string, int?> InjectWriteFault { get; set; }
 
     /// <summary>The file behind the store, or ":memory:".</summary>
     public string Path { get; }
@@ -44,6 +58,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public bool IsPersistent => _connection != null;
     /// <summary>Where an unreadable file was moved to when this store was opened, otherwise null.</summary>
     public string SetAsidePath { get; private set; }
+    /// <summary>Whether values reach the file now, and if not, why.</summary>
+    public StoreHealth Health { get; private set; } = StoreHealth.Saving;
+    /// <summary>The last error behind <see cref="Health"/> (for the log), or null while saving works.</summary>
+    public string HealthDetail { get; private set; }
+    /// <summary>Values set (or deleted) that are only in memory so far.</summary>
+    public int UnsavedCount { get { lock (_gate) return _unsaved.Count; } }
 
     public SqliteKeyValueStore(string path)
     {
@@ -102,17 +122,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             ThrowIfDisposed();
-            _cache.Remove(key);
-            if (_connection == null) return;
-            try
-            {
-                _pDeleteKey.Value = key;
-                _delete.ExecuteNonQuery();
-            }
-            catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-            {
-                ReportWriteFailure(ex);
-            }
+            if (!_cache.Remove(key) && !_unsaved.ContainsKey(key)) return;
+            Write(key, null);
         }
     }
 
@@ -120,7 +131,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
-            if (_disposed || _connection == null) return;
+            if (_disposed) return;
+            if (_unsaved.Count > 0) { RetryNow(); return; }
+            Checkpoint();
+        }
+    }
+
+    void Checkpoint()
+    {
+        {
+            if (_connection == null) return;
             try
             {
                 using var cmd = _connection.CreateCommand();
@@ -140,6 +160,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             if (_disposed) return;
+            if (_unsaved.Count > 0 && !RetryNow())
+                Log.Notice($"{_unsaved.Count} change(s) to your progress could not be saved to {Path} ({StoreHealthText.Describe(Health)}); the file keeps what it held before.");
             _disposed = true;
             CloseConnection();
         }
@@ -153,31 +175,138 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             ThrowIfDisposed();
             if (_cache.TryGetValue(key, out var old) && SameValue(old, entry)) return;
             _cache[key] = entry;
-            if (_connection == null) return;
-            try
-            {
-                _pKey.Value = key;
-                switch (entry.Kind)
-                {
-                    case Kind.Int:
-                        _pType.Value = KindInt; _pInt.Value = entry.I; _pReal.Value = DBNull.Value; _pText.Value = DBNull.Value;
-                        break;
-                    case Kind.Float:
-                        // SQLite keeps NaN as NULL; a float row with a NULL real reads back as NaN.
-                        _pType.Value = KindFloat; _pInt.Value = DBNull.Value; _pText.Value = DBNull.Value;
-                        _pReal.Value = float.IsNaN(entry.F) ? DBNull.Value : (double)entry.F;
-                        break;
-                    default:
-                        _pType.Value = KindString; _pInt.Value = DBNull.Value; _pReal.Value = DBNull.Value; _pText.Value = entry.S;
-                        break;
-                }
-                _upsert.ExecuteNonQuery();
-            }
-            catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
-            {
-                ReportWriteFailure(ex);
-            }
+            Write(key, entry);
         }
+    }
+
+    /// <summary>Writes one value (null: deletes it) through to the file, after any earlier values still waiting;
+    /// on failure keeps it waiting and notes why.</summary>
+    void Write(string key, Entry? entry)
+    {
+        if (Path == InMemoryPath) return;
+        bool hadUnsaved = _unsaved.Count > 0;
+        Remember(key, entry);
+        if (_connection == null)
+        {
+            TryReopen();
+            return;
+        }
+        if (hadUnsaved) { FlushUnsaved(); return; }
+        try
+        {
+            WriteRow(key, entry);
+            Forget(key);
+            Healthy();
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            ReportWriteFailure(ex);
+        }
+    }
+
+    void WriteRow(string key, Entry? value)
+    {
+        int? fault = InjectWriteFault?.Invoke(key);
+        if (fault.HasValue) throw new SqliteException(FaultMessage(fault.Value), fault.Value);
+        if (value is not Entry entry)
+        {
+            _pDeleteKey.Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
+        _pKey.Value = key;
+        switch (entry.Kind)
+        {
+            case Kind.Int:
+                _pType.Value = KindInt; _pInt.Value = entry.I; _pReal.Value = DBNull.Value; _pText.Value = DBNull.Value;
+                break;
+            case Kind.Float:
+                // SQLite keeps NaN as NULL; a float row with a NULL real reads back as NaN.
+                _pType.Value = KindFloat; _pInt.Value = DBNull.Value; _pText.Value = DBNull.Value;
+                _pReal.Value = float.IsNaN(entry.F) ? DBNull.Value : (double)entry.F;
+                break;
+            default:
+                _pType.Value = KindString; _pInt.Value = DBNull.Value; _pReal.Value = DBNull.Value; _pText.Value = entry.S;
+                break;
+        }
+        _upsert.ExecuteNonQuery();
+    }
+
+    static string FaultMessage(int code) => code switch
+    {
+        13 => "SQLite Error 13: 'database or disk is full'",
+        8 => "SQLite Error 8: 'attempt to write a readonly database'",
+        _ => $"SQLite Error {code}: 'disk I/O error'",
+    };
+
+    void Remember(string key, Entry? entry)
+    {
+        if (!_unsaved.ContainsKey(key)) _unsavedOrder.Add(key);
+        _unsaved[key] = entry;
+    }
+
+    void Forget(string key)
+    {
+        if (_unsaved.Remove(key)) _unsavedOrder.Remove(key);
+    }
+
+    /// <summary>Writes every waiting value in one transaction; all of them reach the file or none.</summary>
+    bool FlushUnsaved()
+    {
+        if (_unsaved.Count == 0) { Healthy(); return true; }
+        if (_connection == null) return false;
+        SqliteTransaction tx = null;
+        try
+        {
+            tx = _connection.BeginTransaction();
+            _upsert.Transaction = tx;
+            _delete.Transaction = tx;
+            foreach (var key in _unsavedOrder) WriteRow(key, _unsaved[key]);
+            tx.Commit();
+            _unsaved.Clear();
+            _unsavedOrder.Clear();
+            if (Health != StoreHealth.Saving) Checkpoint(); // give back what the journal took while the disk was full
+            Healthy();
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
+        {
+            try { tx?.Rollback(); } catch (Exception rb) when (rb is SqliteException or InvalidOperationException) { }
+            ReportWriteFailure(ex);
+            return false;
+        }
+        finally
+        {
+            if (_upsert != null) _upsert.Transaction = null;
+            if (_delete != null) _delete.Transaction = null;
+            tx?.Dispose();
+        }
+    }
+
+    /// <summary>Tries again to write what is waiting (and to reopen a file that could not be opened for writing).
+    /// The game calls this now and then while <see cref="Health"/> is not <see cref="StoreHealth.Saving"/>.
+    /// Returns true when everything set so far is in the file.</summary>
+    public bool RetryNow()
+    {
+        lock (_gate)
+        {
+            if (_disposed || Path == InMemoryPath) return true;
+            if (_connection == null)
+            {
+                _nextReopenAt = 0;
+                return TryReopen();
+            }
+            return FlushUnsaved();
+        }
+    }
+
+    void Healthy()
+    {
+        if (Health == StoreHealth.Saving) return;
+        Health = StoreHealth.Saving;
+        HealthDetail = null;
+        _writeFailureReported = false;
+        Log.Notice($"Your progress is being saved again to {Path}.");
     }
 
     static bool SameValue(Entry a, Entry b) => a.Kind == b.Kind && a.Kind switch
@@ -189,10 +318,76 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     void ReportWriteFailure(Exception ex)
     {
-        // The value stays in memory for this run; tell the player once that saving stopped working.
-        if (_writeFailureReported) { Log.Warning($"prefs write failed: {ex.Message}"); return; }
+        // The value stays in memory for this run and is tried again; tell the player once that saving stopped working.
+        var health = Classify(ex);
+        SetHealth(health, ex.Message, ex);
+        if (health == StoreHealth.ReadOnly || health == StoreHealth.InUse)
+        {
+            // a file that cannot be written now is opened again later rather than retried on this connection
+            CloseConnection();
+            _nextReopenAt = Environment.TickCount64 + ReopenIntervalMs;
+        }
+    }
+
+    void SetHealth(StoreHealth health, string detail, Exception ex)
+    {
+        bool changed = Health != health;
+        Health = health;
+        HealthDetail = detail;
+        if (_writeFailureReported && !changed) { Log.Warning($"prefs write failed: {detail}"); return; }
         _writeFailureReported = true;
-        Log.Notice($"Your progress could not be saved to {Path} ({ex.Message}). The game keeps running, but changes may be lost when it ends.");
+        Log.Notice($"Your progress could not be saved to {Path} ({StoreHealthText.Describe(health)}: {detail}). The game keeps running with your progress in memory and tries again.");
+    }
+
+    /// <summary>What an error opening or writing the file means for the player.</summary>
+    StoreHealth Classify(Exception ex)
+    {
+        switch (ex)
+        {
+            case SqliteException se:
+                switch (se.SqliteErrorCode & 0xFF)
+                {
+                    case 13: return StoreHealth.DiskFull;
+                    case 8: case 3: case 23: return StoreHealth.ReadOnly;
+                    case 5: case 6: return StoreHealth.InUse;
+                    case 14: return FolderIsWritable() ? StoreHealth.CannotWrite : StoreHealth.ReadOnly;
+                    default: return DiskIsFull() ? StoreHealth.DiskFull : StoreHealth.CannotWrite;
+                }
+            case UnauthorizedAccessException: return StoreHealth.ReadOnly;
+            case IOException io when (io.HResult & 0xFFFF) is 28 or 112: return StoreHealth.DiskFull; // ENOSPC, ERROR_DISK_FULL
+            case IOException io when (io.HResult & 0xFFFF) is 30: return StoreHealth.ReadOnly;        // EROFS
+            default: return DiskIsFull() ? StoreHealth.DiskFull : StoreHealth.CannotWrite;
+        }
+    }
+
+    /// <summary>Whether an SQLite error says the file itself cannot be trusted (rather than that the disk failed us).</summary>
+    static bool IsIntegrityFailure(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
+    {
+        3 or 5 or 6 or 7 or 8 or 10 or 13 or 14 or 15 or 23 => false, // permission, busy, locked, memory, read-only, I/O, full, cannot open, protocol, auth
+        _ => true,                                                    // corrupt, not a database, malformed, ...
+    };
+
+    bool DiskIsFull()
+    {
+        try
+        {
+            string dir = System.IO.Path.GetDirectoryName(Path);
+            return !string.IsNullOrEmpty(dir) && new DriveInfo(dir).AvailableFreeSpace < 64 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
+    bool FolderIsWritable()
+    {
+        string dir = System.IO.Path.GetDirectoryName(Path);
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir)) return false;
+        string probe = System.IO.Path.Combine(dir, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
@@ -208,7 +403,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            FallBackToMemory($"its folder could not be created ({ex.Message})");
+            // nothing to read; what is set waits in memory and the folder is tried again later
+            SetHealth(Classify(ex), $"its folder could not be created ({ex.Message})", ex);
+            _nextReopenAt = Environment.TickCount64 + ReopenIntervalMs;
             return;
         }
 
@@ -219,44 +416,113 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 Log.Notice($"The journal next to your saved progress belonged to another file; it was set aside as {journal} and your progress is read without it.");
         }
 
-        string problem = TryOpen(out bool busy);
+        string problem = TryOpen(out var failure, out var error);
         if (problem == null) return;
-        if (busy)
+        if (failure.HasValue)
         {
-            FallBackToMemory($"it is in use by another program ({problem})");
-            return;
-        }
-
-        if (!File.Exists(Path) && !Directory.Exists(Path))
-        {
-            FallBackToMemory($"it could not be created ({problem})");
+            // The disk failed us, not the file: keep it, read what it holds if we can, play on and try again later.
+            bool read = File.Exists(Path) && ReadWithoutWriting();
+            SetHealth(failure.Value, problem, error);
+            Log.Notice(read
+                ? $"Your progress was read from {Path}, but the file cannot be written now; changes are kept in memory and saved once it can."
+                : $"Your progress file {Path} cannot be opened now ({problem}); it is left as it is and tried again while you play.");
+            _nextReopenAt = Environment.TickCount64 + ReopenIntervalMs;
             return;
         }
 
         string aside = SetAside();
         if (aside == null)
         {
-            FallBackToMemory($"it is unreadable ({problem}) and could not be moved aside");
+            // Damaged and cannot even be moved: never write into it; this run keeps its progress in memory only.
+            _neverReopen = true;
+            SetHealth(StoreHealth.CannotWrite, $"it is unreadable ({problem}) and could not be moved aside", null);
             return;
         }
         SetAsidePath = aside;
         Log.Notice($"Your saved progress could not be read ({problem}). The old file was set aside as {aside}; the game starts with fresh progress.");
 
-        string again = TryOpen(out _);
-        if (again != null) FallBackToMemory($"a fresh file could not be created ({again})");
+        string again = TryOpen(out var againFailure, out var againError);
+        if (again != null)
+        {
+            SetHealth(againFailure ?? StoreHealth.CannotWrite, $"a fresh file could not be created ({again})", againError);
+            _nextReopenAt = Environment.TickCount64 + ReopenIntervalMs;
+        }
     }
 
-    void FallBackToMemory(string why)
+    /// <summary>Opens the file again for writing: checks it, reads it, lays what is waiting in memory over it and
+    /// writes that. Throttled to once per <see cref="ReopenIntervalMs"/>. True when everything is saved.</summary>
+    bool TryReopen()
     {
-        CloseConnection();
-        _cache.Clear();
-        Log.Notice($"Your progress file {Path} cannot be used: {why}. This run starts with fresh progress that will not be saved.");
+        if (_neverReopen) return false;
+        long now = Environment.TickCount64;
+        if (now < _nextReopenAt) return false;
+        _nextReopenAt = now + ReopenIntervalMs;
+        var keep = new Dictionary<string, Entry>(_cache, StringComparer.Ordinal);
+        string problem = TryOpen(out var failure, out var error);
+        if (problem != null)
+        {
+            _cache.Clear();
+            foreach (var (k, v) in keep) _cache[k] = v;
+            if (!failure.HasValue)
+            {
+                _neverReopen = true; // the file is damaged: leave it for the next start to set aside
+                SetHealth(StoreHealth.CannotWrite, "the file failed its check: " + problem, null);
+            }
+            else SetHealth(failure.Value, problem, error);
+            return false;
+        }
+        // the file's values, then everything set since (newer than the file)
+        foreach (var key in _unsavedOrder)
+        {
+            if (_unsaved[key] is Entry e) _cache[key] = e;
+            else _cache.Remove(key);
+        }
+        return FlushUnsaved();
     }
 
-    /// <summary>Opens and checks the file and fills the cache. Returns null on success, else what went wrong.</summary>
-    string TryOpen(out bool busy)
+    /// <summary>Reads the file without writing anything (a read-only file or folder, a full disk); fills the cache.
+    /// True when the values were read.</summary>
+    bool ReadWithoutWriting()
     {
-        busy = false;
+        foreach (bool immutable in new[] { false, true })
+        {
+            try
+            {
+                // "immutable" reads a file in a folder where not even the journal's index can be made
+                string source = immutable ? "file:" + Uri.EscapeDataString(Path).Replace("%2F", "/") + "?immutable=1" : Path;
+                var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+                using var connection = new SqliteConnection(cs);
+                connection.Open();
+                _connection = connection;
+                string check = Scalar("PRAGMA quick_check;") as string;
+                if (!string.Equals(check, "ok", StringComparison.Ordinal) || CheckSchema(out _) != null)
+                {
+                    _neverReopen = true;
+                    return false;
+                }
+                _cache.Clear();
+                Load();
+                return true;
+            }
+            catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                _cache.Clear();
+                Log.Warning($"prefs: reading {Path} without writing failed{(immutable ? " (immutable)" : "")}: {ex.Message}");
+            }
+            finally
+            {
+                _connection = null;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Opens and checks the file and fills the cache. Returns null on success, else what went wrong;
+    /// <paramref name="failure"/> is null when the file failed its integrity check and tells the disk's problem otherwise.</summary>
+    string TryOpen(out StoreHealth? failure, out Exception error)
+    {
+        failure = null;
+        error = null;
         _cache.Clear();
         try
         {
@@ -295,13 +561,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (SqliteException ex)
         {
-            busy = ex.SqliteErrorCode is 5 or 6; // SQLITE_BUSY, SQLITE_LOCKED
+            if (!IsIntegrityFailure(ex)) { failure = Classify(ex); error = ex; }
             CloseConnection();
             _cache.Clear();
             return ex.Message.TrimEnd('.');
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            failure = Classify(ex);
+            error = ex;
             CloseConnection();
             _cache.Clear();
             return ex.Message;

@@ -25,6 +25,7 @@ public static class GameApp
         var world = World.Reset();
         EngineServices.Install(world);
         Services.CreatePersistentServices();
+        ProgressNotice.Create();
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -67,6 +68,7 @@ public static class GameApp
     {
         GameplayManager.ResetStatics();
         Services.ResetStatics();
+        ProgressNotice.ResetStatics();
         InputState.Reset();
         UIInput.Reset();
         RenderRegistry.Clear();
