@@ -41,6 +41,15 @@ public static class Prefs
     public static bool HasKey(string key) => Store.HasKey(key);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
+    /// <summary>Writes the sets made until the handle is disposed in one go, all or none (see <see cref="SqliteKeyValueStore.Batch"/>).</summary>
+    public static IDisposable Batch() => Store is SqliteKeyValueStore s ? s.Batch() : NoBatch.Instance;
+
+    sealed class NoBatch : IDisposable
+    {
+        public static readonly NoBatch Instance = new();
+        public void Dispose() { }
+    }
+
     /// <summary>Flush to permanent storage (every set already is; this checkpoints the file).</summary>
     public static void Save() => Store.Save();
 

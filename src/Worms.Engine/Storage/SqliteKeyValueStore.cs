@@ -186,6 +186,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (Path == InMemoryPath) return;
         bool hadUnsaved = _unsaved.Count > 0;
         Remember(key, entry);
+        if (_batchDepth > 0) return;
         if (_connection == null)
         {
             TryReopen();
@@ -238,6 +239,41 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         8 => "SQLite Error 8: 'attempt to write a readonly database'",
         _ => $"SQLite Error {code}: 'disk I/O error'",
     };
+
+    int _batchDepth;
+
+    /// <summary>Groups the sets until the returned handle is disposed into one transaction: after a crash the file
+    /// holds all of them or none (a reward paid and its pending record cleared, for example). Batches nest.</summary>
+    public IDisposable Batch()
+    {
+        lock (_gate)
+        {
+            ThrowIfDisposed();
+            _batchDepth++;
+        }
+        return new BatchEnd(this);
+    }
+
+    void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (--_batchDepth > 0 || _disposed || Path == InMemoryPath || _unsaved.Count == 0) return;
+            if (_connection == null) TryReopen();
+            else FlushUnsaved();
+        }
+    }
+
+    sealed class BatchEnd : IDisposable
+    {
+        SqliteKeyValueStore _store;
+        public BatchEnd(SqliteKeyValueStore store) => _store = store;
+        public void Dispose()
+        {
+            var s = Interlocked.Exchange(ref _store, null);
+            s?.EndBatch();
+        }
+    }
 
     void Remember(string key, Entry? entry)
     {

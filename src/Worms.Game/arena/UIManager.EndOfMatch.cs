@@ -250,6 +250,7 @@ public sealed partial class UIManager
     {
         if (_completeShown) return;
         _completeShown = true;
+        PendingReward.Keep(myReward); // a quit or crash before the collection still pays it on the next start
         if (!isGameFailed)
         {
             GamePrefs.BossLevel = NextStage(Math.Clamp(GamePrefs.BossLevel, 1, 10), out bool repeat);
@@ -318,7 +319,7 @@ public sealed partial class UIManager
         int total = (int)Math.Min(int.MaxValue, (long)balance + myReward); // a full balance stays full
         Tween.Int(() => balance, v => gemsTopText?.SetText(v.ToString(CultureInfo.InvariantCulture)), total, GemCountSeconds)
             .SetTarget(this).OnComplete(() => Invoke(Restart, 1f));
-        GamePrefs.Gems = total;
+        PendingReward.Collected(total); // the balance and the cleared pending reward, together
         gemsCollected = myReward;
     }
 

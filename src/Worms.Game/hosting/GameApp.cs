@@ -26,6 +26,7 @@ public static class GameApp
         EngineServices.Install(world);
         Services.CreatePersistentServices();
         ProgressNotice.Create();
+        PendingReward.PayOnStart();
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
