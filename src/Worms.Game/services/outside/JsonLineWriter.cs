@@ -5,7 +5,10 @@ namespace Worms.Game;
 
 /// <summary>
 /// Appends lines to files on a background thread, so reporting an event never waits for the disk.
-/// A file that cannot be written is given up: its lines are dropped and the log says so once.
+/// Every line is written whole or not at all: a write the disk cuts short (a full disk) is taken back, so the next
+/// line starts on a line of its own, and a line cut off by a crash is dropped when the file is opened again.
+/// A file that cannot be opened is given up: its lines are dropped and the log says so once. A file that cannot
+/// take a line now (a full disk) drops that line, says so once, and takes the next ones once there is room.
 /// </summary>
 public static class JsonLineWriter
 {
@@ -26,7 +29,14 @@ public static class JsonLineWriter
     static bool _exitHooked;
 
     // owned by the writer thread
-    static readonly Dictionary<string, StreamWriter> Open = new();
+    sealed class OpenFile
+    {
+        public FileStream Stream;
+        /// <summary>Length of the file up to the end of its last whole line.</summary>
+        public long Whole;
+        public bool Failing;
+    }
+    static readonly Dictionary<string, OpenFile> Open = new();
 
     /// <summary>Queues one line for <paramref name="path"/>; returns false when it was dropped.</summary>
     public static bool Append(string service, string path, string line)
@@ -94,43 +104,91 @@ public static class JsonLineWriter
     static void Write(Entry e)
     {
         if (Broken.ContainsKey(e.Path)) return;
+        OpenFile f;
         try
         {
-            if (!Open.TryGetValue(e.Path, out var w))
+            if (!Open.TryGetValue(e.Path, out f))
             {
                 var dir = System.IO.Path.GetDirectoryName(e.Path);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-                var fs = new FileStream(e.Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-                w = new StreamWriter(fs) { NewLine = "\n" };
-                Open[e.Path] = w;
+                // unbuffered: each line is one write, and nothing waits in memory to be cut by the disk later
+                var fs = new FileStream(e.Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);
+                f = new OpenFile { Stream = fs, Whole = EndOfLastWholeLine(fs) };
+                Open[e.Path] = f;
             }
-            w.WriteLine(e.Line);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
         {
             GiveUp(e.Path, e.Service, ex);
+            return;
         }
+
+        byte[] bytes = System.Text.Encoding.UTF8.GetBytes(e.Line + "\n");
+        try
+        {
+            var fs = f.Stream;
+            fs.Position = f.Whole;
+            fs.Write(bytes);
+            fs.Flush();
+            f.Whole += bytes.Length;
+            if (fs.Length > f.Whole) fs.SetLength(f.Whole); // what is left of a line taken back earlier
+            if (f.Failing)
+            {
+                f.Failing = false;
+                Log.Warning($"analytics: {e.Path} takes events again");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // take back what reached the disk of this line; if even that fails, the next write starts over it
+            try { f.Stream.SetLength(f.Whole); } catch (Exception te) when (te is IOException or UnauthorizedAccessException or NotSupportedException) { }
+            if (!f.Failing)
+            {
+                f.Failing = true;
+                Log.Warning($"analytics: cannot write {e.Path} ({ex.Message}); {e.Service ?? "its"} events are dropped until it can");
+            }
+        }
+    }
+
+    /// <summary>Where the file's last whole line ends; a line cut off (by a crash) is cut away.</summary>
+    static long EndOfLastWholeLine(FileStream fs)
+    {
+        long length = fs.Length;
+        if (length == 0) return 0;
+        var buf = new byte[4096];
+        long end = length;
+        while (end > 0)
+        {
+            int n = (int)Math.Min(buf.Length, end);
+            fs.Position = end - n;
+            fs.ReadExactly(buf, 0, n);
+            int at = Array.LastIndexOf(buf, (byte)'\n', n - 1);
+            if (at >= 0)
+            {
+                long whole = end - n + at + 1;
+                if (whole < length) fs.SetLength(whole);
+                return whole;
+            }
+            end -= n;
+        }
+        fs.SetLength(0);
+        return 0;
     }
 
     static void FlushAll(bool close)
     {
-        foreach (var (path, w) in Open.ToArray())
+        foreach (var (path, f) in Open.ToArray())
         {
-            try
-            {
-                w.Flush();
-                if (close) { w.Dispose(); Open.Remove(path); }
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
-            {
-                GiveUp(path, null, ex);
-            }
+            if (!close) continue; // every line is on disk once written
+            try { f.Stream.Dispose(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException) { }
+            Open.Remove(path);
         }
     }
 
     static void GiveUp(string path, string service, Exception ex)
     {
-        if (Open.Remove(path, out var w)) { try { w.Dispose(); } catch (Exception) { } }
+        if (Open.Remove(path, out var f)) { try { f.Stream.Dispose(); } catch (Exception) { } }
         if (Broken.TryAdd(path, true))
             Log.Warning($"analytics: cannot write {path} ({ex.Message}); {(service ?? "its")} events are dropped");
     }
