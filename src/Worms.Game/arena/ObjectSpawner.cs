@@ -51,7 +51,28 @@ public sealed class ObjectSpawner : MonoBehaviour
             3 => RemoteCount(Firebasecall.SpeedUpCount),
             _ => objectPool.size,
         };
-        for (int i = 0; i < objectsCount; i++) SpawnObjectRandomlyWithinBounds();
+        if (poolIndex is 3 or 4 or 5) PlaceCount(objectsCount);
+        else for (int i = 0; i < objectsCount; i++) SpawnObjectRandomlyWithinBounds();
+    }
+
+    /// <summary>Most random points tried per item of a remote count before giving up (an arena all but covered by
+    /// the clear centre would otherwise never end).</summary>
+    public const int AttemptsPerItem = 50;
+
+    /// <summary>Places <paramref name="count"/> items, trying again where a point falls in the clear centre, until
+    /// the count is reached or the pool is empty. Returns how many were placed.</summary>
+    int PlaceCount(int count)
+    {
+        int placed = 0;
+        long attempts = 0, maxAttempts = Math.Max(100L, (long)count * AttemptsPerItem);
+        while (placed < count && attempts++ < maxAttempts)
+        {
+            var p = RandomPoint();
+            if (p.Length() <= playerSpawnRadiusToAvoid) continue;
+            if (!Place(p)) break; // the pool is empty
+            placed++;
+        }
+        return placed;
     }
 
     /// <summary>A remote count as a number of items: whole, not negative, and no more than the pool can hold
@@ -80,10 +101,12 @@ public sealed class ObjectSpawner : MonoBehaviour
         return new Vector3(x, 0f, z);
     }
 
-    void Place(Vector3 at)
+    bool Place(Vector3 at)
     {
         var item = objectPool?.Take();
-        if (item != null) item.position = at;
+        if (item == null) return false;
+        item.position = at;
+        return true;
     }
 
     void BackToPool(Transform item)
