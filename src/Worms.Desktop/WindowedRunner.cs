@@ -14,15 +14,16 @@ public static class WindowedRunner
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);
         host.BeforeStep += _ => driver.BeforeFrame();
         int rc;
+        bool reported = true;
         try
         {
             rc = host.Run(world, () => driver.ShouldStop, o.ScreenshotFile);
         }
         finally
         {
-            if (o.ReportFile != null) RunReport.Write(o.ReportFile, driver.Errors);
+            if (o.ReportFile != null) reported = RunReport.TryWrite(o.ReportFile, driver.Errors);
             GameApp.Shutdown();
         }
-        return rc != 0 ? rc : driver.Errors.Count > 0 ? 3 : 0;
+        return rc != 0 ? rc : !reported ? 2 : driver.Errors.Count > 0 ? 3 : 0;
     }
 }

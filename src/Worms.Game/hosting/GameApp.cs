@@ -48,12 +48,14 @@ public static class GameApp
         RegisterScenes();
         if (o.StartScene is int scene && !SceneManager.IsRegistered(scene))
             return $"--scene {scene}: no such scene in this build";
+        foreach (var (option, file) in new[] { ("--report", o.ReportFile), ("--screenshot", o.ScreenshotFile) })
+            if (file != null && OutputFileCheck.Problem(file) is string bad) return $"{option} {MessageText.Clip(file)}: {bad}";
         if (o.DataDir != null)
         {
             try { Directory.CreateDirectory(o.DataDir); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return $"--data-dir {o.DataDir}: cannot be used as the data folder ({e.Message})";
+                return $"--data-dir {MessageText.Clip(o.DataDir)}: cannot be used as the data folder ({e.Message})";
             }
         }
         return null;

@@ -33,8 +33,8 @@ public static class HeadlessRunner
             world.EndFrame();
             if (++guard > 10_000_000) break;
         }
-        if (o.ReportFile != null) RunReport.Write(o.ReportFile, driver.Errors);
+        bool reported = o.ReportFile == null || RunReport.TryWrite(o.ReportFile, driver.Errors);
         GameApp.Shutdown();
-        return driver.Errors.Count > 0 ? 3 : 0;
+        return !reported ? 2 : driver.Errors.Count > 0 ? 3 : 0;
     }
 }

@@ -61,8 +61,8 @@ public sealed class LaunchOptions
                 {
                     case "--data-dir": o.DataDir = Next(); break;
                     case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--width": o.Width = Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a); break;
-                    case "--height": o.Height = Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a); break;
+                    case "--width": o.Width = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); break;
+                    case "--height": o.Height = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--seconds": o.Seconds = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); break;
@@ -76,23 +76,27 @@ public sealed class LaunchOptions
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
                     case "--help": case "-h": o.ShowHelp = true; break;
-                    default: throw new FormatException($"unknown option {a}");
+                    default: throw new FormatException($"unknown option {MessageText.Clip(a)}");
                 }
             }
             catch (FormatException e)
             {
-                error = e.Message.StartsWith("--") || e.Message.StartsWith("unknown") ? e.Message : $"{a}: {e.Message}";
+                error = MessageText.ClipMessage(e.Message.StartsWith("--") || e.Message.StartsWith("unknown") ? e.Message : $"{MessageText.Clip(a)}: {e.Message}");
                 return null;
             }
             catch (OverflowException)
             {
-                error = $"{a}: number out of range";
+                error = $"{MessageText.Clip(a)}: number out of range";
                 return null;
             }
         }
         o.RemoteConfigUrl ??= Environment.GetEnvironmentVariable("WORM_ARENA_REMOTE_CONFIG");
         return o;
     }
+
+    /// <summary>Largest window side accepted; the window is also kept to the display's size when it opens.</summary>
+    public const int MaxWindowSide = 16384;
+    static int WindowSide(int v, string name) => v <= MaxWindowSide ? v : throw new FormatException($"{name} must be at most {MaxWindowSide} pixels");
 
     static int Positive(int v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
     static long Positive(long v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");

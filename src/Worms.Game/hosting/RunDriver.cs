@@ -31,7 +31,7 @@ public sealed class RunDriver
         }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(MessageText.ClipMessage(e.Message));
             return false;
         }
     }
@@ -58,7 +58,7 @@ public sealed class RunDriver
                 var b = UIInput.FindButton(a.Press);
                 if (b == null)
                 {
-                    string msg = $"script at {a.T:0.###} s: no active, interactable button named \"{a.Press}\"";
+                    string msg = $"script at {a.T:0.###} s: no active, interactable button named \"{MessageText.Clip(a.Press)}\"";
                     Errors.Add(msg);
                     Log.Notice(msg);
                 }

@@ -73,6 +73,21 @@ public static class RunReport
         return root;
     }
 
+    /// <summary>As <see cref="Write"/>; a report that cannot be written is said on the console and gives false.</summary>
+    public static bool TryWrite(string path, IEnumerable<string> errors = null)
+    {
+        try
+        {
+            Write(path, errors);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"worm-arena: --report {MessageText.Clip(path)}: cannot be written ({MessageText.ClipMessage(e.Message)})");
+            return false;
+        }
+    }
+
     public static void Write(string path, IEnumerable<string> errors = null)
     {
         var json = Build(errors).ToJsonString(new JsonSerializerOptions { WriteIndented = true });

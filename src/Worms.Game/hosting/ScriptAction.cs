@@ -15,7 +15,7 @@ public sealed class ScriptAction
     {
         string text;
         try { text = File.ReadAllText(path); }
-        catch (Exception e) { throw new FormatException($"cannot read script {path}: {e.Message}"); }
+        catch (Exception e) { throw new FormatException($"cannot read script {MessageText.Clip(path)}: {MessageText.ClipMessage(e.Message)}"); }
         return Parse(text, path);
     }
 
@@ -23,7 +23,7 @@ public sealed class ScriptAction
     {
         JsonDocument doc;
         try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException e) { throw new FormatException($"{source}: not valid JSON ({e.Message})"); }
+        catch (JsonException e) { throw new FormatException($"{source}: not valid JSON ({MessageText.ClipMessage(e.Message)})"); }
         using (doc)
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new FormatException($"{source}: expected a JSON list of actions");
@@ -55,7 +55,7 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
-                        default: throw new FormatException($"{where}: unknown field \"{p.Name}\"");
+                        default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
                 if (a.Press == null && a.Joystick == null) throw new FormatException($"{where} does nothing (give \"press\" or \"joystick\")");

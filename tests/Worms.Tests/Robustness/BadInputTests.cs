@@ -222,4 +222,43 @@ public class BadInputTests
         Assert.Contains(doc["events"]!.AsArray(), e => e!["event"]!.GetValue<string>() == "OnGameplayStart"); // the good press still worked
         Assert.Contains("NoSuchButton", r.Errors);
     }
+
+    [Theory]
+    [InlineData("--width 100000", "--width must be at most 16384")]
+    [InlineData("--height 16385", "--height must be at most 16384")]
+    public void AWindowLargerThanAnyDisplayIsRefused(string line, string message)
+    {
+        Assert.Null(LaunchOptions.Parse(line.Split(' '), out string error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void AHugeValueIsCutInTheMessage()
+    {
+        string huge = new string('B', 5_000_000);
+        Assert.Null(LaunchOptions.Parse(new[] { "--" + huge }, out string error));
+        Assert.InRange(error.Length, 10, 500);
+        Assert.Contains("5,000,002 characters", error);
+        Assert.Null(LaunchOptions.Parse(new[] { "--seed", huge }, out error));
+        Assert.InRange(error.Length, 10, 500);
+
+        using var r = new Run();
+        string script = r.File("play.json", "[{\"t\":0.1,\"press\":\"" + huge + "\"}]");
+        Assert.Equal(3, r.Headless("--seconds", "1", "--script", script));
+        Assert.Contains("BBBB", r.Errors);
+        Assert.InRange(r.Errors.Length, 10, 2000);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("under a file")]
+    public void AReportThatCannotBeWrittenIsRefusedBeforeTheRun(string how)
+    {
+        using var r = new Run();
+        string report = how == "folder" ? Directory.CreateDirectory(Path.Combine(r.Dir, "out")).FullName
+                                         : Path.Combine(r.File("blocker", "x"), "report.json");
+        Assert.Equal(2, r.Headless("--seconds", "1", "--report", report));
+        Assert.Contains("--report", r.Errors);
+        Assert.False(r.StoreWritten);
+    }
 }
