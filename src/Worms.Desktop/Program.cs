@@ -29,6 +29,7 @@ public static class Program
         }
         if (o.SoakMinutes.HasValue) return SoakRunner.Run(o, o.SoakMinutes.Value, o.ReportFile);
         if (o.Headless) return HeadlessRunner.Run(o);
+        if (!WindowLauncher.IsChild) return WindowLauncher.Run(args);
         return WindowedRunner.Run(o);
     }
 }

@@ -77,12 +77,20 @@ public sealed class RaylibHost
         if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
+        int width = Width, height = Height;
+        if (DisplayProbe.ScreenSize(out int screenW, out int screenH) && (width > screenW || height > screenH))
+        {
+            width = Math.Min(width, screenW);
+            height = Math.Min(height, screenH);
+            Console.Error.WriteLine($"worm-arena: the window is kept to the display: {width} x {height}");
+        }
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("worm-arena: could not open a window");
             return 1;
         }
+        WindowLauncher.WindowOpened();
         Raylib.SetWindowMinSize(480, 320);
         if (Fullscreen) GoFullscreen();
         Raylib.SetExitKey(QuitOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
@@ -90,9 +98,11 @@ public sealed class RaylibHost
 
         var audio = new RaylibAudioBackend();
         HasSound = audio.Available;
+        if (!audio.Available) Console.Error.WriteLine("worm-arena: no sound device could be opened; the game plays without sound");
         Worms.Engine.Audio.Backend = audio.Available ? audio : null;
 
         var fonts = new Fonts();
+        if (!fonts.HasTrueType) Console.Error.WriteLine("worm-arena: the DejaVu Sans fonts were not found; the interface uses the built-in font");
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
         var ui = new UIRenderer(text);

@@ -183,6 +183,9 @@ sealed class EffectsRenderer
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.Additive);
+        // four edges across the ribbon: outer left, inner left, inner right, outer right
+        Span<Vector3> prev = stackalloc Vector3[4];
+        Span<Vector3> cur = stackalloc Vector3[4];
         foreach (var tr in trails)
         {
             tr.Sample();
@@ -190,9 +193,6 @@ sealed class EffectsRenderer
             if (pts.Count < 2) continue;
             Rlgl.CheckRenderBatchLimit(pts.Count * 18);
             Rlgl.Begin(DrawMode.Triangles);
-            // four edges across the ribbon: outer left, inner left, inner right, outer right
-            Span<Vector3> prev = stackalloc Vector3[4];
-            Span<Vector3> cur = stackalloc Vector3[4];
             Raylib_cs.Color prevC = default, prevEdge = default;
             for (int i = 0; i < pts.Count; i++)
             {

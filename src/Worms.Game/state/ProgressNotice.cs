@@ -4,7 +4,7 @@ using Worms.Engine;
 namespace Worms.Game;
 
 /// <summary>
-/// A small banner at the bottom of the screen, on its own canvas that survives scene loads, that tells the player
+/// A small banner near the top of the screen, on its own canvas that survives scene loads, that tells the player
 /// what happens to their progress: while the store cannot save ("Progress can't be saved: the disk is full") it
 /// stays up and asks the store to try again every few seconds; short messages (a damaged save that was set aside,
 /// a reward paid from the last match) show for a few seconds each, one after the other.
@@ -51,7 +51,8 @@ public sealed class ProgressNotice : MonoBehaviour
             root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
 
             var panel = Ui.Image(root.transform, "ProgressNoticePanel", new Vector2(720, 48), new Color(0.08f, 0.09f, 0.14f, 0.9f), ImageShape.RoundedRect);
-            panel.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(720, 48), new Vector2(0, -20), new Vector2(0.5f, 1f));
+            // under the match clock and the boss label, clear of the buttons at the bottom
+            panel.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(720, 48), new Vector2(0, 162), new Vector2(0.5f, 0f));
             var bg = panel.GetComponent<UIImage>();
             bg.cornerRadius = 20;
             bg.raycastTarget = false;
