@@ -16,6 +16,7 @@ public static class GameApp
         AdSettings.Seed ??= o.Seed; // the simulated networks' chance follows the run's seed too
         DataDir = o.DataDir ?? DataFolder.GetDefault();
         Directory.CreateDirectory(DataDir);
+        LogFile.Start(DataDir);
         Prefs.Open(DataDir);
         ResetStatics();
         ServiceSettings.DataDir = DataDir;
@@ -85,5 +86,6 @@ public static class GameApp
         try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
         Prefs.Close();
         Services.Shutdown();
+        LogFile.Stop();
     }
 }

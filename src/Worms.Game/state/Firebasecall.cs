@@ -72,6 +72,12 @@ public sealed partial class Firebasecall : MonoBehaviour
 
     void FetchComplete(Task fetchTask)
     {
+        if (fetchTask.IsFaulted && string.IsNullOrWhiteSpace(RemoteConfigSettings.Url))
+        {
+            // nothing went wrong: no address was given, so the built-in values stay (one calm line, not two alarms)
+            Log.Notice("remote tuning is off (no remote configuration address is set); the built-in values are used");
+            return;
+        }
         if (fetchTask.IsCanceled)
         {
             Log.Info("Fetch canceled.");

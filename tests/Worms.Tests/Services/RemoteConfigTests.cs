@@ -14,7 +14,7 @@ public class RemoteConfigTests : ServiceTestBase
         Firebasecall.RWPanelsSession, Firebasecall.QuickPlaySession, Firebasecall.RateUsSession,
     };
 
-    static bool StartupOver() => LogHas("RateUsSession : ") || LogHas("Fetch failed for unknown reason")
+    static bool StartupOver() => LogHas("RateUsSession : ") || LogHas("Fetch failed for unknown reason") || LogHas("remote tuning is off")
         || LogHas("Fetch throttled until ") || LogHas("Latest Fetch call still pending.");
 
     static Firebasecall StartAndWait()
@@ -102,8 +102,20 @@ public class RemoteConfigTests : ServiceTestBase
     }
 
     [Theory]
-    [InlineData(null, "no remote configuration address is set")]
-    [InlineData("", "no remote configuration address is set")]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void WithoutAnAddressRemoteTuningIsOffAndSaidOnce(string url)
+    {
+        RemoteConfigSettings.Url = url;
+        StartAndWait();
+        Assert.Equal(Initial, Values());
+        Assert.Equal(1, Log.Recent.ToArray().Count(l => l.Contains("remote tuning is off")));
+        Assert.False(LogHas("Fetch encountered an error."));
+        Assert.False(LogHas("Fetch failed for unknown reason"));
+    }
+
+    [Theory]
     [InlineData("file:///etc/passwd", "not an http(s) address")]
     [InlineData("not a url", "not an http(s) address")]
     public void WithoutAUsableAddressTheFetchFailsLikeAnUnreachableService(string url, string reason)
