@@ -13,6 +13,7 @@ public static class WindowedRunner
         var driver = new RunDriver(o, script);
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);
         host.BeforeStep += _ => driver.BeforeFrame();
+        if (o.RecordFile != null) host.FixedFrameTime = HeadlessRunner.Step; // a recorded window replays headless to the same end
         int rc;
         bool reported = true;
         try

@@ -6,6 +6,8 @@ public sealed class UIButton : Behaviour
 {
     public bool interactable = true;
     public event Action onClick;
+    /// <summary>Raised for every button that is pressed, before its handlers run (a session recorder listens).</summary>
+    public static event Action<UIButton> Pressed;
     /// <summary>Set by the input layer while the pointer holds the button down (for the pressed look).</summary>
     public bool isHeld;
 
@@ -17,6 +19,7 @@ public sealed class UIButton : Behaviour
     public bool Press()
     {
         if (!CanPress) return false;
+        Pressed?.Invoke(this);
         onClick?.Invoke();
         return true;
     }

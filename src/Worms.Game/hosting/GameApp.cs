@@ -25,6 +25,7 @@ public static class GameApp
             Log.Notice($"unknown --ads mode \"{o.AdsMode}\"; using {AdSettings.Mode}");
         var world = World.Reset();
         EngineServices.Install(world);
+        if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         Services.CreatePersistentServices();
         ProgressNotice.Create();
         PendingReward.PayOnStart();
@@ -49,7 +50,7 @@ public static class GameApp
         RegisterScenes();
         if (o.StartScene is int scene && !SceneManager.IsRegistered(scene))
             return $"--scene {scene}: no such scene in this build";
-        foreach (var (option, file) in new[] { ("--report", o.ReportFile), ("--screenshot", o.ScreenshotFile) })
+        foreach (var (option, file) in new[] { ("--report", o.ReportFile), ("--screenshot", o.ScreenshotFile), ("--record", o.RecordFile) })
             if (file != null && OutputFileCheck.Problem(file) is string bad) return $"{option} {MessageText.Clip(file)}: {bad}";
         if (o.DataDir != null)
         {
@@ -83,6 +84,8 @@ public static class GameApp
     /// <summary>Saves and closes the store.</summary>
     public static void Shutdown()
     {
+        SessionRecorder.Current?.Save();
+        SessionRecorder.Stop();
         try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
         Prefs.Close();
         Services.Shutdown();

@@ -13,6 +13,7 @@ public sealed class LaunchOptions
     public double? Seconds;
     public long? Frames;
     public string ScriptFile;
+    public string RecordFile;
     public bool Autoplay;
     public string ReportFile;
     public string ScreenshotFile;
@@ -32,6 +33,7 @@ public sealed class LaunchOptions
           --seconds S            stop after S seconds of simulated time
           --frames N             stop after N frames
           --script FILE          play a JSON list of timed actions, e.g. [{"t":0.5,"press":"TapToStartBtn"},{"t":1,"joystick":[1,0]}]
+          --record FILE          write the session's inputs (presses, steering) as a script for --script to replay
           --autoplay             a built-in pilot steers the player's worm and presses the match buttons
           --report FILE          write a JSON report of the end state on exit
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
@@ -68,6 +70,7 @@ public sealed class LaunchOptions
                     case "--seconds": o.Seconds = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--frames": o.Frames = Positive(long.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--script": o.ScriptFile = Next(); break;
+                    case "--record": o.RecordFile = Next(); break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--report": o.ReportFile = Next(); break;
                     case "--screenshot": o.ScreenshotFile = Next(); break;

@@ -19,7 +19,7 @@ public class RewardedVideoGatewayTests : ServiceTestBase
     {
         var s = Services.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
         Assert.True(PumpUntil(() => _primary.Loads >= 1 && GoogleAdMobController.Instance.rewardedInterstitialAd != null
-            && Firebasecall.firebaseInitialized && LogHas("Fetch failed for unknown reason")), "the services did not start");
+            && Firebasecall.firebaseInitialized && LogHas("remote tuning is off")), "the services did not start");
         return s;
     }
 

@@ -13,6 +13,7 @@ internal static class StartupHook
     public static void Initialize()
     {
         if (Worms.Tests.Robustness.RoundWriter.TryRun()) return;
+        if (Worms.Tests.Robustness.HeadlessChild.TryRun()) return;
         string db = Environment.GetEnvironmentVariable(DbVariable);
         if (string.IsNullOrEmpty(db)) return;
         using var store = new SqliteKeyValueStore(db);

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Worms.Tests.Storage;
+
+namespace Worms.Tests.Robustness;
+
+/// <summary>The same seed, options and script give the same report, also with several runs side by side on a busy
+/// machine, videos playing (their reward comes from another thread) and the pilot steering; and a recorded session
+/// replays to the same report.</summary>
+public class RepeatableRunsTests
+{
+    static string NewDir()
+    {
+        string d = Path.Combine(Path.GetTempPath(), "worm-arena-repeat-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+
+    static Process StartRun(params string[] args)
+    {
+        var psi = WriterProcess.StartInfo(new Dictionary<string, string> { [HeadlessChild.ArgsVariable] = string.Join("\n", args) });
+        return Process.Start(psi)!;
+    }
+
+    static string Finish(Process p, string report)
+    {
+        p.StandardOutput.ReadToEndAsync();
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(240_000), "a run did not end");
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {err}");
+        return File.ReadAllText(report);
+    }
+
+    [Fact]
+    public void SixRunsSideBySideGiveTheSameReport()
+    {
+        var dirs = Enumerable.Range(0, 6).Select(_ => NewDir()).ToList();
+        try
+        {
+            // the pilot steers and takes the revive video; the videos play themselves to the end
+            var runs = dirs.Select(d => (p: StartRun("--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "6",
+                "--data-dir", d, "--report", Path.Combine(d, "report.json")), report: Path.Combine(d, "report.json"))).ToList();
+            var reports = runs.Select(r => Finish(r.p, r.report)).ToList();
+            var first = JsonNode.Parse(reports[0])!;
+            // died, was revived by a video, died again: the video's reward came in from the network's thread
+            Assert.Equal(2, first["events"]!.AsArray().Count(e => (string)e!["event"]! == "OnGameFailed"));
+            for (int i = 1; i < reports.Count; i++) Assert.Equal(reports[0], reports[i]);
+        }
+        finally
+        {
+            foreach (var d in dirs) try { Directory.Delete(d, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void ARecordedSessionReplaysToTheSameReport()
+    {
+        string a = NewDir(), b = NewDir();
+        try
+        {
+            string script = Path.Combine(a, "session.json");
+            var played = StartRun("--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "5",
+                "--data-dir", a, "--record", script, "--report", Path.Combine(a, "report.json"));
+            string original = Finish(played, Path.Combine(a, "report.json"));
+            var actions = JsonNode.Parse(File.ReadAllText(script))!.AsArray();
+            Assert.Contains(actions, x => x!["press"] != null && (string)x["press"]! == "TapToStartBtn");
+            Assert.True(actions.Count(x => x!["joystick"] != null) > 10, "the steering is recorded");
+
+            var replayed = StartRun("--headless", "--ads", "auto", "--seconds", "20", "--seed", "5",
+                "--data-dir", b, "--script", script, "--report", Path.Combine(b, "report.json"));
+            Assert.Equal(original, Finish(replayed, Path.Combine(b, "report.json")));
+        }
+        finally
+        {
+            foreach (var d in new[] { a, b }) try { Directory.Delete(d, true); } catch (IOException) { }
+        }
+    }
+}
