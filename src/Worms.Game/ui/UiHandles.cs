@@ -20,6 +20,9 @@ public class BoxHandle
 
     public void Show() => gameObject.SetActive(true);
     public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>A handle stands for its transform wherever a parent is asked for.</summary>
+    public static implicit operator Transform(BoxHandle box) => box?.transform;
 }
 
 public sealed class ImageHandle : BoxHandle

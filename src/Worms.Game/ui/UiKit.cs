@@ -10,13 +10,15 @@ namespace Worms.Game;
 ///
 /// How a new panel is built (one file per screen, under the subsystem's folder or scenes/):
 /// <code>
-/// var screen = UiKit.Screen(root, "SkinsPanel", new Vector2(600, 470));           // hidden, dimmed, tracked in the report
-/// UiKit.Title(screen.Card, "SKINS").Top(30);                                       // texts and images are placed by their
-/// UiKit.Subtitle(screen.Card, "Pick your worm", 540).Top(104);                     // parent; the size is given once, when built
+/// var screen = UiKit.Screen(root, "SkinsPanel", new Vector2(600, 470));     // hidden, dimmed, tracked in the report
+/// UiKit.Title(screen.Card, "SKINS").Top(30);                                 // a piece gets its size once, when built,
+/// UiKit.Subtitle(screen.Card, "Pick your worm").Top(104);                    // and is then placed in its parent
 /// UiKit.VideoButton(screen.Card, menu.WatchVideoForSkin, "UNLOCK", new Vector2(400, 92)).Top(276);
 /// UiKit.Button(screen.Card, menu.CloseSkins, "CLOSE", new Vector2(260, 62), Theme.Grey).Top(386);
-/// var notice = UiKit.Notice(screen, "NoVideoNotice");                            // the no-video notice, hidden
+/// var notice = UiKit.Notice(screen, "NoVideoNotice");                      // the no-video notice, hidden
+/// menu.skinsPanel = screen.gameObject; menu.noVideo = notice.gameObject;    // the component that runs the screen gets the handles
 /// </code>
+/// A handle stands for its transform, so any handle can be the parent of the next piece.
 /// Rules: a button's object is named after the operation it calls (the script and the pilot press by name; an indexed
 /// operation is named Operation_i); pass the operation itself, or a name and a lambda when the call needs arguments.
 /// Colours and sizes come from <see cref="Theme"/>. Keep the handles the builders return (no Find, no GetComponent
@@ -151,10 +153,6 @@ public static class UiKit
         UiTimeline.Track(notice.gameObject);
         return notice;
     }
-
-    /// <inheritdoc cref="Notice(Transform, string, string)"/>
-    public static ImageHandle Notice(BoxHandle screen, string name, string text = "No video available right now")
-        => Notice(screen.transform, name, text);
 
     /// <summary>A rounded, see-through plate that never catches a press meant for the joystick.</summary>
     public static ImageHandle Pill(Transform parent, string name, Vector2 size, Color? color = null)

@@ -12,6 +12,8 @@ public class UiKitTests : IDisposable
     sealed class Menu
     {
         public int Presses, Index = -1;
+        public void WatchVideoForSkin() { }
+        public void CloseSkins() { }
         public void OpenShop() => Presses++;
         public void SelectSkin(int i) => Index = i;
     }
@@ -90,5 +92,29 @@ public class UiKitTests : IDisposable
         Assert.Equal(new Vector2(66, 66), badge.gameObject.GetComponent<RectTransform>().sizeDelta);
         Assert.True(b.Label.Rect.GetRect().X >= badge.gameObject.GetComponent<RectTransform>().GetRect().Right);
         Assert.Equal(Theme.VideoGreen, b.Image.color);
+    }
+
+    /// <summary>The example of the kit's guide, as written there.</summary>
+    [Fact]
+    public void TheGuidesPanelBuildsAsDescribed()
+    {
+        var root = UiKit.Canvas("Test").transform;
+        var menu = new Menu();
+        var screen = UiKit.Screen(root, "SkinsPanel", new Vector2(600, 470));
+        UiKit.Title(screen.Card, "SKINS").Top(30);
+        UiKit.Subtitle(screen.Card, "Pick your worm").Top(104);
+        UiKit.VideoButton(screen.Card, menu.WatchVideoForSkin, "UNLOCK", new Vector2(400, 92)).Top(276);
+        UiKit.Button(screen.Card, menu.CloseSkins, "CLOSE", new Vector2(260, 62), Theme.Grey).Top(386);
+        var notice = UiKit.Notice(screen, "NoVideoNotice");
+        screen.Show();
+        Assert.NotNull(UIInput.FindButton("WatchVideoForSkin"));
+        Assert.NotNull(UIInput.FindButton("CloseSkins"));
+        Assert.Same(screen.transform, notice.transform.parent);
+        var card = screen.Card.Rect.GetRect();
+        foreach (var piece in screen.Card.transform.Children)
+        {
+            var r = piece.gameObject.GetComponent<RectTransform>().GetRect();
+            Assert.True(r.X >= card.X && r.Right <= card.Right && r.Y >= card.Y && r.Bottom <= card.Bottom, piece.gameObject.name + " sticks out of the card");
+        }
     }
 }
