@@ -13,7 +13,8 @@ namespace Worms.Game;
 /// </summary>
 public sealed class SessionRecorder : IWorldSystem
 {
-    public static SessionRecorder Current { get; private set; }
+    static SessionRecorder _current;
+    public static SessionRecorder Current => _current;
 
     readonly string _path;
     readonly List<string> _actions = new();
@@ -30,7 +31,7 @@ public sealed class SessionRecorder : IWorldSystem
     {
         Stop();
         var r = new SessionRecorder(path);
-        Current = r;
+        _current = r;
         UIButton.Pressed += r.OnPressed;
         World.WorldCreated += r.Attach;
         r.Attach(World.Current);
@@ -41,7 +42,7 @@ public sealed class SessionRecorder : IWorldSystem
     {
         var r = Current;
         if (r == null) return;
-        Current = null;
+        _current = null;
         UIButton.Pressed -= r.OnPressed;
         World.WorldCreated -= r.Attach;
     }

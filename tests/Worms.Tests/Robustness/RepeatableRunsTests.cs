@@ -38,7 +38,7 @@ public class RepeatableRunsTests
         try
         {
             // the pilot steers and takes the revive video; the videos play themselves to the end
-            var runs = dirs.Select(d => (p: StartRun("--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "6",
+            var runs = dirs.Select(d => (p: StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "6",
                 "--data-dir", d, "--report", Path.Combine(d, "report.json")), report: Path.Combine(d, "report.json"))).ToList();
             var reports = runs.Select(r => Finish(r.p, r.report)).ToList();
             var first = JsonNode.Parse(reports[0])!;
@@ -59,14 +59,14 @@ public class RepeatableRunsTests
         try
         {
             string script = Path.Combine(a, "session.json");
-            var played = StartRun("--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "5",
+            var played = StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "5",
                 "--data-dir", a, "--record", script, "--report", Path.Combine(a, "report.json"));
             string original = Finish(played, Path.Combine(a, "report.json"));
             var actions = JsonNode.Parse(File.ReadAllText(script))!.AsArray();
             Assert.Contains(actions, x => x!["press"] != null && (string)x["press"]! == "TapToStartBtn");
             Assert.True(actions.Count(x => x!["joystick"] != null) > 10, "the steering is recorded");
 
-            var replayed = StartRun("--headless", "--ads", "auto", "--seconds", "20", "--seed", "5",
+            var replayed = StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--ads", "auto", "--seconds", "20", "--seed", "5",
                 "--data-dir", b, "--script", script, "--report", Path.Combine(b, "report.json"));
             Assert.Equal(original, Finish(replayed, Path.Combine(b, "report.json")));
         }
