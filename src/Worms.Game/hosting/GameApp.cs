@@ -16,7 +16,7 @@ public static class GameApp
         Rng.Reseed(o.Seed);
         AdSettings.Seed ??= o.Seed; // the simulated networks' chance follows the run's seed too
         DataDir = o.DataDir ?? DataFolder.GetDefault();
-        Directory.CreateDirectory(DataDir);
+        if (!Directory.Exists(DataDir)) Directory.CreateDirectory(DataDir); // a read-only folder that exists is fine: it is read
         LogFile.Start(DataDir);
         Prefs.Open(DataDir);
         ResetStatics();
@@ -67,7 +67,7 @@ public static class GameApp
             if (file != null && OutputFileCheck.Problem(file) is string bad) return $"{option} {MessageText.Clip(file)}: {bad}";
         if (o.DataDir != null)
         {
-            try { Directory.CreateDirectory(o.DataDir); }
+            try { if (!Directory.Exists(o.DataDir)) Directory.CreateDirectory(o.DataDir); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
                 return $"--data-dir {MessageText.Clip(o.DataDir)}: cannot be used as the data folder ({e.Message})";

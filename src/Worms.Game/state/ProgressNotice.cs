@@ -19,6 +19,7 @@ public sealed class ProgressNotice : MonoBehaviour
     /// <summary>Real seconds between two attempts of a store that cannot save to write what waits.</summary>
     public const float RetrySeconds = 3f;
     public const float MessageSeconds = 6f;
+    public const float BannerWidth = 600f, BannerTop = 162f; // between the counters at the left and the ranking at the right
 
     public static ProgressNotice Instance;
 
@@ -45,21 +46,20 @@ public sealed class ProgressNotice : MonoBehaviour
         ProgressNotice notice;
         using (World.Current.Lifecycle.Defer())
         {
-            var root = new GameObject(ObjectName);
+            var layer = UiKit.Canvas(ObjectName, SortingOrder);
+            var root = layer.gameObject;
             GameObject.DontDestroyOnLoad(root);
-            root.AddComponent<RectTransform>();
-            root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
 
-            var panel = Ui.Image(root.transform, "ProgressNoticePanel", new Vector2(720, 48), new Color(0.08f, 0.09f, 0.14f, 0.9f), ImageShape.RoundedRect);
-            // under the match clock and the boss label, clear of the buttons at the bottom
-            panel.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(720, 48), new Vector2(0, 162), new Vector2(0.5f, 0f));
-            var bg = panel.GetComponent<UIImage>();
-            bg.cornerRadius = 20;
-            bg.raycastTarget = false;
-            var label = Ui.Text(panel.transform, LabelName, "", 24, new Vector2(700, 44));
-            label.GetComponent<RectTransform>().Stretch(14, 2, 14, 2);
-            label.outlineWidth = 0f;
-            panel.SetActive(false);
+            // the kit's notice pill, wider for the longer texts, under the match clock and the boss label (the top
+            // slot is the screens' own "no video" notice) and clear of the buttons at the bottom
+            var pill = UiKit.Notice(root.transform, "ProgressNoticePanel", "");
+            pill.Rect.sizeDelta = new Vector2(BannerWidth, Theme.NoticeBox.Y);
+            pill.Top(BannerTop);
+            pill.Image.raycastTarget = false; // it never catches a press
+            var panel = pill.gameObject;
+            var bg = pill.Image;
+            var label = panel.GetComponentInChildren<UIText>();
+            label.gameObject.name = LabelName;
 
             notice = root.AddComponent<ProgressNotice>(n =>
             {
@@ -107,7 +107,7 @@ public sealed class ProgressNotice : MonoBehaviour
         if (store != null && store.SetAsidePath != null && !_setAsideAnnounced)
         {
             _setAsideAnnounced = true;
-            _messages.Enqueue(("Your save was damaged and was set aside; the game starts fresh", MessageSeconds + 2f));
+            _messages.Enqueue(("Your save was damaged and set aside; starting fresh", MessageSeconds + 2f));
         }
 
         string problem = store != null ? StoreHealthText.Notice(store.Health) : null;
@@ -143,7 +143,7 @@ public sealed class ProgressNotice : MonoBehaviour
         if (!_panel.activeSelf || _label.text != text)
         {
             _label.text = text;
-            _background.color = text == problem ? new Color(0.45f, 0.1f, 0.12f, 0.92f) : new Color(0.08f, 0.09f, 0.14f, 0.9f);
+            _background.outlineColor = text == problem ? Theme.Alert : Theme.PlateEdge;
             if (Shown.Count == 0 || Shown[^1] != text) Shown.Add(text);
             _panel.SetActive(true);
         }
