@@ -56,6 +56,7 @@ public sealed class AudioSource : MonoBehaviour
             return;
         }
         _state = State.Playing;
+        AudioStats.Count(c.name);
         _endsAt = AudioListener.Clock + c.length / Pitch;
         _voice = Audio.Backend?.Play(c, EffectiveVolume, Pitch, loop) ?? 0;
     }
@@ -64,7 +65,9 @@ public sealed class AudioSource : MonoBehaviour
     public void PlayOneShot(string clipName, float volumeScale = 1f)
     {
         var c = SoundBank.Get(clipName);
-        if (c != null) Audio.Backend?.Play(c, Math.Clamp(EffectiveVolume * volumeScale, 0f, 1f), Pitch, false);
+        if (c == null) return;
+        AudioStats.Count(c.name);
+        Audio.Backend?.Play(c, Math.Clamp(EffectiveVolume * volumeScale, 0f, 1f), Pitch, false);
     }
 
     public void Stop()

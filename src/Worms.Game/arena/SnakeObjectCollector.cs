@@ -29,6 +29,8 @@ public sealed class SnakeObjectCollector : MonoBehaviour
     public Routine speedPowerupCoroutine;
     public Routine magnetPowerupCoroutine;
     public Routine shieldPowerupCoroutine;
+    /// <summary>Game time at which each running power-up ends (for the report).</summary>
+    public float speedPowerupEndsAt, magnetPowerupEndsAt, shieldPowerupEndsAt;
     public float timeToReachTarget = 0.3f;
 
     const float RecycleDelay = 1f;
@@ -154,6 +156,7 @@ public sealed class SnakeObjectCollector : MonoBehaviour
     public IEnumerator<object> CollectSpeedPowerup(float time)
     {
         speedPowerupParticles?.SetActive(true);
+        speedPowerupEndsAt = Time.time + time;
         myWorm.moveSpeed *= speedPowerupFactor;
         yield return new WaitForSeconds(time);
         speedPowerupCoroutine = null;
@@ -164,6 +167,7 @@ public sealed class SnakeObjectCollector : MonoBehaviour
     public IEnumerator<object> CollectMagnetPowerup(float time)
     {
         magnetPowerupParticles?.SetActive(true);
+        magnetPowerupEndsAt = Time.time + time;
         if (objCollectorCollider != null) objCollectorCollider.radius *= magnetRadiusfactor;
         yield return new WaitForSeconds(time);
         magnetPowerupCoroutine = null;
@@ -174,6 +178,7 @@ public sealed class SnakeObjectCollector : MonoBehaviour
     public IEnumerator<object> CollectShieldPowerup()
     {
         shieldPowerupParticles?.SetActive(true);
+        shieldPowerupEndsAt = Time.time + shieldPowerupTimer;
         if (snakeHead != null) snakeHead.isShieldActive = true;
         yield return new WaitForSeconds(shieldPowerupTimer);
         shieldPowerupCoroutine = null;

@@ -30,10 +30,12 @@ public static class RunReport
             ["liveObjects"] = world.LiveObjectCount,
         };
         var worms = new JsonArray();
-        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+        var listed = GameObject.FindObjectsOfType<WormMoveBackTrace>();
+        if (WormReport.PlayerWorm is { } you && !listed.Contains(you)) listed.Insert(0, you); // the player's worm is always listed
+        foreach (var w in listed)
         {
             var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
-            worms.Add(new JsonObject
+            var entry = new JsonObject
             {
                 ["id"] = w.wormId,
                 ["name"] = w.wormName,
@@ -43,9 +45,12 @@ public static class RunReport
                 ["alive"] = !w.isDied,
                 ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
                 ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
-            });
+            };
+            WormReport.AddDetails(entry, w);
+            worms.Add(entry);
         }
         root["worms"] = worms;
+        AddSection(root, "observed", WormReport.Observed);
         var events = new JsonArray();
         foreach (var (name, t) in GameplayManager.RaisedEvents)
             events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
