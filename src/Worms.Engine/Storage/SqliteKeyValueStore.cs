@@ -122,8 +122,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             ThrowIfDisposed();
-            if (!_cache.Remove(key) && !_unsaved.ContainsKey(key)) return;
-            Write(key, null);
+            _cache.Remove(key);
+            Write(key, null); // also a row the cache never held (one that could not be read)
         }
     }
 
