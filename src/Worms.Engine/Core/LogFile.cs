@@ -21,7 +21,7 @@ public sealed class LogFile : IDisposable
     readonly string _dir;
     FileStream _stream;
     long _bytes;
-    bool _failed;
+    bool _failed, _full;
 
     public string Path { get; }
 
@@ -93,8 +93,16 @@ public sealed class LogFile : IDisposable
                 _stream.Write(bytes);
                 _stream.Flush();
                 _bytes += bytes.Length;
+                _full = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            catch (IOException e) when (_stream != null)
+            {
+                // a full disk: take back what part of the line got through and drop it; later lines try again
+                try { _stream.SetLength(_bytes); _stream.Position = _bytes; } catch (IOException) { }
+                if (!_full) { _full = true; Log.Sink?.Invoke($"the log file {Path} cannot take more lines now ({e.Message})"); }
+                return;
+            }
+            catch (Exception e) when (e is UnauthorizedAccessException or ObjectDisposedException)
             {
                 GiveUp(e);
                 return;
