@@ -5,7 +5,7 @@ namespace Worms.Game;
 
 /// <summary>A simple pilot for demos and soak runs: heads for the nearest food, keeps clear of walls and
 /// presses whatever button moves the match along.</summary>
-public sealed class AutoPilot
+public sealed class AutoPilot : IPilot
 {
     /// <summary>Buttons pressed when they show up, in order of preference.</summary>
     public static readonly List<string> ButtonsToPress = new() { "TapToStartBtn" };
@@ -17,23 +17,29 @@ public sealed class AutoPilot
     public void Tick()
     {
         float now = Time.unscaledTime;
-        if (now >= _nextButtonCheck)
-        {
-            _nextButtonCheck = now + 0.5f;
-            // a video that has paid out is closed, as a player would; one still running is watched to the end
-            var video = RewardedVideoOverlay.Current;
-            if (video && video.Rewarded)
-            {
-                UIInput.FindButton(RewardedVideoOverlay.CloseButtonName)?.Press();
-                return;
-            }
-            foreach (var name in ButtonsToPress)
-            {
-                var b = UIInput.FindButton(name);
-                if (b != null) { b.Press(); break; }
-            }
-        }
+        if (PressMatchButtons(now, ref _nextButtonCheck)) return;
         Steer(now);
+    }
+
+    /// <summary>Every half second presses the first match button on screen (closing a paid-out video first);
+    /// returns true when it closed a video this frame.</summary>
+    public static bool PressMatchButtons(float now, ref float nextCheck)
+    {
+        if (now < nextCheck) return false;
+        nextCheck = now + 0.5f;
+        // a video that has paid out is closed, as a player would; one still running is watched to the end
+        var video = RewardedVideoOverlay.Current;
+        if (video && video.Rewarded)
+        {
+            UIInput.FindButton(RewardedVideoOverlay.CloseButtonName)?.Press();
+            return true;
+        }
+        foreach (var name in ButtonsToPress)
+        {
+            var b = UIInput.FindButton(name);
+            if (b != null) { b.Press(); break; }
+        }
+        return false;
     }
 
     void Steer(float now)

@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public long? Frames;
     public string ScriptFile;
     public bool Autoplay;
+    /// <summary>Which pilot --autoplay starts: "auto" (today's) or "novice" (plays like a newcomer).</summary>
+    public string AutoplayPilot = Pilots.Auto;
     public string ReportFile;
     public string ScreenshotFile;
     public string RemoteConfigUrl;
@@ -32,7 +34,8 @@ public sealed class LaunchOptions
           --seconds S            stop after S seconds of simulated time
           --frames N             stop after N frames
           --script FILE          play a JSON list of timed actions, e.g. [{"t":0.5,"press":"TapToStartBtn"},{"t":1,"joystick":[1,0]}]
-          --autoplay             a built-in pilot steers the player's worm and presses the match buttons
+          --autoplay [PILOT]     a built-in pilot steers the player's worm and presses the match buttons;
+                                 PILOT is auto (the default) or novice (plays like a newcomer)
           --report FILE          write a JSON report of the end state on exit
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
@@ -68,7 +71,11 @@ public sealed class LaunchOptions
                     case "--seconds": o.Seconds = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--frames": o.Frames = Positive(long.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--script": o.ScriptFile = Next(); break;
-                    case "--autoplay": o.Autoplay = true; break;
+                    case "--autoplay":
+                        o.Autoplay = true;
+                        if (i + 1 < args.Length && !args[i + 1].StartsWith("-", StringComparison.Ordinal))
+                            o.AutoplayPilot = Pilots.IsKnown(args[i + 1]) ? args[++i] : throw new FormatException($"--autoplay: unknown pilot \"{args[i + 1]}\" (auto or novice)");
+                        break;
                     case "--report": o.ReportFile = Next(); break;
                     case "--screenshot": o.ScreenshotFile = Next(); break;
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;

@@ -8,7 +8,7 @@ public sealed class RunDriver
 {
     readonly LaunchOptions _o;
     readonly List<ScriptAction> _script;
-    readonly AutoPilot _pilot;
+    readonly IPilot _pilot;
     int _next;
     public readonly List<string> Errors = new();
 
@@ -16,7 +16,7 @@ public sealed class RunDriver
     {
         _o = o;
         _script = script ?? new List<ScriptAction>();
-        _pilot = o.Autoplay ? new AutoPilot() : null;
+        _pilot = o.Autoplay ? Pilots.Create(o.AutoplayPilot, o.Seed) : null;
     }
 
     /// <summary>Reads the options' script, if any; prints the problem and returns false on a bad file.</summary>
