@@ -109,6 +109,7 @@ public sealed class RaylibHost
         {
             Vibration.Requested -= onVibrate;
             input.Release();
+            input.Dispose();
             Worms.Engine.Audio.Backend = null;
             scene.Dispose();
             fonts.Dispose();
