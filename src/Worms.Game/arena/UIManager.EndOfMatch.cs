@@ -151,20 +151,30 @@ public sealed partial class UIManager
         _fillerFill?.Kill();
         gameFailedPanel?.SetActive(false);
         leaderboardPanel?.SetActive(false);
+        LeaderboardManager.instance?.Unfreeze();
         worm.RevivePlayer();
         MatchServices.Other("Revive");
     }
 
     // ---- result board ----
 
-    /// <summary>Fills and opens the result board from the current scores (it may run more than once).</summary>
+    /// <summary>Opens the result board with one ranking, taken now: the live board freezes on the same ranking behind it,
+    /// and later bites or replacement worms change neither. Asked again while the board is open, it keeps that ranking.</summary>
     public void ShowLeaderboardScreen()
     {
         // once the completion screen is open the board stays closed
         if (_completeShown) return;
+        bool open = leaderboardPanel != null && leaderboardPanel.activeSelf;
         var lb = LeaderboardManager.instance;
-        if (lb != null) lbPlayers = lb.players;
-        SetLeaderboardData();
+        if (!open)
+        {
+            if (lb != null)
+            {
+                lbPlayers = lb.Snapshot();
+                lb.Freeze();
+            }
+            SetLeaderboardData();
+        }
         gameFailedPanel?.SetActive(false);
         resultTitleText?.SetText(ResultHeadline());
         leaderboardPanel?.SetActive(true);
