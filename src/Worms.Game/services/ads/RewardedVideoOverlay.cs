@@ -5,8 +5,9 @@ namespace Worms.Game;
 
 /// <summary>
 /// The full-screen "video" of a simulated network: a dark backdrop, an animated sponsor clip,
-/// a progress bar, a countdown to the reward and a close button. It runs on real time, so it
-/// plays while the game's time scale is 0. Watching to the end earns the reward; closing earlier earns nothing.
+/// a progress bar, a countdown to the reward and a close button. It covers the app as a phone's system covers it
+/// under a full-screen video: while it is up the world runs no game frame, only the overlay itself (on real time)
+/// and the networks' clock. Watching to the end earns the reward; closing earlier earns nothing.
 /// </summary>
 public sealed class RewardedVideoOverlay : MonoBehaviour
 {
@@ -113,6 +114,8 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             clipButton.onClick += () => overlay.onClicked?.Invoke();
         }
         Current = overlay;
+        // the video covers the app: no game frame runs until it closes
+        World.Current.AddOverlay(overlay.gameObject);
         overlay.Animate();
         return overlay;
     }
@@ -163,6 +166,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
         if (_closed) return;
         _closed = true;
         if (Current == this) Current = null;
+        World.Current.RemoveOverlay(gameObject);
         onClosed?.Invoke(Rewarded);
         GameObject.Destroy(gameObject);
     }
