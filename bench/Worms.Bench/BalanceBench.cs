@@ -120,7 +120,7 @@ public static class BalanceBench
             GamePrefs.BossLevel = stage;
             Rng.Reseed(seed);
             world.Scenes.LoadNow(ArenaScene.BuildIndex);
-            var pilot = Pilots.Create(pilotName, seed);
+            var pilot = new AutoPilot();
             double start = -1, died = -1, end = -1;
             int topAi = 0;
             while (Time.unscaledTime < MatchLimit)

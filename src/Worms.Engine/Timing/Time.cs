@@ -25,6 +25,7 @@ public static class Time
         timeScale = 1f;
         deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = suspendedTime = 0f;
         fixedDeltaTime = 0.02f;
+        maximumDeltaTime = 1f / 3f;
         frameCount = 0;
     }
 }

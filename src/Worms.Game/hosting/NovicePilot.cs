@@ -6,10 +6,10 @@ namespace Worms.Game;
 /// <summary>
 /// A pilot that plays like someone in their first match: it picks a direction roughly towards the nearest food
 /// (off by up to <see cref="MaxAimError"/> degrees), holds it for 1 to 3 s, then picks again. It turns away from a wall
-/// it is about to hit, but never looks out for other worms' heads. It presses the same match buttons as the other pilot.
+/// it is about to hit, but never looks out for other worms' heads.
 /// Its own random generator, seeded from the run's seed, keeps runs reproducible without touching the game's draws.
 /// </summary>
-public sealed class NovicePilot : IPilot
+public sealed class NovicePilot : IScenePilot
 {
     public const float MinHold = 1f, MaxHold = 3f;
     public const float MaxAimError = 50f;
@@ -18,7 +18,6 @@ public sealed class NovicePilot : IPilot
     const float WallMargin = 2f;
 
     readonly Random _random;
-    float _nextButtonCheck;
     float _nextPick;
     Vector2 _axes;
 
@@ -27,7 +26,6 @@ public sealed class NovicePilot : IPilot
     public void Tick()
     {
         float now = Time.unscaledTime;
-        if (AutoPilot.PressMatchButtons(now, ref _nextButtonCheck)) return;
         var worm = GameplayManager.instance?.currentWorm;
         if (worm == null || worm.bodyParts.Count == 0 || !worm.canMove)
         {

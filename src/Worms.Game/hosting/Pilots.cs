@@ -1,6 +1,6 @@
 namespace Worms.Game;
 
-/// <summary>The built-in pilots that <c>--autoplay</c> can start, by name.</summary>
+/// <summary>The arena's pilots that <c>--autoplay</c> can start, by name.</summary>
 public static class Pilots
 {
     /// <summary>Heads for the nearest food every moment and keeps clear of the walls.</summary>
@@ -10,9 +10,6 @@ public static class Pilots
 
     public static bool IsKnown(string name) => name == Auto || name == Novice;
 
-    public static IPilot Create(string name, int? seed) => name switch
-    {
-        Novice => new NovicePilot(seed ?? 1),
-        _ => new AutoPilot(),
-    };
+    /// <summary>The pilot the 3D arena steers with in an autoplay run of these options.</summary>
+    public static IScenePilot ForArena(LaunchOptions o) => o?.AutoplayPilot == Novice ? new NovicePilot(o.Seed ?? 1) : new ArenaPilot();
 }

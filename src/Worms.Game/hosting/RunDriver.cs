@@ -8,7 +8,7 @@ public sealed class RunDriver
 {
     readonly LaunchOptions _o;
     readonly List<ScriptAction> _script;
-    readonly IPilot _pilot;
+    readonly AutoPilot _pilot;
     int _next;
     public readonly List<string> Errors = new();
 
@@ -16,7 +16,7 @@ public sealed class RunDriver
     {
         _o = o;
         _script = script ?? new List<ScriptAction>();
-        _pilot = o.Autoplay ? Pilots.Create(o.AutoplayPilot, o.Seed) : null;
+        _pilot = o.Autoplay ? new AutoPilot() : null;
     }
 
     /// <summary>Reads the options' script, if any; prints the problem and returns false on a bad file.</summary>
@@ -52,6 +52,7 @@ public sealed class RunDriver
         while (_next < _script.Count && _script[_next].T <= now + 1e-6)
         {
             var a = _script[_next++];
+            if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Press != null)
             {

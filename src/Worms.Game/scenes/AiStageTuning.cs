@@ -11,6 +11,7 @@ public readonly record struct AiStage(int Count, int RegularLevel, int EpicLevel
 /// stage by stage. The rules stay the same at every stage (a computer worm grows by 2 per item, ties go to the player).</summary>
 public static class AiStageTuning
 {
+    [Worms.Engine.KeepAcrossRuns("a constant table")]
     static readonly AiStage[] Stages =
     {
         //     count  levels  speeds       turns   hunt  give way
