@@ -63,7 +63,61 @@ sealed class DesktopInput : IDisposable
         InputQueue.Dispatch();
         InputState.PointerPosition = mouse;
         InputState.PointerHeld = InputQueue.IsDown;
-        InputState.KeyboardAxes = KeyAxes();
+        var keys = KeyAxes();
+        InputState.KeyboardAxes = keys != Vector2.Zero ? keys : GamepadStick();
+        ReadKeys();
+        ReadGamepadButtons();
+    }
+
+    /// <summary>Set when F11 was pressed this frame; the host toggles full screen.</summary>
+    public bool FullscreenToggleRequested { get; private set; }
+
+    /// <summary>Every key press of the frame, in order (the window library queues them, so quick presses count too).</summary>
+    void ReadKeys()
+    {
+        FullscreenToggleRequested = false;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0)
+        {
+            switch ((KeyboardKey)k)
+            {
+                case KeyboardKey.Escape: UINavigation.Press(UIKey.Back); break;
+                case KeyboardKey.Tab: UINavigation.Press(shift ? UIKey.Previous : UIKey.Next); break;
+                case KeyboardKey.Enter: case KeyboardKey.KpEnter: case KeyboardKey.Space: UINavigation.Press(UIKey.Submit); break;
+                case KeyboardKey.Up: UINavigation.Press(UIKey.Up); break;
+                case KeyboardKey.Down: UINavigation.Press(UIKey.Down); break;
+                case KeyboardKey.Left: UINavigation.Press(UIKey.Left); break;
+                case KeyboardKey.Right: UINavigation.Press(UIKey.Right); break;
+                case KeyboardKey.F11: FullscreenToggleRequested = true; break;
+            }
+        }
+    }
+
+    const int Pad = 0;
+    const float StickDeadZone = 0.22f;
+
+    /// <summary>The first gamepad's left stick, as the joystick reads it (up is +1).</summary>
+    static Vector2 GamepadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return Vector2.Zero;
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        if (v.Length() < StickDeadZone) return Vector2.Zero;
+        return new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
+    }
+
+    /// <summary>The gamepad's buttons drive the interface: A presses the focused button, B and Start go back (pause),
+    /// the d-pad moves the focus.</summary>
+    static void ReadGamepadButtons()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)) UINavigation.Press(UIKey.Submit);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
+            UINavigation.Press(UIKey.Back);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp)) UINavigation.Press(UIKey.Up);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown)) UINavigation.Press(UIKey.Down);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft)) UINavigation.Press(UIKey.Left);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight)) UINavigation.Press(UIKey.Right);
     }
 
     /// <summary>Lets go of the pointer (the window lost focus or is closing); clicks made elsewhere meanwhile are dropped.</summary>

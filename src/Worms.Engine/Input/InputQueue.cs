@@ -42,6 +42,7 @@ public static class InputQueue
                 if (_down) UIInput.PointerUp(new Vector2(-1e6f, -1e6f)); // the release was lost: it clicks nothing
                 _down = true;
                 InputState.PointerPressedThisFrame = true;
+                UINavigation.PointerUsed();
                 // the joystick starts its drag where the press was
                 InputState.PointerPosition = e.Position;
                 UIInput.PointerDown(e.Position);

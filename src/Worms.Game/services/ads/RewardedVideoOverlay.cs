@@ -52,7 +52,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             // the backdrop catches every tap so nothing under the video is pressed
             var backdrop = Ui.Image(root.transform, "AdBackdrop", Vector2.Zero, new Color(0.02f, 0.02f, 0.05f, 0.94f), ImageShape.Rect);
             backdrop.GetComponent<RectTransform>().Stretch();
-            backdrop.AddComponent<UIButton>();
+            backdrop.AddComponent<UIButton>(b => b.focusable = false);
 
             var label = Ui.Text(root.transform, "AdLabel", "Sponsored · " + networkLabel, 22, new Vector2(420, 36), new Color(1, 1, 1, 0.7f), TextAlign.Left);
             label.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(420, 36), new Vector2(28, 22), new Vector2(0f, 0f));
