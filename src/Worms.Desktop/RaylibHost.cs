@@ -200,7 +200,7 @@ public sealed class RaylibHost
         Raylib.ToggleBorderlessWindowed();
     }
 
-    static void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path)
     {
         try
         {

@@ -18,6 +18,8 @@ public sealed class LaunchOptions
     public string AutoplayPilot = Pilots.Auto;
     public string ReportFile;
     public string ScreenshotFile;
+    /// <summary>Run times (seconds) at which a windowed run also saves the screenshot as FILE-T.png.</summary>
+    public double[] ScreenshotTimes = Array.Empty<double>();
     public string RemoteConfigUrl;
     public string AdsMode;
     public int? StartScene;
@@ -42,6 +44,7 @@ public sealed class LaunchOptions
                                  PILOT is auto (the default) or novice (plays like a newcomer)
           --report FILE          write a JSON report of the end state on exit
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
+          --screenshot-at T,...  (windowed, with --screenshot) also save FILE-T.png at those run times (seconds)
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
@@ -84,6 +87,9 @@ public sealed class LaunchOptions
                         break;
                     case "--report": o.ReportFile = Next(); break;
                     case "--screenshot": o.ScreenshotFile = Next(); break;
+                    case "--screenshot-at":
+                        o.ScreenshotTimes = Next().Split(',').Select(t => Positive(double.Parse(t, CultureInfo.InvariantCulture), a)).OrderBy(t => t).ToArray();
+                        break;
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
