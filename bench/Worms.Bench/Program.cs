@@ -5,7 +5,10 @@ using Worms.Bench;
 //   dotnet run -c Release --project bench/Worms.Bench -- sim [--loads 1,10,100] [--frames N] [--warmup N]
 // The render benchmark needs a window and lives in the desktop program (worm-arena --bench-render), the
 // start-up timing in bench/startup.sh; BENCHMARKS.md has the commands.
+//   dotnet run -c Release --project bench/Worms.Bench -- balance [--seeds 50] [--stages 1,3,5,10] [--pilots auto,novice] [--workers N]
 var args_ = args.Length == 0 ? new[] { "sim" } : args;
+if (args_[0] == "balance") { Worms.Engine.Log.Enabled = false; return BalanceBench.Main(args_[1..]); }
+if (args_[0] == "balance-worker") { Worms.Engine.Log.Enabled = false; return BalanceBench.Worker(args_[1..]); }
 string mode = args_[0];
 var loads = new[] { 1, 10, 100 };
 int frames = 600, warmup = 300, seed = 11;
@@ -22,7 +25,7 @@ for (int i = 1; i < args_.Length; i++)
 }
 if (mode != "sim")
 {
-    Console.Error.WriteLine("modes: sim");
+    Console.Error.WriteLine("modes: sim, balance");
     return 2;
 }
 Worms.Engine.Log.Enabled = false;

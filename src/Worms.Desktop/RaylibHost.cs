@@ -25,8 +25,8 @@ public sealed class RaylibHost
     /// <summary>When above 0, every frame hands the world this time instead of the measured one, so a run plays
     /// the same however fast it is drawn (the render benchmark).</summary>
     public float FixedFrameTime { get; set; }
-    /// <summary>Whether the Escape key closes the window.</summary>
-    public bool QuitOnEscape { get; set; } = true;
+    /// <summary>Whether the Escape key closes the window at once (the game's own runs leave Esc to the interface: it pauses).</summary>
+    public bool QuitOnEscape { get; set; }
     /// <summary>Multisample anti-aliasing (4x) for smooth edges.</summary>
     public bool Msaa { get; set; } = true;
     /// <summary>Camera shake, in world units, for one second of requested vibration.</summary>
@@ -119,6 +119,7 @@ public sealed class RaylibHost
         {
             Vibration.Requested -= onVibrate;
             input.Release();
+            input.Dispose();
             Worms.Engine.Audio.Backend = null;
             scene.Dispose();
             fonts.Dispose();
@@ -133,8 +134,14 @@ public sealed class RaylibHost
         bool first = true;
         while (true)
         {
-            // a close request still draws one last frame, so the screenshot shows the final state
-            bool closing = Raylib.WindowShouldClose();
+            // a close request still draws one last frame, so the screenshot shows the final state; the game may keep the
+            // window open (the close button during a match pauses it) and may ask to quit itself (its Quit button)
+            if (Raylib.WindowShouldClose())
+            {
+                if (QuitOnEscape) AppQuit.Request();
+                else UINavigation.RequestClose();
+            }
+            bool closing = AppQuit.Requested;
             float dt = 0f;
             if (!closing)
             {
@@ -143,6 +150,7 @@ public sealed class RaylibHost
                 first = false;
                 if (Raylib.IsWindowFocused()) input.Update();
                 else input.Release();
+                if (input.FullscreenToggleRequested) ToggleFullscreen();
                 UpdateScreenSize();
                 BeforeStep?.Invoke(dt);
                 if (World.Current != world) world = World.Current; // the game started a fresh world
@@ -159,6 +167,7 @@ public sealed class RaylibHost
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
             if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
             ui.Draw();
+            ui.DrawFocusRing();
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
             Raylib.EndDrawing();
@@ -177,6 +186,22 @@ public sealed class RaylibHost
         Canvas.ScreenHeight = h;
     }
 
+    int _windowedWidth, _windowedHeight;
+
+    /// <summary>F11: full screen (borderless, the size of the monitor) and back to the window as it was.</summary>
+    void ToggleFullscreen()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (_windowedWidth > 0 && _windowedHeight > 0) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            return;
+        }
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
+        GoFullscreen();
+    }
+
     void GoFullscreen()
     {
         int m = Raylib.GetCurrentMonitor();
@@ -185,7 +210,7 @@ public sealed class RaylibHost
         Raylib.ToggleBorderlessWindowed();
     }
 
-    static void SaveScreenshot(string path)
+    internal static void SaveScreenshot(string path)
     {
         try
         {

@@ -14,6 +14,16 @@ public static class WindowedRunner
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);
         host.BeforeStep += _ => driver.BeforeFrame();
         if (o.RecordFile != null) host.FixedFrameTime = HeadlessRunner.Step; // a recorded window replays headless to the same end
+        int nextShot = 0;
+        if (o.ScreenshotFile != null && o.ScreenshotTimes.Length > 0)
+            host.AfterDraw += () =>
+            {
+                if (nextShot >= o.ScreenshotTimes.Length || Time.unscaledTime < o.ScreenshotTimes[nextShot] - 1e-6) return;
+                double t = o.ScreenshotTimes[nextShot++];
+                var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(o.ScreenshotFile)) ?? ".",
+                    Path.GetFileNameWithoutExtension(o.ScreenshotFile) + "-" + t.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + ".png");
+                RaylibHost.SaveScreenshot(path);
+            };
         int rc;
         bool reported = true;
         try

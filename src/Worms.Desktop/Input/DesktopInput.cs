@@ -5,10 +5,20 @@ using Worms.Engine;
 namespace Worms.Desktop;
 
 /// <summary>Fills the engine's input state from mouse and keyboard once per frame, routes presses to the
-/// interface and tells the canvases the size of the window.</summary>
-sealed class DesktopInput
+/// interface and tells the canvases the size of the window. Every press and release of the left button since the last
+/// frame goes through the engine's <see cref="InputQueue"/> in order: read from the X server's raw button events where
+/// it can (so a tap within one frame still counts), else from the button's state once per frame.</summary>
+sealed class DesktopInput : IDisposable
 {
+    /// <summary>Frames the queue's held state may disagree with the window library's before it follows the library.</summary>
+    const int ResyncFrames = 3;
+
+    readonly X11PointerButtons _buttons = X11PointerButtons.TryOpen();
     bool _wasHeld;
+    int _mismatch;
+
+    /// <summary>Whether presses come from the X server's event stream (true) or from the per-frame button state.</summary>
+    public bool HasEventStream => _buttons != null;
 
     /// <summary>Reads the devices; call once per frame before the world steps.</summary>
     public void Update()
@@ -23,30 +33,112 @@ sealed class DesktopInput
         // the pointer in the same pixels the interface is drawn in
         var mouse = Raylib.GetMousePosition() * new Vector2(rw / (float)sw, rh / (float)sh);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool pressed = held && !_wasHeld;
-        bool released = !held && _wasHeld;
+        if (_buttons != null)
+        {
+            bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < rw && mouse.Y < rh;
+            _buttons.Drain(press =>
+            {
+                // the raw stream holds every client's clicks: a press counts over this window, a release always
+                if (press) { if (inside) InputQueue.PointerDown(mouse); }
+                else InputQueue.PointerUp(mouse);
+            });
+            // a press made before the stream was open, or one the server dropped: after a few frames follow the library
+            if (InputQueue.Count == 0 && held != InputQueue.IsDown)
+            {
+                if (++_mismatch >= ResyncFrames)
+                {
+                    if (held) InputQueue.PointerDown(mouse); else InputQueue.PointerUp(mouse);
+                    _mismatch = 0;
+                }
+            }
+            else _mismatch = 0;
+        }
+        else
+        {
+            if (held && !_wasHeld) InputQueue.PointerDown(mouse);
+            if (!held && _wasHeld) InputQueue.PointerUp(mouse);
+        }
         _wasHeld = held;
 
+        InputQueue.Dispatch();
         InputState.PointerPosition = mouse;
-        InputState.PointerHeld = held;
-        InputState.PointerPressedThisFrame = pressed;
-        InputState.PointerReleasedThisFrame = released;
-        InputState.KeyboardAxes = KeyAxes();
-
-        if (pressed) UIInput.PointerDown(mouse);
-        if (released) UIInput.PointerUp(mouse);
+        InputState.PointerHeld = InputQueue.IsDown;
+        var keys = KeyAxes();
+        InputState.KeyboardAxes = keys != Vector2.Zero ? keys : GamepadStick();
+        ReadKeys();
+        ReadGamepadButtons();
     }
 
-    /// <summary>Lets go of the pointer (the window lost focus or is closing).</summary>
+    /// <summary>Set when F11 was pressed this frame; the host toggles full screen.</summary>
+    public bool FullscreenToggleRequested { get; private set; }
+
+    /// <summary>Every key press of the frame, in order (the window library queues them, so quick presses count too).</summary>
+    void ReadKeys()
+    {
+        FullscreenToggleRequested = false;
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        int k;
+        while ((k = Raylib.GetKeyPressed()) != 0)
+        {
+            switch ((KeyboardKey)k)
+            {
+                case KeyboardKey.Escape: UINavigation.Press(UIKey.Back); break;
+                case KeyboardKey.Tab: UINavigation.Press(shift ? UIKey.Previous : UIKey.Next); break;
+                case KeyboardKey.Enter: case KeyboardKey.KpEnter: case KeyboardKey.Space: UINavigation.Press(UIKey.Submit); break;
+                case KeyboardKey.Up: UINavigation.Press(UIKey.Up); break;
+                case KeyboardKey.Down: UINavigation.Press(UIKey.Down); break;
+                case KeyboardKey.Left: UINavigation.Press(UIKey.Left); break;
+                case KeyboardKey.Right: UINavigation.Press(UIKey.Right); break;
+                case KeyboardKey.F11: FullscreenToggleRequested = true; break;
+            }
+        }
+    }
+
+    const int Pad = 0;
+    const float StickDeadZone = 0.22f;
+
+    /// <summary>The first gamepad's left stick, as the joystick reads it (up is +1).</summary>
+    static Vector2 GamepadStick()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return Vector2.Zero;
+        var v = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        if (v.Length() < StickDeadZone) return Vector2.Zero;
+        return new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
+    }
+
+    /// <summary>The gamepad's buttons drive the interface: A presses the focused button, B and Start go back (pause),
+    /// the d-pad moves the focus.</summary>
+    static void ReadGamepadButtons()
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return;
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)) UINavigation.Press(UIKey.Submit);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
+            UINavigation.Press(UIKey.Back);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp)) UINavigation.Press(UIKey.Up);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown)) UINavigation.Press(UIKey.Down);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft)) UINavigation.Press(UIKey.Left);
+        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight)) UINavigation.Press(UIKey.Right);
+    }
+
+    /// <summary>Lets go of the pointer (the window lost focus or is closing); clicks made elsewhere meanwhile are dropped.</summary>
     public void Release()
     {
-        if (_wasHeld) UIInput.PointerUp(new Vector2(-1e6f, -1e6f));
+        _buttons?.Drain(_ => { });
+        if (InputQueue.IsDown || _wasHeld)
+        {
+            InputQueue.Reset();
+            UIInput.PointerUp(new Vector2(-1e6f, -1e6f));
+        }
+        InputQueue.Reset();
         _wasHeld = false;
+        _mismatch = 0;
         InputState.PointerHeld = false;
         InputState.PointerPressedThisFrame = false;
         InputState.PointerReleasedThisFrame = false;
         InputState.KeyboardAxes = Vector2.Zero;
     }
+
+    public void Dispose() => _buttons?.Dispose();
 
     static Vector2 KeyAxes()
     {

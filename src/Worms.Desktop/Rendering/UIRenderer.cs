@@ -40,6 +40,25 @@ sealed class UIRenderer
         }
     }
 
+    /// <summary>The keyboard and gamepad focus: a bright ring around the focused button, over everything, while keys are in use.</summary>
+    public void DrawFocusRing()
+    {
+        if (!UINavigation.RingVisible) return;
+        var b = UINavigation.Focused;
+        var rt = b?.rectTransform;
+        if (rt == null) return;
+        var canvas = b.GetComponentInParent<Canvas>();
+        float k = canvas != null ? canvas.ScaleFactor : 1f;
+        var r = rt.GetRect();
+        float pad = 7f;
+        var ring = new Rectangle((r.X - pad) * k, (r.Y - pad) * k, (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
+        var img = b.GetComponent<UIImage>();
+        float radius = ((img != null ? img.cornerRadius : 12f) + pad) * k;
+        var shape = img != null && img.shape == ImageShape.Circle ? ImageShape.Circle : ImageShape.RoundedRect;
+        _shapes.Outline(shape, ring, radius, 6f * k, RlConvert.Col(Color.Hex(0x151B2B, 0.9f)));
+        _shapes.Outline(shape, ring, radius, 3.5f * k, RlConvert.Col(Color.White));
+    }
+
     void DrawNode(GameObject go, Look look)
     {
         if (!go.activeInHierarchy) return;

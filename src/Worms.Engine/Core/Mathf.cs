@@ -65,9 +65,10 @@ public static class Vec
         Vector3 axis = Vector3.Cross(from, to);
         if (axis.LengthSquared() < 1e-12f)
         {
-            // opposite directions: turn about any perpendicular, preferring world up
-            axis = Vector3.Cross(from, Vector3.UnitY);
-            if (axis.LengthSquared() < 1e-12f) axis = Vector3.Cross(from, Vector3.UnitX);
+            // opposite directions: turn about world up as far as it stands square to the direction (a half turn on
+            // the floor stays on the floor), else about a side axis
+            axis = Vector3.UnitY - from * Vector3.Dot(from, Vector3.UnitY);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(from, Vector3.UnitX);
         }
         axis = Vector3.Normalize(axis);
         var q = Quaternion.CreateFromAxisAngle(axis, step);

@@ -22,5 +22,6 @@ public static class InputState
         PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = false;
         KeyboardAxes = Vector2.Zero;
         ScriptedAxes = null;
+        InputQueue.Reset();
     }
 }

@@ -20,6 +20,9 @@ public static class EngineStatics
         StaticState.Register(typeof(Time), Time.Reset);
         StaticState.Register(typeof(InputState), InputState.Reset);
         StaticState.Register(typeof(UIInput), UIInput.Reset);
+        StaticState.Register(typeof(InputQueue), InputQueue.Reset);
+        StaticState.Register(typeof(UINavigation), UINavigation.Reset);
+        StaticState.Register(typeof(AppQuit), AppQuit.Reset);
         StaticState.Register(typeof(MainThread), MainThread.Clear);
         StaticState.Register(typeof(RenderRegistry), RenderRegistry.Clear);
         StaticState.Register(typeof(AudioStats), AudioStats.Reset);

@@ -10,4 +10,6 @@ public interface IWorldSystem
     void LateUpdate() { }
     /// <summary>Called when a scene is unloaded, after its objects were destroyed.</summary>
     void SceneUnloaded() { }
+    /// <summary>Whether <see cref="Update"/> still runs while a full-screen overlay holds the game (see <see cref="World.IsSuspended"/>).</summary>
+    bool RunsWhileSuspended => false;
 }

@@ -212,6 +212,61 @@ public sealed class World
         Routines.Clear();
     }
 
+    // ---- full-screen overlays ----
+
+    readonly List<GameObject> _overlays = new();
+    readonly List<MonoBehaviour> _overlayBehaviours = new();
+    bool _suspendedFrame;
+
+    /// <summary>Puts a full-screen overlay (a video, a system sheet) over the app: while one is up, no game frame runs.
+    /// Game time stands, routines, physics, tweens and the game's own updates wait, posted work queues up; only the
+    /// overlay's own behaviours and the systems that say so keep running, and the host keeps drawing. The overlay goes
+    /// when its object is destroyed or <see cref="RemoveOverlay"/> is called; the next frame is a game frame again.</summary>
+    public void AddOverlay(GameObject root)
+    {
+        if (root != null && !root.IsDestroyed && !_overlays.Contains(root)) _overlays.Add(root);
+    }
+
+    public void RemoveOverlay(GameObject root) => _overlays.Remove(root);
+
+    /// <summary>Whether a full-screen overlay holds the game (the next <see cref="Step"/> runs only the overlay).</summary>
+    public bool IsSuspended
+    {
+        get
+        {
+            _overlays.RemoveAll(static o => o.IsDestroyed);
+            return _overlays.Count > 0;
+        }
+    }
+
+    /// <summary>A frame with the game held: real time goes on (the overlay's clock), game time does not.</summary>
+    void StepSuspended(float unscaledDt)
+    {
+        _suspendedFrame = true;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = unscaledDt;
+        Time.unscaledTime += unscaledDt;
+        Time.suspendedTime += unscaledDt;
+        Time.deltaTime = 0f;
+        _overlayBehaviours.Clear();
+        foreach (var root in _overlays.ToArray())
+        {
+            if (root.IsDestroyed || !root.activeInHierarchy) continue;
+            foreach (var mb in root.GetComponentsInChildren<MonoBehaviour>()) _overlayBehaviours.Add(mb);
+        }
+        foreach (var mb in _overlayBehaviours)
+        {
+            if (mb.destroyed || !mb.isActiveAndEnabled) continue;
+            if (!mb.started)
+            {
+                mb.started = true;
+                Lifecycle.Safe(mb, static m => m.CallStart(), "Start");
+            }
+            if (!mb.destroyed && mb.isActiveAndEnabled) Lifecycle.Safe(mb, static m => m.CallUpdate(), "Update");
+        }
+        foreach (var s in _systems) if (s.RunsWhileSuspended) s.Update(0f, unscaledDt);
+    }
+
     // ---- the frame ----
 
     /// <summary>Runs one frame up to and including the late updates. The host draws after this, then calls <see cref="EndFrame"/>.</summary>
@@ -219,6 +274,12 @@ public sealed class World
     {
         _current = this;
         unscaledDt = Math.Max(0f, unscaledDt);
+        if (IsSuspended)
+        {
+            StepSuspended(unscaledDt);
+            return;
+        }
+        _suspendedFrame = false;
         float dt = Math.Min(unscaledDt, Time.maximumDeltaTime) * Math.Max(0f, Time.timeScale);
         Time.frameCount++;
         Time.unscaledDeltaTime = unscaledDt;
@@ -256,7 +317,7 @@ public sealed class World
     /// <summary>Finishes the frame: end-of-frame routines, destruction and a pending scene load.</summary>
     public void EndFrame()
     {
-        Routines.RunEndOfFrame();
+        if (!_suspendedFrame) Routines.RunEndOfFrame();
         for (int i = _timedDestroy.Count - 1; i >= 0; i--)
         {
             var (go, at) = _timedDestroy[i];

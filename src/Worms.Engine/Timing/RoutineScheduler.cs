@@ -29,7 +29,7 @@ public sealed class RoutineScheduler
                 _frame.Add(r);
                 break;
             case WaitForSecondsRealtime wr:
-                r.WakeAt = Time.unscaledTime + wr.Seconds;
+                r.WakeAt = Time.unscaledGameTime + wr.Seconds;
                 _frame.Add(r);
                 break;
             case WaitForEndOfFrame:
@@ -50,7 +50,7 @@ public sealed class RoutineScheduler
         {
             case null: return Time.frameCount >= r.WakeFrame;
             case WaitForSeconds: return Time.time >= r.WakeAt - 1e-6f;
-            case WaitForSecondsRealtime: return Time.unscaledTime >= r.WakeAt - 1e-6f;
+            case WaitForSecondsRealtime: return Time.unscaledGameTime >= r.WakeAt - 1e-6f;
             case WaitUntil wu: return SafeCondition(r, wu.Condition, true);
             case WaitWhile ww: return !SafeCondition(r, ww.Condition, false);
             case Routine other: return other.Finished;

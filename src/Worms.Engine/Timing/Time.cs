@@ -14,11 +14,16 @@ public static class Time
     /// <summary>Longest game-time step of one frame; a long stall does not teleport the game.</summary>
     public static float maximumDeltaTime = 1f / 3f;
     public static float realtimeSinceStartup => unscaledTime;
+    /// <summary>Real time spent with the game held behind a full-screen overlay (no game frame ran meanwhile).</summary>
+    public static float suspendedTime { get; internal set; }
+    /// <summary>Real time the game itself has lived through: <see cref="unscaledTime"/> without the time it was held.
+    /// Real-time waits of routines count this clock, so a wait does not run out behind an overlay.</summary>
+    public static float unscaledGameTime => unscaledTime - suspendedTime;
 
     internal static void Reset()
     {
         timeScale = 1f;
-        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = 0f;
+        deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = suspendedTime = 0f;
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 1f / 3f;
         frameCount = 0;

@@ -10,6 +10,10 @@ public sealed class UIButton : Behaviour
     public static event Action<UIButton> Pressed;
     /// <summary>Set by the input layer while the pointer holds the button down (for the pressed look).</summary>
     public bool isHeld;
+    /// <summary>Whether the keyboard and gamepad focus can rest on it (false for a backdrop that only catches taps).</summary>
+    public bool focusable = true;
+    /// <summary>Whether Esc (back) presses it while it is on the topmost layer: the close or resume button of a dialog.</summary>
+    public bool isCancel;
 
     public RectTransform rectTransform => GetComponent<RectTransform>();
 

@@ -29,6 +29,8 @@ public sealed class LeaderboardManager : MonoBehaviour
     public TextLabel playerScoreText;
     public int playerRank;
     public List<LBPlayer> players = new();
+    /// <summary>While set (the result board is open), the board stands still: scores are still kept, nothing is redrawn.</summary>
+    public bool isFrozen;
 
     protected override void Awake()
     {
@@ -59,6 +61,30 @@ public sealed class LeaderboardManager : MonoBehaviour
         UpdateLeaderboard();
     }
 
+    /// <summary>Copies of the entries as they stand now, in registration order: a ranking that later bites do not change.</summary>
+    public List<LBPlayer> Snapshot()
+    {
+        MergeRepeatedPlayerEntries();
+        var copy = new List<LBPlayer>(players.Count);
+        foreach (var p in players) copy.Add(new LBPlayer(p.ID, p.Name, p.Score));
+        return copy;
+    }
+
+    /// <summary>Draws the board one last time from the current scores and holds it there (the result board took this ranking).</summary>
+    public void Freeze()
+    {
+        isFrozen = false;
+        UpdateLeaderboard();
+        isFrozen = true;
+    }
+
+    /// <summary>The board follows the scores again (the player came back into the match).</summary>
+    public void Unfreeze()
+    {
+        isFrozen = false;
+        UpdateLeaderboard();
+    }
+
     /// <summary>The entries by score, highest first; equal scores keep their registration order. A new list each time.</summary>
     public List<LBPlayer> Ranked() => Rank(players);
 
@@ -67,6 +93,7 @@ public sealed class LeaderboardManager : MonoBehaviour
     /// <summary>Re-sorts the ranking and redraws the rows, the player's own row and the crown.</summary>
     public void UpdateLeaderboard()
     {
+        if (isFrozen) return;
         // Runs for every bite of every worm, so it does not sort the whole ranking: it picks the rows the board
         // shows and counts the player's rank, in the ranking's own order (score, then registration).
         MergeRepeatedPlayerEntries();

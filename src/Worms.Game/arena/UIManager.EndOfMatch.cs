@@ -97,36 +97,20 @@ public sealed partial class UIManager
         MatchServices.Screen("gamefail");
     }
 
-    /// <summary>The revive countdown, in real time: 5, 4, 3, 2, 1, 0, then the result board unless a revive came first.</summary>
+    /// <summary>The revive countdown, in real time: 5, 4, 3, 2, 1, 0, then the result board unless a revive came first.
+    /// Behind a rewarded video it stands still with the rest of the game (no game frame runs while a video is up).</summary>
     public IEnumerator<object> StartFillerTimer()
     {
         int n = ReviveSeconds;
         while (isGameFailed)
         {
             fillerTimer?.SetText(n.ToString(CultureInfo.InvariantCulture));
-            yield return RealSecondOffVideo();
+            yield return new WaitForSecondsRealtime(1f);
             n--;
             fillerTimer?.SetText(n.ToString(CultureInfo.InvariantCulture));
             if (n <= 0) break;
         }
         if (isGameFailed) ShowLeaderboardScreen();
-    }
-
-    /// <summary>One second of real time; the seconds a rewarded video spends on screen do not count, as on the phone,
-    /// where the game stands still behind the video.</summary>
-    static IEnumerator<object> RealSecondOffVideo()
-    {
-        float left = 1f;
-        while (left > 1e-4f)
-        {
-            if (!MatchServices.IsVideoShowing())
-            {
-                float before = Time.unscaledTime;
-                yield return new WaitForSecondsRealtime(Math.Min(left, 0.1f));
-                if (!MatchServices.IsVideoShowing()) left -= Time.unscaledTime - before;
-            }
-            else yield return null;
-        }
     }
 
     /// <summary>The revive button: a rewarded video brings the worm back.</summary>
@@ -151,20 +135,30 @@ public sealed partial class UIManager
         _fillerFill?.Kill();
         gameFailedPanel?.SetActive(false);
         leaderboardPanel?.SetActive(false);
+        LeaderboardManager.instance?.Unfreeze();
         worm.RevivePlayer();
         MatchServices.Other("Revive");
     }
 
     // ---- result board ----
 
-    /// <summary>Fills and opens the result board from the current scores (it may run more than once).</summary>
+    /// <summary>Opens the result board with one ranking, taken now: the live board freezes on the same ranking behind it,
+    /// and later bites or replacement worms change neither. Asked again while the board is open, it keeps that ranking.</summary>
     public void ShowLeaderboardScreen()
     {
         // once the completion screen is open the board stays closed
         if (_completeShown) return;
+        bool open = leaderboardPanel != null && leaderboardPanel.activeSelf;
         var lb = LeaderboardManager.instance;
-        if (lb != null) lbPlayers = lb.players;
-        SetLeaderboardData();
+        if (!open)
+        {
+            if (lb != null)
+            {
+                lbPlayers = lb.Snapshot();
+                lb.Freeze();
+            }
+            SetLeaderboardData();
+        }
         gameFailedPanel?.SetActive(false);
         resultTitleText?.SetText(ResultHeadline());
         leaderboardPanel?.SetActive(true);

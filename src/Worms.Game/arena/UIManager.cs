@@ -43,6 +43,11 @@ public sealed partial class UIManager : MonoBehaviour
     Routine _hideNoVid;
     bool _bossFightStarted;
 
+    bool _matchStarted;
+
+    /// <summary>Whether a match is being played: from the tap to the reload (the window's close button then pauses).</summary>
+    public bool IsMatchInPlay => _matchStarted && !_restarting;
+
     /// <summary>Whether the boss fight has been started in this match.</summary>
     public bool IsBossFightStarted => _bossFightStarted;
 
@@ -90,6 +95,7 @@ public sealed partial class UIManager : MonoBehaviour
     /// <summary>Play begins: counters and joystick appear and the clock starts.</summary>
     public void StartGameplay()
     {
+        _matchStarted = true;
         tapToSartBtn?.SetActive(false);
         joystick?.SetActive(true);
         HeadStartBtns?.SetActive(true);

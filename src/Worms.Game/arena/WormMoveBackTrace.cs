@@ -191,8 +191,9 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
         moveVector.Z = v * dt;
         if (moveVector.LengthSquared() > 0f)
         {
-            var f = Vec.RotateTowards(head.forward, moveVector, turnSpeed * 10f * dt, 0f);
-            head.rotation = Rotation.LookRotation(f, Vector3.UnitY);
+            // the worm turns about the up axis only, so it stays on the floor whatever the stick says
+            var f = Vec.Flat(Vec.RotateTowards(Vec.Flat(head.forward), moveVector, turnSpeed * 10f * dt, 0f));
+            if (f.LengthSquared() > 1e-8f) head.rotation = Rotation.LookRotation(f, Vector3.UnitY);
         }
     }
 

@@ -15,8 +15,12 @@ public sealed class LaunchOptions
     public string ScriptFile;
     public string RecordFile;
     public bool Autoplay;
+    /// <summary>Which pilot --autoplay starts: "auto" (today's) or "novice" (plays like a newcomer).</summary>
+    public string AutoplayPilot = Pilots.Auto;
     public string ReportFile;
     public string ScreenshotFile;
+    /// <summary>Run times (seconds) at which a windowed run also saves the screenshot as FILE-T.png.</summary>
+    public double[] ScreenshotTimes = Array.Empty<double>();
     public string RemoteConfigUrl;
     public string AdsMode;
     public int? StartScene;
@@ -38,9 +42,11 @@ public sealed class LaunchOptions
           --frames N             stop after N frames
           --script FILE          play a JSON list of timed actions, e.g. [{"t":0.5,"press":"TapToStartBtn"},{"t":1,"joystick":[1,0]}]
           --record FILE          write the session's inputs (presses, steering) as a script for --script to replay
-          --autoplay             a built-in pilot steers the player's worm and presses the match buttons
+          --autoplay [PILOT]     a built-in pilot steers the player's worm and presses the match buttons;
+                                 PILOT is auto (the default) or novice (plays like a newcomer)
           --report FILE          write a JSON report of the end state on exit
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
+          --screenshot-at T,...  (windowed, with --screenshot) also save FILE-T.png at those run times (seconds)
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
@@ -77,9 +83,16 @@ public sealed class LaunchOptions
                     case "--frames": o.Frames = Positive(long.Parse(Next(), CultureInfo.InvariantCulture), a); break;
                     case "--script": o.ScriptFile = Next(); break;
                     case "--record": o.RecordFile = Next(); break;
-                    case "--autoplay": o.Autoplay = true; break;
+                    case "--autoplay":
+                        o.Autoplay = true;
+                        if (i + 1 < args.Length && !args[i + 1].StartsWith("-", StringComparison.Ordinal))
+                            o.AutoplayPilot = Pilots.IsKnown(args[i + 1]) ? args[++i] : throw new FormatException($"--autoplay: unknown pilot \"{args[i + 1]}\" (auto or novice)");
+                        break;
                     case "--report": o.ReportFile = Next(); break;
                     case "--screenshot": o.ScreenshotFile = Next(); break;
+                    case "--screenshot-at":
+                        o.ScreenshotTimes = Next().Split(',').Select(t => Positive(double.Parse(t, CultureInfo.InvariantCulture), a)).OrderBy(t => t).ToArray();
+                        break;
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;

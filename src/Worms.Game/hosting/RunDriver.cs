@@ -40,6 +40,7 @@ public sealed class RunDriver
     {
         get
         {
+            if (AppQuit.Requested) return true; // the game's Quit
             if (_o.Frames.HasValue && Time.frameCount >= _o.Frames.Value) return true;
             if (_o.Seconds.HasValue && Time.unscaledTime >= _o.Seconds.Value - 1e-6) return true;
             return false;
@@ -54,6 +55,7 @@ public sealed class RunDriver
             var a = _script[_next++];
             if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
+            if (a.Key is UIKey key) ScriptKeys.Press(key);
             if (a.Press != null)
             {
                 var b = UIInput.FindButton(a.Press);

@@ -11,6 +11,8 @@ public sealed class ScriptAction
     public Vector2? Joystick;
     /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
     public double? AdvanceClock;
+    /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
+    public Worms.Engine.UIKey? Key;
 
     /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
     public static List<ScriptAction> Load(string path)
@@ -57,6 +59,11 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
+                        case "key":
+                            if (p.Value.ValueKind != JsonValueKind.String || !ScriptKeys.TryParse(p.Value.GetString(), out var key))
+                                throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)}");
+                            a.Key = key;
+                            break;
                         case "advanceClock":
                             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
                                 || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
@@ -66,7 +73,7 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null)
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null)
                     throw new FormatException($"{where} does nothing (give \"press\", \"joystick\" or \"advanceClock\")");
                 list.Add(a);
             }

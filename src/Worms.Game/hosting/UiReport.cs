@@ -45,6 +45,7 @@ public static class UiReport
             o["button"] = true;
             o["interactable"] = button.interactable;
             o["pressable"] = button.CanPress;
+            if (button == UINavigation.Focused) o["focused"] = true;
         }
         return o;
     }

@@ -8,15 +8,10 @@ namespace Worms.Game;
 public static class AiWormsSetup
 {
     // ---- the designer's numbers for computer worms ----
+    /// <summary>Spawn points of the most crowded stage; each stage uses as many as <see cref="AiStageTuning"/> says.</summary>
     public const int SpawnPointCount = 10;
     public const float SpawnRingRadius = 9.5f;      // spawn points stand on a ring around the player's start
     public const float SpawnRingStartAngle = 18f;   // degrees from +z; keeps the player's straight-ahead lane clear
-    public const int RegularStartLevel = 2;         // even, so eating (+2 a bite) reaches every body-part multiple
-    public const int EpicStartLevel = 4;
-    public const float RegularMoveSpeed = 0.95f;    // units per second; the player starts at 1, so a big worm can be outrun
-    public const float EpicMoveSpeed = 1.05f;
-    public const float RegularTurnSpeed = 6f;       // how quickly the head swings round to its target
-    public const float EpicTurnSpeed = 7f;
     /// <summary>Fixed looks of the epic worms (indices into <see cref="Skins"/>): lava, frost, toxic, galaxy, shadow, dragon, neon, royal.</summary>
     public static readonly int[] EpicLooks = { 21, 22, 23, 24, 26, 28, 29, 30 };
     public const int FallbackTargetCount = 24;      // wander targets when the arena has no food spawner
@@ -34,11 +29,13 @@ public static class AiWormsSetup
     public static void Build(ArenaScene.Context ctx)
     {
         var root = new GameObject("WormAIGenerator");
-        var points = BuildSpawnPoints();
-        var targets = ctx.FoodSpawner ?? BuildFallbackTargets();
+        var stage = AiStageTuning.For(GamePrefs.BossLevel);
+        var points = BuildSpawnPoints(stage.Count);
+        // the computer worms of the first stages wander over the floor; later ones hunt the food itself
+        var targets = stage.HuntFood && ctx.FoodSpawner != null ? ctx.FoodSpawner : BuildFallbackTargets();
         var parents = ctx.Parents;
-        var regular = Template("WormAI", -1, parents);
-        var epics = EpicLooks.Select(i => Template("EpicWormAI_" + Skins.Look(i).Name.Replace(" ", ""), i, parents)).ToArray();
+        var regular = Template("WormAI", -1, parents, stage);
+        var epics = EpicLooks.Select(i => Template("EpicWormAI_" + Skins.Look(i).Name.Replace(" ", ""), i, parents, stage)).ToArray();
 
         root.AddComponent<WormAIGenerator>(g =>
         {
@@ -53,36 +50,40 @@ public static class AiWormsSetup
     }
 
     /// <summary>A computer worm template: the regular one (look -1, skinned at set-up) or an epic one with a fixed look.</summary>
-    static Prefab Template(string name, int look, WormFactory.Parents parents) => new(name, () =>
+    static Prefab Template(string name, int look, WormFactory.Parents parents, AiStage stage) => new(name, () =>
     {
         bool epic = look >= 0;
         var w = WormFactory.Build(name, null, Vector3.Zero, epic ? Skins.Look(look) : null, false, parents);
-        w.wormLevel = w.currentWormLevel = epic ? EpicStartLevel : RegularStartLevel;
-        w.moveSpeed = epic ? EpicMoveSpeed : RegularMoveSpeed;
-        w.turnSpeed = epic ? EpicTurnSpeed : RegularTurnSpeed;
+        w.wormLevel = w.currentWormLevel = epic ? stage.EpicLevel : stage.RegularLevel;
+        w.moveSpeed = epic ? stage.EpicSpeed : stage.RegularSpeed;
+        w.turnSpeed = epic ? stage.EpicTurn : stage.RegularTurn;
         if (epic) w.selectedSkin = look;
+        if (stage.GiveWay > 0f) w.gameObject.AddComponent<KeepClearOfPlayer>(k => k.range = stage.GiveWay);
         return w.gameObject;
     });
 
-    static Transform[] BuildSpawnPoints()
+    static Transform[] BuildSpawnPoints(int ringCount)
     {
         var parent = new GameObject("AISpawnPoints").transform;
-        int count = SpawnPointCount * Math.Max(1, ArenaTuning.Load);
+        ringCount = Math.Clamp(ringCount, 1, SpawnPointCount);
+        // a crowded (benchmark) arena keeps the full ring and adds points outside it
+        if (ArenaTuning.Load > 1) ringCount = SpawnPointCount;
+        int count = ringCount + SpawnPointCount * (Math.Max(1, ArenaTuning.Load) - 1);
         var points = new Transform[count];
         float golden = MathF.PI * (3f - MathF.Sqrt(5f));
         float outer = ArenaTuning.HalfSize - FallbackTargetMargin;
         for (int k = 0; k < count; k++)
         {
             var p = new GameObject("SpawnPoint_" + (k + 1), parent).transform;
-            if (k < SpawnPointCount)
+            if (k < ringCount)
             {
-                float a = (SpawnRingStartAngle + 360f * k / SpawnPointCount) * MathF.PI / 180f;
+                float a = (SpawnRingStartAngle + 360f * k / ringCount) * MathF.PI / 180f;
                 p.position = new Vector3(MathF.Sin(a) * SpawnRingRadius, 0f, MathF.Cos(a) * SpawnRingRadius);
             }
             else
             {
                 // a crowded (benchmark) arena spreads the extra points over its whole floor, outside the ring
-                int i = k - SpawnPointCount, n = count - SpawnPointCount;
+                int i = k - ringCount, n = count - ringCount;
                 float r = SpawnRingRadius + 2f + (outer - SpawnRingRadius - 2f) * MathF.Sqrt((i + 0.5f) / n);
                 float a = i * golden;
                 p.position = new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);

@@ -105,6 +105,9 @@ public static class ArenaHud
         ctx.Ui = ui;
 
         MatchUiSetup.Build(ui, gemsText);
+        // Esc pauses at any time; the window's close button pauses while a match is played
+        var matchUi = ui;
+        PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
     }
 
     static GameObject BuildJoystick(Transform root, ArenaScene.Context ctx)

@@ -40,7 +40,7 @@ public static class ArenaScene
         foreach (var (_, panel) in MatchHistory.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", MatchHistory.Report);
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
-        ctx.Hooks.Pilot = new ArenaPilot();
+        ctx.Hooks.Pilot = Pilots.ForArena(GameApp.Options);
         ItemsSetup.Build(ctx);
         BuildPlayerWorms(ctx);
         LeaderboardSetup.Build(ctx);

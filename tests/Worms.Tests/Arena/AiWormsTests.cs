@@ -23,7 +23,7 @@ public class AiWormsTests
         g.Frames(1);
 
         int n = gen.spawnPoints.Length;
-        Assert.True(n >= 8);
+        Assert.Equal(AiStageTuning.For(GamePrefs.BossLevel).Count, n);
         Assert.Equal(n, gen.wormAICount);
         for (int k = 0; k < n; k++)
         {
@@ -43,7 +43,8 @@ public class AiWormsTests
         var entries = LeaderboardManager.instance.players;
         Assert.Equal(Enumerable.Range(0, n + 1), entries.Select(e => e.ID));
         Assert.Equal(gen.wormNames.Take(n), entries.Skip(1).Select(e => e.Name));
-        Assert.All(AiWorms(), w => Assert.Equal(w.isEpic ? AiWormsSetup.EpicStartLevel : AiWormsSetup.RegularStartLevel,
+        var stage = AiStageTuning.For(GamePrefs.BossLevel);
+        Assert.All(AiWorms(), w => Assert.Equal(w.isEpic ? stage.EpicLevel : stage.RegularLevel,
             entries.Find(e => e.ID == w.wormId).Score));
     }
 
@@ -103,7 +104,8 @@ public class AiWormsTests
         g.Boot(5);
         g.Frames(1);
         UIInput.FindButton("TapToStartBtn").Press();
-        g.Frames(1);
+        // the worms leave their spawn points first, so the replacement does not land on a head
+        g.Seconds(3);
         var gen = WormAIGenerator.instance;
         var lb = LeaderboardManager.instance;
         int n = gen.spawnPoints.Length;
@@ -242,6 +244,7 @@ public class AiWormsTests
     [Fact]
     public void WithoutAFoodSpawnerTheWormsGetTheirOwnWanderTargets()
     {
+        using var store = new TempGame().WithStore();
         World.Reset();
         GameApp.ResetStatics();
         try
@@ -259,8 +262,10 @@ public class AiWormsTests
                 Assert.InRange(p.Z, -inside, inside);
             }
 
+            // from the stage on which computer worms hunt the food, the food spawner's items are their targets
             World.Reset();
             GameApp.ResetStatics();
+            GamePrefs.BossLevel = Enumerable.Range(1, 10).First(s => AiStageTuning.For(s).HuntFood);
             var food = new GameObject("FoodSpawner").transform;
             AiWormsSetup.Build(new ArenaScene.Context { Parents = new WormFactory.Parents(), FoodSpawner = food });
             Assert.Same(food, WormAIGenerator.instance.foodSpawner);

@@ -125,7 +125,9 @@ public class RewardBoardTests
         m.Player.WormDeath(null);
         m.Seconds(5.3f);
         Assert.True(m.Active(ui.leaderboardPanel));
-        Assert.Same(LeaderboardManager.instance.players, ui.lbPlayers);
+        // a copy of the arena's own ranking as it stood when the board opened
+        Assert.NotSame(LeaderboardManager.instance.players, ui.lbPlayers);
+        Assert.Equal(LeaderboardManager.instance.players.Select(p => (p.ID, p.Name, p.Score)), ui.lbPlayers.Select(p => (p.ID, p.Name, p.Score)));
         Assert.Contains("You", ui.playerNames.Select(t => t.text).Concat(new[] { ui.myPlayerNameText.text }));
         Assert.Equal(UIManager.RewardForRank(1, ui.myRank), ui.myReward);
     }

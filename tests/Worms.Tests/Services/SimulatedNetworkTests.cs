@@ -55,16 +55,23 @@ public class SimulatedNetworkTests : ServiceTestBase
     }
 
     [Fact]
-    public void WatchingToTheEndEarnsTheRewardThenThePlayerCloses()
+    public void WatchingToTheEndEarnsTheRewardWhichArrivesOneTenthOfASecondAfterTheClose()
     {
         var max = ReadyGateway(AdMode.Ready);
         int rewards = 0;
-        max.ShowRewardedAd(() => rewards++, "free_spin");
+        float rewardedAt = -1;
+        max.ShowRewardedAd(() => { rewards++; rewardedAt = Time.unscaledTime; }, "free_spin");
         Seconds(5.2f);
         Assert.Equal("Reward earned", Countdown().text);
-        Assert.True(PumpUntil(() => rewards > 0));
+        // earned, but the game stands behind the video: nothing of it runs until the video goes
+        Seconds(3f);
+        Assert.Equal(0, rewards);
         Assert.True(RewardedVideoOverlay.IsOpen);
-        UIInput.FindButton(RewardedVideoOverlay.CloseButtonName).Press();
+        Assert.True(World.Current.IsSuspended);
+        Assert.True(UIInput.FindButton(RewardedVideoOverlay.CloseButtonName).Press());
+        float closedAt = Time.unscaledTime;
+        Assert.True(PumpUntil(() => rewards > 0));
+        Assert.InRange(rewardedAt - closedAt, 0.09f, 0.15f);
         Assert.True(PumpUntil(() => LogHas("Rewarded ad dismissed")));
         Assert.Equal(1, rewards);
         Assert.True(LogHas("Rewarded ad displayed"));
@@ -144,6 +151,9 @@ public class SimulatedNetworkTests : ServiceTestBase
         int rewards = 0;
         max.ShowRewardedAd(() => rewards++, "video_br_mode");
         Assert.True(RewardedVideoOverlay.IsOpen);
+        Seconds(AdSettings.VideoSeconds + 0.5f);
+        Assert.Equal(0, rewards); // earned; paid once the video goes
+        Assert.True(UIInput.FindButton(RewardedVideoOverlay.CloseButtonName).Press());
         Assert.True(PumpUntil(() => rewards > 0));
         Assert.Contains("""{"Admob":{"Rewarded_Inter":{"video_br_mode":"Show"}}}""", Payloads("AdsData"));
         Assert.Contains("""{"Max":{"Rewarded":{"video_br_mode":"Fail"}}}""", Payloads("AdsData"));

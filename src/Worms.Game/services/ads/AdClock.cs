@@ -18,6 +18,8 @@ public sealed class AdClock : IWorldSystem
     static bool _installed;
 
     public int Order => -50;
+    /// <summary>The networks keep their time behind their own full-screen video.</summary>
+    public bool RunsWhileSuspended => true;
 
     /// <summary>Attaches the clock to the current world and to every later one.</summary>
     public static void Install()

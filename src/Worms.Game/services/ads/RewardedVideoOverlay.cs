@@ -5,8 +5,9 @@ namespace Worms.Game;
 
 /// <summary>
 /// The full-screen "video" of a simulated network: a dark backdrop, an animated sponsor clip,
-/// a progress bar, a countdown to the reward and a close button. It runs on real time, so it
-/// plays while the game's time scale is 0. Watching to the end earns the reward; closing earlier earns nothing.
+/// a progress bar, a countdown to the reward and a close button. It covers the app as a phone's system covers it
+/// under a full-screen video: while it is up the world runs no game frame, only the overlay itself (on real time)
+/// and the networks' clock. Watching to the end earns the reward; closing earlier earns nothing.
 /// </summary>
 public sealed class RewardedVideoOverlay : MonoBehaviour
 {
@@ -51,7 +52,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             // the backdrop catches every tap so nothing under the video is pressed
             var backdrop = Ui.Image(root.transform, "AdBackdrop", Vector2.Zero, new Color(0.02f, 0.02f, 0.05f, 0.94f), ImageShape.Rect);
             backdrop.GetComponent<RectTransform>().Stretch();
-            backdrop.AddComponent<UIButton>();
+            backdrop.AddComponent<UIButton>(b => b.focusable = false);
 
             var label = Ui.Text(root.transform, "AdLabel", "Sponsored · " + networkLabel, 22, new Vector2(420, 36), new Color(1, 1, 1, 0.7f), TextAlign.Left);
             label.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(420, 36), new Vector2(28, 22), new Vector2(0f, 0f));
@@ -113,6 +114,8 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             clipButton.onClick += () => overlay.onClicked?.Invoke();
         }
         Current = overlay;
+        // the video covers the app: no game frame runs until it closes
+        World.Current.AddOverlay(overlay.gameObject);
         overlay.Animate();
         return overlay;
     }
@@ -163,6 +166,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
         if (_closed) return;
         _closed = true;
         if (Current == this) Current = null;
+        World.Current.RemoveOverlay(gameObject);
         onClosed?.Invoke(Rewarded);
         GameObject.Destroy(gameObject);
     }

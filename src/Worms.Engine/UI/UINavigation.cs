@@ -1,0 +1,212 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+/// <summary>The keys and gamepad buttons that drive the interface without a pointer.</summary>
+public enum UIKey { Back, Next, Previous, Up, Down, Left, Right, Submit, WindowClose }
+
+/// <summary>
+/// Keyboard and gamepad use of every on-screen button, for any screen built from <see cref="UIButton"/>s: Tab and
+/// Shift+Tab walk the buttons of the topmost layer in reading order, the arrows move to the nearest button that way,
+/// Enter, Space or the gamepad's A press the focused one, and a ring shows where the focus is while keys are in use.
+/// The topmost layer is everything drawn after the last full-screen backdrop that catches taps (a dialog's dim layer),
+/// so the focus never lands on a button hidden behind a panel. Back (Esc) presses a cancel button of that layer,
+/// else asks the back handlers (newest first), else does nothing: it never quits. A window close request asks the
+/// close handlers, which may keep the window open (and say so); <see cref="RequestClose"/> ends the run otherwise.
+/// </summary>
+public static class UINavigation
+{
+    static UIButton _focused;
+    static readonly List<Func<bool>> BackHandlers = new();
+    static readonly List<Func<bool>> CloseHandlers = new();
+    static readonly List<UIButton> Found = new();
+
+    /// <summary>The button keys act on, or null.</summary>
+    public static UIButton Focused => _focused != null && !_focused.destroyed && _focused.CanPress ? _focused : null;
+
+    /// <summary>Whether the focus ring shows: keys or a gamepad moved the focus since the pointer was last used.</summary>
+    public static bool RingVisible { get; private set; }
+
+    /// <summary>Adds a handler of Back (Esc) that runs when no cancel button takes it; returns true when it used the key.</summary>
+    public static void AddBackHandler(Func<bool> handler) { if (handler != null) BackHandlers.Add(handler); }
+    public static void RemoveBackHandler(Func<bool> handler) => BackHandlers.Remove(handler);
+
+    /// <summary>Adds a handler of a window close request; returning true keeps the window open.</summary>
+    public static void AddCloseHandler(Func<bool> handler) { if (handler != null) CloseHandlers.Add(handler); }
+    public static void RemoveCloseHandler(Func<bool> handler) => CloseHandlers.Remove(handler);
+
+    /// <summary>The pointer was used: the ring hides until a key moves the focus again.</summary>
+    public static void PointerUsed() => RingVisible = false;
+
+    /// <summary>The window's close button: a handler may keep the window open; otherwise the run ends.</summary>
+    public static void RequestClose()
+    {
+        if (!Press(UIKey.WindowClose)) AppQuit.Request();
+    }
+
+    /// <summary>Acts on one key; returns whether anything took it.</summary>
+    public static bool Press(UIKey key)
+    {
+        switch (key)
+        {
+            case UIKey.Back: return Back();
+            case UIKey.WindowClose:
+                for (int i = CloseHandlers.Count - 1; i >= 0; i--)
+                    if (CloseHandlers[i]()) return true;
+                return false;
+            case UIKey.Submit: return Submit();
+            case UIKey.Next: return Step(+1);
+            case UIKey.Previous: return Step(-1);
+            default:
+                // while a joystick steers the game, the arrows steer it, unless the keys are already walking the buttons
+                // or an overlay holds the game
+                if (!RingVisible && !World.Current.IsSuspended && SomeJoystickActive()) return false;
+                return Move(key switch
+                {
+                    UIKey.Up => new Vector2(0, -1),
+                    UIKey.Down => new Vector2(0, 1),
+                    UIKey.Left => new Vector2(-1, 0),
+                    _ => new Vector2(1, 0),
+                });
+        }
+    }
+
+    static bool Back()
+    {
+        var layer = Candidates(includeCancelOnly: true);
+        var cancel = layer.LastOrDefault(b => b.isCancel);
+        if (cancel != null) return cancel.Press();
+        for (int i = BackHandlers.Count - 1; i >= 0; i--)
+            if (BackHandlers[i]()) return true;
+        return false;
+    }
+
+    static bool Submit()
+    {
+        var list = Candidates();
+        if (list.Count == 0) return false;
+        var f = Focused;
+        if (f != null && list.Contains(f))
+        {
+            RingVisible = true;
+            return f.Press();
+        }
+        // nothing focused yet: the first key shows where the focus is; a lone button is pressed at once
+        Focus(list[0]);
+        return list.Count == 1 ? list[0].Press() : true;
+    }
+
+    static bool Step(int direction)
+    {
+        var list = Candidates();
+        if (list.Count == 0) return false;
+        int i = Focused != null ? list.IndexOf(Focused) : -1;
+        int next = i < 0 ? (direction > 0 ? 0 : list.Count - 1) : ((i + direction) % list.Count + list.Count) % list.Count;
+        Focus(list[next]);
+        return true;
+    }
+
+    static bool Move(Vector2 direction)
+    {
+        var list = Candidates();
+        if (list.Count == 0) return false;
+        var f = Focused;
+        if (f == null || !list.Contains(f))
+        {
+            Focus(list[0]);
+            return true;
+        }
+        var from = ScreenCenter(f);
+        UIButton best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in list)
+        {
+            if (b == f) continue;
+            var d = ScreenCenter(b) - from;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = b; }
+        }
+        if (best != null) Focus(best);
+        else RingVisible = true;
+        return true;
+    }
+
+    /// <summary>Puts the focus on a button and shows the ring.</summary>
+    public static void Focus(UIButton button)
+    {
+        _focused = button;
+        RingVisible = button != null;
+    }
+
+    /// <summary>The buttons the keys can reach now, in reading order (top to bottom, then left to right).</summary>
+    public static List<UIButton> Candidates() => Candidates(false);
+
+    static List<UIButton> Candidates(bool includeCancelOnly)
+    {
+        Found.Clear();
+        var canvases = Canvas.All.Where(c => c.isActiveAndEnabled).Select((c, i) => (c, i))
+            .OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        foreach (var canvas in canvases) Collect(canvas, canvas.gameObject.transform);
+        var list = new List<UIButton>();
+        foreach (var b in Found)
+            if (b.CanPress && (b.focusable || (includeCancelOnly && b.isCancel))) list.Add(b);
+        list.Sort((a, b) =>
+        {
+            var pa = ScreenCenter(a);
+            var pb = ScreenCenter(b);
+            if (MathF.Abs(pa.Y - pb.Y) > 24f) return pa.Y.CompareTo(pb.Y);
+            return pa.X.CompareTo(pb.X);
+        });
+        return list;
+    }
+
+    /// <summary>Walks a canvas in drawing order; a full-screen backdrop that catches taps hides what was found before it.</summary>
+    static void Collect(Canvas canvas, Transform t)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var img = go.GetComponent<UIImage>();
+        if (img != null && img.isActiveAndEnabled && img.raycastTarget && img.color.A > 0.01f && CoversScreen(canvas, img.rectTransform))
+            Found.Clear();
+        var button = go.GetComponent<UIButton>();
+        if (button != null && !button.destroyed && button.isActiveAndEnabled) Found.Add(button);
+        foreach (var child in t.Children) Collect(canvas, child);
+    }
+
+    static bool CoversScreen(Canvas canvas, RectTransform rt)
+    {
+        if (rt == null) return false;
+        var r = rt.GetRect();
+        var screen = canvas.ReferenceRect;
+        return r.X <= screen.X + 1 && r.Y <= screen.Y + 1 && r.Right >= screen.Right - 1 && r.Bottom >= screen.Bottom - 1;
+    }
+
+    /// <summary>A button's centre in window pixels.</summary>
+    public static Vector2 ScreenCenter(UIButton b)
+    {
+        var rt = b.rectTransform;
+        var canvas = b.GetComponentInParent<Canvas>();
+        if (rt == null) return Vector2.Zero;
+        return rt.GetRect().Center * (canvas != null ? canvas.ScaleFactor : 1f);
+    }
+
+    static bool SomeJoystickActive()
+    {
+        foreach (var j in GameObject.FindObjectsOfType<Joystick>())
+            if (j.isActiveAndEnabled) return true;
+        return false;
+    }
+
+    /// <summary>Forgets the focus and every handler (a fresh world).</summary>
+    public static void Reset()
+    {
+        _focused = null;
+        RingVisible = false;
+        BackHandlers.Clear();
+        CloseHandlers.Clear();
+        Found.Clear();
+    }
+}

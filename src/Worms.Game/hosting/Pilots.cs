@@ -1,0 +1,15 @@
+namespace Worms.Game;
+
+/// <summary>The arena's pilots that <c>--autoplay</c> can start, by name.</summary>
+public static class Pilots
+{
+    /// <summary>Heads for the nearest food every moment and keeps clear of the walls.</summary>
+    public const string Auto = "auto";
+    /// <summary>Plays like a newcomer: holds a direction for a while, drifts towards food, never watches for heads.</summary>
+    public const string Novice = "novice";
+
+    public static bool IsKnown(string name) => name == Auto || name == Novice;
+
+    /// <summary>The pilot the 3D arena steers with in an autoplay run of these options.</summary>
+    public static IScenePilot ForArena(LaunchOptions o) => o?.AutoplayPilot == Novice ? new NovicePilot(o.Seed ?? 1) : new ArenaPilot();
+}

@@ -1,0 +1,31 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The keys a play script can press, by the names a player knows them by.</summary>
+public static class ScriptKeys
+{
+    [KeepAcrossRuns("a constant table")]
+    static readonly (string name, UIKey key)[] Table =
+    {
+        ("Escape", UIKey.Back), ("Tab", UIKey.Next), ("ShiftTab", UIKey.Previous), ("Enter", UIKey.Submit), ("Space", UIKey.Submit),
+        ("Up", UIKey.Up), ("Down", UIKey.Down), ("Left", UIKey.Left), ("Right", UIKey.Right), ("WindowClose", UIKey.WindowClose),
+    };
+
+    public static IEnumerable<string> Names => Table.Select(t => t.name);
+
+    public static bool TryParse(string name, out UIKey key)
+    {
+        foreach (var (n, k) in Table)
+            if (string.Equals(n, name, StringComparison.OrdinalIgnoreCase)) { key = k; return true; }
+        key = default;
+        return false;
+    }
+
+    /// <summary>Presses a key as the desktop would: the window's close button ends the run unless something keeps it open.</summary>
+    public static void Press(UIKey key)
+    {
+        if (key == UIKey.WindowClose) UINavigation.RequestClose();
+        else UINavigation.Press(key);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>
+/// The pause panel any scene can put up: Esc (or the gamepad's Start or B), and the window's close button while
+/// <see cref="closeRequestPauses"/> says so, open it over a stopped game (it holds the world as a full-screen overlay
+/// does: no game frame runs behind it). Resume (also Esc) closes it; Quit ends the run. Esc never quits at once.
+/// While a rewarded video is up Esc does nothing: the video has its own close button.
+/// </summary>
+public sealed class PauseMenu : MonoBehaviour
+{
+    public const int SortingOrder = 20000;
+    public const string ObjectName = "PausePanel";
+
+    public static PauseMenu instance;
+
+    /// <summary>The full-screen panel with its card and buttons.</summary>
+    public GameObject panel;
+    public UIButton resumeButton;
+    /// <summary>Whether a window close request opens the panel instead of quitting (a match in play); null: never.</summary>
+    public Func<bool> closeRequestPauses;
+
+    public bool IsOpen => panel != null && panel.activeSelf;
+
+    [ModuleInitializer]
+    internal static void RegisterReset() => StaticState.Register(typeof(PauseMenu), () => instance = null);
+
+    Func<bool> _onBack, _onClose;
+
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed) instance = this;
+        _onBack = OnBack;
+        _onClose = OnCloseRequest;
+        UINavigation.AddBackHandler(_onBack);
+        UINavigation.AddCloseHandler(_onClose);
+    }
+
+    protected override void OnDestroy()
+    {
+        UINavigation.RemoveBackHandler(_onBack);
+        UINavigation.RemoveCloseHandler(_onClose);
+        if (panel != null) World.Current.RemoveOverlay(panel);
+        if (instance == this) instance = null;
+    }
+
+    bool OnBack()
+    {
+        if (RewardedVideoOverlay.IsOpen) return true; // swallowed: the video is closed with its own button
+        if (IsOpen) Resume();
+        else Pause();
+        return true;
+    }
+
+    bool OnCloseRequest()
+    {
+        if (IsOpen) return false; // asked again over the panel: the player means it
+        if (closeRequestPauses == null || !closeRequestPauses()) return false;
+        Pause();
+        return true;
+    }
+
+    /// <summary>Opens the panel and stops the game behind it.</summary>
+    public void Pause()
+    {
+        if (panel == null || IsOpen) return;
+        panel.SetActive(true);
+        World.Current.AddOverlay(panel);
+        AudioListener.pause = true;
+        // a keyboard or gamepad player lands on Resume
+        if (UINavigation.RingVisible && resumeButton != null) UINavigation.Focus(resumeButton);
+    }
+
+    /// <summary>The Resume button: the panel goes and the game carries on from where it stood.</summary>
+    public void Resume()
+    {
+        if (panel == null || !IsOpen) return;
+        panel.SetActive(false);
+        World.Current.RemoveOverlay(panel);
+        AudioListener.pause = false;
+    }
+
+    /// <summary>The Quit button: the run ends (everything is saved as it happens).</summary>
+    public void Quit()
+    {
+        Resume();
+        AppQuit.Request();
+    }
+
+    /// <summary>Builds the panel on a canvas of its own, above every game screen and below a video.</summary>
+    public static PauseMenu Build(Func<bool> closeRequestPauses)
+    {
+        var root = new GameObject("PauseCanvas");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
+
+        var panel = Ui.Image(root.transform, ObjectName, Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.78f), ImageShape.Rect);
+        panel.GetComponent<RectTransform>().Stretch();
+        var card = Ui.Image(panel.transform, "Card", new Vector2(520, 380), Color.Hex(0x23304D));
+        card.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(520, 380), Vector2.Zero);
+        var cardImage = card.GetComponent<UIImage>();
+        cardImage.cornerRadius = 32f;
+        cardImage.outlineColor = Color.Hex(0x6F8BC7);
+        cardImage.outlineWidth = 4f;
+        var title = Ui.Text(card.transform, "Title", "PAUSED", 60, new Vector2(460, 76), Color.Hex(0xFFB627));
+        title.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(460, 76), new Vector2(0, 30), new Vector2(0.5f, 0f));
+
+        var menu = root.AddComponent<PauseMenu>(m => m.closeRequestPauses = closeRequestPauses);
+        var resume = Ui.Button(card.transform, "Resume", "RESUME", new Vector2(360, 92), Color.Hex(0x2DBE60), 42);
+        resume.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(360, 92), new Vector2(0, 132), new Vector2(0.5f, 0f));
+        var resumeButton = resume.GetComponent<UIButton>();
+        resumeButton.isCancel = true;
+        resumeButton.onClick += menu.Resume;
+        var quit = Ui.Button(card.transform, "Quit", "QUIT", new Vector2(360, 80), Color.Hex(0x6C7488), 36);
+        quit.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(360, 80), new Vector2(0, 250), new Vector2(0.5f, 0f));
+        quit.GetComponent<UIButton>().onClick += menu.Quit;
+
+        menu.panel = panel;
+        menu.resumeButton = resumeButton;
+        panel.SetActive(false);
+        return menu;
+    }
+}
