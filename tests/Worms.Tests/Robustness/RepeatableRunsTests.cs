@@ -37,13 +37,13 @@ public class RepeatableRunsTests
         var dirs = Enumerable.Range(0, 6).Select(_ => NewDir()).ToList();
         try
         {
-            // the pilot steers and takes the revive video; the videos play themselves to the end
-            var runs = dirs.Select(d => (p: StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "6",
+            // the pilot steers through a whole match and takes the multiplied reward's video, which plays itself to the end
+            var runs = dirs.Select(d => (p: StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "80", "--seed", "6",
                 "--data-dir", d, "--report", Path.Combine(d, "report.json")), report: Path.Combine(d, "report.json"))).ToList();
             var reports = runs.Select(r => Finish(r.p, r.report)).ToList();
             var first = JsonNode.Parse(reports[0])!;
-            // died, was revived by a video, died again: the video's reward came in from the network's thread
-            Assert.Equal(2, first["events"]!.AsArray().Count(e => (string)e!["event"]! == "OnGameFailed"));
+            // a video paid out: its reward came in from the network's thread
+            Assert.Contains(first["videos"]!.AsArray(), v => (bool)v!["rewarded"]!);
             for (int i = 1; i < reports.Count; i++) Assert.Equal(reports[0], reports[i]);
         }
         finally
