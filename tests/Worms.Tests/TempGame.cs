@@ -22,6 +22,8 @@ public sealed class TempGame : IDisposable
     {
         var args = new List<string> { "--headless", "--seed", seed.ToString(), "--data-dir", Dir };
         if (extraArgs != null) args.AddRange(extraArgs);
+        // tests of the arena open it directly, as if the player had given consent
+        if (!args.Contains("--scene")) args.AddRange(new[] { "--scene", "1" });
         var o = LaunchOptions.Parse(args.ToArray(), out var err) ?? throw new InvalidOperationException(err);
         Prefs.Close();
         World = GameApp.Boot(o);

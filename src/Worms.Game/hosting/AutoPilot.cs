@@ -10,6 +10,9 @@ public sealed class AutoPilot
     /// <summary>Buttons pressed when they show up, in order of preference.</summary>
     public static readonly List<string> ButtonsToPress = new() { "TapToStartBtn" };
 
+    /// <summary>Buttons pressed before any of <see cref="ButtonsToPress"/>: consent, and the panels that open on their own.</summary>
+    public static readonly List<string> ClosersFirst = new() { "AcceptConsent", "DismissReview", "CloseRewardPopup", "OnWatchVideoOfferBack", "BackToMenu" };
+
     float _nextButtonCheck;
     float _nextRetarget;
     Transform _target;
@@ -26,6 +29,11 @@ public sealed class AutoPilot
             {
                 UIInput.FindButton(RewardedVideoOverlay.CloseButtonName)?.Press();
                 return;
+            }
+            foreach (var name in ClosersFirst)
+            {
+                var c = UIInput.FindButton(name);
+                if (c != null) { c.Press(); return; }
             }
             foreach (var name in ButtonsToPress)
             {

@@ -23,7 +23,12 @@ public static class GameApp
             Log.Notice($"unknown --ads mode \"{o.AdsMode}\"; using {AdSettings.Mode}");
         var world = World.Reset();
         EngineServices.Install(world);
-        Services.CreatePersistentServices();
+        int startScene = o.StartScene ?? LoadingScene.BuildIndex;
+        // the loading scene starts the primary video network once the player has given consent; the other scenes
+        // opened directly start as if consent had been given
+        Services.CreatePersistentServices(primaryAdsActive: startScene != LoadingScene.BuildIndex);
+        PlatformServices.Install();
+        AudioListener.pause = !GamePrefs.IsSoundOn;
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -34,7 +39,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
-        world.Scenes.LoadNow(o.StartScene ?? ArenaScene.BuildIndex);
+        world.Scenes.LoadNow(startScene);
         return world;
     }
 
@@ -58,7 +63,9 @@ public static class GameApp
 
     public static void RegisterScenes()
     {
+        SceneManager.Register(LoadingScene.BuildIndex, "Loading", LoadingScene.Build);
         SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);
+        SceneManager.Register(Arena2dPlaceholderScene.BuildIndex, "Arena2d", Arena2dPlaceholderScene.Build);
     }
 
     /// <summary>Forgets the game's static state (a new run in the same process, as tests do).</summary>
@@ -66,6 +73,11 @@ public static class GameApp
     {
         GameplayManager.ResetStatics();
         Services.ResetStatics();
+        MenuManager.ResetStatics();
+        MenuSetup.ResetStatics();
+        ReviewDialog.ResetStatics();
+        PlatformServices.ResetStatics();
+        GemBalance.ResetStatics();
         InputState.Reset();
         UIInput.Reset();
         RenderRegistry.Clear();

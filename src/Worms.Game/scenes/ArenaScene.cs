@@ -36,6 +36,7 @@ public static class ArenaScene
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);
         BossSetup.Build(ctx);   // needs the player's worms
+        MenuSetup.Build(ctx);   // over the lobby, under the match panels
     }
 
     static void BuildEnvironment(Context ctx)
