@@ -78,6 +78,7 @@ public static class GameApp
         ReviewDialog.ResetStatics();
         PlatformServices.ResetStatics();
         GemBalance.ResetStatics();
+        GamePrefs.selectedMode = SelectedMode.QuickMatch;
         InputState.Reset();
         UIInput.Reset();
         RenderRegistry.Clear();
