@@ -49,6 +49,7 @@ public sealed class TempGame : IDisposable
     {
         GameApp.Shutdown();
         GameApp.ResetStatics();
+        Log.Enabled = true; // the loading scene switches the debug log off for the rest of a run
         World.Reset();
         try { Directory.Delete(Dir, true); } catch { }
     }
