@@ -50,6 +50,7 @@ public sealed class TempGame : IDisposable
         GameApp.Shutdown();
         GameApp.ResetStatics();
         Log.Enabled = true; // the loading scene switches the debug log off for the rest of a run
+        StaticState.ResetSettings(); // the ad mode and the other options of this run do not leak into the next test
         World.Reset();
         try { Directory.Delete(Dir, true); } catch { }
     }

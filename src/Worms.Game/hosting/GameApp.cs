@@ -11,6 +11,7 @@ public static class GameApp
     /// <summary>Prepares a fresh world and opens the first scene.</summary>
     public static World Boot(LaunchOptions o)
     {
+        GameStatics.EnsureRegistered();
         Options = o;
         Rng.Reseed(o.Seed);
         DataDir = o.DataDir ?? DataFolder.GetDefault();
@@ -22,12 +23,13 @@ public static class GameApp
         if (o.AdsMode != null && !AdSettings.TrySetMode(o.AdsMode))
             Log.Notice($"unknown --ads mode \"{o.AdsMode}\"; using {AdSettings.Mode}");
         var world = World.Reset();
+        StartPlatform(o);
+        foreach (var p in o.Prefs) p.WriteToStore();
         EngineServices.Install(world);
-        int startScene = o.StartScene ?? LoadingScene.BuildIndex;
+        int startScene = o.StartScene ?? SceneIndex.Loading;
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
-        Services.CreatePersistentServices(primaryAdsActive: startScene != LoadingScene.BuildIndex);
-        PlatformServices.Install();
+        Services.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         AudioListener.pause = !GamePrefs.IsSoundOn;
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
@@ -41,6 +43,16 @@ public static class GameApp
         });
         world.Scenes.LoadNow(startScene);
         return world;
+    }
+
+    /// <summary>The outside services of this run: the wall clock (from --clock, else the system's), the web opener
+    /// (headless runs record the address instead of opening it) and the review prompt.</summary>
+    static void StartPlatform(LaunchOptions o)
+    {
+        Platform.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
+        Platform.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
+        Platform.Review = new InGameReviewPrompt();
+        Platform.Listen();
     }
 
     /// <summary>What in the options cannot work here (a data folder that cannot be made, a scene not in the build), or null.
@@ -61,29 +73,14 @@ public static class GameApp
         return null;
     }
 
-    public static void RegisterScenes()
-    {
-        SceneManager.Register(LoadingScene.BuildIndex, "Loading", LoadingScene.Build);
-        SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);
-        SceneManager.Register(Arena2dPlaceholderScene.BuildIndex, "Arena2d", Arena2dPlaceholderScene.Build);
-    }
+    public static void RegisterScenes() => SceneCatalog.RegisterAll();
 
-    /// <summary>Forgets the game's static state (a new run in the same process, as tests do).</summary>
+    /// <summary>Forgets the game's static state (a new run in the same process, as tests do): every run-state static
+    /// registered with <see cref="StaticState"/> (see <see cref="GameStatics"/>).</summary>
     public static void ResetStatics()
     {
-        GameplayManager.ResetStatics();
-        Services.ResetStatics();
-        MenuManager.ResetStatics();
-        MenuSetup.ResetStatics();
-        ReviewDialog.ResetStatics();
-        PlatformServices.ResetStatics();
-        GemBalance.ResetStatics();
-        GamePrefs.selectedMode = SelectedMode.QuickMatch;
-        InputState.Reset();
-        UIInput.Reset();
-        RenderRegistry.Clear();
-        MainThread.Clear();
-        Time.timeScale = 1f;
+        GameStatics.EnsureRegistered();
+        StaticState.ResetRunState();
     }
 
     /// <summary>Saves and closes the store.</summary>

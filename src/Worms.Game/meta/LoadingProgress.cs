@@ -30,7 +30,7 @@ public sealed class LoadingProgress : MonoBehaviour
     /// <summary>The privacy-policy page opened by the consent panel's link.</summary>
     public string privacyPolicyUrl = MenuSettings.PrivacyPolicyUrl;
     /// <summary>The scene loaded when the progress is done.</summary>
-    public int menuSceneIndex = ArenaScene.BuildIndex;
+    public int menuSceneIndex = SceneIndex.Arena;
 
     bool _started;
 
@@ -71,7 +71,7 @@ public sealed class LoadingProgress : MonoBehaviour
     }
 
     /// <summary>The consent panel's privacy-policy link: the page opens in the player's browser.</summary>
-    public void PrivacyPolicy() => PlatformServices.Browser.Open(privacyPolicyUrl);
+    public void PrivacyPolicy() => Platform.OpenUrl(privacyPolicyUrl);
 
     IEnumerator<object> StartFun()
     {

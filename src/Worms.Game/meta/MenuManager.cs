@@ -41,7 +41,8 @@ public sealed class MenuManager : MonoBehaviour
     public int gameSession;
     public GameObject noVideoAvailable;
     public IReviewPrompt _reviewManager;
-    public ReviewTicket _playReviewInfo;
+    /// <summary>The review flow in progress, or null.</summary>
+    public object _playReviewInfo;
 
     /// <summary>Panels of the menu built elsewhere: the fortune wheel, the level race and the 2D item shop.</summary>
     public GameObject fortuneWheelPanel;
@@ -257,16 +258,16 @@ public sealed class MenuManager : MonoBehaviour
         _review = StartCoroutine(RequestReviews());
     }
 
+    /// <summary>Requests a review flow and, when the store grants one, launches it; a refused request ends quietly.</summary>
     IEnumerator<object> RequestReviews()
     {
-        _reviewManager = PlatformServices.Review;
-        var request = _reviewManager.RequestReviewFlow();
-        yield return new WaitUntil(() => request.IsDone);
-        if (request.Error != null) yield break;
-        _playReviewInfo = request.Result;
-        var launch = _reviewManager.LaunchReviewFlow(_playReviewInfo);
-        yield return new WaitUntil(() => launch.IsDone);
-        _playReviewInfo = null;
+        _reviewManager = Platform.Review;
+        var flow = new object();
+        _playReviewInfo = flow;
+        bool done = false;
+        Platform.RequestAndLaunchReview(() => done = true);
+        yield return new WaitUntil(() => done);
+        if (_playReviewInfo == flow) _playReviewInfo = null;
     }
 
     // ---- notices and events ----

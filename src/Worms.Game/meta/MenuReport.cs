@@ -37,6 +37,8 @@ public static class MenuReport
             if (Shown(p)) open.Add(p.name);
         if (ReviewDialog.Current) open.Add(ReviewDialog.ObjectName);
         o["openPanels"] = open;
+        o["reviewDialogsShown"] = ReviewDialog.Shown;
+        o["lastRating"] = ReviewDialog.LastRating;
         return o;
     }
 

@@ -1,19 +1,19 @@
 namespace Worms.Game;
 
-/// <summary>Which web addresses the game hands to the browser: absolute http and https addresses only,
-/// with a host and without spaces or control characters.</summary>
+/// <summary>The check every web address passes before it is opened.</summary>
 public static class WebAddress
 {
-    public static bool IsOpenable(string address, out Uri uri)
+    /// <summary>True for an absolute http or https address with a host and no spaces or control characters.</summary>
+    public static bool TryParse(string text, out Uri address)
     {
-        uri = null;
-        if (string.IsNullOrWhiteSpace(address) || address.Length > 2048) return false;
-        foreach (char c in address)
-            if (char.IsWhiteSpace(c) || char.IsControl(c)) return false;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var u)) return false;
-        if (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(u.Host)) return false;
-        uri = u;
+        address = null;
+        if (string.IsNullOrWhiteSpace(text) || text.Length > 2048) return false;
+        foreach (char c in text)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri)) return false;
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(uri.Host)) return false;
+        address = uri;
         return true;
     }
 }

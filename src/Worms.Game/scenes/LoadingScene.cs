@@ -7,7 +7,7 @@ namespace Worms.Game;
 /// percentage and tips, which hands over to scene 1.</summary>
 public static class LoadingScene
 {
-    public const int BuildIndex = 0;
+    public const int BuildIndex = SceneIndex.Loading;
     public const int ProgressRate = LoadingSteps.DefaultRate;
 
     public static readonly string[] Tips =
@@ -29,7 +29,7 @@ public static class LoadingScene
         Color.Hex(0x3D8BFF), Color.Hex(0x8E5CFF),
     };
 
-    public static void Build()
+    public static SceneHooks Build(SceneContext scene)
     {
         var root = MenuLook.Layer("LoadingCanvas", 10);
         var bg = Ui.Image(root, "Background", Vector2.Zero, Backdrop, ImageShape.Rect);
@@ -65,6 +65,18 @@ public static class LoadingScene
         accept.onClick += lp.AcceptConsent;
         privacy.onClick += lp.PrivacyPolicy;
         _ = worm;
+        UiTimeline.Track(consent);
+        UiTimeline.Track(loading);
+        scene.Hooks.PilotButtons.Add(nameof(LoadingProgress.AcceptConsent));
+        scene.Hooks.AddReportSection("loading", () => new System.Text.Json.Nodes.JsonObject
+        {
+            ["consentAccepted"] = LoadingProgress.IsConsentAccepted,
+            ["progress"] = Math.Round(lp.loadingProgress, 2),
+            ["finished"] = lp.isFinished,
+            ["sceneRequested"] = lp.isloadScene,
+            ["tip"] = lp.tipsText?.text,
+        });
+        return scene.Hooks;
     }
 
     static LoadingWorm BuildWorm(Transform root)

@@ -26,8 +26,8 @@ public static class MenuSetup
     /// <summary>The menu of the scene being built (null outside scene 1).</summary>
     public static Menu Current { get; private set; }
 
-    /// <summary>Called with the finished menu; the panels of other subsystems register here to fill their cards.</summary>
-    public static readonly List<Action<Menu>> PanelBuilders = new();
+    /// <summary>Buttons the pilot presses before any match button: the review dialog and the gem pack that open by themselves.</summary>
+    public static readonly string[] PilotClosers = { "DismissReview", "CloseRewardPopup", "OnWatchVideoOfferBack" };
 
     public static readonly BoardSprite QuickPlayLocked = new("QuickPlayBtnLocked", Color.Hex(0x4A5270, 0.95f), Color.Hex(0xA0A8C0), 3f);
     public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", MenuLook.Purple, Color.White, 3f);
@@ -52,9 +52,14 @@ public static class MenuSetup
         BuildModeLoading(root, mm);
 
         Current = menu;
-        foreach (var b in PanelBuilders) b(menu);
-        RunReport.AddSection("menu", MenuReport.Build);
-        RunReport.AddSection("platform", PlatformServices.Report);
+        // the panels other parts of the game fill go here, each builder given the menu:
+
+        foreach (var p in new[] { mm.settingsPanel, mm.skinPanel, mm.watchVideoOfferPanel, mm.battleModePanel, mm.fortuneWheelPanel,
+                     mm.levelRacePanel, mm.itemShop2dPanel, mm.loadingPanel, mm.noVideoAvailable, mm.menuUI })
+            UiTimeline.Track(p);
+        ctx.Hooks.AddReportSection("menu", MenuReport.Build);
+        // the pilot first closes what opened on its own, then plays
+        ctx.Hooks.PilotButtons.InsertRange(0, PilotClosers);
         return menu;
     }
 
@@ -149,7 +154,7 @@ public static class MenuSetup
         var vib = SwitchRow(card, "VibrationRow", "VIBRATION", "vibration", 226, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
         var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338, Color.Hex(0x2A3A60), 24);
-        privacy.onClick += () => PlatformServices.Browser.Open(MenuSettings.PrivacyPolicyUrl);
+        privacy.onClick += () => Platform.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         mm.settingsPanel = panel;
     }
 

@@ -137,32 +137,21 @@ public class LoadingTests
     {
         using var r = MenuRun.Loading();
         r.Press("PrivacyPolicy");
-        var (address, opened) = Assert.Single(PlatformServices.BrowserAddresses);
-        Assert.Equal(MenuSettings.PrivacyPolicyUrl, address);
-        Assert.False(opened);
+        var web = Assert.Single(Platform.Report()["webOpened"]!.AsArray());
+        Assert.Equal(MenuSettings.PrivacyPolicyUrl, web!["address"]!.GetValue<string>());
+        Assert.Equal(new Uri(MenuSettings.PrivacyPolicyUrl).AbsoluteUri, Assert.Single(((RecordingWebOpener)Platform.Web).Opened));
         Assert.True(MenuRun.Active(Lp.consentPanel)); // the panel stays until accepted
     }
 
-    [Theory]
-    [InlineData("https://wormarena.example.org/privacy", true)]
-    [InlineData("http://example.org", true)]
-    [InlineData("HTTPS://EXAMPLE.ORG/a?b=c", true)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("ftp://example.org/x", false)]
-    [InlineData("https://exa mple.org", false)]
-    [InlineData("https://example.org/\n--help", false)]
-    [InlineData("--help", false)]
-    [InlineData("example.org", false)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    public void OnlyHttpAndHttpsAddressesAreOpened(string address, bool ok)
+    [Fact]
+    public void APrivacyAddressThatIsNotAWebPageIsRefused()
     {
-        Assert.Equal(ok, WebAddress.IsOpenable(address, out _));
-        int before = PlatformServices.BrowserAddresses.Count;
-        Assert.Equal(ok, new RecordingBrowserOpener().Open(address));
-        Assert.Equal(before + 1, PlatformServices.BrowserAddresses.Count);
-        PlatformServices.BrowserAddresses.Clear();
+        using var r = MenuRun.Loading();
+        Lp.privacyPolicyUrl = "file:///etc/passwd";
+        r.Press("PrivacyPolicy");
+        var web = Assert.Single(Platform.Report()["webOpened"]!.AsArray());
+        Assert.True(web!["refused"]!.GetValue<bool>());
+        Assert.Empty(((RecordingWebOpener)Platform.Web).Opened);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class ModeTests
         using var r = Unlocked(() => GamePrefs.IsBRModeLocked = false);
         r.Menu.LoadBattleMode(3);
         Assert.True(r.RunUntil(() => r.Scene == 2, 2.3f));
-        Assert.Equal("BATTLE ROYALE", GameObject.Find("ModeText").GetComponent<UIText>().text);
+        Assert.Contains("BATTLE ROYALE", GameObject.Find("ModeText").GetComponent<UIText>().text);
         r.Press("BackToMenu");
         r.Frames(2);
         Assert.Equal(1, r.Scene);

@@ -5,6 +5,8 @@ namespace Worms.Tests.Menu;
 
 public class SettingsAndReviewTests
 {
+    static int Count(string field) => Platform.Report()[field]!.GetValue<int>();
+
     static SettingsManager Settings(MenuRun r) => r.Menu.GetComponent<SettingsManager>();
 
     [Fact]
@@ -44,12 +46,12 @@ public class SettingsAndReviewTests
         Assert.False(GamePrefs.IsVibrationOn);
         Assert.Equal(0, Prefs.GetInt("IsVibrationOn", -1));
         m.Player.WormDeath(null);
-        Assert.Equal(0, PlatformServices.VibrationRequests);
+        Assert.Equal(0, Count("vibrations"));
         m.Ui.ReviveSuccess();
         settings.ToggleVib();
         Assert.True(GamePrefs.IsVibrationOn);
         m.Player.WormDeath(null);
-        Assert.Equal(1, PlatformServices.VibrationRequests);
+        Assert.Equal(1, Count("vibrations"));
     }
 
     [Fact]
@@ -57,15 +59,16 @@ public class SettingsAndReviewTests
     {
         using var r = MenuRun.Start(2);
         Assert.True(r.RunUntil(() => ReviewDialog.Current, 0.2f));
-        Assert.Equal(1, PlatformServices.ReviewRequests);
-        Assert.Equal(1, PlatformServices.ReviewLaunches);
+        Assert.Equal(1, Count("reviewRequested"));
+        Assert.Equal(1, Count("reviewLaunched"));
         Assert.NotNull(r.Menu._playReviewInfo);
+        Assert.Equal(1, ReviewDialog.Shown);
         Assert.False(GameObject.Find("SubmitReview").GetComponent<UIButton>().Press()); // no star yet
         r.Press("SetRating_4");
         r.Press("SubmitReview");
         r.Frames(2);
         Assert.False(ReviewDialog.Current);
-        Assert.Equal(4, PlatformServices.LastRating);
+        Assert.Equal(4, ReviewDialog.LastRating);
         Assert.Null(r.Menu._playReviewInfo);
         Assert.False(r.Menu.IsReviewRunning);
     }
@@ -75,25 +78,25 @@ public class SettingsAndReviewTests
     {
         using var r = MenuRun.Start(3);
         r.Seconds(1f);
-        Assert.Equal(0, PlatformServices.ReviewRequests);
+        Assert.Equal(0, Count("reviewRequested"));
         r.Press("RateUs");
         r.Press("RateUs"); // one flow at a time
         Assert.True(r.RunUntil(() => ReviewDialog.Current, 0.2f));
-        Assert.Equal(1, PlatformServices.ReviewRequests);
+        Assert.Equal(1, Count("reviewRequested"));
         Assert.True(r.Menu.Back()); // Esc closes the dialog without a rating
         r.Frames(2);
         Assert.False(ReviewDialog.Current);
-        Assert.Equal(0, PlatformServices.LastRating);
+        Assert.Equal(0, ReviewDialog.LastRating);
         r.Press("RateUs");
         Assert.True(r.RunUntil(() => ReviewDialog.Current, 0.2f));
-        Assert.Equal(2, PlatformServices.ReviewLaunches);
+        Assert.Equal(2, Count("reviewLaunched"));
     }
 
     [Fact]
     public void AFailedReviewRequestIsSkippedSilently()
     {
         using var r = MenuRun.Start(3);
-        PlatformServices.Review = new FailingReview();
+        Platform.Review = new FailingReview();
         r.Press("RateUs");
         r.Frames(3);
         Assert.False(ReviewDialog.Current);
@@ -103,14 +106,9 @@ public class SettingsAndReviewTests
 
     sealed class FailingReview : IReviewPrompt
     {
-        public ReviewStep<ReviewTicket> RequestReviewFlow()
-        {
-            var s = new ReviewStep<ReviewTicket>();
-            s.Fail("store not reachable");
-            return s;
-        }
+        public void RequestReviewFlow(Action<bool> done) => done(false);
 
-        public ReviewStep<bool> LaunchReviewFlow(ReviewTicket ticket) => throw new InvalidOperationException("must not launch");
+        public void LaunchReviewFlow(Action done) => throw new InvalidOperationException("must not launch");
     }
 
     [Fact]

@@ -2,37 +2,30 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>Our stand-in for the store's review prompt: a request gives a ticket in the next frame, a launch shows
-/// a small rating dialog over everything and finishes when the player closes it. One dialog at a time.</summary>
+/// <summary>The review prompt of a desktop build, which has no store: a request is granted in the next frame, and a
+/// launched flow is our own small rating dialog over everything, finished when the player closes it.
+/// A launch while the dialog is still open joins it instead of opening a second one.</summary>
 public sealed class InGameReviewPrompt : IReviewPrompt
 {
-    int _tickets;
-    ReviewStep<bool> _open;
     ReviewDialog _dialog;
+    readonly List<Action> _waiting = new();
 
-    public ReviewStep<ReviewTicket> RequestReviewFlow()
+    public void RequestReviewFlow(Action<bool> done)
     {
-        PlatformServices.ReviewRequests++;
-        var step = new ReviewStep<ReviewTicket>();
-        var ticket = new ReviewTicket(++_tickets);
         // answered in the frame loop, like a store that replies a moment later
-        MainThread.Post(() => step.Complete(ticket));
-        return step;
+        MainThread.Post(() => done?.Invoke(true));
     }
 
-    public ReviewStep<bool> LaunchReviewFlow(ReviewTicket ticket)
+    public void LaunchReviewFlow(Action done)
     {
-        var step = new ReviewStep<bool>();
-        if (ticket == null) { step.Fail("no review ticket"); return step; }
-        if (_open != null && !_open.IsDone && _dialog) return _open; // the dialog on screen serves this launch too
-        PlatformServices.ReviewLaunches++;
-        _open = step;
-        _dialog = ReviewDialog.Open(stars =>
+        if (done != null) _waiting.Add(done);
+        if (_dialog) return;
+        _dialog = ReviewDialog.Open(_ =>
         {
-            PlatformServices.LastRating = stars;
-            step.Complete(stars > 0);
+            _dialog = null;
+            var waiting = _waiting.ToArray();
+            _waiting.Clear();
+            foreach (var w in waiting) w();
         });
-        if (!_dialog) step.Complete(false);
-        return step;
     }
 }

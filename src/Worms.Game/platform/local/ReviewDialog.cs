@@ -24,6 +24,8 @@ public sealed class ReviewDialog : MonoBehaviour
 
     /// <summary>The dialog on screen, if any.</summary>
     public static ReviewDialog Current;
+    /// <summary>Stars given when the last dialog closed (0 when it was closed without a rating), and how many were shown.</summary>
+    public static int LastRating, Shown;
 
     public static ReviewDialog Open(Action<int> closed)
     {
@@ -71,6 +73,8 @@ public sealed class ReviewDialog : MonoBehaviour
             submitGo.interactable = false;
         }
         Current = dialog;
+        Shown++;
+        UiTimeline.Track(dialog.gameObject);
         return dialog;
     }
 
@@ -95,6 +99,7 @@ public sealed class ReviewDialog : MonoBehaviour
     {
         if (_done) return;
         _done = true;
+        LastRating = stars;
         _closed?.Invoke(stars);
         GameObject.Destroy(gameObject);
     }
@@ -102,8 +107,12 @@ public sealed class ReviewDialog : MonoBehaviour
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
-        if (!_done) { _done = true; _closed?.Invoke(0); }
+        if (!_done) { _done = true; LastRating = 0; _closed?.Invoke(0); }
     }
 
-    internal static void ResetStatics() => Current = null;
+    internal static void ResetStatics()
+    {
+        Current = null;
+        LastRating = Shown = 0;
+    }
 }
