@@ -29,9 +29,13 @@ public static class GameApp
         foreach (var p in o.Prefs) p.WriteToStore();
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
-        Services.CreatePersistentServices();
+        int startScene = o.StartScene ?? SceneIndex.Loading;
+        // the loading scene starts the primary video network once the player has given consent; the other scenes
+        // opened directly start as if consent had been given
+        Services.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
+        AudioListener.pause = !GamePrefs.IsSoundOn;
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -42,7 +46,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
-        world.Scenes.LoadNow(o.StartScene ?? SceneIndex.Arena);
+        world.Scenes.LoadNow(startScene);
         return world;
     }
 
@@ -52,7 +56,7 @@ public static class GameApp
     {
         Platform.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
         Platform.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        Platform.Review = new LocalReviewPrompt();
+        Platform.Review = new InGameReviewPrompt();
         Platform.Listen();
     }
 
