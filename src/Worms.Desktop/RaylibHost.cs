@@ -118,6 +118,8 @@ public sealed class RaylibHost
         return 0;
     }
 
+    bool _windowFocused = true;
+
     void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, RaylibAudioBackend audio)
     {
         bool first = true;
@@ -131,8 +133,15 @@ public sealed class RaylibHost
                 dt = FixedFrameTime > 0f ? FixedFrameTime
                     : first ? 1f / (TargetFps > 0 ? TargetFps : 60) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 first = false;
-                if (Raylib.IsWindowFocused()) input.Update();
+                bool focused = Raylib.IsWindowFocused();
+                if (focused) input.Update();
                 else input.Release();
+                // only changes of the window's own focus are reported, so a script's focus action stands until the window's focus really changes
+                if (focused != _windowFocused)
+                {
+                    _windowFocused = focused;
+                    AppEvents.SetFocus(focused);
+                }
                 UpdateScreenSize();
                 BeforeStep?.Invoke(dt);
                 if (World.Current != world) world = World.Current; // the game started a fresh world

@@ -20,6 +20,7 @@ public static class WindowedRunner
         }
         finally
         {
+            GameApp.Quit(); // the run's end or a closed window: components save before the report
             if (o.ReportFile != null) RunReport.Write(o.ReportFile, driver.Errors);
             GameApp.Shutdown();
         }

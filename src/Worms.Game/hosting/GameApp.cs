@@ -68,14 +68,19 @@ public static class GameApp
         Services.ResetStatics();
         InputState.Reset();
         UIInput.Reset();
+        AppEvents.Reset();
         RenderRegistry.Clear();
         MainThread.Clear();
         Time.timeScale = 1f;
     }
 
+    /// <summary>Tells every component that the application ends (once; they save what they keep).</summary>
+    public static void Quit() => AppEvents.Quit();
+
     /// <summary>Saves and closes the store.</summary>
     public static void Shutdown()
     {
+        Quit();
         try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
         Prefs.Close();
         Services.Shutdown();

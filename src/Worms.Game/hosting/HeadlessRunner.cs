@@ -33,6 +33,7 @@ public static class HeadlessRunner
             world.EndFrame();
             if (++guard > 10_000_000) break;
         }
+        GameApp.Quit(); // components save before the report shows the store
         if (o.ReportFile != null) RunReport.Write(o.ReportFile, driver.Errors);
         GameApp.Shutdown();
         return driver.Errors.Count > 0 ? 3 : 0;

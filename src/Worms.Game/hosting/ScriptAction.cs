@@ -9,6 +9,8 @@ public sealed class ScriptAction
     public double T;
     public string Press;
     public Vector2? Joystick;
+    /// <summary>The window gains (true) or loses (false) the focus.</summary>
+    public bool? Focus;
 
     /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
     public static List<ScriptAction> Load(string path)
@@ -55,10 +57,15 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
+                        case "focus":
+                            if (p.Value.ValueKind != JsonValueKind.True && p.Value.ValueKind != JsonValueKind.False)
+                                throw new FormatException($"{where}: \"focus\" needs true or false");
+                            a.Focus = p.Value.GetBoolean();
+                            break;
                         default: throw new FormatException($"{where}: unknown field \"{p.Name}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null) throw new FormatException($"{where} does nothing (give \"press\" or \"joystick\")");
+                if (a.Press == null && a.Joystick == null && a.Focus == null) throw new FormatException($"{where} does nothing (give \"press\", \"joystick\" or \"focus\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));
