@@ -95,14 +95,15 @@ public sealed class RaylibHost
         var fonts = new Fonts();
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
-        var ui = new UIRenderer(text);
+        var modelViews = new ModelViewRenderer();
+        var ui = new UIRenderer(text) { ModelViews = modelViews };
         var input = new DesktopInput();
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
         Vibration.Requested += onVibrate;
         try
         {
-            Loop(world, shouldStop, screenshotPath, input, scene, ui, audio);
+            Loop(world, shouldStop, screenshotPath, input, scene, ui, modelViews, audio);
             BeforeClose?.Invoke();
         }
         finally
@@ -110,6 +111,7 @@ public sealed class RaylibHost
             Vibration.Requested -= onVibrate;
             input.Release();
             Worms.Engine.Audio.Backend = null;
+            modelViews.Dispose();
             scene.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -120,7 +122,7 @@ public sealed class RaylibHost
 
     bool _windowFocused = true;
 
-    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, RaylibAudioBackend audio)
+    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio)
     {
         bool first = true;
         while (true)
@@ -157,6 +159,7 @@ public sealed class RaylibHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
             if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
+            modelViews.Render(scene);
             ui.Draw();
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
