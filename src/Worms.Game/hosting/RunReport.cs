@@ -32,7 +32,7 @@ public static class RunReport
         foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
         {
             var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
-            worms.Add(new JsonObject
+            var entry = new JsonObject
             {
                 ["id"] = w.wormId,
                 ["name"] = w.wormName,
@@ -42,7 +42,9 @@ public static class RunReport
                 ["alive"] = !w.isDied,
                 ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
                 ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
-            });
+            };
+            MetaReport.AddWormFields(w, entry);
+            worms.Add(entry);
         }
         root["worms"] = worms;
         var events = new JsonArray();

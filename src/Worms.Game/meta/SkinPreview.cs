@@ -26,7 +26,7 @@ public sealed class SkinPreview
         p.View = view;
 
         // each preview stands on its own spot, far outside the arena and under nothing the arena draws
-        int slot = _slots++;
+        int slot = _slots++ % 256;
         var centre = new Vector3(4000f + (slot % 16) * 12f, 0f, 4000f + (slot / 16) * 12f);
         var stage = new GameObject(name + "Stage");
         stage.transform.position = centre;

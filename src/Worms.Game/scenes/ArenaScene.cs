@@ -36,6 +36,7 @@ public static class ArenaScene
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);
         BossSetup.Build(ctx);   // needs the player's worms
+        LobbyMenuSetup.Build(ctx); // needs the match screen and the player's worms
     }
 
     static void BuildEnvironment(Context ctx)
