@@ -38,7 +38,7 @@ public static class LobbyMenuSetup
         h.Entries = entries.transform;
 
         var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby.transform, upgrader);
-        var hud = UIManager.Instance != null ? UIManager.Instance.HeadStartBtns : null;
+        var hud = GameObject.FindObjectOfType<UIManager>(true)?.HeadStartBtns;
         var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(hud, upgrader);
         upgrader.headStartsPowerups = lobbyHs;
         upgrader.noAdAvail = lobbyNotices;
