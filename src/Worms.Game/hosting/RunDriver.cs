@@ -53,6 +53,7 @@ public sealed class RunDriver
         {
             var a = _script[_next++];
             if (a.Focus.HasValue) AppEvents.SetFocus(a.Focus.Value);
+            if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Press != null)
             {

@@ -11,6 +11,8 @@ public sealed class ScriptAction
     public Vector2? Joystick;
     /// <summary>The window gains (true) or loses (false) the focus.</summary>
     public bool? Focus;
+    /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
+    public double? AdvanceClock;
 
     /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
     public static List<ScriptAction> Load(string path)
@@ -62,10 +64,17 @@ public sealed class ScriptAction
                                 throw new FormatException($"{where}: \"focus\" needs true or false");
                             a.Focus = p.Value.GetBoolean();
                             break;
+                        case "advanceClock":
+                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
+                                || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
+                                throw new FormatException($"{where}: \"advanceClock\" needs a number of seconds");
+                            a.AdvanceClock = secs;
+                            break;
                         default: throw new FormatException($"{where}: unknown field \"{p.Name}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.Focus == null) throw new FormatException($"{where} does nothing (give \"press\", \"joystick\" or \"focus\")");
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Focus == null)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"advanceClock\" or \"focus\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));

@@ -14,9 +14,6 @@ public sealed class DayTimerManager : MonoBehaviour
     public const float DaySeconds = 720f;
     public static DayTimerManager Instance;
 
-    /// <summary>The local date and time now (the wall clock).</summary>
-    public static Func<DateTime> Now = () => DateTime.Now;
-
     public bool canRestoreTime = true;
     public TextLabel timerText;
     /// <summary>The plate around the clock, shown while the clock has something to show.</summary>
@@ -33,6 +30,9 @@ public sealed class DayTimerManager : MonoBehaviour
 
     /// <summary>The game clock: unscaled seconds since the game started.</summary>
     static float GameClock => (float)Time.unscaledTime;
+
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterReset() => StaticState.Register(typeof(DayTimerManager), () => Instance = null);
 
     protected override void Awake()
     {
@@ -148,7 +148,7 @@ public sealed class DayTimerManager : MonoBehaviour
         {
             if (canRestoreTime)
             {
-                lastTimeAway = SecondsAway(saved, Now());
+                lastTimeAway = SecondsAway(saved, Clock.Now);
                 elapsedTime = (float)Math.Min(DaySeconds, elapsedTime + lastTimeAway);
             }
             startTime = GameClock - elapsedTime;
@@ -162,7 +162,7 @@ public sealed class DayTimerManager : MonoBehaviour
         float elapsed = isDayActive ? Math.Clamp(GameClock - startTime, 0f, DaySeconds) : elapsedTime;
         Prefs.SetFloat("ElapsedTime", elapsed);
         Prefs.SetInt("IsDayActive", isDayActive ? 1 : 0);
-        lastSaveTime = Now();
+        lastSaveTime = Clock.Now;
         Prefs.SetString("LastSaveTime", lastSaveTime.ToBinary().ToString(CultureInfo.InvariantCulture));
         Prefs.Save();
         saves++;

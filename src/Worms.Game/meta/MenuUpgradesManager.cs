@@ -15,7 +15,9 @@ public sealed class MenuUpgradesManager : MonoBehaviour
     public const int MaxLevel = 10;
     public const int HeadStartLevels = 10;
     public const float HeadStartSeconds = 10f;
+    [KeepAcrossRuns("a constant table")]
     public static readonly string[] RowNames = { "STARTING LEVEL", "COLLECTOR RADIUS", "STARTING SPEED" };
+    [KeepAcrossRuns("a constant table")]
     public static readonly string[] HeadStartNames = { "+10 LEVELS", "MAGNET", "SPEED" };
 
     /// <summary>One upgrade row; its place in the list is the upgrade index.</summary>

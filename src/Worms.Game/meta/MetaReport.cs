@@ -6,25 +6,22 @@ namespace Worms.Game;
 /// <summary>What the shop panels, the head starts, the completion ring and the day clock show, for run reports.</summary>
 public static class MetaReport
 {
-    static LobbyMenuSetup.Handles _lobby;
-
-    public static void Register(LobbyMenuSetup.Handles lobby)
+    public static void Register(LobbyMenuSetup.Handles lobby, SceneHooks hooks)
     {
-        _lobby = lobby;
-        RunReport.AddSection("skins", Skins);
-        RunReport.AddSection("upgrades", Upgrades);
-        RunReport.AddSection("headStarts", HeadStarts);
-        RunReport.AddSection("skinRing", Ring);
-        RunReport.AddSection("dayTimer", Day);
+        hooks.AddReportSection("skins", () => Skins(lobby));
+        hooks.AddReportSection("upgrades", () => Upgrades(lobby));
+        hooks.AddReportSection("headStarts", () => HeadStarts(lobby));
+        hooks.AddReportSection("skinRing", Ring);
+        hooks.AddReportSection("dayTimer", Day);
     }
 
     static bool Shown(GameObject go) => go != null && go.activeInHierarchy;
     static string Text(TextLabel t) => t?.text ?? "";
     static bool Usable(UIButton b) => b != null && b.CanPress;
 
-    static JsonNode Skins()
+    static JsonNode Skins(LobbyMenuSetup.Handles lobby)
     {
-        var m = _lobby?.Skins?.Manager;
+        var m = lobby?.Skins?.Manager;
         if (m == null) return null;
         var tiles = new JsonArray();
         for (int i = 0; i < m.skinsData.Length; i++)
@@ -49,7 +46,7 @@ public static class MetaReport
         }
         return new JsonObject
         {
-            ["open"] = Shown(_lobby.Skins.Panel),
+            ["open"] = Shown(lobby.Skins.Panel),
             ["page"] = m.currPage,
             ["pages"] = m.skinPages.Length,
             ["pageText"] = Text(m.pageText),
@@ -70,9 +67,9 @@ public static class MetaReport
         };
     }
 
-    static JsonNode Upgrades()
+    static JsonNode Upgrades(LobbyMenuSetup.Handles lobby)
     {
-        var m = _lobby?.Upgrader;
+        var m = lobby?.Upgrader;
         if (m == null) return null;
         var rows = new JsonArray();
         for (int i = 0; i < m.powerups.Length; i++)
@@ -94,12 +91,12 @@ public static class MetaReport
                 ["noVideo"] = p.videoNotAvail != null && p.videoNotAvail.activeSelf,
             });
         }
-        return new JsonObject { ["open"] = Shown(_lobby.Upgrades?.Panel), ["rows"] = rows };
+        return new JsonObject { ["open"] = Shown(lobby.Upgrades?.Panel), ["rows"] = rows };
     }
 
-    static JsonNode HeadStarts()
+    static JsonNode HeadStarts(LobbyMenuSetup.Handles lobby)
     {
-        var m = _lobby?.Upgrader;
+        var m = lobby?.Upgrader;
         if (m == null) return null;
         var list = new JsonArray();
         for (int i = 0; i < m.headStartTaken.Length; i++)

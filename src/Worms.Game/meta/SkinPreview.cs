@@ -11,6 +11,9 @@ public sealed class SkinPreview
     const float Diameter = 0.34f, HeadDiameter = 0.42f, Space = 0.2f;
     static int _slots;
 
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void RegisterReset() => StaticState.Register(typeof(SkinPreview), ResetSlots);
+
     public GameObject View { get; private set; }
     public GameObject Stage { get; private set; }
     public int Skin { get; private set; }

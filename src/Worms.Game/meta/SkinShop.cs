@@ -1,3 +1,4 @@
+using Worms.Engine;
 using System.Globalization;
 
 namespace Worms.Game;
@@ -15,6 +16,7 @@ public static class SkinShop
     static Offer G(int price) => new(Kind.Gems, price, 0);
     static Offer V(int videos) => new(Kind.Videos, 0, videos);
 
+    [KeepAcrossRuns("a constant table")]
     public static readonly Offer[] Offers =
     {
         // simple 0-9
@@ -26,11 +28,14 @@ public static class SkinShop
     };
 
     /// <summary>The pages of tiles: two per tab (simple 0-9, premium 10-20, epic 21-32).</summary>
+    [KeepAcrossRuns("a constant table")]
     public static readonly (int first, int count)[] Pages = { (0, 5), (5, 5), (10, 6), (16, 5), (21, 6), (27, 6) };
 
+    [KeepAcrossRuns("a constant table")]
     public static readonly string[] TabNames = { "SIMPLE", "PREMIUM", "EPIC" };
 
     /// <summary>The first page of each tab.</summary>
+    [KeepAcrossRuns("a constant table")]
     public static readonly int[] TabFirstPage = { 0, 2, 4 };
 
     public static int PageCount => Pages.Length;

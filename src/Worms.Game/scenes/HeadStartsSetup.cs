@@ -7,7 +7,9 @@ namespace Worms.Game;
 /// during play. Each pays with a video and goes away once taken.</summary>
 public static class HeadStartsSetup
 {
+    [KeepAcrossRuns("a constant table")]
     static readonly string[] Icons = { "star", "magnet", "speed" };
+    [KeepAcrossRuns("a constant table")]
     static readonly Color[] Colors = { Color.Hex(0x8D5CF6), Color.Hex(0xE5484D), Color.Hex(0x2AA7D8) };
 
     /// <summary>The lobby column, right of centre; returns the buttons and their notices.</summary>

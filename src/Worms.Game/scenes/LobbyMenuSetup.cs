@@ -38,7 +38,7 @@ public static class LobbyMenuSetup
         h.Entries = entries.transform;
 
         var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby.transform, upgrader);
-        var hud = GameObject.FindObjectOfType<UIManager>(true)?.HeadStartBtns;
+        var hud = ctx.Ui != null ? ctx.Ui.HeadStartBtns : null;
         var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(hud, upgrader);
         upgrader.headStartsPowerups = lobbyHs;
         upgrader.noAdAvail = lobbyNotices;
@@ -59,7 +59,7 @@ public static class LobbyMenuSetup
         MetaUi.Badge(ups, "bolt", 84, Color.Hex(0xFFD23F));
 
         canvasGo.AddComponent<LobbyLayer>(l => l.lobby = lobby);
-        MetaReport.Register(h);
+        MetaReport.Register(h, ctx.Hooks);
         return h;
     }
 }

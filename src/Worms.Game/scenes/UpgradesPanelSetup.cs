@@ -8,8 +8,11 @@ namespace Worms.Game;
 public static class UpgradesPanelSetup
 {
     const float W = 820, H = 560, RowW = 760, RowH = 120;
+    [KeepAcrossRuns("a constant table")]
     static readonly string[] Icons = { "star", "magnet", "speed" };
+    [KeepAcrossRuns("a constant table")]
     static readonly Color[] IconColors = { Color.Hex(0xFFD23F), Color.Hex(0xFF5A7A), Color.Hex(0x6BE4FF) };
+    [KeepAcrossRuns("a constant table")]
     static readonly string[] Hints = { "Start every match a level higher", "Pick up food from further away", "Start every match a little faster" };
 
     public sealed class Handles

@@ -52,5 +52,9 @@ public sealed class LobbyRun : IDisposable
         return condition();
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        AdSettings.ResetStatics(); // --ads is a setting of the run, not reset with the world
+    }
 }

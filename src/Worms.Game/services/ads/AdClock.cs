@@ -49,6 +49,17 @@ public sealed class AdClock : IWorldSystem
         Volatile.Write(ref _now, 0);
     }
 
+    /// <summary>Forgets what is pending and the time (a new run).</summary>
+    internal static void ResetStatics()
+    {
+        lock (Gate)
+        {
+            Pending.Clear();
+            Due.Clear();
+        }
+        Volatile.Write(ref _now, 0);
+    }
+
     public void Update(float dt, float unscaledDt)
     {
         double now = Time.unscaledTime;
