@@ -57,6 +57,7 @@ public static class LobbyMenuSetup
         MetaUi.Badge(skins, "star", 84, Color.Hex(0xFFD23F));
         var ups = MetaUi.ButtonAt(entries.transform, "OpenUpgrades", "UPGRADES", 0, 100, new Vector2(240, 84), MetaUi.Blue, 32, () => h.Upgrades.Panel.SetActive(true));
         MetaUi.Badge(ups, "bolt", 84, Color.Hex(0xFFD23F));
+        DayClockSetup.StartDayButton(entries.transform, 0, 200, new Vector2(240, 84));
 
         canvasGo.AddComponent<LobbyLayer>(l => l.lobby = lobby);
         MetaReport.Register(h, ctx.Hooks);
