@@ -47,6 +47,7 @@ public sealed class TempGame : IDisposable
     {
         GameApp.Shutdown();
         GameApp.ResetStatics();
+        AdSettings.ResetStatics(); // an --ads mode of this run must not carry into the next test
         World.Reset();
         try { Directory.Delete(Dir, true); } catch { }
     }
