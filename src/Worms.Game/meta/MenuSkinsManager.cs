@@ -53,6 +53,8 @@ public sealed class MenuSkinsManager : MonoBehaviour
     public GameObject[] tabHighlights = Array.Empty<GameObject>();
     /// <summary>The name of the skin last tapped, over the buttons.</summary>
     public TextLabel clickedNameText;
+    /// <summary>The large preview of the skin last tapped.</summary>
+    public SkinPreview pickPreview;
     public TextLabel pageText;
     public SkinData[] skinsData = Array.Empty<SkinData>();
     public int currPage;
@@ -213,6 +215,7 @@ public sealed class MenuSkinsManager : MonoBehaviour
     void ShowClicked(SkinData s, int index)
     {
         if (clickedNameText != null) clickedNameText.text = Skins.Look(index).Name.ToUpperInvariant();
+        pickPreview?.Paint(index);
     }
 
     /// <summary>Buys the tapped skin with gems; refused for an owned skin, a skin not sold for gems, or a short balance

@@ -53,7 +53,7 @@ public sealed class SkinPreview
         view.AddComponent<UIModelView>(v =>
         {
             v.subject = stage.transform;
-            v.eye = centre + new Vector3(0f, 2.1f, -1.9f);
+            v.eye = centre + new Vector3(0f, 1.85f, -1.6f);
             v.target = centre + new Vector3(0f, 0f, -0.05f);
             v.fieldOfView = 38f;
         });

@@ -84,7 +84,11 @@ public static class SkinsPanelSetup
         detail.GetComponent<UIImage>().cornerRadius = 22f;
         MetaUi.TextAt(detail.transform, "Caption", "YOUR PICK", 22, 0, 18, new Vector2(dw, 30), MetaUi.Soft);
         m.clickedNameText = MetaUi.TextAt(detail.transform, "ClickedName", "", 34, 10, 52, new Vector2(dw - 20, 46), Color.White);
-        float bw = dw - 28, by = 150;
+        var pickStage = MetaUi.ImageAt(detail.transform, "PickStage", 14, 100, new Vector2(dw - 28, 180), Color.Hex(0x121A30));
+        pickStage.GetComponent<UIImage>().cornerRadius = 18f;
+        pickStage.GetComponent<UIImage>().raycastTarget = false;
+        m.pickPreview = SkinPreview.Build(pickStage.transform, "PickPreview", 0, 2f);
+        float bw = dw - 28, by = 296;
         var buyGems = MetaUi.ButtonAt(detail.transform, "BuySkinWithGems", "0", 14, by, new Vector2(bw, 76), MetaUi.Gold, 34, m.BuySkinWithGems);
         MetaUi.Badge(buyGems, "gem", 76, MetaUi.GemBlue);
         m.buyWithGemsBtn = buyGems.gameObject;
@@ -102,7 +106,7 @@ public static class SkinsPanelSetup
         MetaUi.ImageAt(selected.transform, "Check", 16, 18, new Vector2(40, 40), Color.White, ImageShape.Icon, "check");
         MetaUi.TextAt(selected.transform, "Label", "SELECTED", 32, 60, 8, new Vector2(bw - 70, 60), Color.White);
         m.selectedBtn = selected;
-        MetaUi.TextAt(detail.transform, "Hint", "Tap a skin to see it", 20, 10, gridH - 44, new Vector2(dw - 20, 30), MetaUi.Soft.WithAlpha(0.7f));
+        MetaUi.TextAt(detail.transform, "Hint", "Tap a skin to see it", 18, 10, gridH - 36, new Vector2(dw - 20, 26), MetaUi.Soft.WithAlpha(0.7f));
 
         m.notEnoughCoins = MetaUi.Notice(panel.transform, "NotEnoughCoins", "Not enough gems");
         m.noVideoAvailable = MetaUi.Notice(panel.transform, "NoVideoAvailable", "No video available right now");
