@@ -35,6 +35,9 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         public AudioSource sfx;
         /// <summary>The row's level bar (fill = level ÷ maximum).</summary>
         public UIImage levelBar;
+        /// <summary>The "MAX" mark shown on the gem button at the top level, in place of its gem icon.</summary>
+        public GameObject maxText;
+        public GameObject gemIcon;
 
         /// <summary>Gems for the next level: level × 800.</summary>
         public long price => (long)powerLevel * PricePerLevel;
@@ -133,6 +136,8 @@ public sealed class MenuUpgradesManager : MonoBehaviour
                 p.priceText.text = SkinShop.PriceText(p.price);
                 p.priceText.gameObject.SetActive(!p.IsMax);
             }
+            p.maxText?.SetActive(p.IsMax);
+            p.gemIcon?.SetActive(!p.IsMax);
             if (p.levelBar != null) p.levelBar.fillAmount = Math.Clamp(p.powerLevel / (float)Math.Max(1, p.maxPowerLevel), 0f, 1f);
             if (gems < p.price) p.videoBtnObj?.SetActive(true);
             // the gem button only works while the balance covers the price; neither works at the top level

@@ -7,7 +7,7 @@ namespace Worms.Game;
 /// price and, when the balance is short, a video button for one level.</summary>
 public static class UpgradesPanelSetup
 {
-    const float W = 820, H = 560, RowW = 760, RowH = 120;
+    const float W = 820, H = 530, RowW = 760, RowH = 120;
     [KeepAcrossRuns("a constant table")]
     static readonly string[] Icons = { "star", "magnet", "speed" };
     [KeepAcrossRuns("a constant table")]
@@ -46,10 +46,10 @@ public static class UpgradesPanelSetup
             MetaUi.ImageAt(disc.transform, "Icon", 16, 16, new Vector2(56, 56), IconColors[i], ImageShape.Icon, Icons[i]);
             MetaUi.TextAt(row.transform, "Name", MenuUpgradesManager.RowNames[i], 30, 120, 12, new Vector2(300, 40), Color.White, TextAlign.Left);
             MetaUi.TextAt(row.transform, "Hint", Hints[i], 20, 120, 50, new Vector2(300, 28), MetaUi.Soft.WithAlpha(0.8f), TextAlign.Left);
-            var level = MetaUi.TextAt(row.transform, "PowerLevelText", "Lv +1", 24, 120, 80, new Vector2(150, 30), MetaUi.Gold, TextAlign.Left);
-            var barBack = MetaUi.ImageAt(row.transform, "LevelBarBack", 270, 88, new Vector2(150, 14), new Color(1, 1, 1, 0.15f));
+            var level = MetaUi.TextAt(row.transform, "PowerLevelText", "Lv +1", 24, 120, 80, new Vector2(170, 30), MetaUi.Gold, TextAlign.Left);
+            var barBack = MetaUi.ImageAt(row.transform, "LevelBarBack", 300, 88, new Vector2(120, 14), new Color(1, 1, 1, 0.15f));
             barBack.GetComponent<UIImage>().cornerRadius = 7f;
-            var bar = MetaUi.ImageAt(row.transform, "LevelBar", 270, 88, new Vector2(150, 14), MetaUi.Gold);
+            var bar = MetaUi.ImageAt(row.transform, "LevelBar", 300, 88, new Vector2(120, 14), MetaUi.Gold);
             var bi = bar.GetComponent<UIImage>();
             bi.cornerRadius = 7f;
             bi.fillMethod = FillMethod.Horizontal;
@@ -58,6 +58,8 @@ public static class UpgradesPanelSetup
             var gems = MetaUi.ButtonAt(row.transform, "UpgradePowerup_" + i, "800", 440, 22, new Vector2(150, 76), MetaUi.Gold, 32, () => m.UpgradePowerup(index));
             MetaUi.Badge(gems, "gem", 76, MetaUi.GemBlue);
             var price = gems.gameObject.transform.Find("Label").gameObject.GetComponent<UIText>();
+            var max = MetaUi.TextAt(gems.gameObject.transform, "MaxText", "MAX", 34, 0, 4, new Vector2(150, 68), Color.White);
+            max.gameObject.SetActive(false);
             var video = MetaUi.ButtonAt(row.transform, "WatchVideoToUpgradePowerup_" + i, "+1", 604, 22, new Vector2(140, 76), MetaUi.VideoGreen, 32, () => m.WatchVideoToUpgradePowerup(index));
             MetaUi.Badge(video, "video", 76);
             video.gameObject.SetActive(false);
@@ -74,6 +76,8 @@ public static class UpgradesPanelSetup
                 videoBtnObj = video.gameObject,
                 videoNotAvail = notice,
                 levelBar = bi,
+                maxText = max.gameObject,
+                gemIcon = gems.gameObject.transform.Find("GemIcon")?.gameObject,
                 sfx = Sfx.Add(row, "powerup"),
             };
         }
