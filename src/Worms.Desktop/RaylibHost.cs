@@ -105,14 +105,15 @@ public sealed class RaylibHost
         if (!fonts.HasTrueType) Console.Error.WriteLine("worm-arena: the DejaVu Sans fonts were not found; the interface uses the built-in font");
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
-        var ui = new UIRenderer(text);
+        var modelViews = new ModelViewRenderer();
+        var ui = new UIRenderer(text) { ModelViews = modelViews };
         var input = new DesktopInput();
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
         Vibration.Requested += onVibrate;
         try
         {
-            Loop(world, shouldStop, screenshotPath, input, scene, ui, audio);
+            Loop(world, shouldStop, screenshotPath, input, scene, ui, modelViews, audio);
             BeforeClose?.Invoke();
         }
         finally
@@ -121,6 +122,7 @@ public sealed class RaylibHost
             input.Release();
             input.Dispose();
             Worms.Engine.Audio.Backend = null;
+            modelViews.Dispose();
             scene.Dispose();
             fonts.Dispose();
             audio.Dispose();
@@ -129,7 +131,9 @@ public sealed class RaylibHost
         return 0;
     }
 
-    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, RaylibAudioBackend audio)
+    bool _windowFocused = true;
+
+    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio)
     {
         bool first = true;
         while (true)
@@ -148,9 +152,16 @@ public sealed class RaylibHost
                 dt = FixedFrameTime > 0f ? FixedFrameTime
                     : first ? 1f / (TargetFps > 0 ? TargetFps : 60) : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
                 first = false;
-                if (Raylib.IsWindowFocused()) input.Update();
+                bool focused = Raylib.IsWindowFocused();
+                if (focused) input.Update();
                 else input.Release();
                 if (input.FullscreenToggleRequested) ToggleFullscreen();
+                // only changes of the window's own focus are reported, so a script's focus action stands until the window's focus really changes
+                if (focused != _windowFocused)
+                {
+                    _windowFocused = focused;
+                    AppEvents.SetFocus(focused);
+                }
                 UpdateScreenSize();
                 BeforeStep?.Invoke(dt);
                 if (World.Current != world) world = World.Current; // the game started a fresh world
@@ -166,6 +177,7 @@ public sealed class RaylibHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
             if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
+            modelViews.Render(scene);
             ui.Draw();
             ui.DrawFocusRing();
             AfterDraw?.Invoke();

@@ -32,6 +32,7 @@ public static class WindowedRunner
         }
         finally
         {
+            GameApp.Quit(); // the run's end or a closed window: components save before the report
             if (o.ReportFile != null) reported = RunReport.TryWrite(o.ReportFile, driver.Errors);
             GameApp.Shutdown();
         }

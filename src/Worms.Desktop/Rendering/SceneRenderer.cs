@@ -108,6 +108,21 @@ sealed class SceneRenderer : IDisposable
         _labels.Draw(_texts, cam, view, width, height);
     }
 
+    /// <summary>Draws only <paramref name="renderers"/>, lit from <paramref name="lightDir"/>, without shadows,
+    /// into the current target (a model view's texture of height <paramref name="height"/>).</summary>
+    internal void DrawIsolated(Camera3D view, List<MeshRenderer> renderers, int height, Vector3 lightDir)
+    {
+        _eye = view.Position;
+        _fwd = Vector3.Normalize(view.Target - view.Position);
+        _ortho = false;
+        _pxPerUnit = height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
+        Rlgl.SetClipPlanes(0.05f, 200f);
+        Raylib.BeginMode3D(view);
+        _lit.SetFrame(RlConvert.Dir(Vector3.Normalize(lightDir)), new Vector3(1.05f), new Vector3(0.5f, 0.52f, 0.6f), view.Position, Time.time);
+        foreach (var r in renderers) DrawRenderer(r);
+        Raylib.EndMode3D();
+    }
+
     void Collect(Camera3D view)
     {
         _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
@@ -116,6 +131,7 @@ sealed class SceneRenderer : IDisposable
         foreach (var b in RenderRegistry.All)
         {
             if (!RenderRegistry.IsLive(b) || b.IsDestroyed || !b.isActiveAndEnabled) continue;
+            if (b.gameObject.layer == UIModelView.Layer) continue; // drawn by the interface's model views only
             switch (b)
             {
                 case MeshRenderer mr:

@@ -24,6 +24,9 @@ sealed class UIRenderer
 
     public UIRenderer(TextDrawer text) => _text = text;
 
+    /// <summary>Where the model views' textures come from (none: model views are not drawn).</summary>
+    public ModelViewRenderer ModelViews { get; set; }
+
     public int LastDrawCount { get; private set; }
 
     public void Draw()
@@ -86,6 +89,7 @@ sealed class UIRenderer
                     case UIImage img: DrawImage(img, look.Map(rt.GetRect()), look); break;
                     case UIText txt: DrawText(txt, look.Map(rt.GetRect()), look); break;
                     case UISlider sl: DrawSlider(sl, look.Map(rt.GetRect()), look); break;
+                    case UIModelView mv: ModelViews?.DrawInto(mv, look.Map(rt.GetRect()), look.Col(Color.White)); break;
                 }
             }
         }

@@ -25,6 +25,10 @@ public abstract class MonoBehaviour : Behaviour
     protected virtual void OnCollisionEnter(Collision collision) { }
     protected virtual void OnTriggerEnter2D(Collider2D other) { }
     protected virtual void OnTriggerExit2D(Collider2D other) { }
+    /// <summary>The application's window gained (true) or lost (false) the focus; see <see cref="AppEvents"/>.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    /// <summary>The application is about to end; see <see cref="AppEvents"/>.</summary>
+    protected virtual void OnApplicationQuit() { }
 
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
@@ -32,6 +36,8 @@ public abstract class MonoBehaviour : Behaviour
     internal void CallTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
     internal void CallTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 
+    internal void CallApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void CallApplicationQuit() => OnApplicationQuit();
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();

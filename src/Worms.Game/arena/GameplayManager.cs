@@ -52,6 +52,7 @@ public sealed class GameplayManager : MonoBehaviour
         var worm = WormForSkin(selectedSkin);
         if (worm == null) return;
         worm.gameObject.SetActive(true);
+        if (selectedSkin >= 10) worm.WearLook(selectedSkin);
         currentWorm = worm;
     }
 
@@ -112,6 +113,7 @@ public sealed class GameplayManager : MonoBehaviour
             if (w != null)
             {
                 w.gameObject.SetActive(true);
+                w.WearLook(selectedSkin);
                 currentWorm = w;
             }
         }

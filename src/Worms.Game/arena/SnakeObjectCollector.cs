@@ -4,7 +4,7 @@ using Worms.Engine;
 namespace Worms.Game;
 
 /// <summary>The collecting sphere near a worm's head: takes food, remains and power-ups and runs the power-up effects.</summary>
-public sealed class SnakeObjectCollector : MonoBehaviour
+public sealed partial class SnakeObjectCollector : MonoBehaviour
 {
     public WormMoveBackTrace myWorm;
     public SnakeHead snakeHead;
@@ -60,8 +60,8 @@ public sealed class SnakeObjectCollector : MonoBehaviour
 
     public void CheckForAnyHeadStart()
     {
-        if (isMagnetHeadStart) magnetPowerupCoroutine = StartCoroutine(CollectMagnetPowerup(HeadStartSeconds));
-        if (isSpeedHeadStart) speedPowerupCoroutine = StartCoroutine(CollectSpeedPowerup(HeadStartSeconds));
+        if (isMagnetHeadStart) RunHeadStartNow(HeadStartKind.Magnet, HeadStartSeconds);
+        if (isSpeedHeadStart) RunHeadStartNow(HeadStartKind.Speed, HeadStartSeconds);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -158,7 +158,9 @@ public sealed class SnakeObjectCollector : MonoBehaviour
         speedPowerupParticles?.SetActive(true);
         speedPowerupEndsAt = Time.time + time;
         myWorm.moveSpeed *= speedPowerupFactor;
+        speedEffectEndsAt = Time.time + time;
         yield return new WaitForSeconds(time);
+        speedFromHeadStart = false;
         speedPowerupCoroutine = null;
         speedPowerupParticles?.SetActive(false);
         myWorm.moveSpeed /= speedPowerupFactor;
@@ -169,7 +171,9 @@ public sealed class SnakeObjectCollector : MonoBehaviour
         magnetPowerupParticles?.SetActive(true);
         magnetPowerupEndsAt = Time.time + time;
         if (objCollectorCollider != null) objCollectorCollider.radius *= magnetRadiusfactor;
+        magnetEffectEndsAt = Time.time + time;
         yield return new WaitForSeconds(time);
+        magnetFromHeadStart = false;
         magnetPowerupCoroutine = null;
         magnetPowerupParticles?.SetActive(false);
         if (objCollectorCollider != null) objCollectorCollider.radius /= magnetRadiusfactor;

@@ -90,9 +90,13 @@ public static class GameApp
         StaticState.ResetRunState();
     }
 
+    /// <summary>Tells every component that the application ends (once; they save what they keep).</summary>
+    public static void Quit() => AppEvents.Quit();
+
     /// <summary>Saves and closes the store.</summary>
     public static void Shutdown()
     {
+        Quit();
         SessionRecorder.Current?.Save();
         SessionRecorder.Stop();
         try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }

@@ -33,6 +33,7 @@ public static class HeadlessRunner
             world.EndFrame();
             if (++guard > 10_000_000) break;
         }
+        GameApp.Quit(); // components save before the report shows the store
         bool reported = o.ReportFile == null || RunReport.TryWrite(o.ReportFile, driver.Errors);
         GameApp.Shutdown();
         return !reported ? 2 : driver.Errors.Count > 0 ? 3 : 0;

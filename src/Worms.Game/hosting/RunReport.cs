@@ -47,6 +47,7 @@ public static class RunReport
                 ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
             };
             WormReport.AddDetails(entry, w);
+            MetaReport.AddWormFields(w, entry);
             worms.Add(entry);
         }
         root["worms"] = worms;

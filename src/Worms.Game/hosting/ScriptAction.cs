@@ -9,6 +9,8 @@ public sealed class ScriptAction
     public double T;
     public string Press;
     public Vector2? Joystick;
+    /// <summary>The window gains (true) or loses (false) the focus.</summary>
+    public bool? Focus;
     /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
     public double? AdvanceClock;
     /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
@@ -64,6 +66,11 @@ public sealed class ScriptAction
                                 throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)}");
                             a.Key = key;
                             break;
+                        case "focus":
+                            if (p.Value.ValueKind != JsonValueKind.True && p.Value.ValueKind != JsonValueKind.False)
+                                throw new FormatException($"{where}: \"focus\" needs true or false");
+                            a.Focus = p.Value.GetBoolean();
+                            break;
                         case "advanceClock":
                             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
                                 || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
@@ -73,8 +80,8 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null)
-                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\" or \"advanceClock\")");
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.Focus == null)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\" or \"focus\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));

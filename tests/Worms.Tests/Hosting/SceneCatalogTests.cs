@@ -55,7 +55,9 @@ public class SceneCatalogTests
         using var g = new TempGame();
         g.Boot(1);
         var hooks = SceneCatalog.ActiveHooks;
-        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms", "menu" }, hooks.ReportSections.Select(s => s.name));
+        var names = hooks.ReportSections.Select(s => s.name).ToList();
+        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms", "menu" }, names.Take(5));
+        Assert.Equal(new[] { "skins", "upgrades", "headStarts", "skinRing", "dayTimer" }, names.Skip(5).Take(5));
         Assert.IsType<ArenaPilot>(hooks.Pilot);
         // the menu's closers come first, then the match buttons
         Assert.Equal(MenuSetup.PilotClosers, hooks.PilotButtons.Take(MenuSetup.PilotClosers.Length));

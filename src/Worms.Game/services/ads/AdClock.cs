@@ -48,6 +48,8 @@ public sealed class AdClock : IWorldSystem
     public static void Clear()
     {
         lock (Gate) Pending.Clear();
+        // a new world's clock starts at 0: delays asked for before its first frame count from there, not from the old world's time
+        Volatile.Write(ref _now, 0);
     }
 
     /// <summary>Forgets what is pending and the time (a new run).</summary>

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+using Worms.Engine;
+
+namespace Worms.Desktop;
+
+/// <summary>Draws each interface model view (a small turning skin preview and the like) into a texture of its own
+/// before the interface is drawn; the interface then lays the texture into the view's rectangle, so what lies over
+/// the view covers it as usual. Textures are drawn at twice the size and filtered down for smooth edges.</summary>
+sealed class ModelViewRenderer : IDisposable
+{
+    const int Supersample = 2;
+    readonly Dictionary<UIModelView, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    readonly List<UIModelView> _seen = new();
+    readonly List<MeshRenderer> _renderers = new();
+
+    public int LastViewCount { get; private set; }
+
+    /// <summary>Renders every visible model view; call after the scene and before the interface.</summary>
+    public void Render(SceneRenderer scene)
+    {
+        _seen.Clear();
+        foreach (var canvas in Canvas.All)
+        {
+            if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
+            float k = canvas.ScaleFactor;
+            foreach (var view in canvas.gameObject.GetComponentsInChildren<UIModelView>())
+            {
+                if (!view.isActiveAndEnabled || view.subject == null || view.rectTransform == null) continue;
+                var r = view.rectTransform.GetRect();
+                int w = Math.Clamp((int)MathF.Round(r.Width * k) * Supersample, 2, 2048);
+                int h = Math.Clamp((int)MathF.Round(r.Height * k) * Supersample, 2, 2048);
+                var target = TargetFor(view, w, h);
+                _renderers.Clear();
+                foreach (var mr in view.subject.gameObject.GetComponentsInChildren<MeshRenderer>())
+                    if (mr.isActiveAndEnabled) _renderers.Add(mr);
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+                var cam = new Camera3D
+                {
+                    Position = RlConvert.Pos(view.eye),
+                    Target = RlConvert.Pos(view.target),
+                    Up = RlConvert.Dir(Vector3.UnitY),
+                    FovY = Math.Clamp(view.fieldOfView, 1f, 120f),
+                    Projection = CameraProjection.Perspective,
+                };
+                scene.DrawIsolated(cam, _renderers, h, view.lightDirection);
+                Raylib.EndTextureMode();
+                _seen.Add(view);
+            }
+        }
+        LastViewCount = _seen.Count;
+        // views gone from the screen give their textures back
+        if (_targets.Count > _seen.Count)
+            foreach (var gone in _targets.Keys.Where(v => !_seen.Contains(v)).ToList())
+            {
+                Raylib.UnloadRenderTexture(_targets[gone]);
+                _targets.Remove(gone);
+            }
+    }
+
+    RenderTexture2D TargetFor(UIModelView view, int w, int h)
+    {
+        if (_targets.TryGetValue(view, out var t))
+        {
+            if (t.Texture.Width == w && t.Texture.Height == h) return t;
+            Raylib.UnloadRenderTexture(t);
+        }
+        t = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(t.Texture, TextureFilter.Bilinear);
+        _targets[view] = t;
+        return t;
+    }
+
+    /// <summary>Lays a view's texture into its rectangle on screen (window pixels).</summary>
+    public void DrawInto(UIModelView view, Rectangle dest, Raylib_cs.Color tint)
+    {
+        if (!_targets.TryGetValue(view, out var t)) return;
+        // render textures are stored upside down
+        var src = new Rectangle(0, 0, t.Texture.Width, -t.Texture.Height);
+        Raylib.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        _targets.Clear();
+    }
+}

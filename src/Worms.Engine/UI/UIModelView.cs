@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Worms.Engine;
+
+/// <summary>
+/// A small 3D view inside an interface rectangle: the renderers under <see cref="subject"/> seen from
+/// <see cref="eye"/> towards <see cref="target"/>. Objects on <see cref="Layer"/> are drawn only by such views, never
+/// by the main camera, so a preview can stand anywhere in the world.
+/// </summary>
+public sealed class UIModelView : Behaviour
+{
+    /// <summary>The layer of objects that only model views draw.</summary>
+    public const int Layer = 30;
+
+    public Transform subject;
+    public Vector3 eye = new(0, 2, -3);
+    public Vector3 target = Vector3.Zero;
+    public float fieldOfView = 30f;
+    /// <summary>Light from this direction (world), for a clear look whatever the arena's sun does.</summary>
+    public Vector3 lightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+
+    public RectTransform rectTransform => GetComponent<RectTransform>();
+
+    /// <summary>Puts an object and everything under it on <see cref="Layer"/>.</summary>
+    public static void MoveToLayer(GameObject go)
+    {
+        go.layer = Layer;
+        foreach (var child in go.transform.Children) MoveToLayer(child.gameObject);
+    }
+}

@@ -1,0 +1,179 @@
+using Worms.Engine;
+using Worms.Game;
+
+namespace Worms.Tests.Meta;
+
+public class UpgradesTests
+{
+    [Fact]
+    public void ALevelCostsLevelTimesEightHundredAndTheTextFollows()
+    {
+        using var r = LobbyRun.Start(gems: 5000);
+        r.Press("OpenUpgrades");
+        var row = r.Upgrades.powerups[1];
+        Assert.Equal("Lv +1", row.powerLevelText.text);
+        Assert.Equal("800", row.priceText.text);
+        r.Press("UpgradePowerup_1");
+        Assert.Equal(4200, GamePrefs.Gems);
+        Assert.Equal(2, Prefs.GetInt("Powerup1", 1));
+        Assert.Equal("Lv +2", row.powerLevelText.text);
+        Assert.Equal("1,600", row.priceText.text);
+    }
+
+    [Fact]
+    public void AShortBalanceLeavesTheGemButtonUnusableOffersTheVideoAndTakesNothing()
+    {
+        using var r = LobbyRun.Start(gems: 799);
+        r.Press("OpenUpgrades");
+        var m = r.Upgrades;
+        Assert.False(r.CanPress("UpgradePowerup_0"));
+        Assert.True(m.powerups[0].videoBtnObj.activeSelf);
+        m.UpgradePowerup(0); // a script or a stale press
+        Assert.Equal(799, GamePrefs.Gems);
+        Assert.Equal(1, Prefs.GetInt("Powerup0", 1));
+        m.PowerUpSuccess(0); // the video pays the level, no gems
+        Assert.Equal(799, GamePrefs.Gems);
+        Assert.Equal(2, Prefs.GetInt("Powerup0", 1));
+    }
+
+    [Fact]
+    public void AtTheTopLevelBothButtonsAreUnusableAndNothingGoesPastIt()
+    {
+        using var r = LobbyRun.Start(gems: 100000, before: () => Prefs.SetInt("Powerup2", 10));
+        r.Press("OpenUpgrades");
+        var m = r.Upgrades;
+        var row = m.powerups[2];
+        Assert.Equal("Lv +10 (MAX)", row.powerLevelText.text);
+        Assert.False(row.priceText.gameObject.activeSelf);
+        Assert.False(row.powerupBtnObj.interactable);
+        Assert.False(row.videoBtnObj.GetComponent<UIButton>().interactable);
+        m.UpgradePowerup(2);
+        m.PowerUpSuccess(2); // a reward still in flight
+        Assert.Equal(10, Prefs.GetInt("Powerup2", 1));
+        Assert.Equal(100000, GamePrefs.Gems);
+    }
+
+    [Fact]
+    public void UpgradesApplyToTheLobbyWormAtOnce()
+    {
+        using var r = LobbyRun.Start(gems: 100000);
+        var w = r.Player;
+        float radius = r.Collector.objCollectorCollider.radius;
+        r.Press("OpenUpgrades");
+        r.Press("UpgradePowerup_0");
+        Assert.Equal(2, w.currentWormLevel);
+        r.Press("UpgradePowerup_1");
+        Assert.Equal(radius + 0.01f, r.Collector.objCollectorCollider.radius, 4);
+        r.Press("UpgradePowerup_2");
+        Assert.Equal(1.05f, w.moveSpeed, 4);
+    }
+
+    [Fact]
+    public void TheNextMatchStartsWithTheBoughtLevelRadiusAndSpeed()
+    {
+        using var r = LobbyRun.Start(before: () =>
+        {
+            Prefs.SetInt("Powerup0", 4);
+            Prefs.SetInt("Powerup1", 6);
+            Prefs.SetInt("Powerup2", 3);
+        });
+        Assert.Equal(4, r.Player.currentWormLevel);
+        Assert.Equal(r.Collector.collectorStartingRadius + 0.05f, r.Collector.objCollectorCollider.radius, 4);
+        Assert.Equal(1.1f, r.Player.moveSpeed, 4);
+    }
+
+    [Fact]
+    public void TheTenLevelHeadStartGrowsTheWormTenTimesAndGoesAway()
+    {
+        using var r = LobbyRun.Start();
+        var m = r.Upgrades;
+        m.PowerUpHeadStartSuccess(0);
+        Assert.Equal(11, r.Player.currentWormLevel);
+        Assert.False(m.headStartsPowerups[0].activeSelf);
+        m.PowerUpHeadStartSuccess(0); // once per match
+        Assert.Equal(11, r.Player.currentWormLevel);
+    }
+
+    [Fact]
+    public void AMagnetTakenInTheLobbyRunsForTheFirstTenSecondsOfPlay()
+    {
+        using var r = LobbyRun.Start();
+        r.Game.EmptyArena();
+        var c = r.Collector;
+        float radius = c.objCollectorCollider.radius;
+        r.Upgrades.PowerUpHeadStartSuccess(1);
+        Assert.True(c.isMagnetHeadStart);
+        r.Seconds(3);
+        Assert.Equal(radius, c.objCollectorCollider.radius, 4); // nothing before play
+        r.Press("TapToStartBtn");
+        r.Frames(2);
+        Assert.Equal(radius * c.magnetRadiusfactor, c.objCollectorCollider.radius, 4);
+        r.Seconds(9.5f);
+        Assert.True(c.MagnetTimeLeft > 0f);
+        r.Seconds(1f);
+        Assert.Equal(radius, c.objCollectorCollider.radius, 4);
+    }
+
+    [Fact]
+    public void AHeadStartTakenDuringPlayRunsItsTenSecondsAtOnce()
+    {
+        using var r = LobbyRun.Start();
+        r.Game.EmptyArena();
+        r.Press("TapToStartBtn");
+        r.Frames(2);
+        var c = r.Collector;
+        float speed = r.Player.moveSpeed;
+        Assert.True(r.Upgrades.matchHeadStarts[2].activeInHierarchy);
+        r.Upgrades.PowerUpHeadStartSuccess(2);
+        Assert.Equal(speed * c.speedPowerupFactor, r.Player.moveSpeed, 4);
+        Assert.False(r.Upgrades.matchHeadStarts[2].activeSelf);
+        r.Seconds(10.2f);
+        Assert.Equal(speed, r.Player.moveSpeed, 4);
+    }
+
+    [Fact]
+    public void HeadStartsFollowTheWormWhenTheSkinChanges()
+    {
+        using var r = LobbyRun.Start(before: () => Prefs.SetInt("IsSkinLocked12", 0));
+        var m = r.Upgrades;
+        m.PowerUpHeadStartSuccess(0);
+        m.PowerUpHeadStartSuccess(1);
+        var first = r.Player;
+        r.Press("OpenSkins");
+        r.Skins.ClickSkin(12);
+        r.Skins.SelectSkin(-1);
+        var second = r.Player;
+        Assert.NotSame(first, second);
+        r.Frames(3);
+        Assert.Equal(11, second.currentWormLevel);
+        Assert.True(r.Collector.isMagnetHeadStart);
+        Assert.True(r.Collector.magnetPowerupParticles == null || r.Collector.magnetPowerupParticles.activeSelf);
+        r.Press("CloseSkins");
+        float radius = r.Collector.objCollectorCollider.radius;
+        r.Press("TapToStartBtn");
+        r.Frames(2);
+        Assert.Equal(radius * r.Collector.magnetRadiusfactor, r.Collector.objCollectorCollider.radius, 4);
+    }
+
+    [Fact]
+    public void WithoutASecondaryVideoTheHeadStartShowsItsNoticeForTwoSeconds()
+    {
+        using var r = LobbyRun.Start(args: new[] { "--ads", "none" });
+        r.Seconds(1);
+        r.Press("WatchVideoForHeadStart_1");
+        Assert.True(r.Upgrades.noAdAvail[1].activeSelf);
+        Assert.False(r.Upgrades.headStartTaken[1]);
+        r.Seconds(2.1f);
+        Assert.False(r.Upgrades.noAdAvail[1].activeSelf);
+    }
+
+    [Fact]
+    public void AHeadStartVideoFromTheSecondaryNetworkGrantsIt()
+    {
+        using var r = LobbyRun.Start(args: new[] { "--ads", "auto" });
+        Assert.True(r.RunUntilAds(MenuVideos.IsSecondaryReady, 5f));
+        r.Press("WatchVideoForHeadStart_0");
+        Assert.True(r.RunUntilAds(() => r.Upgrades.headStartTaken[0], 10f));
+        Assert.Equal(11, r.Player.currentWormLevel);
+    }
+}
