@@ -67,6 +67,7 @@ sealed class UIRenderer
                     case UIImage img: DrawImage(img, look.Map(rt.GetRect()), look); break;
                     case UIText txt: DrawText(txt, look.Map(rt.GetRect()), look); break;
                     case UISlider sl: DrawSlider(sl, look.Map(rt.GetRect()), look); break;
+                    case UIWheel wh: WheelDrawer.Draw(wh, look.Map(rt.GetRect()), look.Scale, look.Col); LastDrawCount++; break;
                 }
             }
         }

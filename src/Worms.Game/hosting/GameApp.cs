@@ -24,6 +24,7 @@ public static class GameApp
         var world = World.Reset();
         EngineServices.Install(world);
         Services.CreatePersistentServices();
+        MetaPanels.Install(world);
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -66,6 +67,7 @@ public static class GameApp
     {
         GameplayManager.ResetStatics();
         Services.ResetStatics();
+        MetaPanels.ResetStatics();
         InputState.Reset();
         UIInput.Reset();
         RenderRegistry.Clear();

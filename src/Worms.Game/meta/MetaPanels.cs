@@ -1,0 +1,103 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>
+/// The meta-game's panels: the level race (created once per run, surviving every scene load) and, with each main
+/// menu, the fortune wheel and the 2D item shop. <see cref="Open"/> operations are what the menu's buttons call.
+/// </summary>
+public static class MetaPanels
+{
+    public const int MenuSortingOrder = 50;
+
+    public static FortuneWheelManager Wheel { get; private set; }
+    public static QuickPlayStore Store { get; private set; }
+    public static GameObject WheelPanel { get; private set; }
+    public static GameObject StorePanel { get; private set; }
+
+    /// <summary>Creates the race for this run and builds the menu's wheel and shop with every load of the arena scene.</summary>
+    public static void Install(World world)
+    {
+        LevelRaceSetup.Create();
+        world.Scenes.SceneLoaded += index =>
+        {
+            if (index == ArenaScene.BuildIndex) BuildMenuPanels();
+        };
+        RunReport.AddSection("fortuneWheel", () => FortuneWheelSetup.Report(Wheel));
+        RunReport.AddSection("quickPlayStore", () => QuickPlayStoreSetup.Report(Store));
+    }
+
+    static void BuildMenuPanels()
+    {
+        using (World.Current.Lifecycle.Defer())
+        {
+            var root = MetaUi.Canvas("MetaMenuPanels", MenuSortingOrder).transform;
+            WheelPanel = Card(root, "FortuneWheelPanel", "FORTUNE WHEEL", "CloseFortuneWheel", out var wheelBody);
+            StorePanel = Card(root, "QuickPlayStorePanel", "2D SHOP", "CloseQuickPlayStore", out var storeBody);
+            Wheel = FortuneWheelSetup.Build(wheelBody);
+            Store = QuickPlayStoreSetup.Build(storeBody);
+            Wheel.store = Store;
+            BuildLauncher(root);
+        }
+    }
+
+    /// <summary>A dimmed modal card with a title, a close cross and an empty body (812 × 436) for the content.</summary>
+    static GameObject Card(Transform root, string name, string title, string closeName, out Transform body)
+    {
+        var panel = MetaUi.Modal(root, name, new Vector2(860, 560), out var card);
+        MetaUi.TextAt(card, "Title", title, 52, 700, 64, 24, MetaUi.Gold);
+        MetaUi.CloseCross(card, closeName, () => panel.SetActive(false));
+        var b = Ui.Panel(card, "Body");
+        b.GetComponent<RectTransform>().Stretch(24, 100, 24, 24);
+        body = b.transform;
+        return panel;
+    }
+
+    /// <summary>The lobby's buttons that open the race, the wheel and the shop; they go when play begins.</summary>
+    static void BuildLauncher(Transform root)
+    {
+        var bar = Ui.Panel(root, "MetaLauncher");
+        bar.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 420), new Vector2(-20, 0), new Vector2(1f, 0.5f));
+        Tile(bar.transform, "RaceMenuBtn", "RACE", "trophy", 0, OpenRace);
+        Tile(bar.transform, "OpenFortuneWheel", "SPIN", "coin", 140, OpenWheel);
+        Tile(bar.transform, "OpenQuickPlayStore", "2D SHOP", "magnet", 280, OpenStore);
+        bar.AddComponent<HideOnPlay>();
+    }
+
+    static void Tile(Transform parent, string name, string label, string icon, float y, Action onClick)
+    {
+        var go = Ui.Image(parent, name, new Vector2(130, 124), Color.Hex(0x151B2B, 0.86f));
+        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(130, 124), new Vector2(0, y), new Vector2(0.5f, 0f));
+        var img = go.GetComponent<UIImage>();
+        img.cornerRadius = 26f;
+        img.outlineColor = MetaUi.Gold;
+        img.outlineWidth = 3f;
+        go.AddComponent<UIButton>().onClick += onClick;
+        MetaUi.IconAt(go.transform, "Icon", icon, 62, MetaUi.Gold, 10);
+        MetaUi.TextAt(go.transform, "Label", label, 26, 120, 34, 80, Color.White);
+    }
+
+    public static void OpenRace() => LevelRace.Instance?.RaceMenuBtn();
+    public static void OpenWheel() { if (WheelPanel) WheelPanel.SetActive(true); }
+    public static void OpenStore() { if (StorePanel) StorePanel.SetActive(true); }
+
+    public static void ResetStatics()
+    {
+        Wheel = null;
+        Store = null;
+        WheelPanel = null;
+        StorePanel = null;
+        LevelRace.ResetStatics();
+        FortuneWheelManager.ResetStatics();
+        QuickPlayStore.ResetStatics();
+    }
+}
+
+/// <summary>Hides its object once play begins (the lobby's buttons are not for the match).</summary>
+public sealed class HideOnPlay : MonoBehaviour
+{
+    protected override void OnEnable() => GameplayManager.OnGameplayStart += Hide;
+    protected override void OnDisable() => GameplayManager.OnGameplayStart -= Hide;
+    void Hide() => gameObject.SetActive(false);
+}

@@ -1,0 +1,26 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Additions to stored counters that never overflow: a full balance stays at the largest integer.</summary>
+public static class GemWallet
+{
+    /// <summary>Adds <paramref name="amount"/> (0 or more) to the stored gem balance; returns the new balance.</summary>
+    public static int Add(int amount)
+    {
+        int total = SaturatingAdd(GamePrefs.Gems, amount);
+        GamePrefs.Gems = total;
+        return total;
+    }
+
+    /// <summary>Adds one to a stored integer counter, reading <paramref name="defaultValue"/> when it is absent.</summary>
+    public static int Increment(string key, int defaultValue)
+    {
+        int v = SaturatingAdd(Prefs.GetInt(key, defaultValue), 1);
+        Prefs.SetInt(key, v);
+        return v;
+    }
+
+    /// <summary>a + b for b of 0 or more, held at <see cref="int.MaxValue"/>; a negative b adds nothing.</summary>
+    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + Math.Max(0, b), int.MinValue, int.MaxValue);
+}
