@@ -66,7 +66,7 @@ public static class FortuneWheelSetup
             var label = Ui.Panel(circle.transform, "Sector_" + j);
             label.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(100, 80), Vector2.Zero);
             string icon = kind switch { WheelRewardKind.Gems => "gem", WheelRewardKind.Coins => "coin", _ => PowerupIcons[value] };
-            var iconColor = kind == WheelRewardKind.Gems ? Color.Hex(0xDFFBFF) : Color.White;
+            var iconColor = kind switch { WheelRewardKind.Gems => Color.Hex(0xDFFBFF), WheelRewardKind.Coins => Color.Hex(0xFFE08A), _ => Color.White };
             var ic = Ui.Image(label.transform, "Icon", new Vector2(42, 42), iconColor, ImageShape.Icon, icon);
             ic.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(42, 42), new Vector2(0, 2), new Vector2(0.5f, 0f));
             ic.GetComponent<UIImage>().raycastTarget = false;
@@ -88,7 +88,7 @@ public static class FortuneWheelSetup
         circle.AddComponent<WheelDisc>(d => { d.wheel = wheel; d.labels = labels; });
 
         // the pointer over the top of the disc
-        var pointer = Ui.Image(discArea.transform, "Pointer", new Vector2(50, 64), Color.White, ImageShape.Icon, "pointer");
+        var pointer = Ui.Image(discArea.transform, "Pointer", new Vector2(50, 64), Color.Hex(0xE5484D), ImageShape.Icon, "pointer");
         pointer.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(50, 64), new Vector2(0, -26), new Vector2(0.5f, 0f));
         pointer.GetComponent<UIImage>().raycastTarget = false;
 

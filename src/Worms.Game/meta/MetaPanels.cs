@@ -33,12 +33,12 @@ public static class MetaPanels
         using (World.Current.Lifecycle.Defer())
         {
             var root = MetaUi.Canvas("MetaMenuPanels", MenuSortingOrder).transform;
+            BuildLauncher(root);
             WheelPanel = Card(root, "FortuneWheelPanel", "FORTUNE WHEEL", "CloseFortuneWheel", out var wheelBody);
             StorePanel = Card(root, "QuickPlayStorePanel", "2D SHOP", "CloseQuickPlayStore", out var storeBody);
             Wheel = FortuneWheelSetup.Build(wheelBody);
             Store = QuickPlayStoreSetup.Build(storeBody);
             Wheel.store = Store;
-            BuildLauncher(root);
         }
     }
 

@@ -152,6 +152,7 @@ public sealed class LevelRace : MonoBehaviour
         Log.Info("Loaded Race Start Time: " + RaceRules.FormatStartTime(start));
         _remainingTime = _raceStartTime + _raceDuration - WallTime.Now;
         CreditComputerRacers();
+        UpdateLevelRaceStatus();
     }
 
     void StartRaceNow()
@@ -258,8 +259,11 @@ public sealed class LevelRace : MonoBehaviour
     {
         if (isRaceCompleted) return;
         Log.Info("Race Time Completed!");
-        // rank by the final scores (the ones read last), the deciding point included
-        for (int i = 0; i < 5; i++) ShowScore(i, score.Length > i ? score[i] : 0);
+        // rank by the final scores, the deciding point included
+        var final = new int[5];
+        for (int i = 0; i < 5; i++) final[i] = Math.Max(0, Prefs.GetInt(ScoreKeys[i], 0));
+        score = final;
+        for (int i = 0; i < 5; i++) ShowScore(i, final[i]);
         playerOrderManager?.UpdateHierarchyOrder();
         playerOrderManagerComplete?.UpdateHierarchyOrder();
         playerRank = levelRacePlayer.Length > 0 && levelRacePlayer[0] != null ? levelRacePlayer[0].rank : 0;
