@@ -122,23 +122,23 @@ public static class FortuneWheelSetup
         MetaUi.VideoBadge(paid, 92);
         MetaUi.TextAt(card, "Hint", "One free spin every day", 22, 330, 30, 374, MetaUi.Soft, X);
 
-        // the reward pop-up over the card
-        var reward = Ui.Image(card, "RewardPanel", new Vector2(420, 330), Color.Hex(0x1A2440, 0.98f));
-        reward.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(420, 330), new Vector2(0, 10));
+        // the reward pop-up over the right column, so the disc still shows the winning sector under the pointer
+        var reward = Ui.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440, 0.98f));
+        reward.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(350, 420), new Vector2(X, 0), new Vector2(0.5f, 0f));
         var rimg = reward.GetComponent<UIImage>();
         rimg.cornerRadius = 28f;
         rimg.outlineColor = MetaUi.Gold;
         rimg.outlineWidth = 5f;
-        MetaUi.TextAt(reward.transform, "Title", "YOU WON!", 46, 380, 56, 18, MetaUi.Gold);
+        MetaUi.TextAt(reward.transform, "Title", "YOU WON!", 48, 320, 58, 26, MetaUi.Gold);
         var pictures = new GameObject[4];
         string[] pictureIcons = { "gem", "magnet", "bolt", "zoom" };
         for (int i = 0; i < pictures.Length; i++)
         {
-            pictures[i] = MetaUi.IconAt(reward.transform, "RewardObj_" + i, pictureIcons[i], 96, i == 0 ? MetaUi.GemBlue : Color.White, 82);
+            pictures[i] = MetaUi.IconAt(reward.transform, "RewardObj_" + i, pictureIcons[i], 110, i == 0 ? MetaUi.GemBlue : Color.White, 100);
             pictures[i].SetActive(false);
         }
-        var rewardText = MetaUi.TextAt(reward.transform, "RewardText", "", 38, 380, 48, 186, Color.White);
-        var ok = MetaUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(220, 66), 248, MetaUi.Blue, 32, null);
+        var rewardText = MetaUi.TextAt(reward.transform, "RewardText", "", 38, 320, 48, 226, Color.White);
+        var ok = MetaUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(240, 76), 306, MetaUi.Blue, 34, null);
         reward.SetActive(false);
 
         var notice = MetaUi.Notice(card, "NoVideoAvailable", -60);

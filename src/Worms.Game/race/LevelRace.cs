@@ -354,6 +354,9 @@ public sealed class LevelRace : MonoBehaviour
     /// stage where races begin a new race is offered.</summary>
     public void OnCompletionCard(bool stageAdvanced)
     {
+        var ui = UIManager.Instance;
+        _card = ui != null ? ui.gameCompletePanel : null;
+        _cardCover = ui != null ? ui.loadingPanel : null;
         if (stageAdvanced && (GamePrefs.IsLevelRaceStarted || isRaceResultAvailable))
         {
             SetLevelRaceStatusOnComplete();
@@ -367,5 +370,18 @@ public sealed class LevelRace : MonoBehaviour
     public static void CompletionCardOpened(bool stageAdvanced) => Current?.OnCompletionCard(stageAdvanced);
 
     /// <summary>A new scene: the stage-complete panel belonged to the card of the last one.</summary>
-    public void SceneChanged() => SetLevelRaceOnCompletePanel(false);
+    public void SceneChanged()
+    {
+        _card = _cardCover = null;
+        SetLevelRaceOnCompletePanel(false);
+    }
+
+    GameObject _card, _cardCover;
+
+    protected override void LateUpdate()
+    {
+        // the stage-complete panel stands beside the completion card and goes with it
+        if (_card == null || levelRaceOnCompletePanel == null || !levelRaceOnCompletePanel.activeSelf) return;
+        if (!_card.activeInHierarchy || (_cardCover != null && _cardCover.activeInHierarchy)) SetLevelRaceOnCompletePanel(false);
+    }
 }

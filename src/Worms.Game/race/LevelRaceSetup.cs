@@ -44,7 +44,7 @@ public static class LevelRaceSetup
         MetaUi.TextAt(card, "Title", "LEVEL RACE", 54, 420, 64, 20, MetaUi.Gold);
         MetaUi.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
 
-        var gems = MetaUi.PlateAt(card, "CoinsPlate", new Vector2(170, 50), 28, MetaUi.Inset, -205, 25);
+        var gems = MetaUi.PlateAt(card, "CoinsPlate", new Vector2(170, 54), 534, MetaUi.Inset, -205, 27);
         var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(36, 36), MetaUi.GemBlue, ImageShape.Icon, "gem");
         gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(36, 36), new Vector2(10, 0), new Vector2(0f, 0.5f));
         var coins = Ui.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left);
@@ -98,22 +98,28 @@ public static class LevelRaceSetup
             var rank = Ui.Text(badge.transform, "Rank", (i + 1).ToString(CultureInfo.InvariantCulture), compact ? 22 : 26, new Vector2(b, b));
             rank.GetComponent<RectTransform>().Stretch(2, 2, 2, 2);
 
-            float nameLeft = 8 + b + 10, nameW = compact ? 88 : 150;
-            var n = Ui.Text(row.transform, "Name", RacerNames[i], compact ? 22 : 28, new Vector2(nameW, rowH - 8), i == 0 ? MetaUi.Gold : Color.White, TextAlign.Left);
-            n.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(nameW, rowH - 8), new Vector2(nameLeft, 0), new Vector2(0f, 0.5f));
-
-            float scoreW = compact ? 48 : 70;
-            float barLeft = nameLeft + nameW + 8, barW = rowW - barLeft - scoreW - 18;
-            var barGo = Ui.Panel(row.transform, "Bar");
-            barGo.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(barW, compact ? 14 : 20), new Vector2(barLeft, 0), new Vector2(0f, 0.5f));
-            var slider = barGo.AddComponent<UISlider>(s =>
+            float nameLeft = 8 + b + 10, scoreW = compact ? 46 : 70;
+            UISlider slider;
+            if (compact)
             {
-                s.minValue = 0;
-                s.maxValue = 5;
-                s.fillColor = RacerColors[i];
-                s.backColor = new Color(0, 0, 0, 0.45f);
-                s.interactable = false;
-            });
+                // narrow rows: the name on top, the bar under it
+                float w = rowW - nameLeft - scoreW - 16;
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], 21, new Vector2(w, 24), i == 0 ? MetaUi.Gold : Color.White, TextAlign.Left);
+                n.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, 24), new Vector2(nameLeft, 5), new Vector2(0f, 0f));
+                var barGo = Ui.Panel(row.transform, "Bar");
+                barGo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, 12), new Vector2(nameLeft, rowH - 19), new Vector2(0f, 0f));
+                slider = Bar(barGo, i);
+            }
+            else
+            {
+                float nameW = 150;
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], 28, new Vector2(nameW, rowH - 8), i == 0 ? MetaUi.Gold : Color.White, TextAlign.Left);
+                n.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(nameW, rowH - 8), new Vector2(nameLeft, 0), new Vector2(0f, 0.5f));
+                float barLeft = nameLeft + nameW + 8, barW = rowW - barLeft - scoreW - 18;
+                var barGo = Ui.Panel(row.transform, "Bar");
+                barGo.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(barW, 20), new Vector2(barLeft, 0), new Vector2(0f, 0.5f));
+                slider = Bar(barGo, i);
+            }
             var scoreText = Ui.Text(row.transform, "Score", "0/5", compact ? 22 : 28, new Vector2(scoreW, rowH - 8), Color.White, TextAlign.Right);
             scoreText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(scoreW, rowH - 8), new Vector2(-12, 0), new Vector2(1f, 0.5f));
 
@@ -126,6 +132,15 @@ public static class LevelRaceSetup
         order.players.AddRange(players);
         return order;
     }
+
+    static UISlider Bar(GameObject go, int racer) => go.AddComponent<UISlider>(s =>
+    {
+        s.minValue = 0;
+        s.maxValue = 5;
+        s.fillColor = RacerColors[racer];
+        s.backColor = new Color(0, 0, 0, 0.45f);
+        s.interactable = false;
+    });
 
     // ---- the stage-complete panel, right of the completion card ----
 
