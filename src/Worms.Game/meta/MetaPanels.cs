@@ -88,9 +88,6 @@ public static class MetaPanels
         Store = null;
         WheelPanel = null;
         StorePanel = null;
-        LevelRace.ResetStatics();
-        FortuneWheelManager.ResetStatics();
-        QuickPlayStore.ResetStatics();
     }
 }
 

@@ -11,7 +11,9 @@ public sealed class MetaRun : IDisposable
     TempGame _game = new TempGame().WithStore();
     public string Dir => _game.Dir;
 
-    public MetaRun(DateTime? start = null) => Clock.Set(start ?? T0);
+    DateTime _launchAt;
+
+    public MetaRun(DateTime? start = null) => _launchAt = start ?? T0;
 
     public static MetaRun Launch(DateTime? start = null, Action beforeBoot = null, params string[] args)
     {
@@ -21,15 +23,22 @@ public sealed class MetaRun : IDisposable
         return r;
     }
 
+    /// <summary>Launches with the game's wall clock at the launch moment (--clock); the test moves it with <see cref="Clock.Advance"/>
+    /// as a script's advanceClock does.</summary>
     public void Boot(params string[] args)
     {
-        _game.Boot(1, args.Length > 0 ? args : null);
+        var all = new List<string> { "--clock", _launchAt.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) };
+        all.AddRange(args);
+        _game.Boot(1, all.ToArray());
+        // the clock runs with the run's time; frozen at the launch moment, the tests decide every second that passes
+        Clock.Set(_launchAt);
         _game.Frames(2);
     }
 
-    /// <summary>Quits (the store is saved and closed) and launches again on the same save, keeping the clock.</summary>
+    /// <summary>Quits (the store is saved and closed) and launches again on the same save, the clock where it was.</summary>
     public void Relaunch(params string[] args)
     {
+        _launchAt = Clock.Now;
         GameApp.Shutdown();
         Boot(args);
     }

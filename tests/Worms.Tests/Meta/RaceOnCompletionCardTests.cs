@@ -11,8 +11,6 @@ public class RaceOnCompletionCardTests
     [InlineData(true, 0)]
     public void TheCompletionCardCountsAWonStageForTheRunningRace(bool failed, int expected)
     {
-        Clock.Set(MetaRun.T0);
-        try
         {
             using var m = MatchRun.Start(3, tap: false);
             LevelRace.Current.RaceMenuBtn();
@@ -30,6 +28,5 @@ public class RaceOnCompletionCardTests
             // the card's own buttons stay free: the race panel sits beside the card
             Assert.NotNull(UIInput.FindButton("CollectGems"));
         }
-        finally { Clock.UseSystem(); }
     }
 }
