@@ -77,6 +77,7 @@ public static class QuickPlayStoreSetup
         }
         var ok = MetaUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(220, 64), 240, MetaUi.Blue, 32, null);
         reward.SetActive(false);
+        UiTimeline.Track(reward);
 
         var store = host.AddComponent<QuickPlayStore>(s =>
         {
@@ -190,6 +191,7 @@ public static class QuickPlayStoreSetup
         var t = Ui.Text(go.transform, "Text", "No video right now", 20, new Vector2(w - 24, 54), Color.White);
         t.GetComponent<RectTransform>().Stretch(8, 4, 8, 4);
         go.SetActive(false);
+        UiTimeline.Track(go);
         return go;
     }
 

@@ -140,6 +140,7 @@ public static class FortuneWheelSetup
         var rewardText = MetaUi.TextAt(reward.transform, "RewardText", "", 38, 320, 48, 226, Color.White);
         var ok = MetaUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(240, 76), 306, MetaUi.Blue, 34, null);
         reward.SetActive(false);
+        UiTimeline.Track(reward);
 
         var notice = MetaUi.Notice(card, "NoVideoAvailable", -60);
 

@@ -3,20 +3,19 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>Building blocks of the meta-game panels (race, wheel, shop): a dimmed modal with its card, texts and
-/// buttons placed from the top of their parent, the close cross, the no-video notice.</summary>
+/// <summary>Building blocks of the meta-game panels (race, wheel, shop) on top of the interface kit: a dimmed screen
+/// with its card, texts and buttons placed from the top of their parent, the close cross, the no-video notice.</summary>
 public static class MetaUi
 {
-    public static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.74f);
-    public static readonly Color Card = Color.Hex(0x23304D);
-    public static readonly Color CardEdge = Color.Hex(0x6F8BC7);
+    public static Color Card => Theme.Card;
+    public static Color CardEdge => Theme.CardEdge;
     public static readonly Color Inset = Color.Hex(0x151B2B, 0.85f);
-    public static readonly Color Gold = Color.Hex(0xFFB627);
-    public static readonly Color VideoGreen = Color.Hex(0x2DBE60);
-    public static readonly Color Blue = Color.Hex(0x3D8BFF);
-    public static readonly Color Grey = Color.Hex(0x6C7488);
-    public static readonly Color GemBlue = Color.Hex(0x4FE3FF);
-    public static readonly Color Soft = Color.Hex(0xD6DEF2);
+    public static Color Gold => Theme.Gold;
+    public static Color VideoGreen => Theme.VideoGreen;
+    public static Color Blue => Theme.Blue;
+    public static Color Grey => Theme.Grey;
+    public static Color GemBlue => Theme.Gem;
+    public static Color Soft => Theme.SoftText;
 
     /// <summary>A canvas of its own, under <paramref name="parent"/> (or at the top).</summary>
     public static GameObject Canvas(string name, int sortingOrder, Transform parent = null)
@@ -27,14 +26,12 @@ public static class MetaUi
         return go;
     }
 
-    /// <summary>A full-screen dimmed layer catching every press, holding a centred card; hidden.</summary>
+    /// <summary>A full-screen dimmed layer catching every press, holding a centred card; hidden and tracked in the report's timeline.</summary>
     public static GameObject Modal(Transform root, string name, Vector2 cardSize, out Transform card)
     {
-        var panel = Ui.Image(root, name, Vector2.Zero, Dim, ImageShape.Rect);
-        panel.GetComponent<RectTransform>().Stretch();
-        card = CardAt(panel.transform, "Card", cardSize, Vector2.Zero);
-        panel.SetActive(false);
-        return panel;
+        var screen = UiKit.Screen(root, name, cardSize);
+        card = screen.Card.transform;
+        return screen.gameObject;
     }
 
     /// <summary>A card centred in its parent at <paramref name="offset"/>.</summary>
@@ -116,6 +113,7 @@ public static class MetaUi
         var t = Ui.Text(go.transform, "Text", "No video available right now", 26, new Vector2(480, 48), Color.White);
         t.GetComponent<RectTransform>().Stretch(14, 4, 14, 4);
         go.SetActive(false);
+        UiTimeline.Track(go);
         return go;
     }
 

@@ -18,6 +18,7 @@ public sealed class LevelRace : MonoBehaviour
     public const string PendingPlaceKey = "LevelRacePendingPlace";
     public const string TimerPrefix = "RACE ENDS IN : ";
     public const string TimerEnded = "RACE ENDED : COLLECT YOUR REWARD";
+    public const string TimerCollected = "RACE ENDED : A NEW RACE CAN START";
     public const float ResultDelay = 3f;
     public static readonly string[] ScoreKeys = { "LevelRacePlayerScore", "LevelRaceAI1Score", "LevelRaceAI2Score", "LevelRaceAI3Score", "LevelRaceAI4Score" };
 
@@ -287,6 +288,8 @@ public sealed class LevelRace : MonoBehaviour
     {
         isRaceResultAvailable = false;
         Prefs.DeleteKey(PendingPlaceKey);
+        timerText?.SetText(TimerCollected);
+        timerTextComplete?.SetText(TimerCollected);
     }
 
     void ShowResultSoon()

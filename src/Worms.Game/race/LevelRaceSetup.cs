@@ -154,6 +154,7 @@ public static class LevelRaceSetup
         var timer = MetaUi.TextAt(card, "TimerText", "", 17, 270, 24, 88, MetaUi.Soft);
         var list = BuildList(card, "RaceListComplete", new Vector2(276, 5 * 60), 118, 60, 276, 52, out var players, out var texts, out var sliders);
         panel.SetActive(false);
+        UiTimeline.Track(panel);
         race.levelRaceOnCompletePanel = panel;
         race.playerOrderManagerComplete = list;
         race.levelRacePlayerComplete = players;
