@@ -22,10 +22,11 @@ public static class MetaPanels
         LevelRaceSetup.Create();
         world.Scenes.SceneLoaded += index =>
         {
-            if (index == ArenaScene.BuildIndex) BuildMenuPanels();
+            if (index != ArenaScene.BuildIndex) return;
+            BuildMenuPanels();
+            SceneCatalog.ActiveHooks?.AddReportSection("fortuneWheel", () => FortuneWheelSetup.Report(Wheel))
+                .AddReportSection("quickPlayStore", () => QuickPlayStoreSetup.Report(Store));
         };
-        RunReport.AddSection("fortuneWheel", () => FortuneWheelSetup.Report(Wheel));
-        RunReport.AddSection("quickPlayStore", () => QuickPlayStoreSetup.Report(Store));
     }
 
     static void BuildMenuPanels()
@@ -34,8 +35,8 @@ public static class MetaPanels
         {
             var root = MetaUi.Canvas("MetaMenuPanels", MenuSortingOrder).transform;
             BuildLauncher(root);
-            WheelPanel = Card(root, "FortuneWheelPanel", "FORTUNE WHEEL", "CloseFortuneWheel", out var wheelBody);
-            StorePanel = Card(root, "QuickPlayStorePanel", "2D SHOP", "CloseQuickPlayStore", out var storeBody);
+            WheelPanel = Card(root, "FortuneWheelPanel", "FORTUNE WHEEL", "CloseFortuneWheel", CloseFortuneWheel, out var wheelBody);
+            StorePanel = Card(root, "QuickPlayStorePanel", "2D SHOP", "CloseQuickPlayStore", CloseQuickPlayStore, out var storeBody);
             Wheel = FortuneWheelSetup.Build(wheelBody);
             Store = QuickPlayStoreSetup.Build(storeBody);
             Wheel.store = Store;
@@ -43,11 +44,11 @@ public static class MetaPanels
     }
 
     /// <summary>A dimmed modal card with a title, a close cross and an empty body (812 × 436) for the content.</summary>
-    static GameObject Card(Transform root, string name, string title, string closeName, out Transform body)
+    static GameObject Card(Transform root, string name, string title, string closeName, Action close, out Transform body)
     {
         var panel = MetaUi.Modal(root, name, new Vector2(860, 560), out var card);
         MetaUi.TextAt(card, "Title", title, 52, 700, 64, 24, MetaUi.Gold);
-        MetaUi.CloseCross(card, closeName, () => panel.SetActive(false));
+        MetaUi.CloseCross(card, closeName, close);
         var b = Ui.Panel(card, "Body");
         b.GetComponent<RectTransform>().Stretch(24, 100, 24, 24);
         body = b.transform;
@@ -60,8 +61,8 @@ public static class MetaPanels
         var bar = Ui.Panel(root, "MetaLauncher");
         bar.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 420), new Vector2(-20, 0), new Vector2(1f, 0.5f));
         Tile(bar.transform, "RaceMenuBtn", "RACE", "trophy", 0, OpenRace);
-        Tile(bar.transform, "OpenFortuneWheel", "SPIN", "coin", 140, OpenWheel);
-        Tile(bar.transform, "OpenQuickPlayStore", "2D SHOP", "magnet", 280, OpenStore);
+        Tile(bar.transform, nameof(OpenFortuneWheel), "SPIN", "coin", 140, OpenFortuneWheel);
+        Tile(bar.transform, nameof(OpenQuickPlayStore), "2D SHOP", "magnet", 280, OpenQuickPlayStore);
         bar.AddComponent<HideOnPlay>();
     }
 
@@ -79,8 +80,10 @@ public static class MetaPanels
     }
 
     public static void OpenRace() => LevelRace.Instance?.RaceMenuBtn();
-    public static void OpenWheel() { if (WheelPanel) WheelPanel.SetActive(true); }
-    public static void OpenStore() { if (StorePanel) StorePanel.SetActive(true); }
+    public static void OpenFortuneWheel() { if (WheelPanel) WheelPanel.SetActive(true); }
+    public static void OpenQuickPlayStore() { if (StorePanel) StorePanel.SetActive(true); }
+    public static void CloseFortuneWheel() { if (WheelPanel) WheelPanel.SetActive(false); }
+    public static void CloseQuickPlayStore() { if (StorePanel) StorePanel.SetActive(false); }
 
     public static void ResetStatics()
     {

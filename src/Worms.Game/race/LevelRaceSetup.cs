@@ -69,7 +69,7 @@ public static class LevelRaceSetup
     }
 
     static void ButtonAt(Transform card, LevelRace race)
-        => MetaUi.ButtonAt(card, "CloseRacePanelBtn", "OK", new Vector2(220, 62), 530, MetaUi.Blue, 32, race.CloseRacePanel);
+        => MetaUi.ButtonAt(card, "CloseRacePanel", "OK", new Vector2(220, 62), 530, MetaUi.Blue, 32, race.CloseRacePanel);
 
     /// <summary>A list of five racer rows ordered by a <see cref="PlayerOrderManager"/> on the list's own object.</summary>
     static PlayerOrderManager BuildList(Transform card, string name, Vector2 size, float y, float pitch, float rowW, float rowH,
@@ -179,7 +179,7 @@ public static class LevelRaceSetup
         var start = MetaUi.ButtonAt(card, "StartRace", "START RACE", new Vector2(340, 88), 352, MetaUi.VideoGreen, 40, null);
         var pulse = Tween.Scale(start.gameObject.transform, 1.06f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime();
         pulse.Pause();
-        var closeBottom = MetaUi.ButtonAt(card, "CloseInGameplayBtn", "CLOSE", new Vector2(240, 66), 362, MetaUi.Grey, 30, null);
+        var closeBottom = MetaUi.ButtonAt(card, "CloseInGameplay", "CLOSE", new Vector2(240, 66), 362, MetaUi.Grey, 30, null);
 
         var sp = panel.AddComponent<LevelRaceStartPanel>(p =>
         {

@@ -54,11 +54,11 @@ public class SceneCatalogTests
         using var g = new TempGame();
         g.Boot(1);
         var hooks = SceneCatalog.ActiveHooks;
-        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms" }, hooks.ReportSections.Select(s => s.name));
+        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms", "fortuneWheel", "quickPlayStore" }, hooks.ReportSections.Select(s => s.name));
         Assert.IsType<ArenaPilot>(hooks.Pilot);
         Assert.Equal("TapToStartBtn", hooks.PilotButtons[0]);
-        // builders leave the host's own list alone
-        Assert.Equal(new[] { "remoteConfig" }, RunReport.Sections.Select(s => s.name));
+        // builders leave the host's own list alone (the level race lives for the whole run, like the services)
+        Assert.Equal(new[] { "levelRace", "remoteConfig" }, RunReport.Sections.Select(s => s.name));
     }
 
     [Theory]
