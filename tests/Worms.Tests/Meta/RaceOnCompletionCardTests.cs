@@ -29,4 +29,23 @@ public class RaceOnCompletionCardTests
             Assert.NotNull(UIInput.FindButton("CollectGems"));
         }
     }
+
+    [Fact]
+    public void TheStageCompletePanelGoesWhenTheLoadingScreenCoversTheCard()
+    {
+        using var m = MatchRun.Start(3, tap: false);
+        LevelRace.Current.RaceMenuBtn();
+        Assert.True(UIInput.FindButton("StartRace").Press());
+        LevelRace.Current.CloseRacePanel();
+        var ui = m.Ui;
+        ui.lbPlayers = new List<LBPlayer> { new() { ID = 0, Name = "You", Score = 5 } };
+        ui.SetLeaderboardData();
+        ui.leaderboardPanel.SetActive(true);
+        Assert.True(UIInput.FindButton("GameComplete").Press());
+        m.Frames(2);
+        Assert.True(m.Active(LevelRace.Current.levelRaceOnCompletePanel));
+        ui.loadingPanel.SetActive(true);
+        m.Frames(1);
+        Assert.False(m.Active(LevelRace.Current.levelRaceOnCompletePanel));
+    }
 }
