@@ -71,8 +71,12 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public DateTime NextFreeTurnTime => _nextFreeTurnTime;
     public bool FirstTurnPending => _firstTurnPending;
 
+    /// <summary>Whether the wheel has woken (its panel was opened at least once).</summary>
+    public bool IsAwake { get; private set; }
+
     protected override void Awake()
     {
+        IsAwake = true;
         instance = this;
         // the very first spin is free at once; it counts as taken only when it is spun
         if (!Prefs.HasKey(GotFirstFreeTurnKey))
