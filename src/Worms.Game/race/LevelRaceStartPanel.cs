@@ -25,6 +25,7 @@ public sealed class LevelRaceStartPanel : MonoBehaviour
     }
 
     protected override void OnEnable() => CheckForLevelRaceStart();
+    protected override void OnDisable() => levelRaceStartBtnAnim?.Pause();
 
     /// <summary>Chooses the message and the buttons for the stored stage.</summary>
     public void CheckForLevelRaceStart()
