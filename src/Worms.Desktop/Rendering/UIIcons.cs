@@ -38,6 +38,8 @@ static class UIIcons
             case "shield": Shield(ic); break;
             case "coin": Coin(ic); break;
             case "plus": Plus(ic); break;
+            case "pointer": Pointer(ic); break;
+            case "zoom": Zoom(ic); break;
             default: Raylib.DrawCircleV(centre, s * 0.4f, c); break;
         }
     }
@@ -260,5 +262,23 @@ static class UIIcons
     {
         Line(p.P(0f, -0.32f), p.P(0f, 0.32f), p.L(0.16f), p.Col);
         Line(p.P(-0.32f, 0f), p.P(0.32f, 0f), p.L(0.16f), p.Col);
+    }
+
+    /// <summary>A wheel's pointer: a rounded head on top, its tip pointing down.</summary>
+    static void Pointer(Pen p)
+    {
+        Convex(stackalloc[] { p.P(-0.34f, -0.2f), p.P(0.34f, -0.2f), p.P(0f, 0.48f) }, p.Dark(0.7f));
+        Convex(stackalloc[] { p.P(-0.27f, -0.17f), p.P(0.27f, -0.17f), p.P(0f, 0.38f) }, p.Col);
+        Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.26f), p.Dark(0.7f));
+        Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.2f), p.Col);
+        Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.08f), Shade(p.Col, 0.45f));
+    }
+
+    /// <summary>A magnifying glass.</summary>
+    static void Zoom(Pen p)
+    {
+        Line(p.P(0.12f, 0.12f), p.P(0.4f, 0.4f), p.L(0.16f), p.Dark(0.8f));
+        Raylib.DrawRing(p.P(-0.08f, -0.08f), p.L(0.2f), p.L(0.32f), 0, 360, 40, p.Col);
+        Raylib.DrawCircleV(p.P(-0.08f, -0.08f), p.L(0.2f), Alpha(Color.White, p.Col.A / 255f * 0.25f));
     }
 }

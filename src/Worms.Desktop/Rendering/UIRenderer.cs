@@ -90,6 +90,7 @@ sealed class UIRenderer
                     case UIText txt: DrawText(txt, look.Map(rt.GetRect()), look); break;
                     case UISlider sl: DrawSlider(sl, look.Map(rt.GetRect()), look); break;
                     case UIModelView mv: ModelViews?.DrawInto(mv, look.Map(rt.GetRect()), look.Col(Color.White)); break;
+                    case UIWheel wh: WheelDrawer.Draw(wh, look.Map(rt.GetRect()), look.Scale, look.Col); LastDrawCount++; break;
                 }
             }
         }

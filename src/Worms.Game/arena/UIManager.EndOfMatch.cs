@@ -259,6 +259,7 @@ public sealed partial class UIManager
         NoteShown("gameCompletePanel");
         gemsToCollect?.SetText(myReward.ToString(CultureInfo.InvariantCulture));
         MatchServices.Screen("gamecomplete");
+        LevelRace.CompletionCardOpened(stageAdvanced);
     }
 
     /// <summary>The stage after <paramref name="stage"/>: 1 to 10, then 1 again (<paramref name="repeat"/> tells a finished round).</summary>

@@ -36,6 +36,7 @@ public static class GameApp
         ProgressNotice.Create();
         PendingReward.PayOnStart();
         AudioListener.pause = !GamePrefs.IsSoundOn;
+        MetaPanels.Install(world);
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {

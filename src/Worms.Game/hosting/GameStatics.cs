@@ -56,6 +56,10 @@ public static class GameStatics
         Run(typeof(MenuSetup), MenuSetup.ResetStatics);
         Run(typeof(ReviewDialog), ReviewDialog.ResetStatics);
         Run(typeof(GemBalance), GemBalance.ResetStatics);
+        Run(typeof(MetaPanels), MetaPanels.ResetStatics);
+        Run(typeof(LevelRace), LevelRace.ResetStatics);
+        Run(typeof(FortuneWheelManager), FortuneWheelManager.ResetStatics);
+        Run(typeof(QuickPlayStore), QuickPlayStore.ResetStatics);
 
         // settings the host chooses before a run (tests reset them by hand)
         StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
@@ -86,6 +90,11 @@ public static class GameStatics
         StaticState.Keep(typeof(LoadingScene), "constant tables", "Tips", "WormColors");
         StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
         StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
+        StaticState.Keep(typeof(LevelRace), "a constant table", "ScoreKeys");
+        StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors");
+        StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");
+        StaticState.Keep(typeof(QuickPlayStoreSetup), "a constant table", "TabNames");
+        StaticState.Keep(typeof(ShopCatalog), "constant tables", "Foods", "Pits", "PowerupDescriptions");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
     }
 

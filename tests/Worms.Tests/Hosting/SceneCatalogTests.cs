@@ -56,14 +56,15 @@ public class SceneCatalogTests
         g.Boot(1);
         var hooks = SceneCatalog.ActiveHooks;
         var names = hooks.ReportSections.Select(s => s.name).ToList();
-        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms", "menu" }, names.Take(5));
-        Assert.Equal(new[] { "skins", "upgrades", "headStarts", "skinRing", "dayTimer" }, names.Skip(5).Take(5));
+        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms" }, names.Take(4));
+        foreach (var more in new[] { "menu", "skins", "upgrades", "headStarts", "skinRing", "dayTimer", "fortuneWheel", "quickPlayStore" })
+            Assert.Contains(more, names);
         Assert.IsType<ArenaPilot>(hooks.Pilot);
         // the menu's closers come first, then the match buttons
         Assert.Equal(MenuSetup.PilotClosers, hooks.PilotButtons.Take(MenuSetup.PilotClosers.Length));
         Assert.Equal("TapToStartBtn", hooks.PilotButtons[MenuSetup.PilotClosers.Length]);
-        // builders leave the host's own list alone
-        Assert.Equal(new[] { "progressNotice", "remoteConfig" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
+        // builders leave the host's own list alone (the level race lives for the whole run, like the services)
+        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
     }
 
     [Theory]

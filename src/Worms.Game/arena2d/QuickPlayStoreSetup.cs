@@ -1,0 +1,240 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Builds the 2D item shop into the content area of its card: three tabs (power-ups, foods, floors),
+/// their entries and the power-up reward pop-up. Every button is named after its operation and index.</summary>
+public static class QuickPlayStoreSetup
+{
+    static readonly string[] TabNames = { "POWER-UPS", "FOODS", "FLOORS" };
+
+    /// <summary>Fills <paramref name="body"/> (about 812 × 436) with the shop; it refreshes whenever the card opens.</summary>
+    public static QuickPlayStore Build(Transform body)
+    {
+        var host = Ui.Panel(body, "QuickPlayStore");
+        host.GetComponent<RectTransform>().Stretch();
+        var t = host.transform;
+
+        var tabLooks = new GameObject[3];
+        var tabButtons = new UIButton[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var b = Ui.Image(t, "OnTabBtnClick_" + i, new Vector2(250, 56), new Color(1, 1, 1, 0.10f));
+            b.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(250, 56), new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f));
+            b.GetComponent<UIImage>().cornerRadius = 28f;
+            tabButtons[i] = b.AddComponent<UIButton>();
+            var look = Ui.Image(b.transform, "Selected", new Vector2(250, 56), PanelUi.Gold);
+            look.GetComponent<RectTransform>().Stretch();
+            look.GetComponent<UIImage>().cornerRadius = 28f;
+            look.GetComponent<UIImage>().outlineColor = Color.White;
+            look.GetComponent<UIImage>().outlineWidth = 3f;
+            look.GetComponent<UIImage>().raycastTarget = false;
+            var label = Ui.Text(b.transform, "Label", TabNames[i], 28, new Vector2(230, 48));
+            label.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
+            tabLooks[i] = look;
+        }
+
+        var panels = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            panels[i] = Ui.Panel(t, "Panel_" + i);
+            panels[i].GetComponent<RectTransform>().Stretch(0, 72, 0, 0);
+        }
+
+        var powerups = new Powerup2D[3];
+        var powerButtons = new UIButton[3];
+        for (int i = 0; i < 3; i++) powerups[i] = PowerupCard(panels[0].transform, i, out powerButtons[i]);
+        var foods = new ItemData[4];
+        var pits = new ItemData[4];
+        var foodButtons = new (UIButton select, UIButton video)[4];
+        var pitButtons = new (UIButton select, UIButton video)[4];
+        for (int i = 0; i < 4; i++)
+        {
+            foods[i] = ItemCard(panels[1].transform, "Food", i, ShopCatalog.Foods[i], false, out foodButtons[i].select, out foodButtons[i].video);
+            pits[i] = ItemCard(panels[2].transform, "Pit", i, ShopCatalog.Pits[i], true, out pitButtons[i].select, out pitButtons[i].video);
+        }
+
+        // the power-up reward pop-up
+        var reward = Ui.Image(t, "RewardPanel", new Vector2(420, 320), Color.Hex(0x1A2440, 0.98f));
+        reward.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(420, 320), new Vector2(0, 20));
+        var ri = reward.GetComponent<UIImage>();
+        ri.cornerRadius = 28f;
+        ri.outlineColor = PanelUi.Gold;
+        ri.outlineWidth = 5f;
+        PanelUi.TextAt(reward.transform, "Title", "+1 POWER-UP!", 44, 380, 56, 18, PanelUi.Gold);
+        var rewardObjs = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var o = Ui.Panel(reward.transform, "RewardsObj_" + i);
+            o.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 80), new Vector2(0.5f, 0f));
+            PanelUi.IconAt(o.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 90, Color.White, 0);
+            PanelUi.TextAt(o.transform, "Name", QuickPlayStore.PowerupNames[i], 34, 360, 44, 98, Color.White);
+            o.SetActive(false);
+            rewardObjs[i] = o;
+        }
+        var ok = PanelUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(220, 64), 240, PanelUi.Blue, 32, null);
+        reward.SetActive(false);
+        UiTimeline.Track(reward);
+
+        var store = host.AddComponent<QuickPlayStore>(s =>
+        {
+            s.tabsSelectedBtns = tabLooks;
+            s.panels = panels;
+            s.powerups = powerups;
+            s.rewardsObj = rewardObjs;
+            s.rewardPanel = reward;
+            s.foodsData = foods;
+            s.pitsData = pits;
+        });
+        for (int i = 0; i < 3; i++)
+        {
+            int k = i;
+            tabButtons[i].onClick += () => store.OnTabBtnClick(k);
+            powerButtons[i].onClick += () => store.WatchVideoForPowerup(k);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            int k = i;
+            foodButtons[i].select.onClick += () => store.SelectFood(k);
+            foodButtons[i].video.onClick += () => store.WatchVideoForFood(k);
+            pitButtons[i].select.onClick += () => store.SelectPit(k);
+            pitButtons[i].video.onClick += () => store.WatchVideoForPit(k);
+        }
+        ok.onClick += store.CloseRewardPanel;
+        return store;
+    }
+
+    static Powerup2D PowerupCard(Transform panel, int i, out UIButton video)
+    {
+        const float W = 250, H = 352;
+        var card = Ui.Image(panel, "Powerup_" + i, new Vector2(W, H), new Color(1, 1, 1, 0.07f));
+        card.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(W, H), new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f));
+        var ci = card.GetComponent<UIImage>();
+        ci.cornerRadius = 22f;
+        ci.raycastTarget = false;
+        var disc = Ui.Image(card.transform, "IconBack", new Vector2(110, 110), PanelUi.Inset, ImageShape.Circle);
+        disc.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(110, 110), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        disc.GetComponent<UIImage>().raycastTarget = false;
+        PanelUi.IconAt(card.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 74, Color.White, 34);
+        PanelUi.TextAt(card.transform, "Name", QuickPlayStore.PowerupNames[i], 34, W - 20, 42, 136, PanelUi.Gold);
+        PanelUi.TextAt(card.transform, "Description", ShopCatalog.PowerupDescriptions[i], 20, W - 24, 28, 178, PanelUi.Soft);
+        var qty = PanelUi.TextAt(card.transform, "QuantityTxt", "INVENTORY : 1", 24, W - 24, 32, 216, Color.White);
+        video = PanelUi.ButtonAt(card.transform, "WatchVideoForPowerup_" + i, "+1 USE", new Vector2(W - 36, 72), 264, PanelUi.VideoGreen, 30, null);
+        PanelUi.VideoBadge(video, 72);
+        var notice = NoVideo(card.transform, W);
+        return new Powerup2D { quantityTxt = qty, noVideoAvailable = notice };
+    }
+
+    static ItemData ItemCard(Transform panel, string kind, int i, (string name, Color color, Color accent) look, bool floor, out UIButton select, out UIButton video)
+    {
+        const float W = 190, H = 352;
+        var card = Ui.Image(panel, kind + "_" + i, new Vector2(W, H), new Color(1, 1, 1, 0.07f));
+        card.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(W, H), new Vector2((i - 1.5f) * 204, 0), new Vector2(0.5f, 0f));
+        var ci = card.GetComponent<UIImage>();
+        ci.cornerRadius = 22f;
+        ci.raycastTarget = false;
+
+        // the picture: a patch of floor, or a few pieces of food
+        var pic = Ui.Image(card.transform, "Picture", new Vector2(150, 150), floor ? look.color : PanelUi.Inset, floor ? ImageShape.RoundedRect : ImageShape.Circle);
+        pic.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(150, 150), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        var pi = pic.GetComponent<UIImage>();
+        pi.cornerRadius = 24f;
+        pi.raycastTarget = false;
+        var spots = floor
+            ? new[] { (-34f, -30f, 26f), (30f, -10f, 20f), (-10f, 34f, 30f), (40f, 40f, 14f) }
+            : new[] { (-30f, -24f, 40f), (28f, -14f, 34f), (-4f, 30f, 44f) };
+        int n = 0;
+        foreach (var (x, y, s) in spots)
+        {
+            var dot = Ui.Image(pic.transform, "Spot_" + n++, new Vector2(s, s), floor ? look.accent.WithAlpha(0.8f) : look.color, ImageShape.Circle);
+            dot.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(s, s), new Vector2(x, y));
+            var di = dot.GetComponent<UIImage>();
+            di.raycastTarget = false;
+            if (!floor) { di.outlineColor = look.accent; di.outlineWidth = 3f; }
+        }
+        PanelUi.TextAt(card.transform, "Name", look.name, 28, W - 16, 36, 176, Color.White);
+
+        var locked = Ui.Image(pic.transform, "LockedObj", new Vector2(150, 150), new Color(0.02f, 0.03f, 0.08f, 0.72f), floor ? ImageShape.RoundedRect : ImageShape.Circle);
+        locked.GetComponent<RectTransform>().Stretch();
+        locked.GetComponent<UIImage>().cornerRadius = 24f;
+        locked.GetComponent<UIImage>().raycastTarget = false;
+        PanelUi.IconAt(locked.transform, "Lock", "lock", 64, Color.White, 43);
+
+        select = PanelUi.ButtonAt(card.transform, (floor ? "SelectPit_" : "SelectFood_") + i, "SELECT", new Vector2(W - 30, 66), 262, PanelUi.Blue, 30, null);
+        var inUse = PanelUi.PlateAt(card.transform, "SelectedObj", new Vector2(W - 30, 66), 262, PanelUi.Gold.WithAlpha(0.22f), 0, 33);
+        inUse.GetComponent<UIImage>().outlineColor = PanelUi.Gold;
+        inUse.GetComponent<UIImage>().outlineWidth = 3f;
+        var check = Ui.Image(inUse.transform, "Check", new Vector2(34, 34), PanelUi.Gold, ImageShape.Icon, "check");
+        check.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(34, 34), new Vector2(16, 0), new Vector2(0f, 0.5f));
+        check.GetComponent<UIImage>().raycastTarget = false;
+        var inUseText = Ui.Text(inUse.transform, "Text", "IN USE", 28, new Vector2(W - 90, 56), PanelUi.Gold);
+        inUseText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(W - 90, 56), new Vector2(54, 0), new Vector2(0f, 0.5f));
+        video = PanelUi.ButtonAt(card.transform, (floor ? "WatchVideoForPit_" : "WatchVideoForFood_") + i, "UNLOCK", new Vector2(W - 30, 66), 262, PanelUi.VideoGreen, 28, null);
+        PanelUi.VideoBadge(video, 66);
+        var notice = NoVideo(card.transform, W);
+        return new ItemData { lockedObj = locked, selectBtn = select.gameObject, selectedObj = inUse, videoBtn = video.gameObject, noVideoAvailable = notice };
+    }
+
+    /// <summary>A small notice across the foot of an entry: no video can be shown right now.</summary>
+    static GameObject NoVideo(Transform card, float w)
+    {
+        var go = Ui.Image(card, "NoVideoAvailable", new Vector2(w - 12, 62), Color.Hex(0x0E1220, 0.96f));
+        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(w - 12, 62), new Vector2(0, 224), new Vector2(0.5f, 0f));
+        var img = go.GetComponent<UIImage>();
+        img.cornerRadius = 16f;
+        img.outlineColor = Color.Hex(0xFF6B6B);
+        img.outlineWidth = 2f;
+        img.raycastTarget = false;
+        var t = Ui.Text(go.transform, "Text", "No video right now", 20, new Vector2(w - 24, 54), Color.White);
+        t.GetComponent<RectTransform>().Stretch(8, 4, 8, 4);
+        go.SetActive(false);
+        UiTimeline.Track(go);
+        return go;
+    }
+
+    public static JsonNode Report(QuickPlayStore s)
+    {
+        if (s == null) return null;
+        var o = new JsonObject
+        {
+            ["open"] = s.gameObject.activeInHierarchy,
+            ["tab"] = s.SelectedTab,
+            ["tabs"] = new JsonArray(TabNames.Select(n => (JsonNode)n).ToArray()),
+            ["selectedFood"] = GamePrefs.SelectedFood2d,
+            ["selectedPit"] = GamePrefs.SelectedPit2d,
+            ["rewardPanel"] = s.rewardPanel != null && s.rewardPanel.activeSelf,
+        };
+        var pw = new JsonArray();
+        for (int i = 0; i < s.powerups.Length; i++)
+            pw.Add(new JsonObject
+            {
+                ["name"] = QuickPlayStore.PowerupNames[i],
+                ["stored"] = Prefs.GetInt(QuickPlayStore.PowerupKey(i), 1),
+                ["text"] = s.powerups[i]?.quantityTxt?.text,
+                ["noVideo"] = s.powerups[i]?.noVideoAvailable != null && s.powerups[i].noVideoAvailable.activeSelf,
+            });
+        o["powerups"] = pw;
+        o["foods"] = Items(s.foodsData, ShopCatalog.Foods.Select(f => f.name).ToArray());
+        o["pits"] = Items(s.pitsData, ShopCatalog.Pits.Select(f => f.name).ToArray());
+        return o;
+    }
+
+    static JsonArray Items(ItemData[] items, string[] names)
+    {
+        var a = new JsonArray();
+        for (int i = 0; i < items.Length; i++)
+        {
+            var d = items[i];
+            a.Add(new JsonObject
+            {
+                ["name"] = i < names.Length ? names[i] : i.ToString(CultureInfo.InvariantCulture),
+                ["state"] = d.isLocked ? "locked" : d.isSelected ? "inUse" : "unlocked",
+                ["noVideo"] = d.noVideoAvailable != null && d.noVideoAvailable.activeSelf,
+            });
+        }
+        return a;
+    }
+}

@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Builds the fortune wheel's panel of the main menu: the disc with its eight sectors and pointer, the coin
+/// counter, the spin buttons, the free-spin countdown, the reward pop-up and the no-video notice.</summary>
+public static class FortuneWheelSetup
+{
+    
+    /// <summary>The sectors in wheel order: reward, value, weight (the weights add up to 100).</summary>
+    public static readonly (WheelRewardKind kind, int value, int weight)[] SectorTable =
+    {
+        (WheelRewardKind.Gems, 100, 20),
+        (WheelRewardKind.Powerup2d, 0, 14),
+        (WheelRewardKind.Coins, 500, 16),
+        (WheelRewardKind.Powerup2d, 1, 14),
+        (WheelRewardKind.Gems, 250, 10),
+        (WheelRewardKind.Powerup2d, 2, 14),
+        (WheelRewardKind.Coins, 1000, 9),
+        (WheelRewardKind.Gems, 1000, 3),
+    };
+
+    static readonly Color[] SectorColors =
+    {
+        Color.Hex(0x3D8BFF), Color.Hex(0xFF6B6B), Color.Hex(0xFFB627), Color.Hex(0x2DBE60),
+        Color.Hex(0xA45CFF), Color.Hex(0xFF8A3D), Color.Hex(0x00B8D9), Color.Hex(0xE5484D),
+    };
+
+    public static readonly string[] PowerupIcons = { "magnet", "bolt", "zoom" };
+
+    /// <summary>Fills <paramref name="body"/> (the content area of the wheel's card, about 812 × 436) with the wheel;
+    /// its manager wakes when the card first opens.</summary>
+    public static FortuneWheelManager Build(Transform body)
+    {
+        var host = Ui.Panel(body, "FortuneWheel");
+        host.GetComponent<RectTransform>().Stretch();
+        var card = host.transform;
+
+        // the disc, on the left
+        const float D = 410;
+        var discArea = Ui.Panel(card, "DiscArea");
+        discArea.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(D, D), new Vector2(16, 8), new Vector2(0f, 0.5f));
+        var shadow = Ui.Image(discArea.transform, "Shadow", new Vector2(D + 14, D + 14), new Color(0, 0, 0, 0.35f), ImageShape.Circle);
+        shadow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(D + 14, D + 14), new Vector2(0, 6));
+        shadow.GetComponent<UIImage>().raycastTarget = false;
+        var circle = Ui.Panel(discArea.transform, "Circle");
+        circle.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(D, D), Vector2.Zero);
+        var wheel = circle.AddComponent<UIWheel>(w =>
+        {
+            w.sectorColors = SectorColors;
+            w.sectorCount = SectorTable.Length;
+            w.rimColor = Color.Hex(0xFFE08A);
+            w.rimWidth = 12f;
+            w.dividerColor = new Color(1, 1, 1, 0.75f);
+            w.hubColor = Color.White;
+        });
+
+        var sectors = new FortuneWheelSector[SectorTable.Length];
+        var labels = new RectTransform[SectorTable.Length];
+        for (int j = 0; j < SectorTable.Length; j++)
+        {
+            var (kind, value, weight) = SectorTable[j];
+            var label = Ui.Panel(circle.transform, "Sector_" + j);
+            label.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(100, 80), Vector2.Zero);
+            string icon = kind switch { WheelRewardKind.Gems => "gem", WheelRewardKind.Coins => "coin", _ => PowerupIcons[value] };
+            var iconColor = kind switch { WheelRewardKind.Gems => Color.Hex(0xDFFBFF), WheelRewardKind.Coins => Color.Hex(0xFFE08A), _ => Color.White };
+            var ic = Ui.Image(label.transform, "Icon", new Vector2(42, 42), iconColor, ImageShape.Icon, icon);
+            ic.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(42, 42), new Vector2(0, 2), new Vector2(0.5f, 0f));
+            ic.GetComponent<UIImage>().raycastTarget = false;
+            string text = kind == WheelRewardKind.Powerup2d ? QuickPlayStore.PowerupNames[value] : value.ToString(CultureInfo.InvariantCulture);
+            var t = Ui.Text(label.transform, "Value", text, 24, new Vector2(100, 30), Color.White);
+            t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(100, 30), new Vector2(0, 46), new Vector2(0.5f, 0f));
+            t.outlineColor = new Color(0, 0, 0, 0.55f);
+            labels[j] = label.GetComponent<RectTransform>();
+            sectors[j] = new FortuneWheelSector
+            {
+                // power-up sectors name their power-up; the others show their amount
+                ValueTextObject = kind == WheelRewardKind.Powerup2d ? null : t,
+                RewardValue = kind == WheelRewardKind.Powerup2d ? 1 : value,
+                Probability = weight,
+                Kind = kind,
+                PowerupIndex = kind == WheelRewardKind.Powerup2d ? value : 0,
+            };
+        }
+        circle.AddComponent<WheelDisc>(d => { d.wheel = wheel; d.labels = labels; });
+
+        // the pointer over the top of the disc
+        var pointer = Ui.Image(discArea.transform, "Pointer", new Vector2(50, 64), Color.Hex(0xE5484D), ImageShape.Icon, "pointer");
+        pointer.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(50, 64), new Vector2(0, -26), new Vector2(0.5f, 0f));
+        pointer.GetComponent<UIImage>().raycastTarget = false;
+
+        // the right column
+        const float X = 218;
+        var gems = PanelUi.PlateAt(card, "GemsPlate", new Vector2(330, 58), 6, PanelUi.Inset, X, 29);
+        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(40, 40), PanelUi.GemBlue, ImageShape.Icon, "gem");
+        gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
+        var gemsText = Ui.Text(gems.transform, "GemsText", "0", 32, new Vector2(220, 50), Color.White, TextAlign.Left);
+        gemsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
+
+        var coins = PanelUi.PlateAt(card, "CoinsPlate", new Vector2(330, 58), 76, PanelUi.Inset, X, 29);
+        var coinIcon = Ui.Image(coins.transform, "CoinIcon", new Vector2(40, 40), PanelUi.Gold, ImageShape.Icon, "coin");
+        coinIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
+        var current = Ui.Text(coins.transform, "CurrentCoinsText", "1000", 32, new Vector2(130, 50), Color.White, TextAlign.Left);
+        current.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(130, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
+        var delta = Ui.Text(coins.transform, "DeltaCoinsText", "+0", 32, new Vector2(100, 50), Color.Hex(0x7CFFB2), TextAlign.Right);
+        delta.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(100, 50), new Vector2(-14, 0), new Vector2(1f, 0.5f));
+
+        var wrapper = PanelUi.PlateAt(card, "NextTurnTimerWrapper", new Vector2(330, 96), 150, PanelUi.Inset, X, 22);
+        var caption = Ui.Text(wrapper.transform, "Caption", "NEXT FREE SPIN IN", 22, new Vector2(280, 30), PanelUi.Soft);
+        caption.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(280, 30), new Vector2(0, 8), new Vector2(0.5f, 0f));
+        var clock = Ui.Image(wrapper.transform, "ClockIcon", new Vector2(36, 36), Color.White, ImageShape.Icon, "clock");
+        clock.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(36, 36), new Vector2(-92, 46), new Vector2(0.5f, 0f));
+        clock.GetComponent<UIImage>().raycastTarget = false;
+        var timer = Ui.Text(wrapper.transform, "NextFreeTurnTimerText", "24:00:00", 38, new Vector2(170, 48), Color.White);
+        timer.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(170, 48), new Vector2(20, 40), new Vector2(0.5f, 0f));
+
+        var free = PanelUi.ButtonAt(card, "TurnWheelButtonClick", "FREE SPIN!", new Vector2(330, 92), 268, PanelUi.Gold, 40, null, X);
+        var paid = PanelUi.ButtonAt(card, "WatchVideoForSpin", "SPIN AGAIN", new Vector2(330, 92), 268, PanelUi.VideoGreen, 36, null, X);
+        PanelUi.VideoBadge(paid, 92);
+        PanelUi.TextAt(card, "Hint", "One free spin every day", 22, 330, 30, 374, PanelUi.Soft, X);
+
+        // the reward pop-up over the right column, so the disc still shows the winning sector under the pointer
+        var reward = Ui.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440, 0.98f));
+        reward.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(350, 420), new Vector2(X, 0), new Vector2(0.5f, 0f));
+        var rimg = reward.GetComponent<UIImage>();
+        rimg.cornerRadius = 28f;
+        rimg.outlineColor = PanelUi.Gold;
+        rimg.outlineWidth = 5f;
+        PanelUi.TextAt(reward.transform, "Title", "YOU WON!", 48, 320, 58, 26, PanelUi.Gold);
+        var pictures = new GameObject[4];
+        string[] pictureIcons = { "gem", "magnet", "bolt", "zoom" };
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            pictures[i] = PanelUi.IconAt(reward.transform, "RewardObj_" + i, pictureIcons[i], 110, i == 0 ? PanelUi.GemBlue : Color.White, 100);
+            pictures[i].SetActive(false);
+        }
+        var rewardText = PanelUi.TextAt(reward.transform, "RewardText", "", 38, 320, 48, 226, Color.White);
+        var ok = PanelUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(240, 76), 306, PanelUi.Blue, 34, null);
+        reward.SetActive(false);
+        UiTimeline.Track(reward);
+
+        var notice = PanelUi.Notice(card, "NoVideoAvailable", -60);
+
+        FortuneWheelManager m = null;
+        m = host.AddComponent<FortuneWheelManager>(w =>
+        {
+            w.PaidTurnButton = paid;
+            w.FreeTurnButton = free;
+            w.Circle = circle;
+            w.DeltaCoinsText = delta;
+            w.CurrentCoinsText = current;
+            w.NextTurnTimerWrapper = wrapper;
+            w.NextFreeTurnTimerText = timer;
+            w.Sectors = sectors;
+            w.rewardPanel = reward;
+            w.rewardObjs = pictures;
+            w.rewardText = rewardText;
+            w.noVideoAvailable = notice;
+            w.gemsText = gemsText;
+        });
+        foreach (var s in sectors)
+        {
+            var sector = s;
+            sector.RewardCallback = sector.Kind switch
+            {
+                WheelRewardKind.Gems => () => m.GiveRewardGems(sector.RewardValue),
+                WheelRewardKind.Coins => () => m.RewardCoins(sector.RewardValue),
+                _ => () => m.GiveRewardPowerup(sector.PowerupIndex),
+            };
+        }
+        free.onClick += m.TurnWheelButtonClick;
+        paid.onClick += m.WatchVideoForSpin;
+        ok.onClick += m.CloseRewardPanel;
+        return m;
+    }
+
+    public static JsonNode Report(FortuneWheelManager w)
+    {
+        if (w == null) return null;
+        var sectors = new JsonArray();
+        for (int i = 0; i < w.Sectors.Length; i++)
+        {
+            var s = w.Sectors[i];
+            sectors.Add(new JsonObject
+            {
+                ["kind"] = s.Kind.ToString(),
+                ["value"] = s.RewardValue,
+                ["powerup"] = s.Kind == WheelRewardKind.Powerup2d ? s.PowerupIndex : null,
+                ["weight"] = s.Probability,
+                ["angle"] = WheelRules.SectorAngle(i, w.Sectors.Length),
+            });
+        }
+        var last = w.LastDrawIndex >= 0 && w.LastDrawIndex < w.Sectors.Length ? w.Sectors[w.LastDrawIndex] : null;
+        return new JsonObject
+        {
+            ["open"] = w.gameObject.activeInHierarchy,
+            ["angle"] = Math.Round(w.Angle, 2),
+            ["startAngle"] = Math.Round(w.StartAngle, 2),
+            ["finalAngle"] = Math.Round(w.FinalAngle, 2),
+            ["state"] = !w.IsAwake ? "notOpenedYet" : w.IsSpinning ? "spinning" : w.IsFreeTurnAvailable ? "freeReady" : "waiting",
+            ["countdown"] = w.NextFreeTurnTimerText?.text,
+            ["timerShown"] = w.NextTurnTimerWrapper != null && w.NextTurnTimerWrapper.activeSelf,
+            ["freeButton"] = ButtonState(w.FreeTurnButton),
+            ["paidButton"] = ButtonState(w.PaidTurnButton),
+            ["nextFreeTurn"] = w.IsAwake ? w.NextFreeTurnTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) : null,
+            ["firstTurnPending"] = w.FirstTurnPending,
+            ["spins"] = w.SpinCount,
+            ["lastDraw"] = w.LastDrawIndex,
+            ["lastDrawReward"] = last == null ? null : last.Kind + " " + (last.Kind == WheelRewardKind.Powerup2d ? last.PowerupIndex : last.RewardValue).ToString(CultureInfo.InvariantCulture),
+            ["coins"] = w.CurrentCoins,
+            ["coinsText"] = w.CurrentCoinsText?.text,
+            ["deltaCoinsText"] = w.DeltaCoinsText != null && w.DeltaCoinsText.gameObject.activeSelf ? w.DeltaCoinsText.text : null,
+            ["rewardPanel"] = w.rewardPanel != null && w.rewardPanel.activeSelf ? w.rewardText?.text : null,
+            ["sectors"] = sectors,
+            ["totalWeight"] = WheelRules.TotalWeight(w.Sectors.Select(s => s.Probability).ToArray()),
+        };
+    }
+
+    static string ButtonState(UIButton b) => b == null || !b.gameObject.activeSelf ? "hidden" : b.interactable ? "enabled" : "disabled";
+}

@@ -1,0 +1,307 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Builds the level race once per run: the controller and all its panels on one object that survives scene
+/// loads (start, race, stage-complete and result panels), and the race's part of the report.</summary>
+public static class LevelRaceSetup
+{
+    public const string ObjectName = "LevelRace";
+    public const int SortingOrder = 60;
+    public static readonly string[] RacerNames = { "You", "Zippy", "Noodle", "Slinky", "Wiggles" };
+    static readonly Color[] RacerColors = { PanelUi.Gold, Color.Hex(0x4FC3F7), Color.Hex(0xFF7A90), Color.Hex(0x9CE37D), Color.Hex(0xC792EA) };
+    static readonly Color[] PlaceColors = { Color.Hex(0xFFC933), Color.Hex(0xCFD8E6), Color.Hex(0xE0915A), Color.Hex(0x8FA3C7), Color.Hex(0x8FA3C7) };
+
+    /// <summary>Creates the controller if the run has none yet; returns the live one.</summary>
+    public static LevelRace Create()
+    {
+        if (LevelRace.Current != null) return LevelRace.Current;
+        LevelRace race;
+        using (World.Current.Lifecycle.Defer())
+        {
+            var root = PanelUi.Canvas(ObjectName, SortingOrder);
+            GameObject.DontDestroyOnLoad(root);
+            race = root.AddComponent<LevelRace>();
+            var t = root.transform;
+            BuildRacePanel(t, race);
+            BuildCompletePanel(t, race);
+            BuildStartPanel(t, race);
+            BuildResultPanel(t, race);
+        }
+        World.Current.Scenes.SceneLoaded += _ => LevelRace.Current?.SceneChanged();
+        RunReport.AddSection("levelRace", Report);
+        return race;
+    }
+
+    // ---- the race panel ----
+
+    static void BuildRacePanel(Transform root, LevelRace race)
+    {
+        var panel = PanelUi.Modal(root, "LevelRacePanel", new Vector2(640, 600), out var card);
+        PanelUi.TextAt(card, "Title", "LEVEL RACE", 54, 420, 64, 20, PanelUi.Gold);
+        PanelUi.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
+
+        var gems = PanelUi.PlateAt(card, "CoinsPlate", new Vector2(170, 54), 534, PanelUi.Inset, -205, 27);
+        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(36, 36), PanelUi.GemBlue, ImageShape.Icon, "gem");
+        gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(36, 36), new Vector2(10, 0), new Vector2(0f, 0.5f));
+        var coins = Ui.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left);
+        coins.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(110, 44), new Vector2(52, 0), new Vector2(0f, 0.5f));
+
+        PanelUi.TextAt(card, "Goal", "First to 5 stage wins takes the top prize", 26, 560, 36, 92, PanelUi.Soft);
+        var timerPlate = PanelUi.PlateAt(card, "TimerPlate", new Vector2(520, 54), 136, PanelUi.Inset, 0, 27);
+        var clock = Ui.Image(timerPlate.transform, "ClockIcon", new Vector2(38, 38), Color.White, ImageShape.Icon, "clock");
+        clock.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(38, 38), new Vector2(14, 0), new Vector2(0f, 0.5f));
+        var timer = Ui.Text(timerPlate.transform, "TimerText", LevelRace.TimerPrefix + "48:00:00", 28, new Vector2(450, 46), Color.White);
+        timer.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(450, 46), new Vector2(58, 0), new Vector2(0f, 0.5f));
+
+        var list = BuildList(card, "RaceList", new Vector2(580, 5 * 66), 206, 66, 580, 58, out var players, out var texts, out var sliders);
+        ButtonAt(card, race);
+        race.levelRacePanel = panel;
+        race.timerText = timer;
+        race.coinsText2 = coins;
+        race.playerOrderManager = list;
+        race.levelRacePlayer = players;
+        race.barText = texts;
+        race.barSlider = sliders;
+    }
+
+    static void ButtonAt(Transform card, LevelRace race)
+        => PanelUi.ButtonAt(card, "CloseRacePanel", "OK", new Vector2(220, 62), 530, PanelUi.Blue, 32, race.CloseRacePanel);
+
+    /// <summary>A list of five racer rows ordered by a <see cref="PlayerOrderManager"/> on the list's own object.</summary>
+    static PlayerOrderManager BuildList(Transform card, string name, Vector2 size, float y, float pitch, float rowW, float rowH,
+        out LevelRacePlayer[] players, out TextLabel[] texts, out UISlider[] sliders)
+    {
+        var listGo = Ui.Panel(card, name);
+        listGo.GetComponent<RectTransform>().Anchor(0.5f, 0f, size, new Vector2(0, y), new Vector2(0.5f, 0f));
+        players = new LevelRacePlayer[5];
+        texts = new TextLabel[5];
+        sliders = new UISlider[5];
+        bool compact = rowW < 400;
+        for (int i = 0; i < 5; i++)
+        {
+            var row = Ui.Image(listGo.transform, "Racer_" + i, new Vector2(rowW, rowH), i == 0 ? PanelUi.Gold.WithAlpha(0.28f) : new Color(1, 1, 1, 0.08f));
+            row.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(rowW, rowH), new Vector2(0, i * pitch), new Vector2(0.5f, 0f));
+            var img = row.GetComponent<UIImage>();
+            img.cornerRadius = rowH * 0.4f;
+            img.raycastTarget = false;
+            if (i == 0) { img.outlineColor = PanelUi.Gold; img.outlineWidth = 2f; }
+
+            float b = rowH - 12;
+            var badge = Ui.Image(row.transform, "RankBadge", new Vector2(b, b), Color.Hex(0x0E1220, 0.9f), ImageShape.Circle);
+            badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(b, b), new Vector2(8, 0), new Vector2(0f, 0.5f));
+            badge.GetComponent<UIImage>().outlineColor = RacerColors[i];
+            badge.GetComponent<UIImage>().outlineWidth = 2f;
+            var rank = Ui.Text(badge.transform, "Rank", (i + 1).ToString(CultureInfo.InvariantCulture), compact ? 22 : 26, new Vector2(b, b));
+            rank.GetComponent<RectTransform>().Stretch(2, 2, 2, 2);
+
+            float nameLeft = 8 + b + 10, scoreW = compact ? 46 : 70;
+            UISlider slider;
+            if (compact)
+            {
+                // narrow rows: the name on top, the bar under it
+                float w = rowW - nameLeft - scoreW - 16;
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], 21, new Vector2(w, 24), i == 0 ? PanelUi.Gold : Color.White, TextAlign.Left);
+                n.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, 24), new Vector2(nameLeft, 5), new Vector2(0f, 0f));
+                var barGo = Ui.Panel(row.transform, "Bar");
+                barGo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, 12), new Vector2(nameLeft, rowH - 19), new Vector2(0f, 0f));
+                slider = Bar(barGo, i);
+            }
+            else
+            {
+                float nameW = 150;
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], 28, new Vector2(nameW, rowH - 8), i == 0 ? PanelUi.Gold : Color.White, TextAlign.Left);
+                n.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(nameW, rowH - 8), new Vector2(nameLeft, 0), new Vector2(0f, 0.5f));
+                float barLeft = nameLeft + nameW + 8, barW = rowW - barLeft - scoreW - 18;
+                var barGo = Ui.Panel(row.transform, "Bar");
+                barGo.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(barW, 20), new Vector2(barLeft, 0), new Vector2(0f, 0.5f));
+                slider = Bar(barGo, i);
+            }
+            var scoreText = Ui.Text(row.transform, "Score", "0/5", compact ? 22 : 28, new Vector2(scoreW, rowH - 8), Color.White, TextAlign.Right);
+            scoreText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(scoreW, rowH - 8), new Vector2(-12, 0), new Vector2(1f, 0.5f));
+
+            var p = row.AddComponent<LevelRacePlayer>(lp => { lp.playerObject = row; lp.racerName = RacerNames[i]; lp.rankText = rank; });
+            players[i] = p;
+            texts[i] = scoreText;
+            sliders[i] = slider;
+        }
+        var order = listGo.AddComponent<PlayerOrderManager>(m => { m.rowPitch = pitch; });
+        order.players.AddRange(players);
+        return order;
+    }
+
+    static UISlider Bar(GameObject go, int racer) => go.AddComponent<UISlider>(s =>
+    {
+        s.minValue = 0;
+        s.maxValue = 5;
+        s.fillColor = RacerColors[racer];
+        s.backColor = new Color(0, 0, 0, 0.45f);
+        s.interactable = false;
+    });
+
+    // ---- the stage-complete panel, right of the completion card ----
+
+    static void BuildCompletePanel(Transform root, LevelRace race)
+    {
+        var panel = Ui.Panel(root, "LevelRaceOnCompletePanel");
+        panel.GetComponent<RectTransform>().Stretch();
+        var card = PanelUi.CardAt(panel.transform, "Card", new Vector2(296, 430), new Vector2(480, 0));
+        PanelUi.TextAt(card, "Title", "LEVEL RACE", 34, 260, 42, 14, PanelUi.Gold);
+        PanelUi.TextAt(card, "Subtitle", "+1 for this stage!", 22, 260, 28, 56, Color.Hex(0x7CFFB2));
+        var timer = PanelUi.TextAt(card, "TimerText", "", 17, 270, 24, 88, PanelUi.Soft);
+        var list = BuildList(card, "RaceListComplete", new Vector2(276, 5 * 60), 118, 60, 276, 52, out var players, out var texts, out var sliders);
+        panel.SetActive(false);
+        UiTimeline.Track(panel);
+        race.levelRaceOnCompletePanel = panel;
+        race.playerOrderManagerComplete = list;
+        race.levelRacePlayerComplete = players;
+        race.barTextComplete = texts;
+        race.barSliderComplete = sliders;
+        race.timerTextComplete = timer;
+    }
+
+    // ---- the start panel ----
+
+    static void BuildStartPanel(Transform root, LevelRace race)
+    {
+        var panel = PanelUi.Modal(root, "LevelRaceStartPanel", new Vector2(600, 470), out var card);
+        PanelUi.TextAt(card, "Title", "LEVEL RACE", 56, 460, 66, 22, PanelUi.Gold);
+        PanelUi.IconAt(card, "Trophy", "trophy", 110, PanelUi.Gold, 98);
+        var back = PanelUi.CloseCross(card, "CloseInGameplay", null);
+
+        var available = Message(card, "RaceAvailableObj", "Race 4 rivals: the first to win 5 stages\nin 48 hours takes 5000 gems!", Color.White);
+        var none = Message(card, "NoRaceAvailableObj", "Races open from stage 2.\nWin a stage to join the next race!", PanelUi.Soft);
+        var cannot = Message(card, "CannotRaceObj", "Too few stages left for a race.\nA new race opens on the next round.", Color.Hex(0xFFB3B3));
+
+        var start = PanelUi.ButtonAt(card, "StartRace", "START RACE", new Vector2(340, 88), 352, PanelUi.VideoGreen, 40, null);
+        var pulse = Tween.Scale(start.gameObject.transform, 1.06f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime();
+        pulse.Pause();
+        var closeBottom = PanelUi.ButtonAt(card, "CloseInGameplay", "CLOSE", new Vector2(240, 66), 362, PanelUi.Grey, 30, null);
+
+        var sp = panel.AddComponent<LevelRaceStartPanel>(p =>
+        {
+            p.levelRace = race;
+            p.levelRacePanel = race.levelRacePanel;
+            p.levelRaceStartBtn = start.gameObject;
+            p.levelRaceStartBtnAnim = pulse;
+            p.raceAvailableObj = available;
+            p.noRaceAvailableObj = none;
+            p.cannotRaceObj = cannot;
+            p.backBtn = back.gameObject;
+            p.maxRaceStartingLevel = race.gameTotalLevels - race.targetLevels;
+        });
+        start.onClick += sp.StartRace;
+        back.onClick += sp.CloseInGameplay;
+        closeBottom.onClick += sp.CloseInGameplay;
+        // the wide close button stands where the start button would be, only when there is nothing to start
+        panel.AddComponent<ActiveMirror>(m => { m.source = start.gameObject; m.target = closeBottom.gameObject; m.invert = true; });
+        race.levelRaceStartPanel = sp;
+    }
+
+    static GameObject Message(Transform card, string name, string text, Color color)
+    {
+        var t = PanelUi.TextAt(card, name, text, 30, 540, 100, 226, color);
+        t.gameObject.SetActive(false);
+        return t.gameObject;
+    }
+
+    // ---- the result panel ----
+
+    static void BuildResultPanel(Transform root, LevelRace race)
+    {
+        var panel = PanelUi.Modal(root, "RaceResultPanel", new Vector2(560, 500), out var card);
+        PanelUi.TextAt(card, "Title", "RACE OVER", 56, 460, 66, 22, PanelUi.Gold);
+        var place = PanelUi.TextAt(card, "PlaceText", "1st PLACE", 40, 460, 50, 94, Color.White);
+        var rankObjs = new GameObject[5];
+        var rewardTexts = new TextLabel[5];
+        for (int i = 0; i < 5; i++)
+        {
+            var badge = Ui.Panel(card, "RankObj_" + i);
+            badge.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(460, 220), new Vector2(0, 152), new Vector2(0.5f, 0f));
+            PanelUi.IconAt(badge.transform, "Icon", i < 3 ? "trophy" : "star", 120, PlaceColors[i], 0);
+            var plate = PanelUi.PlateAt(badge.transform, "RewardPlate", new Vector2(260, 70), 138, PanelUi.Inset, 0, 35);
+            var gem = Ui.Image(plate.transform, "GemIcon", new Vector2(48, 48), PanelUi.GemBlue, ImageShape.Icon, "gem");
+            gem.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(22, 0), new Vector2(0f, 0.5f));
+            var reward = Ui.Text(plate.transform, "RewardCoinsText", "0", 44, new Vector2(170, 62), Color.White, TextAlign.Left);
+            reward.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(170, 62), new Vector2(84, 0), new Vector2(0f, 0.5f));
+            badge.SetActive(false);
+            rankObjs[i] = badge;
+            rewardTexts[i] = reward;
+        }
+        var rp = panel.AddComponent<RaceResultPanel>(p =>
+        {
+            p.rankObjs = rankObjs;
+            p.rewardCoinsText = rewardTexts;
+            p.placeText = place;
+        });
+        PanelUi.ButtonAt(card, "CollectReward", "COLLECT", new Vector2(320, 88), 392, PanelUi.Gold, 42, rp.CollectReward);
+        race.raceResultPanel = rp;
+    }
+
+    // ---- report ----
+
+    static JsonNode Report()
+    {
+        var race = LevelRace.Current;
+        if (race == null) return null;
+        var o = new JsonObject
+        {
+            ["running"] = GamePrefs.IsLevelRaceStarted,
+            ["completed"] = race.isRaceCompleted,
+            ["resultPending"] = race.isRaceResultAvailable,
+            ["playerRank"] = race.playerRank,
+            ["startTime"] = Prefs.HasKey(LevelRace.StartTimeKey) ? Prefs.GetString(LevelRace.StartTimeKey, "") : null,
+            ["remainingSeconds"] = Math.Round(Math.Max(0, race.remainingTime.TotalSeconds), 1),
+            ["timerText"] = race.timerText?.text,
+            ["coinsText"] = race.coinsText2?.text,
+            ["racePanel"] = Active(race.levelRacePanel),
+            ["startPanel"] = Active(race.levelRaceStartPanel?.gameObject),
+            ["startPanelState"] = race.levelRaceStartPanel?.state.ToString(),
+            ["completePanel"] = Active(race.levelRaceOnCompletePanel),
+            ["resultPanel"] = Active(race.raceResultPanel?.gameObject),
+        };
+        o["rows"] = Rows(race.playerOrderManager, race.barSlider, race.levelRacePlayer);
+        o["rowsComplete"] = Rows(race.playerOrderManagerComplete, race.barSliderComplete, race.levelRacePlayerComplete);
+        var rp = race.raceResultPanel;
+        if (rp != null)
+            o["result"] = new JsonObject
+            {
+                ["place"] = rp.currentRank,
+                ["reward"] = rp.reward,
+                ["rewards"] = new JsonArray(rp.rewardCoins.Select(r => (JsonNode)r).ToArray()),
+            };
+        var last = new JsonArray();
+        foreach (var t in race.lastStatusUpdateTime) last.Add(RaceRules.FormatStartTime(t));
+        o["racerLastPoint"] = last;
+        return o;
+    }
+
+    /// <summary>The rows in their on-screen order (top first) with score and bar.</summary>
+    static JsonArray Rows(PlayerOrderManager list, UISlider[] sliders, LevelRacePlayer[] players)
+    {
+        var rows = new JsonArray();
+        if (list == null) return rows;
+        foreach (var child in list.gameObject.transform.Children)
+        {
+            var p = child.gameObject.GetComponent<LevelRacePlayer>();
+            if (p == null) continue;
+            int index = Array.IndexOf(players, p);
+            var bar = index >= 0 && index < sliders.Length ? sliders[index] : null;
+            rows.Add(new JsonObject
+            {
+                ["name"] = p.racerName,
+                ["racer"] = index,
+                ["score"] = p.rankingScore,
+                ["rank"] = p.rank,
+                ["bar"] = bar != null ? Math.Round(bar.value, 3) : null,
+                ["barMax"] = bar != null ? bar.maxValue : null,
+            });
+        }
+        return rows;
+    }
+
+    static bool Active(GameObject go) => go != null && go.activeInHierarchy;
+}

@@ -1,0 +1,234 @@
+using Worms.Engine;
+using Worms.Game;
+
+namespace Worms.Tests.Meta;
+
+public class FortuneWheelTests
+{
+    static FortuneWheelManager Open(MetaRun r)
+    {
+        r.Press("OpenFortuneWheel");
+        r.Frames(1);
+        Assert.NotNull(r.Wheel);
+        return r.Wheel;
+    }
+
+    static void FinishSpin(MetaRun r) => r.Seconds(4.3f);
+
+    [Fact]
+    public void TheFirstSpinIsFreeAtOnceAndCountsAsTakenOnlyWhenSpun()
+    {
+        using var r = MetaRun.Launch();
+        var w = Open(r);
+        Assert.True(w.IsFreeTurnAvailable);
+        Assert.Equal("Ready!", w.NextFreeTurnTimerText.text);
+        Assert.True(r.CanPress("TurnWheelButtonClick"));
+        Assert.False(MetaRun.Active(w.PaidTurnButton.gameObject));
+        // the wheel is opened and closed again without a spin, the game is quit: the first spin is still there
+        r.Press("CloseFortuneWheel");
+        r.Relaunch();
+        Assert.False(Prefs.HasKey(FortuneWheelManager.GotFirstFreeTurnKey));
+        w = Open(r);
+        Assert.True(w.IsFreeTurnAvailable);
+        r.Press("TurnWheelButtonClick");
+        Assert.Equal(1, Prefs.GetInt(FortuneWheelManager.GotFirstFreeTurnKey, 0));
+        Assert.Equal(WheelRules.FormatTicks(Clock.Now), Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, ""));
+    }
+
+    [Fact]
+    public void ASpinTurnsFiveTurnsPlusTheSectorAngleInFourSecondsAndPays()
+    {
+        using var r = MetaRun.Launch();
+        var w = Open(r);
+        int gems = GamePrefs.Gems;
+        r.Press("TurnWheelButtonClick");
+        Assert.True(w.IsSpinning);
+        int drawn = w.LastDrawIndex;
+        Assert.Equal(WheelRules.SectorAngle(drawn, 8) + 1800f, w.FinalAngle);
+        r.Seconds(2f);
+        Assert.True(w.IsSpinning);
+        Assert.InRange(w.Angle, 1f, w.FinalAngle - 1f);
+        // the disc itself turns: its transform follows the angle
+        Assert.Equal(w.Angle % 360f, ((UIWheel)w.Circle.GetComponent<UIWheel>()).Angle is var a && a < 0 ? a + 360f : a, 1);
+        FinishSpin(r);
+        Assert.False(w.IsSpinning);
+        Assert.Equal(w.FinalAngle, w.Angle);
+        Assert.Equal(w.FinalAngle % 360f, w.StartAngle);
+        var s = w.Sectors[drawn];
+        switch (s.Kind)
+        {
+            case WheelRewardKind.Gems: Assert.Equal(gems + s.RewardValue, GamePrefs.Gems); break;
+            case WheelRewardKind.Coins: Assert.Equal(1000 + s.RewardValue, w.CurrentCoins); break;
+            default: Assert.Equal(2, Prefs.GetInt(QuickPlayStore.PowerupKey(s.PowerupIndex), 1)); break;
+        }
+    }
+
+    [Fact]
+    public void NoSecondSpinStartsDuringASpinAndAVideoSpinWaitsForTheRunningOne()
+    {
+        using var r = MetaRun.Launch();
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        r.Frames(10);
+        w.TurnWheelButtonClick();
+        w.WatchVideoForSpin();
+        Assert.Equal(1, w.SpinCount);
+        Assert.False(w.PaidTurnButton.interactable);
+        // a video reward that lands during the spin is not lost: its spin follows
+        w.GiveReward();
+        Assert.Equal(1, w.SpinCount);
+        FinishSpin(r);
+        Assert.Equal(2, w.SpinCount);
+        Assert.True(w.IsSpinning);
+        FinishSpin(r);
+        Assert.False(w.IsSpinning);
+        Assert.True(w.PaidTurnButton.interactable);
+    }
+
+    [Fact]
+    public void TheFreeButtonDoesNotSpinWhileTheFreeSpinIsNotReady()
+    {
+        using var r = MetaRun.Launch();
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        Assert.False(w.IsFreeTurnAvailable);
+        Assert.True(w.IsPaidTurnEnabled);
+        w.TurnWheelButtonClick();
+        Assert.Equal(1, w.SpinCount);
+        Assert.False(w.IsSpinning);
+    }
+
+    [Fact]
+    public void TheCountdownRunsADayAndReadsReadyAtTheSameTimeNextDay()
+    {
+        using var r = MetaRun.Launch();
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        Clock.Set(MetaRun.T0 + TimeSpan.FromSeconds(1));
+        r.Frames(1);
+        Assert.Equal("23:59:59", w.NextFreeTurnTimerText.text);
+        Assert.True(MetaRun.Active(w.NextTurnTimerWrapper));
+        Clock.Set(MetaRun.T0 + TimeSpan.FromHours(24) - TimeSpan.FromSeconds(1));
+        r.Frames(1);
+        Assert.Equal("00:00:01", w.NextFreeTurnTimerText.text);
+        Assert.False(w.IsFreeTurnAvailable);
+        Clock.Set(MetaRun.T0 + TimeSpan.FromHours(24));
+        r.Frames(1);
+        Assert.Equal("Ready!", w.NextFreeTurnTimerText.text);
+        Assert.False(MetaRun.Active(w.NextTurnTimerWrapper));
+        Assert.True(r.CanPress("TurnWheelButtonClick"));
+    }
+
+    [Fact]
+    public void WholeDaysLeftAreNotReady()
+    {
+        // the last free spin lies a day ahead (the clock was set back): two whole days to wait
+        using var r = MetaRun.Launch(beforeBoot: () =>
+        {
+            Prefs.SetInt(FortuneWheelManager.GotFirstFreeTurnKey, 1);
+            Prefs.SetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(MetaRun.T0.AddDays(1)));
+        });
+        var w = Open(r);
+        Assert.False(w.IsFreeTurnAvailable);
+        Assert.Equal("48:00:00", w.NextFreeTurnTimerText.text);
+        Assert.False(r.CanPress("TurnWheelButtonClick"));
+    }
+
+    [Theory]
+    [InlineData("not a number")]
+    [InlineData("-42")]
+    [InlineData("")]
+    public void UnreadableStoredTicksCountAsMissing(string stored)
+    {
+        using var r = MetaRun.Launch(beforeBoot: () =>
+        {
+            Prefs.SetInt(FortuneWheelManager.GotFirstFreeTurnKey, 1);
+            Prefs.SetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, stored);
+        });
+        var w = Open(r);
+        Assert.Equal(MetaRun.T0.AddHours(24), w.NextFreeTurnTime);
+        Assert.Equal(WheelRules.FormatTicks(MetaRun.T0), Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, ""));
+        Assert.Equal("24:00:00", w.NextFreeTurnTimerText.text);
+    }
+
+    [Fact]
+    public void AWheelUsedOverSeveralDaysGetsOneFreeSpinADay()
+    {
+        using var r = MetaRun.Launch();
+        Open(r);
+        for (int day = 0; day < 4; day++)
+        {
+            if (day > 0)
+            {
+                Clock.Advance(TimeSpan.FromHours(23));
+                r.Relaunch();
+                var w0 = Open(r);
+                Assert.False(w0.IsFreeTurnAvailable);
+                Clock.Advance(TimeSpan.FromHours(1));
+                r.Frames(1);
+            }
+            var w = r.Wheel;
+            Assert.True(w.IsFreeTurnAvailable, $"day {day}");
+            r.Press("TurnWheelButtonClick");
+            FinishSpin(r);
+            Assert.False(w.IsFreeTurnAvailable);
+            Assert.False(r.CanPress("TurnWheelButtonClick"));
+        }
+    }
+
+    [Fact]
+    public void WithoutAVideoTheNoticeShowsForTwoSecondsAndNothingSpins()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "none" });
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        r.Press("WatchVideoForSpin");
+        Assert.True(MetaRun.Active(w.noVideoAvailable));
+        r.Seconds(1.5f);
+        Assert.True(MetaRun.Active(w.noVideoAvailable));
+        r.Seconds(0.7f);
+        Assert.False(MetaRun.Active(w.noVideoAvailable));
+        Assert.Equal(1, w.SpinCount);
+    }
+
+    [Fact]
+    public void AWatchedVideoGivesASpinThatLeavesTheFreeTimerAlone()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
+        r.Seconds(2f); // the networks load a video
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        var next = w.NextFreeTurnTime;
+        string ticks = Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, "");
+        r.Press("WatchVideoForSpin");
+        for (int i = 0; i < 60 * 12 && w.SpinCount < 2; i++) r.Frames(1);
+        Assert.Equal(2, w.SpinCount);
+        Assert.Equal(next, w.NextFreeTurnTime);
+        Assert.Equal(ticks, Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, ""));
+    }
+
+    [Fact]
+    public void RewardsPayGemsSaturatedPowerupsIntoTheShopAndCoinsIntoTheCounter()
+    {
+        using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = int.MaxValue - 50);
+        r.Press("OpenQuickPlayStore");
+        r.Frames(1);
+        r.Press("CloseQuickPlayStore");
+        var w = Open(r);
+        w.GiveRewardGems(250);
+        Assert.Equal(int.MaxValue, GamePrefs.Gems);
+        Assert.True(MetaRun.Active(w.rewardPanel));
+        w.GiveRewardPowerup(2);
+        Assert.Equal(2, Prefs.GetInt("Powerup2d2", 1));
+        Assert.Equal("INVENTORY : 2", r.Store.powerups[2].quantityTxt.text);
+        w.RewardCoins(500);
+        Assert.Equal("+500", w.DeltaCoinsText.text);
+        r.Seconds(0.6f);
+        Assert.Equal("1500", w.CurrentCoinsText.text);
+        Assert.Equal(1500, w.CurrentCoins);
+    }
+}
