@@ -95,6 +95,7 @@ public sealed class RaylibHost
         var fonts = new Fonts();
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
+        var sprites = new SpritePass(text);
         var ui = new UIRenderer(text);
         var input = new DesktopInput();
         ScreenShake.Reset();
@@ -102,7 +103,7 @@ public sealed class RaylibHost
         Vibration.Requested += onVibrate;
         try
         {
-            Loop(world, shouldStop, screenshotPath, input, scene, ui, audio);
+            Loop(world, shouldStop, screenshotPath, input, scene, sprites, ui, audio);
             BeforeClose?.Invoke();
         }
         finally
@@ -118,7 +119,7 @@ public sealed class RaylibHost
         return 0;
     }
 
-    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, RaylibAudioBackend audio)
+    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, SpritePass sprites, UIRenderer ui, RaylibAudioBackend audio)
     {
         bool first = true;
         while (true)
@@ -147,7 +148,9 @@ public sealed class RaylibHost
             var cam = Camera.main;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
-            if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
+            var shake = ScreenShake.Next(dt);
+            if (cam != null) scene.Draw(cam, shake, w, h);
+            if (cam != null) sprites.Draw(cam, shake, w, h);
             ui.Draw();
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);

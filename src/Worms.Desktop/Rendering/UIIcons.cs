@@ -35,6 +35,7 @@ static class UIIcons
             case "heart": Heart(ic); break;
             case "bolt": case "speed": Bolt(ic); break;
             case "magnet": Magnet(ic); break;
+            case "zoom": case "lens": Zoom(ic); break;
             case "shield": Shield(ic); break;
             case "coin": Coin(ic); break;
             case "plus": Plus(ic); break;
@@ -235,6 +236,14 @@ static class UIIcons
         var tip = Tint(p.Col, 0.8f);
         Raylib.DrawRectangleV(p.P(-0.36f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
         Raylib.DrawRectangleV(p.P(0.14f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
+    }
+
+    // a magnifying glass
+    static void Zoom(Pen p)
+    {
+        Line(p.P(0.12f, 0.12f), p.P(0.4f, 0.4f), p.L(0.16f), p.Col);
+        Raylib.DrawRing(p.P(-0.08f, -0.08f), p.L(0.2f), p.L(0.32f), 0, 360, 48, p.Col);
+        Raylib.DrawCircleV(p.P(-0.08f, -0.08f), p.L(0.2f), new Color(p.Col.R, p.Col.G, p.Col.B, (byte)(p.Col.A * 0.3f)));
     }
 
     static void Shield(Pen p)

@@ -25,6 +25,7 @@ public static class GameApp
         EngineServices.Install(world);
         Services.CreatePersistentServices();
         RegisterScenes();
+        if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
             ["SpeedUpCount"] = Firebasecall.SpeedUpCount,
@@ -59,12 +60,16 @@ public static class GameApp
     public static void RegisterScenes()
     {
         SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);
+        SceneManager.Register(Arena2dScene.BuildIndex, "Arena2d", Arena2dScene.Build);
     }
 
     /// <summary>Forgets the game's static state (a new run in the same process, as tests do).</summary>
     public static void ResetStatics()
     {
         GameplayManager.ResetStatics();
+        GameplayManager2d.ResetStatics();
+        WormScript.Reset();
+        GamePrefs.selectedMode = SelectedMode.QuickMatch;
         Services.ResetStatics();
         InputState.Reset();
         UIInput.Reset();

@@ -19,6 +19,8 @@ public sealed class LaunchOptions
     public string RemoteConfigUrl;
     public string AdsMode;
     public int? StartScene;
+    /// <summary>The 2D arena's mode for this run (0 quick match, 1 Infinity, 2 Battle Royale), as the menu's mode buttons choose it.</summary>
+    public int? Mode;
     public double? SoakMinutes;
     public bool ShowHelp;
 
@@ -38,6 +40,7 @@ public sealed class LaunchOptions
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
+          --mode M               mode of the 2D arena: 0 quick match, 1 infinity, 2 battle royale
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --help                 show this text
         """;
@@ -74,6 +77,10 @@ public sealed class LaunchOptions
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--mode":
+                        int m = int.Parse(Next(), CultureInfo.InvariantCulture);
+                        o.Mode = m is >= 0 and <= 2 ? m : throw new FormatException("--mode must be 0 (quick match), 1 (infinity) or 2 (battle royale)");
+                        break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
                     case "--help": case "-h": o.ShowHelp = true; break;
                     default: throw new FormatException($"unknown option {a}");

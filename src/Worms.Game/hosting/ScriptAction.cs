@@ -9,6 +9,19 @@ public sealed class ScriptAction
     public double T;
     public string Press;
     public Vector2? Joystick;
+    /// <summary>Headless only: set a worm's level ({"set":{"worm":ID,"level":N}}).</summary>
+    public WormSet Set;
+    /// <summary>Headless only: place a worm ({"place":{"worm":ID,"at":[x,y],"heading":DEG}}).</summary>
+    public WormPlace Place;
+    /// <summary>Headless only: put an item down ({"spawn":{"kind":"food|pickup|bomb","at":[x,y]}}).</summary>
+    public ItemSpawn Spawn;
+
+    public sealed record WormSet(int Worm, int Level);
+    public sealed record WormPlace(int Worm, Vector2 At, float Heading);
+    public sealed record ItemSpawn(string Kind, Vector2 At);
+
+    /// <summary>Whether the action arranges the arena (allowed in headless runs only).</summary>
+    public bool ArrangesArena => Set != null || Place != null || Spawn != null;
 
     /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
     public static List<ScriptAction> Load(string path)
@@ -55,10 +68,13 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
+                        case "set": a.Set = ScriptArrange.ParseSet(p.Value, where); break;
+                        case "place": a.Place = ScriptArrange.ParsePlace(p.Value, where); break;
+                        case "spawn": a.Spawn = ScriptArrange.ParseSpawn(p.Value, where); break;
                         default: throw new FormatException($"{where}: unknown field \"{p.Name}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null) throw new FormatException($"{where} does nothing (give \"press\" or \"joystick\")");
+                if (a.Press == null && a.Joystick == null && !a.ArrangesArena) throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));
