@@ -14,6 +14,12 @@ public static class Arena2dHistory
         get { Forget(); return Finished; }
     }
 
+    public static void ResetStatics()
+    {
+        Finished.Clear();
+        _world = null;
+    }
+
     static void Forget()
     {
         if (_world == World.Current) return;

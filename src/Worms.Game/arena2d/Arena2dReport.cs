@@ -7,12 +7,6 @@ namespace Worms.Game;
 /// buttons, the end panel and its reward ("arena2d").</summary>
 public static class Arena2dReport
 {
-    public static void Install()
-    {
-        RunReport.AddSection("worms2d", Worms);
-        RunReport.AddSection("arena2d", Match);
-    }
-
     static double R(float v) => Math.Round(v, 3);
 
     public static JsonNode Worms()

@@ -252,10 +252,10 @@ public sealed class UIManager2d : MonoBehaviour
     }
 
     /// <summary>Back to the main menu (scene 1) after the loading cover.</summary>
-    public void MenuBtn() => Leave(1);
+    public void MenuBtn() => Leave(SceneIndex.Arena);
 
     /// <summary>A new 2D match in the same mode (scene 2) after the loading cover.</summary>
-    public void RestartBtn() => Leave(Arena2dScene.BuildIndex);
+    public void RestartBtn() => Leave(SceneIndex.Arena2D);
 
     void Leave(int scene)
     {

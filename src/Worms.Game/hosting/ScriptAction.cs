@@ -9,6 +9,8 @@ public sealed class ScriptAction
     public double T;
     public string Press;
     public Vector2? Joystick;
+    /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
+    public double? AdvanceClock;
     /// <summary>Headless only: set a worm's level ({"set":{"worm":ID,"level":N}}).</summary>
     public WormSet Set;
     /// <summary>Headless only: place a worm ({"place":{"worm":ID,"at":[x,y],"heading":DEG}}).</summary>
@@ -68,13 +70,20 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
+                        case "advanceClock":
+                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
+                                || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
+                                throw new FormatException($"{where}: \"advanceClock\" needs a number of seconds");
+                            a.AdvanceClock = secs;
+                            break;
                         case "set": a.Set = ScriptArrange.ParseSet(p.Value, where); break;
                         case "place": a.Place = ScriptArrange.ParsePlace(p.Value, where); break;
                         case "spawn": a.Spawn = ScriptArrange.ParseSpawn(p.Value, where); break;
                         default: throw new FormatException($"{where}: unknown field \"{p.Name}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && !a.ArrangesArena) throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"set\", \"place\" or \"spawn\")");
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && !a.ArrangesArena)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"advanceClock\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));

@@ -84,12 +84,13 @@ public static class Arena2dHud
         h.LoadingPanel.SetActive(false);
 
         // the in-match board, top right; it serves the 2D arena with the crown over the player's worm
-        LeaderboardSetup.Build(new ArenaScene.Context { Hud = h.Canvas });
-        var board = GameObject.FindObjectOfType<LeaderboardManager>(true);
-        if (board != null)
+        var boardCtx = new ArenaScene.Context { Hud = h.Canvas, Hooks = ctx.Hooks };
+        LeaderboardSetup.Build(boardCtx);
+        ctx.Leaderboard = boardCtx.Leaderboard;
+        if (ctx.Leaderboard != null)
         {
-            board.isQuickPlay = true;
-            board.gameObject.AddComponent<Leaderboard2dStart>();
+            ctx.Leaderboard.isQuickPlay = true;
+            ctx.Leaderboard.gameObject.AddComponent<Leaderboard2dStart>();
         }
         return h;
     }
@@ -263,7 +264,7 @@ public static class Arena2dHud
     {
         var h = ctx.Hud;
         var uiGo = new GameObject("UIManager2d");
-        var ui = uiGo.AddComponent<UIManager2d>(u =>
+        var ui = ctx.Ui = uiGo.AddComponent<UIManager2d>(u =>
         {
             u.myWorm = ctx.Player;
             u.joystick = h.JoystickObj;

@@ -6,7 +6,7 @@ namespace Worms.Game;
 /// <summary>Builds scene 2: the 2D arena in the mode chosen in the menu (quick match, Infinity or Battle Royale).</summary>
 public static class Arena2dScene
 {
-    public const int BuildIndex = 2;
+    public const int BuildIndex = SceneIndex.Arena2D;
 
     /// <summary>Sorting layers of the arena's sprites, from the bottom up.</summary>
     public const int FloorLayer = -100, DecorLayer = -90, ItemLayer = -50, WormLayer = 0, EffectLayer = 50, LabelLayer = 60;
@@ -14,6 +14,8 @@ public static class Arena2dScene
     /// <summary>What the parts of the scene hand each other while it is built.</summary>
     public sealed class Context
     {
+        /// <summary>The report sections, pilot and pilot buttons of the scene.</summary>
+        public SceneHooks Hooks = new();
         public Camera Camera;
         public CameraFollow2d Follow;
         public GameplayManager2d Gameplay;
@@ -24,18 +26,24 @@ public static class Arena2dScene
         public FoodSpawner Food;
         public PickupManager2d Pickups;
         public AISpawner2d Ai;
+        public LeaderboardManager Leaderboard;
+        public UIManager2d Ui;
     }
 
-    public static void Build()
+    public static SceneHooks Build(SceneContext scene)
     {
-        var ctx = new Context();
+        var ctx = new Context { Hooks = scene.Hooks };
         BuildWorld(ctx);
         ctx.Hud = Arena2dHud.Build(ctx);
         BuildSpawners(ctx);
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
         Arena2dScriptTarget.Install();
-        Arena2dReport.Install();
+        ctx.Hooks.AddReportSection("worms2d", Arena2dReport.Worms);
+        ctx.Hooks.AddReportSection("arena2d", Arena2dReport.Match);
+        ctx.Hooks.PilotButtons.AddRange(Arena2dPilot.Buttons());
+        ctx.Hooks.Pilot = new Arena2dPilot();
+        return ctx.Hooks;
     }
 
     static void BuildWorld(Context ctx)

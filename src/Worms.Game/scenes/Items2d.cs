@@ -25,12 +25,10 @@ public static class Items2d
 
     public static readonly Sprite Crown = new("Crown", SpriteShape.Crown, Color.Hex(0xFFD43B), Color.Hex(0xFFF3BF), SpritePattern.Solid) { detail = Color.Hex(0xE03131) };
 
-    static int _decor;
-
     /// <summary>A pebble or a tuft of the floor: no collider, drawn just above the floor.</summary>
     public static readonly Prefab Decoration = new("Decoration", () =>
     {
-        int k = _decor++;
+        int k = Rng.Range(0, 1000);
         var go = new GameObject("Decoration");
         bool pebble = k % 3 != 0;
         float size = pebble ? 0.35f + (k * 7 % 10) * 0.05f : 0.5f + (k * 3 % 10) * 0.04f;
