@@ -43,8 +43,9 @@ public sealed class WormHead : MonoBehaviour
         }
         if (other.CompareTag("SnakeHead"))
         {
+            // O may have died of this same meeting a moment ago (its own contact came first): the meeting still counts
             var o = other.GetComponentInParent<WormMovement>();
-            if (o == null || o == myWorm || o.isDied) return;
+            if (o == null || o == myWorm) return;
             if (myWorm.isPlayer && o.wormLevel == myWorm.wormLevel)
             {
                 o.WormDeath(false);
