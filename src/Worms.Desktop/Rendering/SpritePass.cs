@@ -20,6 +20,9 @@ sealed class SpritePass
     public int LastDrawCount { get; private set; }
     public int LastCulled { get; private set; }
 
+    /// <summary>Smallest letter height of a sprite text, in pixels.</summary>
+    public const float MinLabelPixels = 15f;
+
     public SpritePass(TextDrawer text) => _text = text;
 
     public void Draw(Camera cam, Vector3 shake, int width, int height)
@@ -45,7 +48,9 @@ sealed class SpritePass
     void DrawText(SpriteText t)
     {
         float px = t.fontSize * MathF.Abs(t.transform.lossyScale.Y) * _ppu;
-        if (px < 5f) return;
+        if (px < 3f) return;
+        // names stay readable when the view widens (zoom, a big worm in Infinity)
+        px = MathF.Max(px, MinLabelPixels);
         var at = Screen(t.transform.position);
         var size = _text.Measure(t.text, px, t.bold);
         var topLeft = at - size * 0.5f;

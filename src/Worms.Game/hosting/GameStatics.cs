@@ -89,6 +89,7 @@ public static class GameStatics
         StaticState.Keep(typeof(Items2d), "templates built once per process", "Foods", "Pickups", "Bomb", "Crown", "Decoration");
         StaticState.Keep(typeof(Effects2d), "templates built once per process", "Eat", "AddPart", "Score", "Death", "Explode");
         StaticState.Keep(typeof(Worm2dFactory), "a template built once per process", "BodyPart");
+        StaticState.Keep(typeof(SpeedTrail2d), "a template built once per process", "Streak");
         StaticState.Keep(typeof(Arena2dHud), "constant tables", "Pill", "Gold", "Green", "Blue", "Red", "Card", "PowerButtons");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
     }

@@ -50,7 +50,7 @@ public static class Arena2dHud
         // the mode's box, top centre
         h.TimerBox = Box(root, "TimerBox", "clock", "TIME", "01:00", out h.TimerText);
         h.ScoreBox = Box(root, "ScoreBox", "star", "SCORE", "1", out h.ScoreText);
-        h.EnemiesBox = Box(root, "EnemiesBox", "skull", "ENEMIES", "0", out h.EnemiesText);
+        h.EnemiesBox = Box(root, "EnemiesBox", "skull", "ENEMIES LEFT", "0", out h.EnemiesText);
 
         h.Warning = Ui.Panel(root, "WarningTimer");
         h.Warning.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 104), new Vector2(0.5f, 0f));
@@ -202,7 +202,7 @@ public static class Arena2dHud
         h.RankText = Ui.Text(ct, "RankText", "#1", 64, new Vector2(260, 76), Color.White);
         h.RankText.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 76), new Vector2(-140, 136), new Vector2(0.5f, 0f));
 
-        var scoreCap = Ui.Text(ct, "ScoreCaption", "LEVEL", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f));
+        var scoreCap = Ui.Text(ct, "ScoreCaption", "SCORE", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f));
         scoreCap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 30), new Vector2(140, 108), new Vector2(0.5f, 0f));
         h.ScoreTxt = Ui.Text(ct, "ScoreTxt", "0", 64, new Vector2(260, 76), Color.White);
         h.ScoreTxt.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 76), new Vector2(140, 136), new Vector2(0.5f, 0f));

@@ -71,8 +71,11 @@ public static class Worm2dFactory
         });
 
         var collectorGo = new GameObject("Collector", head.transform);
-        var magnet = Aura(head.transform, "MagnetAura", Color.Hex(0xFF6B6B, 0.55f), Arena2dTuning.MagnetRadius * 2f);
-        var speed = Aura(head.transform, "SpeedGlow", Color.Hex(0xFFD43B, 0.5f), 1.6f);
+        var magnet = Aura(head.transform, "MagnetAura", Color.Hex(0xFF8787, 0.8f), Arena2dTuning.MagnetRadius * 2f);
+        var magnetFill = new GameObject("MagnetField", magnet.transform);
+        magnetFill.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.Glow; r.color = Color.Hex(0xFF6B6B, 0.35f); r.size = new Vector2(Arena2dTuning.MagnetRadius * 2f); r.sortingOrder = -1000; });
+        var speed = Aura(head.transform, "SpeedGlow", Color.Hex(0xFFD43B, 0.55f), 1.7f);
+        speed.AddComponent<SpeedTrail2d>(t => t.head = head.transform);
         var zoom = Aura(head.transform, "ZoomRing", Color.Hex(0x74C0FC, 0.45f), 1.25f);
         collectorGo.AddComponent<CircleCollider2D>(c => { c.radius = Arena2dTuning.CollectorRadius; c.isTrigger = true; });
         collectorGo.AddComponent<WormObjectCollector>(c =>
