@@ -219,9 +219,13 @@ public static class Arena2dHud
         gem.SetActive(false);
         h.RewardsText = Ui.Text(reward.transform, "RewardsText", "0+", 56, new Vector2(220, 80), Color.White, TextAlign.Left);
         h.RewardsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 80), new Vector2(104, 0), new Vector2(0f, 0.5f));
-        var gem2 = Ui.Image(reward.transform, "GemsToAnimate2", new Vector2(48, 48), Color.Hex(0xFFE066), ImageShape.Icon, "star");
-        gem2.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(300, -4), new Vector2(0f, 0.5f));
+        // the doubled reward's badge, shown once the video paid
+        var gem2 = Ui.Image(reward.transform, "GemsToAnimate2", new Vector2(136, 34), Gold);
+        gem2.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(136, 34), new Vector2(24, 0), new Vector2(0f, 0.5f));
         gem2.GetComponent<UIImage>().raycastTarget = false;
+        gem2.GetComponent<UIImage>().cornerRadius = 17f;
+        var x2 = Ui.Text(gem2.transform, "Text", "DOUBLED!", 20, new Vector2(136, 34), Color.White);
+        x2.GetComponent<RectTransform>().Stretch();
         h.GemsToAnimate2 = gem2.transform;
         gem2.SetActive(false);
         var balanceIcon = Ui.Image(reward.transform, "BalanceIcon", new Vector2(30, 30), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem");
