@@ -106,6 +106,7 @@ public sealed class RaylibHost
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
         var modelViews = new ModelViewRenderer();
+        var sprites = new SpritePass(text);
         var ui = new UIRenderer(text) { ModelViews = modelViews };
         var input = new DesktopInput();
         ScreenShake.Reset();
@@ -113,7 +114,7 @@ public sealed class RaylibHost
         Vibration.Requested += onVibrate;
         try
         {
-            Loop(world, shouldStop, screenshotPath, input, scene, ui, modelViews, audio);
+            Loop(world, shouldStop, screenshotPath, input, scene, sprites, ui, modelViews, audio);
             BeforeClose?.Invoke();
         }
         finally
@@ -133,7 +134,7 @@ public sealed class RaylibHost
 
     bool _windowFocused = true;
 
-    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio)
+    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, SpritePass sprites, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio)
     {
         bool first = true;
         while (true)
@@ -176,7 +177,9 @@ public sealed class RaylibHost
             var cam = Camera.main;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
-            if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
+            var shake = ScreenShake.Next(dt);
+            if (cam != null) scene.Draw(cam, shake, w, h);
+            if (cam != null) sprites.Draw(cam, shake, w, h);
             modelViews.Render(scene);
             ui.Draw();
             ui.DrawFocusRing();

@@ -35,11 +35,11 @@ static class UIIcons
             case "heart": Heart(ic); break;
             case "bolt": case "speed": Bolt(ic); break;
             case "magnet": Magnet(ic); break;
+            case "zoom": case "lens": Zoom(ic); break;
             case "shield": Shield(ic); break;
             case "coin": Coin(ic); break;
             case "plus": Plus(ic); break;
             case "pointer": Pointer(ic); break;
-            case "zoom": Zoom(ic); break;
             default: Raylib.DrawCircleV(centre, s * 0.4f, c); break;
         }
     }
@@ -239,6 +239,14 @@ static class UIIcons
         Raylib.DrawRectangleV(p.P(0.14f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
     }
 
+    // a magnifying glass
+    static void Zoom(Pen p)
+    {
+        Line(p.P(0.12f, 0.12f), p.P(0.4f, 0.4f), p.L(0.16f), p.Col);
+        Raylib.DrawRing(p.P(-0.08f, -0.08f), p.L(0.2f), p.L(0.32f), 0, 360, 48, p.Col);
+        Raylib.DrawCircleV(p.P(-0.08f, -0.08f), p.L(0.2f), new Color(p.Col.R, p.Col.G, p.Col.B, (byte)(p.Col.A * 0.3f)));
+    }
+
     static void Shield(Pen p)
     {
         Span<Vector2> outline = stackalloc[]
@@ -274,11 +282,4 @@ static class UIIcons
         Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.08f), Shade(p.Col, 0.45f));
     }
 
-    /// <summary>A magnifying glass.</summary>
-    static void Zoom(Pen p)
-    {
-        Line(p.P(0.12f, 0.12f), p.P(0.4f, 0.4f), p.L(0.16f), p.Dark(0.8f));
-        Raylib.DrawRing(p.P(-0.08f, -0.08f), p.L(0.2f), p.L(0.32f), 0, 360, 40, p.Col);
-        Raylib.DrawCircleV(p.P(-0.08f, -0.08f), p.L(0.2f), Alpha(Color.White, p.Col.A / 255f * 0.25f));
-    }
 }

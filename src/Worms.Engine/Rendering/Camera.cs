@@ -36,6 +36,28 @@ public sealed class Camera : Behaviour
     internal override void InternalDisable() => Live.Remove(this);
     internal override void InternalDestroy() => Live.Remove(this);
 
+    /// <summary>What an orthographic camera shows of the x/y plane on a screen of the given size: it looks along +z
+    /// without turning, and <see cref="orthographicSize"/> is half the view's height in world units.</summary>
+    public ViewRect OrthographicView(float screenW, float screenH)
+    {
+        float h = MathF.Max(1e-3f, orthographicSize);
+        float w = h * MathF.Max(1f, screenW) / MathF.Max(1f, screenH);
+        var p = transform.position;
+        return new ViewRect(new Vector2(p.X, p.Y), new Vector2(w, h));
+    }
+
+    /// <summary>Screen pixels per world unit of an orthographic camera on a screen <paramref name="screenH"/> pixels high.</summary>
+    public float PixelsPerUnit(float screenH) => MathF.Max(1f, screenH) / (2f * MathF.Max(1e-3f, orthographicSize));
+
+    /// <summary>The point of the x/y plane under a screen position (pixels, origin top-left) of an orthographic camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screen, float screenW, float screenH)
+    {
+        var v = OrthographicView(screenW, screenH);
+        float x = v.Left + screen.X / MathF.Max(1f, screenW) * v.HalfExtents.X * 2f;
+        float y = v.Top - screen.Y / MathF.Max(1f, screenH) * v.HalfExtents.Y * 2f;
+        return new Vector3(x, y, 0f);
+    }
+
     /// <summary>Screen position (pixels, origin top-left) of a world point, for a screen of the given size; z is the distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, float screenW, float screenH)
     {

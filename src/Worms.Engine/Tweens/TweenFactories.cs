@@ -18,6 +18,10 @@ public abstract partial class Tween
     public static Tween FieldOfView(Camera camera, float to, float duration) => Start(new FloatTween(camera,
         () => camera.fieldOfView, v => camera.fieldOfView = v, to, duration));
 
+    /// <summary>Half the view height of an orthographic camera.</summary>
+    public static Tween OrthographicSize(Camera camera, float to, float duration) => Start(new FloatTween(camera,
+        () => camera.orthographicSize, v => camera.orthographicSize = v, to, duration));
+
     public static Tween FillAmount(UIImage image, float to, float duration) => Start(new FloatTween(image,
         () => image.fillAmount, v => image.fillAmount = v, to, duration));
 

@@ -38,6 +38,7 @@ public static class GameApp
         AudioListener.pause = !GamePrefs.IsSoundOn;
         MetaPanels.Install(world);
         RegisterScenes();
+        if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
             ["SpeedUpCount"] = Firebasecall.SpeedUpCount,

@@ -60,6 +60,15 @@ public static class GameStatics
         Run(typeof(LevelRace), LevelRace.ResetStatics);
         Run(typeof(FortuneWheelManager), FortuneWheelManager.ResetStatics);
         Run(typeof(QuickPlayStore), QuickPlayStore.ResetStatics);
+        Run(typeof(GameplayManager2d), GameplayManager2d.ResetStatics);
+        Run(typeof(UIManager2d), () => UIManager2d.instance = null);
+        Run(typeof(FoodSpawner), () => FoodSpawner.instance = null);
+        Run(typeof(PickupManager2d), () => PickupManager2d.instance = null);
+        Run(typeof(BombSpawner), () => BombSpawner.instance = null);
+        Run(typeof(AISpawner2d), () => AISpawner2d.instance = null);
+        Run(typeof(CameraFollow2d), () => CameraFollow2d.instance = null);
+        Run(typeof(Arena2dHistory), Arena2dHistory.ResetStatics);
+        Run(typeof(WormScript), WormScript.Reset);
 
         // settings the host chooses before a run (tests reset them by hand)
         StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
@@ -95,6 +104,14 @@ public static class GameStatics
         StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");
         StaticState.Keep(typeof(QuickPlayStoreSetup), "a constant table", "TabNames");
         StaticState.Keep(typeof(ShopCatalog), "constant tables", "Foods", "Pits", "PowerupDescriptions");
+        StaticState.Keep(typeof(Arena2dLooks), "sprites built once per process", "FoodNames", "PitNames", "HeadSprites", "BodySprites", "FoodSprites",
+            "Floors", "WallColors", "Magnet", "Speed", "Zoom", "Bomb", "Pebble", "Tuft", "Ring", "Glow", "Spark", "Puff", "Wall");
+        StaticState.Keep(typeof(Arena2dTuning), "a constant table", "WormNames");
+        StaticState.Keep(typeof(Items2d), "templates built once per process", "Foods", "Pickups", "Bomb", "Crown", "Decoration");
+        StaticState.Keep(typeof(Effects2d), "templates built once per process", "Eat", "AddPart", "Score", "Death", "Explode");
+        StaticState.Keep(typeof(Worm2dFactory), "a template built once per process", "BodyPart");
+        StaticState.Keep(typeof(SpeedTrail2d), "a template built once per process", "Streak");
+        StaticState.Keep(typeof(Arena2dHud), "constant tables", "Pill", "Gold", "Green", "Blue", "Red", "Card", "PowerButtons");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
     }
 

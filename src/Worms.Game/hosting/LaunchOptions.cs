@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public string RemoteConfigUrl;
     public string AdsMode;
     public int? StartScene;
+    /// <summary>The 2D arena's mode for this run (0 quick match, 1 Infinity, 2 Battle Royale), as the menu's mode buttons choose it.</summary>
+    public int? Mode;
     public double? SoakMinutes;
     public bool ShowHelp;
     /// <summary>Values written into the store before start-up (--pref, repeatable).</summary>
@@ -50,6 +52,7 @@ public sealed class LaunchOptions
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
+          --mode M               mode of the 2D arena: 0 quick match, 1 infinity, 2 battle royale
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
           --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
@@ -96,6 +99,10 @@ public sealed class LaunchOptions
                     case "--remote-config": o.RemoteConfigUrl = Next(); break;
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                    case "--mode":
+                        int m = int.Parse(Next(), CultureInfo.InvariantCulture);
+                        o.Mode = m is >= 0 and <= 2 ? m : throw new FormatException("--mode must be 0 (quick match), 1 (infinity) or 2 (battle royale)");
+                        break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
                     case "--pref": o.Prefs.Add(PrefOption.Parse(Next())); break;
                     case "--clock": o.ClockStart = ParseClock(Next()); break;

@@ -27,6 +27,8 @@ public sealed class RunDriver
         try
         {
             script = ScriptAction.Load(o.ScriptFile);
+            string headlessOnly = ScriptArrange.HeadlessOnly(o, script);
+            if (headlessOnly != null) throw new FormatException(headlessOnly);
             return true;
         }
         catch (FormatException e)
@@ -57,6 +59,16 @@ public sealed class RunDriver
             if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Key is UIKey key) ScriptKeys.Press(key);
+            if (a.ArrangesArena)
+            {
+                string problem = ScriptArrange.Run(a);
+                if (problem != null)
+                {
+                    string msg = $"script at {a.T:0.###} s: {problem}";
+                    Errors.Add(msg);
+                    Log.Notice(msg);
+                }
+            }
             if (a.Press != null)
             {
                 var b = UIInput.FindButton(a.Press);

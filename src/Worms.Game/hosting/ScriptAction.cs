@@ -15,6 +15,19 @@ public sealed class ScriptAction
     public double? AdvanceClock;
     /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
     public Worms.Engine.UIKey? Key;
+    /// <summary>Headless only: set a worm's level ({"set":{"worm":ID,"level":N}}).</summary>
+    public WormSet Set;
+    /// <summary>Headless only: place a worm ({"place":{"worm":ID,"at":[x,y],"heading":DEG}}).</summary>
+    public WormPlace Place;
+    /// <summary>Headless only: put an item down ({"spawn":{"kind":"food|pickup|bomb","at":[x,y]}}).</summary>
+    public ItemSpawn Spawn;
+
+    public sealed record WormSet(int Worm, int Level);
+    public sealed record WormPlace(int Worm, Vector2 At, float Heading);
+    public sealed record ItemSpawn(string Kind, Vector2 At);
+
+    /// <summary>Whether the action arranges the arena (allowed in headless runs only).</summary>
+    public bool ArrangesArena => Set != null || Place != null || Spawn != null;
 
     /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
     public static List<ScriptAction> Load(string path)
@@ -77,11 +90,14 @@ public sealed class ScriptAction
                                 throw new FormatException($"{where}: \"advanceClock\" needs a number of seconds");
                             a.AdvanceClock = secs;
                             break;
+                        case "set": a.Set = ScriptArrange.ParseSet(p.Value, where); break;
+                        case "place": a.Place = ScriptArrange.ParsePlace(p.Value, where); break;
+                        case "spawn": a.Spawn = ScriptArrange.ParseSpawn(p.Value, where); break;
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.Focus == null)
-                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\" or \"focus\")");
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.Focus == null && !a.ArrangesArena)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\", \"focus\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));

@@ -13,7 +13,7 @@ namespace Worms.Game;
 public static class SoakRunner
 {
     public sealed record MatchSample(int Match, double Seconds, int LiveObjects, long ManagedBytes, int Gems, int Stage,
-        int Renderers, int Colliders, int Tweens, int Routines, int Updating);
+        int Renderers, int Colliders, int Tweens, int Routines, int Updating, string Scene = "");
 
     public sealed class Result
     {
@@ -22,6 +22,8 @@ public static class SoakRunner
         public double Seconds;
         public long Frames;
         public bool Ok => Problems.Count == 0;
+        /// <summary>The live objects sampled within each 2D match.</summary>
+        public List<List<SoakPlan.InMatchSample>> InMatch = new();
     }
 
     public static int Run(LaunchOptions o, double minutes, string reportPath)
@@ -35,7 +37,7 @@ public static class SoakRunner
         var r = Soak(o, minutes);
         foreach (var m in r.Matches)
             Console.WriteLine($"match {m.Match,3}: t={m.Seconds,7:0.0}s live objects {m.LiveObjects,5}  managed {m.ManagedBytes / 1024,7} KiB  " +
-                $"gems {m.Gems,7}  stage {m.Stage,2}  renderers {m.Renderers,4}  colliders {m.Colliders,4}  tweens {m.Tweens,3}  routines {m.Routines,3}  updating {m.Updating,4}");
+                $"gems {m.Gems,7}  stage {m.Stage,2}  {m.Scene,-16}  renderers {m.Renderers,4}  colliders {m.Colliders,4}  tweens {m.Tweens,3}  routines {m.Routines,3}  updating {m.Updating,4}");
         foreach (var p in r.Problems) Console.Error.WriteLine("soak problem: " + p);
         Console.WriteLine(r.Ok ? $"soak passed: {r.Matches.Count} matches, {r.Seconds / 60:0.0} simulated minutes, {r.Frames} frames"
                                : $"soak FAILED with {r.Problems.Count} problem(s)");
@@ -51,8 +53,12 @@ public static class SoakRunner
                 {
                     ["match"] = m.Match, ["seconds"] = m.Seconds, ["liveObjects"] = m.LiveObjects,
                     ["managedBytes"] = m.ManagedBytes, ["gems"] = m.Gems, ["stage"] = m.Stage,
-                    ["renderers"] = m.Renderers, ["colliders"] = m.Colliders, ["tweens"] = m.Tweens, ["routines"] = m.Routines, ["updating"] = m.Updating,
+                    ["scene"] = m.Scene, ["renderers"] = m.Renderers, ["colliders"] = m.Colliders, ["tweens"] = m.Tweens, ["routines"] = m.Routines, ["updating"] = m.Updating,
                 }).ToArray()),
+                ["inMatch"] = new JsonArray(r.InMatch.Where(m => m.Count > 0).Select(m => (JsonNode)new JsonArray(m.Select(x => (JsonNode)new JsonObject
+                {
+                    ["mode"] = x.Mode, ["seconds"] = Math.Round(x.Seconds, 1), ["liveObjects"] = x.LiveObjects,
+                }).ToArray())).ToArray()),
             };
             File.WriteAllText(reportPath, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
@@ -71,6 +77,8 @@ public static class SoakRunner
         // spending is not losing: the balance plus what was spent may never fall
         long lastGems = GamePrefs.Gems + GemBalance.Spent;
         float nextChaos = 1f;
+        var plan = new SoakPlan();
+        plan.Begin();
         Sample(result, 0);
         while (Time.unscaledTime < limit)
         {
@@ -83,6 +91,7 @@ public static class SoakRunner
             world = World.Current;
             world.Step(HeadlessRunner.Step);
             world.EndFrame();
+            plan.Tick();
             result.Frames++;
 
             long gems = GamePrefs.Gems + GemBalance.Spent;
@@ -91,6 +100,7 @@ public static class SoakRunner
             if (world.Scenes.LoadCount != lastLoads)
             {
                 lastLoads = world.Scenes.LoadCount;
+                plan.SceneLoaded();
                 Sample(result, result.Matches.Count);
             }
         }
@@ -98,6 +108,8 @@ public static class SoakRunner
         lock (World.Exceptions)
             foreach (var e in World.Exceptions.Take(20)) result.Problems.Add("exception: " + e);
         CheckGrowth(result);
+        result.Problems.AddRange(plan.Problems());
+        result.InMatch = plan.InMatch;
         GameApp.Shutdown();
         return result;
     }
@@ -107,8 +119,10 @@ public static class SoakRunner
         long bytes = GC.GetTotalMemory(true);
         var w = World.Current;
         r.Matches.Add(new MatchSample(match, Time.unscaledTime, w.LiveObjectCount, bytes, GamePrefs.Gems, GamePrefs.BossLevel,
-            RenderRegistry.Count, Physics.World.ColliderCount, TweenSystem.For(w).Count, w.Routines.Count, w.Updates.Count));
+            RenderRegistry.Count, Physics.World.ColliderCount, TweenSystem.For(w).Count, w.Routines.Count, w.Updates.Count, SceneName()));
     }
+
+    static string SceneName() => World.Current.Scenes.activeSceneIndex == SceneIndex.Arena2D ? "2D " + GamePrefs.selectedMode : "3D";
 
     /// <summary>Random steering for a moment, or a press of a random visible button.</summary>
     static void Chaos(Random random)
@@ -123,19 +137,25 @@ public static class SoakRunner
         if (buttons.Count > 0) buttons[random.Next(buttons.Count)].Press();
     }
 
-    /// <summary>Live objects and memory must level off: the last matches may not hold much more than the early ones.</summary>
+    /// <summary>Live objects and memory must level off: the last matches of each kind (3D, each 2D mode) may not hold
+    /// much more than the early ones of that kind.</summary>
     static void CheckGrowth(Result r)
     {
-        if (r.Matches.Count < 4) return;
-        var early = r.Matches.Skip(1).Take(2).ToList();
-        var late = r.Matches.Skip(r.Matches.Count - 2).ToList();
-        int earlyObjects = early.Max(m => m.LiveObjects);
-        int lateObjects = late.Max(m => m.LiveObjects);
-        if (lateObjects > earlyObjects * 1.15 + 50)
-            r.Problems.Add($"live objects grew from {earlyObjects} to {lateObjects} between matches");
-        long earlyBytes = early.Max(m => m.ManagedBytes);
-        long lateBytes = late.Max(m => m.ManagedBytes);
-        if (lateBytes > earlyBytes * 1.5 + 8 * 1024 * 1024)
-            r.Problems.Add($"managed memory grew from {earlyBytes / 1024} KiB to {lateBytes / 1024} KiB between matches");
+        foreach (var kind in r.Matches.GroupBy(m => m.Scene))
+        {
+            var list = kind.ToList();
+            if (list.Count < 4) continue;
+            var early = list.Skip(1).Take(2).ToList();
+            var late = list.Skip(list.Count - 2).ToList();
+            string what = string.IsNullOrEmpty(kind.Key) ? "" : " of " + kind.Key + " matches";
+            int earlyObjects = early.Max(m => m.LiveObjects);
+            int lateObjects = late.Max(m => m.LiveObjects);
+            if (lateObjects > earlyObjects * 1.15 + 50)
+                r.Problems.Add($"live objects{what} grew from {earlyObjects} to {lateObjects} between matches");
+            long earlyBytes = early.Max(m => m.ManagedBytes);
+            long lateBytes = late.Max(m => m.ManagedBytes);
+            if (lateBytes > earlyBytes * 1.5 + 8 * 1024 * 1024)
+                r.Problems.Add($"managed memory{what} grew from {earlyBytes / 1024} KiB to {lateBytes / 1024} KiB between matches");
+        }
     }
 }

@@ -27,8 +27,8 @@ public class SceneCatalogTests
     }
 
     [Theory]
-    [InlineData(SelectedMode.QuickMatch, "MODE: QUICK MATCH")]
-    [InlineData(SelectedMode.BattleRoyale, "MODE: BATTLE ROYALE")]
+    [InlineData(SelectedMode.QuickMatch, "QUICK MATCH  ·  60 seconds")]
+    [InlineData(SelectedMode.BattleRoyale, "BATTLE ROYALE  ·  be the last worm")]
     public void TheTwoDArenaNamesTheChosenModeAndLeadsBack(SelectedMode mode, string label)
     {
         using var g = new TempGame();
@@ -39,11 +39,16 @@ public class SceneCatalogTests
         Assert.Equal(SceneIndex.Arena2D, World.Current.Scenes.activeSceneIndex);
         var ui = RunReport.Build()["ui"]!.AsArray();
         Assert.Contains(ui, e => (string)e!["text"] == label);
-        Assert.Equal(mode.ToString(), (string)RunReport.Build()["arena2d"]!["selectedMode"]);
-        // the arena's own sections went with the arena
-        Assert.Null(RunReport.Build()["leaderboard"]);
-        Assert.True(UIInput.FindButton("BackToMenu").Press());
+        Assert.Equal(mode.ToString(), (string)RunReport.Build()["arena2d"]!["mode"]);
+        Assert.IsType<Arena2dPilot>(SceneCatalog.ActiveHooks.Pilot);
+        // the 3D arena's own sections went with it
+        Assert.Null(RunReport.Build()["match"]);
+        Assert.True(UIInput.FindButton("TapToStartBtn").Press());
         g.Frames(1);
+        UIManager2d.instance.myWorm.WormDeath(false);
+        g.Seconds(UIManager2d.ResultDelay + 0.1f);
+        Assert.True(UIInput.FindButton("MenuBtn").Press());
+        g.Seconds(UIManager2d.LoadDelay + 0.1f);
         Assert.Equal(SceneIndex.Arena, World.Current.Scenes.activeSceneIndex);
         Assert.Equal(mode, GamePrefs.selectedMode); // kept across scene loads
         Assert.Empty(World.Exceptions);
@@ -68,18 +73,18 @@ public class SceneCatalogTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(2)]
-    public void TheSoakPlaysFromEveryScene(int scene)
+    [InlineData(0, 0.4, SceneIndex.Arena)]
+    [InlineData(2, 1.3, SceneIndex.Arena2D)] // a quick match lasts a minute; the next in turn is Infinity
+    public void TheSoakPlaysFromEveryScene(int scene, double minutes, int endsIn)
     {
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-soak-" + Guid.NewGuid().ToString("N"));
         try
         {
             var o = LaunchOptions.Parse(new[] { "--seed", "2", "--data-dir", dir, "--scene", scene.ToString(), "--ads", "auto" }, out _);
-            var r = SoakRunner.Soak(o, 0.4);
+            var r = SoakRunner.Soak(o, minutes);
             Assert.True(r.Ok, string.Join("; ", r.Problems));
             Assert.True(r.Matches.Count >= 2, "the soak should have left the first scene");
-            Assert.Equal(SceneIndex.Arena, World.Current.Scenes.activeSceneIndex);
+            Assert.Equal(endsIn, World.Current.Scenes.activeSceneIndex);
         }
         finally
         {

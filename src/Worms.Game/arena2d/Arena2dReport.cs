@@ -1,0 +1,81 @@
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The 2D arena's part of the run report: every worm ("worms2d"), the match events, the mode box, the power-up
+/// buttons, the end panel and its reward ("arena2d").</summary>
+public static class Arena2dReport
+{
+    static double R(float v) => Math.Round(v, 3);
+
+    public static JsonNode Worms()
+    {
+        var list = new JsonArray();
+        foreach (var w in GameObject.FindObjectsOfType<WormMovement>(true))
+        {
+            if (w.IsDestroyed) continue;
+            var head = w.Head;
+            list.Add(new JsonObject
+            {
+                ["id"] = w.wormId,
+                ["name"] = w.wormName,
+                ["label"] = w.wormNameText?.text,
+                ["levelLabel"] = w.wormLevelText?.text,
+                ["level"] = w.wormLevel,
+                ["player"] = w.isPlayer,
+                ["ai"] = w.isAI,
+                ["alive"] = !w.isDied,
+                ["moving"] = w.canMove,
+                ["skin"] = w.Skin,
+                ["parts"] = Math.Max(0, w.bodyParts.Count - 1),
+                ["head"] = new JsonArray(R(head.position.X), R(head.position.Y)),
+                ["heading"] = R(Rotation.ToEuler(head.rotation).Z),
+                ["scale"] = R(head.localScale.X),
+                ["moveSpeed"] = R(w.moveSpeed),
+                ["bodyMoveSpeed"] = R(w.bodyMoveSpeed),
+            });
+        }
+        return list;
+    }
+
+    public static JsonNode Match()
+    {
+        var ui = UIManager2d.instance;
+        var o = ui != null ? Arena2dHistory.Describe(ui) : new JsonObject { ["present"] = false };
+        var events = new JsonArray();
+        foreach (var (name, t) in GameplayManager2d.RaisedEvents) events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
+        o["events"] = events;
+        var finished = new JsonArray();
+        foreach (var m in Arena2dHistory.FinishedMatches) finished.Add(m.DeepClone());
+        o["finishedMatches"] = finished;
+        var gm = GameplayManager2d.instance;
+        o["floor"] = gm?.pitInUse;
+        o["food"] = FoodSpawner.instance?.selectedFood;
+        o["bombsActive"] = gm?.bombSpawner != null && gm.bombSpawner.activeSelf;
+        o["crown"] = gm?.crownImg != null && gm.crownImg.activeInHierarchy;
+        var view = CameraFollow2d.instance;
+        if (view != null)
+            o["view"] = new JsonObject { ["earned"] = R(view.earnedView), ["zoom"] = R(view.zoomExtra), ["size"] = R(view.cam?.orthographicSize ?? 0f) };
+        var ai = AISpawner2d.instance;
+        o["wormAICount"] = ai?.wormAICount;
+        o["wormsMade"] = ai?.wormsMade;
+        o["gems"] = GamePrefs.Gems;
+        o["items"] = new JsonObject
+        {
+            ["food"] = Count("SnakeFood"),
+            ["bodyFood"] = Count("SnakeBodyFood"),
+            ["pickups"] = Count("PowerupMagnet") + Count("PowerupSpeed") + Count("PowerupZoom"),
+            ["bombs"] = Count("Bomb"),
+        };
+        return o;
+    }
+
+    static int Count(string tag)
+    {
+        int n = 0;
+        foreach (var go in World.Current.Objects)
+            if (go.tag == tag && go.activeInHierarchy) n++;
+        return n;
+    }
+}
