@@ -37,6 +37,8 @@ public sealed class SplineMesh : Renderer
     public float waist = 0.12f;
     /// <summary>Rings of each rounded end cap.</summary>
     public int capRings = 5;
+    /// <summary>Moves the whole tube off its curve (world units), e.g. to lift it onto the floor.</summary>
+    public Vector3 offset;
 
     readonly TubeMeshData _data = new();
     int _builtFrame = -1;
@@ -61,6 +63,6 @@ public sealed class SplineMesh : Renderer
         var ch = channels.Count > 0 ? channels[0] : null;
         var scale = ch != null && ch.meshes.Count > 0 ? ch.meshes[0].scale : Vector3.One;
         int count = ch?.count ?? 1;
-        TubeBuilder.Build(_data, s, radius * scale.X, radius * scale.Y, Math.Max(1, count), sides, samplesPerSpan, waist, capRings);
+        TubeBuilder.Build(_data, s, radius * scale.X, radius * scale.Y, Math.Max(1, count), sides, samplesPerSpan, waist, capRings, offset);
     }
 }

@@ -15,7 +15,7 @@ public static class TubeBuilder
     /// <summary>Builds the tube of <paramref name="spline"/>: width and height radii at size 1, the segment count, the
     /// vertices around, the rings per span, the segment waist and the rings of each rounded end.</summary>
     public static void Build(TubeMeshData d, Spline spline, float radiusX, float radiusY, int segments, int sides,
-        int samplesPerSpan, float waist, int capRings)
+        int samplesPerSpan, float waist, int capRings, Vector3 offset = default)
     {
         d.Version++;
         sides = Math.Clamp(sides, 3, 64);
@@ -39,7 +39,7 @@ public static class TubeBuilder
             float x = (float)r * (n - 1) / (body - 1);
             int i = Math.Min((int)x, n - 2);
             float f = x - i;
-            _pos[r] = spline.CatmullRom(i, f);
+            _pos[r] = spline.CatmullRom(i, f) + offset;
             _size[r] = Lerp(spline.GetEffectiveSize(i), spline.GetEffectiveSize(i + 1), f);
             var up = Vector3.Lerp(spline.GetPoint(i).normal, spline.GetPoint(i + 1).normal, f);
             _up[r] = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitY;
