@@ -59,12 +59,15 @@ public static class GameApp
     public static void RegisterScenes()
     {
         SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);
+        SceneManager.Register(SnakeArenaScene.BuildIndex, "SnakeArena", SnakeArenaScene.Build);
+        SceneManager.Register(PhysicsWormScene.BuildIndex, "PhysicsWorm", PhysicsWormScene.Build);
     }
 
     /// <summary>Forgets the game's static state (a new run in the same process, as tests do).</summary>
     public static void ResetStatics()
     {
         GameplayManager.ResetStatics();
+        SnakeAIGenerator.ResetStatics();
         Services.ResetStatics();
         InputState.Reset();
         UIInput.Reset();
