@@ -21,6 +21,10 @@ public sealed class LaunchOptions
     public int? StartScene;
     public double? SoakMinutes;
     public bool ShowHelp;
+    /// <summary>Values written into the store before start-up (--pref, repeatable).</summary>
+    public readonly List<PrefOption> Prefs = new();
+    /// <summary>Where the game's wall clock starts (--clock); it then runs with the run's real time.</summary>
+    public DateTime? ClockStart;
 
     public const string Usage = """
         Worm Arena — options:
@@ -39,6 +43,8 @@ public sealed class LaunchOptions
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
+          --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
+          --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
           --help                 show this text
         """;
 
@@ -75,6 +81,8 @@ public sealed class LaunchOptions
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
+                    case "--pref": o.Prefs.Add(PrefOption.Parse(Next())); break;
+                    case "--clock": o.ClockStart = ParseClock(Next()); break;
                     case "--help": case "-h": o.ShowHelp = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
@@ -92,6 +100,15 @@ public sealed class LaunchOptions
         }
         o.RemoteConfigUrl ??= Environment.GetEnvironmentVariable("WORM_ARENA_REMOTE_CONFIG");
         return o;
+    }
+
+    public const string ClockLayout = "yyyy-MM-dd HH:mm:ss";
+
+    static DateTime ParseClock(string text)
+    {
+        if (!DateTime.TryParseExact(text, ClockLayout, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t))
+            throw new FormatException($"--clock {text}: expected a time like \"2025-01-31 18:30:00\" (yyyy-MM-dd HH:mm:ss)");
+        return DateTime.SpecifyKind(t, DateTimeKind.Local);
     }
 
     static int Positive(int v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
