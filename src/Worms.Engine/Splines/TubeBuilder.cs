@@ -8,9 +8,11 @@ public static class TubeBuilder
     /// <summary>Most rings a tube may have, so its vertices fit 16-bit indices.</summary>
     public const int MaxRings = 4000;
 
-    [ThreadStatic] static Vector3[] _pos;
-    [ThreadStatic] static float[] _size, _arc;
-    [ThreadStatic] static Vector3[] _up;
+    // scratch rows of the centre line, reused by every build on the thread
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static Vector3[] _pos;
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _size;
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _arc;
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static Vector3[] _up;
 
     /// <summary>Builds the tube of <paramref name="spline"/>: width and height radii at size 1, the segment count, the
     /// vertices around, the rings per span, the segment waist and the rings of each rounded end.</summary>

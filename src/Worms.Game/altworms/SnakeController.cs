@@ -53,7 +53,7 @@ public sealed class SnakeController : MonoBehaviour
     public Camera cam;
 
     Routine _restore;
-    static readonly int[] WideningLevels = { 50, 200, 400 };
+    [KeepAcrossRuns("a constant table")] static readonly int[] WideningLevels = { 50, 200, 400 };
     const float WidenDegrees = 15f, WidenTime = 2f, BounceTime = 0.5f;
 
     /// <summary>Body parts a level calls for.</summary>
@@ -138,7 +138,7 @@ public sealed class SnakeController : MonoBehaviour
             moveVector = new Vector3(h * moveSpeed * dt, 0f, v * moveSpeed * dt);
             if (moveVector.LengthSquared() > 0f)
             {
-                var f = Vec.RotateTowards(transform.forward, moveVector, rotateSpeed * dt, 0f);
+                var f = FlatSteering.TurnTowards(transform.forward, moveVector, rotateSpeed * dt);
                 if (f.LengthSquared() > 1e-12f) transform.rotation = Rotation.LookRotation(f, Vector3.UnitY);
             }
         }

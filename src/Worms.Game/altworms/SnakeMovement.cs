@@ -95,7 +95,7 @@ public sealed partial class SnakeMovement : MonoBehaviour
     const float IntroZoom = 10f, IntroTime = 2f, WidenTime = 1f;
     const float PulseScale = 1.5f, PulseTime = 0.05f, PulseStagger = 0.025f;
     const float ReachDistance = 0.1f, GiveUpDistance = 10f;
-    static readonly int[] ExtraRepetitionLevels = { 100, 200, 300 };
+    [KeepAcrossRuns("a constant table")] static readonly int[] ExtraRepetitionLevels = { 100, 200, 300 };
 
     /// <summary>Which of the four roles this snake plays, as the report names it.</summary>
     public string Role => isPlayer ? "player" : isBoss ? "boss" : isAI ? "computer" : "preview";
@@ -208,7 +208,7 @@ public sealed partial class SnakeMovement : MonoBehaviour
             var flat = new Vector3(moveVector.X, 0f, moveVector.Z);
             if (flat.LengthSquared() > 0f)
             {
-                var f = Vec.RotateTowards(headNode.forward, moveVector, rotateSpeed * 10f * dt, 0f);
+                var f = FlatSteering.TurnTowards(headNode.forward, moveVector, rotateSpeed * 10f * dt);
                 if (f.LengthSquared() > 1e-12f) headNode.rotation = Rotation.LookRotation(f, Vector3.UnitY);
             }
         }

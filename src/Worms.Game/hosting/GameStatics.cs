@@ -51,6 +51,7 @@ public static class GameStatics
         Run(typeof(VideoLog), VideoLog.ResetStatics);
         Run(typeof(Platform), Platform.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
+        Run(typeof(SnakeAIGenerator), SnakeAIGenerator.ResetStatics);
 
         // settings the host chooses before a run (tests reset them by hand)
         StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
@@ -75,6 +76,7 @@ public static class GameStatics
         StaticState.Keep(typeof(BossLooks), "looks built once per process", "All", "_materials", "_effects");
         StaticState.Keep(typeof(Skins), "looks built once per process", "All", "_materials");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
+        StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats");
     }
 
     static void Run(Type owner, Action reset) => StaticState.Register(owner, reset);

@@ -8,7 +8,7 @@ namespace Worms.Game;
 /// and development buttons for its growth and its pool.</summary>
 public static class PhysicsWormScene
 {
-    public const int BuildIndex = 4;
+    public const int BuildIndex = SceneIndex.PhysicsWorm;
 
     public sealed class Handles
     {
@@ -17,16 +17,14 @@ public static class PhysicsWormScene
         public Camera Camera;
     }
 
-    public static Handles Current { get; private set; }
-
-    public static void Build()
+    public static SceneHooks Build(SceneContext scene)
     {
         var h = new Handles();
         var env = LabEnvironment.Build(0);
         var screen = LabScreen.Build("PHYSICS WORM");
         h.Screen = screen;
         h.Camera = env.Camera;
-        var ctx = new ArenaScene.Context { Gameplay = env.Gameplay, ItemsRoot = env.ItemsRoot, SpawnArea = env.SpawnArea, Camera = env.Camera, Hud = screen.Canvas };
+        var ctx = new ArenaScene.Context { Hooks = scene.Hooks, Gameplay = env.Gameplay, ItemsRoot = env.ItemsRoot, SpawnArea = env.SpawnArea, Camera = env.Camera, Hud = screen.Canvas };
         ItemsSetup.Build(ctx);
 
         var poolParent = new GameObject("PhysicsWormPool").transform;
@@ -41,15 +39,17 @@ public static class PhysicsWormScene
         LabScreen.DevButton(screen, "GrowSnake_1", "Grow +1", () => h.Worm.GrowSnake(1));
         LabScreen.DevButton(screen, "GrowSnake_10", "Grow +10", () => h.Worm.GrowSnake(10));
         LabScreen.DevButton(screen, "BackToPool", "Return part", () => h.Worm.BackToPool());
-        Current = h;
-        RunReport.AddSection("physicsWorm", Report);
+        var worm = h.Worm;
+        scene.Hooks.AddReportSection("physicsWorm", () => Report(worm));
+        scene.Hooks.PilotButtons.Add("TapToStartBtn");
+        scene.Hooks.Pilot = new LabPilot(() => worm.IsDestroyed ? null : worm.transform, () => worm.canMove);
+        return scene.Hooks;
     }
 
     /// <summary>The physics worm: level, parts, scale, speed, camera, skin, target and its running effects.</summary>
-    public static JsonNode Report()
+    public static JsonNode Report(SnakeController w)
     {
-        var w = GameObject.FindObjectOfType<SnakeController>(true);
-        if (w == null) return null;
+        if (w == null || w.IsDestroyed) return null;
         var head = w.transform.position;
         var cam = w.cam ?? Camera.main;
         var heading = w.transform.forward;
@@ -64,7 +64,8 @@ public static class PhysicsWormScene
             ["camera"] = cam != null ? Math.Round(cam.fieldOfView, 2) : null,
             ["cameraSteps"] = w.CamFOVLevel,
             ["skin"] = Skins.Look(PhysicsWormFactory.Skin).Name,
-            ["target"] = new JsonArray(Math.Round(heading.X, 3), Math.Round(heading.Z, 3)),
+            ["heading"] = new JsonArray(Math.Round(heading.X, 3), Math.Round(heading.Z, 3)),
+            ["target"] = Target(w.moveVector),
             ["moving"] = w.canMove,
             ["bouncing"] = w.isCollidedWithWall,
             ["speedBoost"] = w.IsSpeedActive,
@@ -75,5 +76,14 @@ public static class PhysicsWormScene
             ["poolFree"] = w.pool?.FreeCount ?? 0,
             ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
         };
+    }
+
+    // the direction the stick asks for, or null while it is released
+    static JsonNode Target(Vector3 moveVector)
+    {
+        var v = new Vector3(moveVector.X, 0f, moveVector.Z);
+        if (v.LengthSquared() < 1e-12f) return null;
+        v = Vector3.Normalize(v);
+        return new JsonArray(Math.Round(v.X, 3), Math.Round(v.Z, 3));
     }
 }

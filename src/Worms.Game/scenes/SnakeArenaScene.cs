@@ -9,11 +9,11 @@ namespace Worms.Game;
 /// ranking board, and development buttons for every public operation of the snake.</summary>
 public static class SnakeArenaScene
 {
-    public const int BuildIndex = 3;
+    public const int BuildIndex = SceneIndex.SnakeArena;
     public const int FoodCount = 140;
     public const int SpawnPointCount = 6;
     const float SpawnRing = 9f;
-    static readonly int[] EpicLooks = { 21, 22, 24, 29 };
+    [KeepAcrossRuns("a constant table")] static readonly int[] EpicLooks = { 21, 22, 24, 29 };
     static readonly Vector3 BossStart = new(9f, 0f, -9f);
     static readonly Vector3 PreviewStand = new(-10.5f, 0f, 10.5f);
 
@@ -28,10 +28,7 @@ public static class SnakeArenaScene
         public LabScreen.Parts Screen;
     }
 
-    /// <summary>The scene built last (the pilot and the report read it).</summary>
-    public static Handles Current { get; private set; }
-
-    public static void Build()
+    public static SceneHooks Build(SceneContext scene)
     {
         var h = new Handles();
         var env = LabEnvironment.Build(4);
@@ -47,7 +44,7 @@ public static class SnakeArenaScene
             Joystick = screen.Joystick,
             WanderTargets = h.Food,
         };
-        LeaderboardSetup.Build(new ArenaScene.Context { Hud = screen.Canvas });
+        LeaderboardSetup.Build(new ArenaScene.Context { Hooks = scene.Hooks, Hud = screen.Canvas, Gameplay = env.Gameplay });
 
         var snakes = new GameObject("Snakes").transform;
         h.Player = SplineSnakeFactory.Build("PlayerSnake", snakes, Vector3.Zero, SplineSnakeFactory.Role.Player, null, setup);
@@ -67,8 +64,10 @@ public static class SnakeArenaScene
         h.Generator = BuildGenerator(env, screen, setup, h.Food);
         screen.TapToStart.onClick += () => env.Gameplay.TapToStartBtn();
         BuildDevButtons(h);
-        Current = h;
-        RunReport.AddSection("snakes", Report);
+        scene.Hooks.AddReportSection("snakes", Report);
+        scene.Hooks.PilotButtons.Add("TapToStartBtn");
+        scene.Hooks.Pilot = new LabPilot(() => h.Player.isDied ? null : h.Player.headNode, () => h.Player.canMove);
+        return scene.Hooks;
     }
 
     static Transform BuildFood(LabEnvironment.Parts env)
@@ -91,7 +90,7 @@ public static class SnakeArenaScene
         return items;
     }
 
-    static readonly Color[] FoodColours =
+    [KeepAcrossRuns("a constant table")] static readonly Color[] FoodColours =
     {
         Color.Hex(0xFF5D73), Color.Hex(0xFFC93C), Color.Hex(0x6BE36B), Color.Hex(0x4FC3F7), Color.Hex(0xB388FF), Color.Hex(0xFF8A3D),
     };
