@@ -70,6 +70,7 @@ public static class SoakRunner
         int lastLoads = world.Scenes.LoadCount;
         int lastGems = GamePrefs.Gems;
         float nextChaos = 1f;
+        double roundStart = 0;
         Sample(result, 0);
         while (Time.unscaledTime < limit)
         {
@@ -90,8 +91,12 @@ public static class SoakRunner
             if (world.Scenes.LoadCount != lastLoads)
             {
                 lastLoads = world.Scenes.LoadCount;
+                roundStart = Time.unscaledTime;
                 Sample(result, result.Matches.Count);
             }
+            // a scene without matches is played in rounds: built afresh every so often, like a new match
+            else if (SceneCatalog.ActiveHooks?.SoakRound is float round && Time.unscaledTime - roundStart >= round && !world.Scenes.HasPendingLoad)
+                SceneManager.LoadScene(world.Scenes.activeSceneIndex);
         }
         result.Seconds = Time.unscaledTime;
         lock (World.Exceptions)
@@ -118,7 +123,8 @@ public static class SoakRunner
             InputState.ScriptedAxes = new Vector2(MathF.Cos(a), MathF.Sin(a));
             return;
         }
-        var buttons = GameObject.FindObjectsOfType<UIButton>().Where(b => b.CanPress).ToList();
+        var avoid = SceneCatalog.ActiveHooks?.SoakAvoids;
+        var buttons = GameObject.FindObjectsOfType<UIButton>().Where(b => b.CanPress && (avoid == null || !avoid.Contains(b.name))).ToList();
         if (buttons.Count > 0) buttons[random.Next(buttons.Count)].Press();
     }
 

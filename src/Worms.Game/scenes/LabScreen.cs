@@ -18,6 +18,10 @@ public static class LabScreen
 
     static readonly Color DevColor = Color.Hex(0x3A4A6B, 0.92f);
     const float ButtonW = 200f, ButtonH = 40f, Gap = 6f, DevFont = 20f;
+    /// <summary>The button back to the menu: it loads scene 1.</summary>
+    public static readonly string BackButtonName = "LoadScene_" + SceneIndex.Arena;
+    /// <summary>How long one round of a lab scene lasts in a soak.</summary>
+    public const float SoakRoundSeconds = 75f;
 
     public static Parts Build(string title)
     {
@@ -33,7 +37,7 @@ public static class LabScreen
         p.TapToStart.onClick += tap.Hide;
 
         // the way back, top left, and the scene's name beside it
-        UiKit.Button(root, "LoadScene_" + SceneIndex.Arena, () => SceneManager.LoadScene(SceneIndex.Arena), "< MENU", new Vector2(150, 52), Theme.Grey, 26)
+        UiKit.Button(root, BackButtonName, () => SceneManager.LoadScene(SceneIndex.Arena), "< MENU", new Vector2(150, 52), Theme.Grey, 26)
             .At(0f, 0f, new Vector2(16, 16), Vector2.Zero);
         p.Title = UiKit.Text(root, "LabTitle", title, 28, new Vector2(520, 52), Color.White, TextAlign.Left).At(0f, 0f, new Vector2(182, 16), Vector2.Zero);
 

@@ -42,6 +42,8 @@ public static class PhysicsWormScene
         var worm = h.Worm;
         scene.Hooks.AddReportSection("physicsWorm", () => Report(worm));
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
+        scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
+        scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
         scene.Hooks.Pilot = new LabPilot(() => worm.IsDestroyed ? null : worm.transform, () => worm.canMove);
         return scene.Hooks;
     }

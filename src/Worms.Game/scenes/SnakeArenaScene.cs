@@ -66,6 +66,8 @@ public static class SnakeArenaScene
         BuildDevButtons(h);
         scene.Hooks.AddReportSection("snakes", Report);
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
+        scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
+        scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
         scene.Hooks.Pilot = new LabPilot(() => h.Player.isDied ? null : h.Player.headNode, () => h.Player.canMove);
         return scene.Hooks;
     }

@@ -4,7 +4,7 @@ namespace Worms.Game;
 public static class SnakeTuning
 {
     public const float TubeRadius = 0.22f;
-    public const float NodeSpacing = 0.28f;
+    public const float NodeSpacing = 0.42f;
     public const float NodeRadius = 0.12f;
     public const int ExtrudeCount = 3;
     public const int EpicStartCount = 2;
