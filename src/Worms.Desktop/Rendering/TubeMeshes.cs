@@ -26,13 +26,34 @@ sealed unsafe class TubeMeshes : IDisposable
     /// <summary>Tubes with a GPU mesh now.</summary>
     public int Count => _gpu.Count;
 
+    // what the benchmark reads: time spent bringing tubes up to date, how many, how many vertices
+    public static double PrepareSeconds { get; private set; }
+    public static long Prepared { get; private set; }
+    public static long PreparedVertices { get; private set; }
+
+    public static void ResetTiming()
+    {
+        PrepareSeconds = 0;
+        Prepared = PreparedVertices = 0;
+    }
+
     /// <summary>Brings the tube's GPU mesh up to date and returns it (with only the used triangles counted), or
     /// false when there is nothing to draw.</summary>
     public bool Prepare(SplineMesh tube, out Mesh mesh)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool ok = PrepareNow(tube, out mesh);
+        PrepareSeconds += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        return ok;
+    }
+
+    bool PrepareNow(SplineMesh tube, out Mesh mesh)
+    {
         var d = tube.GetMesh();
         mesh = default;
         if (d.VertexCount == 0 || d.TriangleCount == 0) return false;
+        Prepared++;
+        PreparedVertices += d.VertexCount;
         if (!_gpu.TryGetValue(tube, out var g))
         {
             g = new Gpu();

@@ -13,6 +13,13 @@ public static class TubeBuilder
     [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _size;
     [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _arc;
     [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static Vector3[] _up;
+    // the spline's points, read once per build
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static Vector3[] _ptPos;
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static Vector3[] _ptNormal;
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _ptSize;
+    // cosine and sine round a ring
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _cos;
+    [ThreadStatic, KeepAcrossRuns("scratch buffers, refilled by every build")] static float[] _sin;
 
     /// <summary>Builds the tube of <paramref name="spline"/>: width and height radii at size 1, the segment count, the
     /// vertices around, the rings per span, the segment waist and the rings of each rounded end.</summary>
@@ -34,6 +41,8 @@ public static class TubeBuilder
         while (k > 1 && (n - 1) * k + 1 + 2 * capRings > MaxRings) k--;
         int body = Math.Min((n - 1) * k + 1, MaxRings - 2 * capRings);
         Grow(body);
+        ReadPoints(spline, n);
+        Circle(sides);
 
         // centre line, thickness and up direction at every body ring
         for (int r = 0; r < body; r++)
@@ -41,9 +50,13 @@ public static class TubeBuilder
             float x = (float)r * (n - 1) / (body - 1);
             int i = Math.Min((int)x, n - 2);
             float f = x - i;
-            _pos[r] = spline.CatmullRom(i, f) + offset;
-            _size[r] = Lerp(spline.GetEffectiveSize(i), spline.GetEffectiveSize(i + 1), f);
-            var up = Vector3.Lerp(spline.GetPoint(i).normal, spline.GetPoint(i + 1).normal, f);
+            var p1 = _ptPos[i];
+            var p2 = _ptPos[i + 1];
+            var p0 = i > 0 ? _ptPos[i - 1] : p1 * 2f - p2;
+            var p3 = i + 2 < n ? _ptPos[i + 2] : p2 * 2f - p1;
+            _pos[r] = Spline.CatmullRom(p0, p1, p2, p3, f) + offset;
+            _size[r] = Lerp(_ptSize[i], _ptSize[i + 1], f);
+            var up = Vector3.Lerp(_ptNormal[i], _ptNormal[i + 1], f);
             _up[r] = up.LengthSquared() > 1e-8f ? Vector3.Normalize(up) : Vector3.UnitY;
         }
         _arc[0] = 0f;
@@ -114,6 +127,37 @@ public static class TubeBuilder
         d.TriangleCount = tri;
     }
 
+    static void ReadPoints(Spline spline, int n)
+    {
+        if (_ptPos == null || _ptPos.Length < n)
+        {
+            int cap = Math.Max(n, (_ptPos?.Length ?? 0) * 3 / 2);
+            _ptPos = new Vector3[cap];
+            _ptNormal = new Vector3[cap];
+            _ptSize = new float[cap];
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var p = spline.GetPoint(i);
+            _ptPos[i] = p.position;
+            _ptNormal[i] = p.normal;
+            _ptSize[i] = spline.GetEffectiveSize(i);
+        }
+    }
+
+    static void Circle(int sides)
+    {
+        if (_cos != null && _cos.Length == sides + 1) return;
+        _cos = new float[sides + 1];
+        _sin = new float[sides + 1];
+        for (int s = 0; s <= sides; s++)
+        {
+            float a = 2f * MathF.PI * s / sides;
+            _cos[s] = MathF.Cos(a);
+            _sin[s] = MathF.Sin(a);
+        }
+    }
+
     static void Grow(int body)
     {
         if (_pos != null && _pos.Length >= body) return;
@@ -157,8 +201,7 @@ public static class TubeBuilder
         float flat = MathF.Sqrt(MathF.Max(0f, 1f - capSlope * capSlope));
         for (int s = 0; s <= sides; s++)
         {
-            float a = 2f * MathF.PI * s / sides;
-            float ca = MathF.Cos(a), sa = MathF.Sin(a);
+            float ca = _cos[s], sa = _sin[s];
             var p = centre + side * (ca * rx) + up * (sa * ry);
             // an elliptical section's normal leans towards its flatter side
             var nrm = side * (ca / MathF.Max(rx, 1e-5f)) + up * (sa / MathF.Max(ry, 1e-5f));

@@ -26,6 +26,9 @@ public static class SnakeArenaScene
         public SnakeAIGenerator Generator;
         public Transform Food;
         public LabScreen.Parts Screen;
+        public CameraFollow Camera;
+        /// <summary>The snake the camera follows.</summary>
+        public SnakeMovement Watched;
     }
 
     public static SceneHooks Build(SceneContext scene)
@@ -50,6 +53,8 @@ public static class SnakeArenaScene
         h.Player = SplineSnakeFactory.Build("PlayerSnake", snakes, Vector3.Zero, SplineSnakeFactory.Role.Player, null, setup);
         h.Player.snakeId = 0;
         env.CameraFollow.target = h.Player.SnakeHeadParent.transform;
+        h.Camera = env.CameraFollow;
+        h.Watched = h.Player;
 
         h.Boss = SplineSnakeFactory.Build("Boss", snakes, BossStart, SplineSnakeFactory.Role.Boss, Skins.Look(26), setup);
         h.Boss.snakeId = 100;
@@ -64,7 +69,7 @@ public static class SnakeArenaScene
         h.Generator = BuildGenerator(env, screen, setup, h.Food);
         screen.TapToStart.onClick += () => env.Gameplay.TapToStartBtn();
         BuildDevButtons(h);
-        scene.Hooks.AddReportSection("snakes", Report);
+        scene.Hooks.AddReportSection("snakes", () => Report(h));
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
@@ -174,6 +179,18 @@ public static class SnakeArenaScene
         });
         LabScreen.DevButton(s, "SpawnAISnake", "Spawn snake", () => h.Generator.SpawnAISnake());
         LabScreen.DevButton(s, "TestAnimateSnake", "Test pulse", () => h.Player.TestAnimateSnake());
+        LabScreen.DevButton(s, "WatchNextSnake", "Watch next", () => WatchNextSnake(h));
+    }
+
+    /// <summary>The camera follows the next snake: the player's, the boss, the preview, then each computer snake.</summary>
+    public static void WatchNextSnake(Handles h)
+    {
+        var order = new List<SnakeMovement> { h.Player, h.Boss, h.Preview };
+        foreach (var s in GameObject.FindObjectsOfType<SnakeMovement>())
+            if (s.isAI && !s.isDied) order.Add(s);
+        int at = order.IndexOf(h.Watched);
+        h.Watched = order[(at + 1) % order.Count];
+        h.Camera.target = h.Watched.SnakeHeadParent.transform;
     }
 
     /// <summary>Breaks the player's snake in the middle of its body (nothing happens when it is too short).</summary>
@@ -199,11 +216,15 @@ public static class SnakeArenaScene
     }
 
     /// <summary>Every snake of the scene: role, level, nodes, scale, speed, camera, skin, target.</summary>
-    public static JsonNode Report()
+    public static JsonNode Report(Handles h)
     {
         var list = new JsonArray();
         foreach (var s in GameObject.FindObjectsOfType<SnakeMovement>(true))
-            list.Add(SnakeReport.Of(s));
+        {
+            var o = SnakeReport.Of(s);
+            o["watched"] = s == h.Watched;
+            list.Add(o);
+        }
         return list;
     }
 }
