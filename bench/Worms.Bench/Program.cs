@@ -3,6 +3,7 @@ using Worms.Bench;
 
 // Benchmarks of the game. Usage:
 //   dotnet run -c Release --project bench/Worms.Bench -- sim [--loads 1,10,100] [--frames N] [--warmup N]
+//   dotnet run -c Release --project bench/Worms.Bench -- tube [--nodes 40,160,400] [--frames N] [--warmup N]
 // The render benchmark needs a window and lives in the desktop program (worm-arena --bench-render), the
 // start-up timing in bench/startup.sh; BENCHMARKS.md has the commands.
 //   dotnet run -c Release --project bench/Worms.Bench -- balance [--seeds 50] [--stages 1,3,5,10] [--pilots auto,novice] [--workers N]
@@ -12,6 +13,7 @@ if (args_[0] == "balance-worker") { Worms.Engine.Log.Enabled = false; return Bal
 string mode = args_[0];
 var loads = new[] { 1, 10, 100 };
 int frames = 600, warmup = 300, seed = 11;
+var nodeCounts = new[] { 40, 160, 400 };
 for (int i = 1; i < args_.Length; i++)
 {
     switch (args_[i])
@@ -19,13 +21,25 @@ for (int i = 1; i < args_.Length; i++)
         case "--loads": loads = args_[++i].Split(',').Select(int.Parse).ToArray(); break;
         case "--frames": frames = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--warmup": warmup = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
+        case "--nodes": nodeCounts = args_[++i].Split(',').Select(int.Parse).ToArray(); break;
         case "--seed": seed = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine("unknown option " + args_[i]); return 2;
     }
 }
+if (mode == "tube")
+{
+    Console.WriteLine("| nodes | rings | vertices | triangles | mean µs/rebuild | p99 µs | max µs | bytes/frame |");
+    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+    foreach (var n in nodeCounts)
+    {
+        var r = TubeBench.Run(n, warmup, frames);
+        Console.WriteLine($"| {r.Nodes} | {r.Rings} | {r.Vertices} | {r.Triangles} | {r.MeanUs:0.0} | {r.P99Us:0.0} | {r.MaxUs:0.0} | {r.BytesPerFrame:0} |");
+    }
+    return 0;
+}
 if (mode != "sim")
 {
-    Console.Error.WriteLine("modes: sim, balance");
+    Console.Error.WriteLine("modes: sim, balance, tube");
     return 2;
 }
 Worms.Engine.Log.Enabled = false;

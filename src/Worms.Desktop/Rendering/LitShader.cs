@@ -5,7 +5,7 @@ namespace Worms.Desktop;
 
 /// <summary>What kind of surface a pattern is laid on: rounded bodies use their own unit coordinates,
 /// boxes and floors use object-sized coordinates so tiles and stripes keep their size.</summary>
-enum SurfaceKind { Round = 0, Box = 1, Floor = 2 }
+enum SurfaceKind { Round = 0, Box = 1, Floor = 2, Tube = 3 }
 
 /// <summary>Our lit surface shader: one sun, a sky/ground ambient, a soft rim, specular by gloss, emission,
 /// and the material patterns painted from the surface's own coordinates.</summary>
@@ -14,14 +14,17 @@ sealed class LitShader : IDisposable
     const string Vertex = @"#version 330
 in vec3 vertexPosition;
 in vec3 vertexNormal;
+in vec2 vertexTexCoord;
 uniform mat4 mvp;
 uniform mat4 matModel;
 out vec3 vWorld;
 out vec3 vNormal;
 out vec3 vLocal;
+out vec2 vUv;
 void main()
 {
     vLocal = vertexPosition;
+    vUv = vertexTexCoord;
     vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
     vNormal = mat3(transpose(inverse(matModel))) * vertexNormal;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -31,10 +34,11 @@ void main()
 in vec3 vWorld;
 in vec3 vNormal;
 in vec3 vLocal;
+in vec2 vUv;
 uniform vec4 uBase;
 uniform vec4 uAccent;
 const int uPattern = PATTERN; // 0 solid, 1 stripes, 2 spots, 3 gradient, 4 checker, 5 glow: one program each
-uniform int uKind;         // 0 round, 1 box, 2 floor
+uniform int uKindIn;       // 0 round, 1 box, 2 floor, 3 tube (patterns laid by its texture coordinates)
 uniform vec3 uExtent;      // object size in world units
 uniform float uGloss;
 uniform float uEmission;
@@ -86,7 +90,10 @@ float spots(vec3 q, float radius)
 
 void main()
 {
-    vec3 p = (uKind == 0) ? vLocal : vLocal * uExtent;
+    // a tube is patterned like a round body: along it by its segments, around it by the turn
+    int uKind = uKindIn == 3 ? 0 : uKindIn;
+    float turn = vUv.y * 6.2831853;
+    vec3 p = (uKindIn == 3) ? vec3(0.5 * cos(turn), 0.5 * sin(turn), vUv.x) : (uKind == 0) ? vLocal : vLocal * uExtent;
     vec3 albedo = uBase.rgb;
     vec3 glow = vec3(0.0);
     float m = 0.0;
@@ -220,7 +227,7 @@ void main()
                 Material = material,
                 Base = Raylib.GetShaderLocation(shader, "uBase"),
                 Accent = Raylib.GetShaderLocation(shader, "uAccent"),
-                Kind = Raylib.GetShaderLocation(shader, "uKind"),
+                Kind = Raylib.GetShaderLocation(shader, "uKindIn"),
                 Extent = Raylib.GetShaderLocation(shader, "uExtent"),
                 Gloss = Raylib.GetShaderLocation(shader, "uGloss"),
                 Emission = Raylib.GetShaderLocation(shader, "uEmission"),

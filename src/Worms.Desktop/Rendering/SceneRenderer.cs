@@ -24,6 +24,8 @@ sealed class SceneRenderer : IDisposable
     readonly List<ParticleEffect> _particles = new();
     readonly List<TrailRenderer> _trails = new();
     readonly List<WorldText> _texts = new();
+    readonly List<SplineMesh> _tubes = new();
+    readonly TubeMeshes _tubeMeshes = new();
 
     Vector3 _eye, _fwd;
     float _pxPerUnit;   // screen pixels per world unit at distance 1 (or flat, for orthographic views)
@@ -82,6 +84,7 @@ sealed class SceneRenderer : IDisposable
         _shadows.Clear();
         foreach (var r in _opaque) AddShadow(r, floorY, sunDir);
         foreach (var (r, _) in _transparent) AddShadow(r, floorY, sunDir);
+        foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
         _shadows.Render(view, width, height);
 
@@ -99,11 +102,13 @@ sealed class SceneRenderer : IDisposable
         // halos and auras lie on the floor, so they go down before anything that stands on it
         draws += DrawSeeThrough(_decals);
         foreach (var r in _opaque) draws += DrawRenderer(r);
+        foreach (var t in _tubes) draws += DrawTube(t);
         _effects.DrawTrails(_trails);
         draws += DrawSeeThrough(_transparent);
         draws += _effects.DrawParticles(_particles, view.Position);
         Raylib.EndMode3D();
         LastDrawCount = draws;
+        _tubeMeshes.EndFrame();
 
         _labels.Draw(_texts, cam, view, width, height);
     }
@@ -126,7 +131,7 @@ sealed class SceneRenderer : IDisposable
     void Collect(Camera3D view)
     {
         _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
-        _particles.Clear(); _trails.Clear(); _texts.Clear();
+        _particles.Clear(); _trails.Clear(); _texts.Clear(); _tubes.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
         foreach (var b in RenderRegistry.All)
         {
@@ -148,6 +153,7 @@ sealed class SceneRenderer : IDisposable
                 case ParticleEffect pe: _particles.Add(pe); break;
                 case TrailRenderer tr: _trails.Add(tr); break;
                 case WorldText wt: _texts.Add(wt); break;
+                case SplineMesh sm: _tubes.Add(sm); break;
             }
         }
         if (_floors.Count > 1)
@@ -228,6 +234,29 @@ sealed class SceneRenderer : IDisposable
         return 1;
     }
 
+    /// <summary>Draws a spline tube from its dynamic mesh (vertices already in world space).</summary>
+    int DrawTube(SplineMesh t)
+    {
+        if (!_tubeMeshes.Prepare(t, out var mesh)) return 0;
+        var s = t.channels.Count > 0 && t.channels[0].meshes.Count > 0 ? t.channels[0].meshes[0].scale : Vector3.One;
+        float d = 2f * t.radius * MathF.Max(s.X, s.Y);
+        DrawMesh(mesh, Matrix4x4.Identity, SurfaceLook.Of(t.material), SurfaceKind.Tube, new Vector3(d, d, t.LastBuilt.Length));
+        return 1;
+    }
+
+    // a tube casts a row of soft blobs along its points
+    void AddTubeShadows(SplineMesh t, float floorY, Vector3 sunDir)
+    {
+        if (!t.castShadow) return;
+        var spline = t.spline ?? t.GetComponent<Spline>();
+        if (spline == null) return;
+        var s = t.channels.Count > 0 && t.channels[0].meshes.Count > 0 ? t.channels[0].meshes[0].scale : Vector3.One;
+        int n = spline.PointCount;
+        int step = n > 40 ? 2 : 1;
+        for (int i = 0; i < n; i += step)
+            _shadows.Add(spline.GetPoint(i).position, t.radius * s.X * spline.GetEffectiveSize(i) * 1.1f, floorY, sunDir);
+    }
+
     float ScreenRadius(Vector3 worldCentre, float worldRadius)
     {
         if (_ortho) return worldRadius * _pxPerUnit;
@@ -253,6 +282,7 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _shadows.Dispose();
+        _tubeMeshes.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }

@@ -69,6 +69,7 @@ public static class GameStatics
         Run(typeof(CameraFollow2d), () => CameraFollow2d.instance = null);
         Run(typeof(Arena2dHistory), Arena2dHistory.ResetStatics);
         Run(typeof(WormScript), WormScript.Reset);
+        Run(typeof(SnakeAIGenerator), SnakeAIGenerator.ResetStatics);
 
         // settings the host chooses before a run (tests reset them by hand)
         StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
@@ -113,6 +114,7 @@ public static class GameStatics
         StaticState.Keep(typeof(SpeedTrail2d), "a template built once per process", "Streak");
         StaticState.Keep(typeof(Arena2dHud), "constant tables", "Pill", "Gold", "Green", "Blue", "Red", "Card", "PowerButtons");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
+        StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats");
     }
 
     static void Run(Type owner, Action reset) => StaticState.Register(owner, reset);

@@ -79,6 +79,7 @@ public static class SoakRunner
         float nextChaos = 1f;
         var plan = new SoakPlan();
         plan.Begin();
+        double roundStart = 0;
         Sample(result, 0);
         while (Time.unscaledTime < limit)
         {
@@ -101,8 +102,12 @@ public static class SoakRunner
             {
                 lastLoads = world.Scenes.LoadCount;
                 plan.SceneLoaded();
+                roundStart = Time.unscaledTime;
                 Sample(result, result.Matches.Count);
             }
+            // a scene without matches is played in rounds: built afresh every so often, like a new match
+            else if (SceneCatalog.ActiveHooks?.SoakRound is float round && Time.unscaledTime - roundStart >= round && !world.Scenes.HasPendingLoad)
+                SceneManager.LoadScene(world.Scenes.activeSceneIndex);
         }
         result.Seconds = Time.unscaledTime;
         lock (World.Exceptions)
@@ -133,7 +138,8 @@ public static class SoakRunner
             InputState.ScriptedAxes = new Vector2(MathF.Cos(a), MathF.Sin(a));
             return;
         }
-        var buttons = GameObject.FindObjectsOfType<UIButton>().Where(b => b.CanPress).ToList();
+        var avoid = SceneCatalog.ActiveHooks?.SoakAvoids;
+        var buttons = GameObject.FindObjectsOfType<UIButton>().Where(b => b.CanPress && (avoid == null || !avoid.Contains(b.name))).ToList();
         if (buttons.Count > 0) buttons[random.Next(buttons.Count)].Press();
     }
 

@@ -17,6 +17,8 @@ public static class SceneCatalog
         new(SceneIndex.Loading, "Loading", LoadingScene.Build),
         new(SceneIndex.Arena, "Arena", ArenaScene.Build),
         new(SceneIndex.Arena2D, "Arena2D", Arena2dScene.Build),
+        new(SceneIndex.SnakeArena, "SnakeArena", SnakeArenaScene.Build),
+        new(SceneIndex.PhysicsWorm, "PhysicsWorm", PhysicsWormScene.Build),
     };
 
     /// <summary>The hooks of the scene built last in this run, or null before the first scene.</summary>

@@ -26,6 +26,13 @@ public sealed class SceneHooks
     /// <summary>Buttons the pilot presses when they show up, in order of preference (the first one found wins).</summary>
     public List<string> PilotButtons { get; } = new();
 
+    /// <summary>For a scene without matches: the soak plays it in rounds of this many seconds, building it afresh between
+    /// rounds so that each round can be compared with the first. Null: the scene's matches end its rounds.</summary>
+    public float? SoakRound { get; set; }
+
+    /// <summary>Buttons the soak's random presses leave alone (a lab scene's way out, so the soak stays in the scene).</summary>
+    public List<string> SoakAvoids { get; } = new();
+
     /// <summary>Adds (or replaces) a section of the run report.</summary>
     public SceneHooks AddReportSection(string name, Func<JsonNode> build)
     {

@@ -9,4 +9,8 @@ public static class SceneIndex
     public const int Arena = 1;
     /// <summary>The 2D arena, in the mode chosen in <see cref="GamePrefs.selectedMode"/>.</summary>
     public const int Arena2D = 2;
+    /// <summary>The snake arena: spline-mesh snakes, the player's and the computer's.</summary>
+    public const int SnakeArena = 3;
+    /// <summary>The physics worm in an arena with the item spawners.</summary>
+    public const int PhysicsWorm = 4;
 }

@@ -6,9 +6,10 @@ namespace Worms.Tests;
 public class SceneCatalogTests
 {
     [Fact]
-    public void ScenesZeroOneAndTwoAreInTheBuild()
+    public void EveryNumberedSceneIsInTheBuild()
     {
-        Assert.Equal(new[] { SceneIndex.Loading, SceneIndex.Arena, SceneIndex.Arena2D }, SceneCatalog.Scenes.Select(s => s.BuildIndex));
+        Assert.Equal(new[] { SceneIndex.Loading, SceneIndex.Arena, SceneIndex.Arena2D, SceneIndex.SnakeArena, SceneIndex.PhysicsWorm },
+            SceneCatalog.Scenes.Select(s => s.BuildIndex));
         GameApp.RegisterScenes();
         foreach (var s in SceneCatalog.Scenes) Assert.True(SceneManager.IsRegistered(s.BuildIndex));
     }

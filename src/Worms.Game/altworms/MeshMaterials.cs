@@ -1,0 +1,9 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The materials of one skin for a snake's renderers: entry i paints renderer i.</summary>
+public sealed class MeshMaterials
+{
+    public Material[] mat = Array.Empty<Material>();
+}
