@@ -27,8 +27,13 @@ public sealed class RaylibHost
     public float FixedFrameTime { get; set; }
     /// <summary>Whether the Escape key closes the window.</summary>
     public bool QuitOnEscape { get; set; } = true;
-    /// <summary>Multisample anti-aliasing (4x) for smooth edges.</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>Multisample anti-aliasing (4x) for smooth edges: on, off, or (null) on only where a real GPU
+    /// draws. A software renderer pays for every sample on the CPU, so there it is left off.</summary>
+    public bool? Msaa { get; set; }
+    /// <summary>Whether the open window multisamples.</summary>
+    public bool MsaaActive { get; private set; }
+    /// <summary>The OpenGL renderer drawing the window (known once it is open).</summary>
+    public string GlRendererName { get; private set; } = "?";
     /// <summary>Camera shake, in world units, for one second of requested vibration.</summary>
     public float VibrationShake { get; set; } = 0.12f;
 
@@ -72,16 +77,23 @@ public sealed class RaylibHost
             Console.Error.WriteLine("worm-arena: " + why + "; try --headless");
             return 1;
         }
-        var flags = ConfigFlags.ResizableWindow;
-        if (VSync) flags |= ConfigFlags.VSyncHint;
-        if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, Title);
-        if (!Raylib.IsWindowReady())
+        // without a say, the window opens without multisampling, and opens again with it once the renderer
+        // turns out to be a real GPU (software rendering, the slow case, so pays nothing extra)
+        if (!OpenWindow(Msaa == true))
         {
             Console.Error.WriteLine("worm-arena: could not open a window");
             return 1;
+        }
+        GlRendererName = GpuInfo.RendererName();
+        if (Msaa == null && !GpuInfo.IsSoftware(GlRendererName))
+        {
+            Raylib.CloseWindow();
+            if (!OpenWindow(true))
+            {
+                Console.Error.WriteLine("worm-arena: could not open a window");
+                return 1;
+            }
         }
         Raylib.SetWindowMinSize(480, 320);
         if (Fullscreen) GoFullscreen();
@@ -146,17 +158,32 @@ public sealed class RaylibHost
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var cam = Camera.main;
             Raylib.BeginDrawing();
+            FramePhases.Begin();
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
+            FramePhases.Mark("clear");
             if (cam != null) scene.Draw(cam, ScreenShake.Next(dt), w, h);
             ui.Draw();
+            FramePhases.Mark("interface");
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
             Raylib.EndDrawing();
+            FramePhases.Mark("swap");
             StartupTiming.FrameDrawn();
 
             if (!closing) world.EndFrame();
             if (last) break;
         }
+    }
+
+    bool OpenWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, Title);
+        MsaaActive = msaa;
+        return Raylib.IsWindowReady();
     }
 
     static void UpdateScreenSize()

@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public int? StartScene;
     public double? SoakMinutes;
     public bool ShowHelp;
+    /// <summary>Multisampling of the window: true on, false off, null where a real GPU draws.</summary>
+    public bool? Msaa;
 
     public const string Usage = """
         Worm Arena — options:
@@ -39,6 +41,7 @@ public sealed class LaunchOptions
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
+          --msaa on|off|auto     smooth edges by multisampling (auto: only where a real GPU draws)
           --help                 show this text
         """;
 
@@ -75,6 +78,7 @@ public sealed class LaunchOptions
                     case "--ads": o.AdsMode = Next(); break;
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
+                    case "--msaa": o.Msaa = ParseMsaa(Next()); break;
                     case "--help": case "-h": o.ShowHelp = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
@@ -93,6 +97,14 @@ public sealed class LaunchOptions
         o.RemoteConfigUrl ??= Environment.GetEnvironmentVariable("WORM_ARENA_REMOTE_CONFIG");
         return o;
     }
+
+    static bool? ParseMsaa(string v) => v switch
+    {
+        "on" => true,
+        "off" => false,
+        "auto" => null,
+        _ => throw new FormatException($"--msaa must be on, off or auto, not \"{v}\""),
+    };
 
     static int Positive(int v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
     static long Positive(long v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
