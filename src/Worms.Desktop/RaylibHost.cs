@@ -123,6 +123,7 @@ public sealed class RaylibHost
             input.Release();
             Worms.Engine.Audio.Backend = null;
             scene.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -148,7 +149,9 @@ public sealed class RaylibHost
                 UpdateScreenSize();
                 BeforeStep?.Invoke(dt);
                 if (World.Current != world) world = World.Current; // the game started a fresh world
+                long stepStart = FramePhases.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 world.Step(dt);
+                if (FramePhases.On) FramePhases.Add("simulation", System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
                 FramesRun++;
                 SecondsRun += dt;
                 audio.Update();

@@ -170,7 +170,9 @@ static class RenderBench
             {
                 var m = meshes[i];
                 if (m.Flipped) Rlgl.DisableBackfaceCulling();
-                Raylib.DrawMesh(meshTable[m.Mesh], materialTable[m.Material], m.Model);
+                var mesh = meshTable[m.Mesh];
+                if (m.Triangles > 0) mesh.TriangleCount = m.Triangles;
+                Raylib.DrawMesh(mesh, materialTable[m.Material], m.Model);
                 if (m.Flipped) Rlgl.EnableBackfaceCulling();
             }
             Raylib.EndMode3D();
@@ -210,7 +212,7 @@ static class RenderBench
         var table = DrawRecorder.MeshTable;
         double round = m.Count(c => c.Kind == SurfaceKind.Round) / n, box = m.Count(c => c.Kind == SurfaceKind.Box) / n;
         double floor = m.Count(c => c.Kind == SurfaceKind.Floor) / n;
-        double triangles = m.Sum(c => (long)table[c.Mesh].TriangleCount) / n;
+        double triangles = m.Sum(c => (long)(c.Triangles > 0 ? c.Triangles : table[c.Mesh].TriangleCount)) / n;
         double texts = DrawRecorder.Texts.Count(t => !t.OutlinePass) / n, textPasses = DrawRecorder.Texts.Count / n;
         double shapes = DrawRecorder.Shapes.Count(x => !x.Outline) / n, outlines = DrawRecorder.Shapes.Count(x => x.Outline) / n;
         var ci = CultureInfo.InvariantCulture;

@@ -84,6 +84,7 @@ sealed unsafe class BlobShadows : IDisposable
         Raylib.BeginBlendMode(BlendMode.Custom);
         shadowMode(true);
         Raylib.DrawMesh(draw, material, RlConvert.Model(floorWorld));
+        if (DrawRecorder.On) DrawRecorder.Mesh(draw, material, RlConvert.Model(floorWorld), false, SurfaceKind.Floor, draw.TriangleCount);
         shadowMode(false);
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();

@@ -9,7 +9,7 @@ namespace Worms.Desktop;
 /// very same calls without the game behind them. Off, it costs one flag test per call.</summary>
 static class DrawRecorder
 {
-    public readonly record struct MeshCall(int Mesh, int Material, Matrix4x4 Model, bool Flipped, SurfaceKind Kind);
+    public readonly record struct MeshCall(int Mesh, int Material, Matrix4x4 Model, bool Flipped, SurfaceKind Kind, int Triangles = 0);
     public readonly record struct TextCall(Font Font, string Text, Vector2 At, float Px, float Spacing, RlColor Color, bool OutlinePass);
     public readonly record struct TextureCall(Texture2D Texture, Rectangle Source, Rectangle Dest, RlColor Tint);
     public readonly record struct ShapeCall(Rectangle Rect, float Radius, RlColor Color, bool Outline, float Thickness);
@@ -45,13 +45,14 @@ static class DrawRecorder
         _shapeStart = Shapes.Count;
     }
 
-    public static unsafe void Mesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 model, bool flipped, SurfaceKind kind)
+    /// <summary>Notes a mesh draw; <paramref name="triangles"/> above 0 for a dynamic mesh drawn in part.</summary>
+    public static unsafe void Mesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 model, bool flipped, SurfaceKind kind, int triangles = 0)
     {
         int m = MeshTable.FindIndex(x => x.VaoId == mesh.VaoId);
         if (m < 0) { m = MeshTable.Count; MeshTable.Add(mesh); }
         int k = MaterialTable.FindIndex(x => x.Shader.Id == material.Shader.Id && x.Maps == material.Maps);
         if (k < 0) { k = MaterialTable.Count; MaterialTable.Add(material); }
-        Meshes.Add(new MeshCall(m, k, model, flipped, kind));
+        Meshes.Add(new MeshCall(m, k, model, flipped, kind, triangles));
     }
 
     public static void Text(Font font, string text, Vector2 at, float px, float spacing, RlColor color, bool outlinePass)

@@ -26,12 +26,20 @@ static class FramePhases
     /// <summary>Ends the phase called <paramref name="name"/> (what was drawn since the last mark).</summary>
     public static void Mark(string name)
     {
-        if (!On) return;
+        if (!On || _last == 0) return;
         Finish();
         long now = Stopwatch.GetTimestamp();
         if (!_total.ContainsKey(name)) { _total[name] = 0; _order.Add(name); }
         _total[name] += Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         _last = now;
+    }
+
+    /// <summary>Adds time measured elsewhere (the game's own step) to the phase called <paramref name="name"/>.</summary>
+    public static void Add(string name, double ms)
+    {
+        if (!On) return;
+        if (!_total.ContainsKey(name)) { _total[name] = 0; _order.Add(name); }
+        _total[name] += ms;
     }
 
     static void Finish()

@@ -54,10 +54,12 @@ sealed class LabelCache : IDisposable
 
     /// <summary>Draws the outlined text with its block's top-left corner at <paramref name="topLeft"/>, as
     /// <see cref="TextDrawer.Draw"/> would, faded by <paramref name="alpha"/>.</summary>
-    public void Draw(string text, Vector2 topLeft, float px, bool bold, TextAlign align, RlColor color, float outlineWidthAtPx, RlColor outline, float alpha)
+    /// <param name="exact">render at the very size asked (interface texts, which keep theirs) rather than at the
+    /// next size step (world labels, which change size with the distance all the time)</param>
+    public void Draw(string text, Vector2 topLeft, float px, bool bold, TextAlign align, RlColor color, float outlineWidthAtPx, RlColor outline, float alpha, bool exact = false)
     {
-        int step = StepFor(px);
-        float stepPx = Steps[step];
+        int step = exact ? -(int)MathF.Round(px * 4f) : StepFor(px);
+        float stepPx = exact ? MathF.Round(px * 4f) / 4f : Steps[step];
         float k = px / stepPx;
         int outlineTenths = (int)MathF.Round(outlineWidthAtPx / k * 10f);
         var key = new Key(text, bold, align, color, outline, outlineTenths, step);
@@ -70,7 +72,9 @@ sealed class LabelCache : IDisposable
         e.LastUsed = _frame;
         var size = new Vector2(e.Target.Texture.Width, e.Target.Texture.Height);
         var src = new Rectangle(0, 0, size.X, -size.Y);   // render textures are stored upside down
-        var dst = new Rectangle(topLeft.X - e.Pad * k, topLeft.Y - e.Pad * k, size.X * k, size.Y * k);
+        var at = topLeft - new Vector2(e.Pad * k);
+        if (exact) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y)); // texel on pixel: as sharp as drawn text
+        var dst = new Rectangle(at.X, at.Y, size.X * k, size.Y * k);
         byte a = (byte)Math.Clamp((int)(alpha * 255f), 0, 255);
         var tint = new RlColor(a, a, a, a);                 // the texture holds premultiplied colour
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

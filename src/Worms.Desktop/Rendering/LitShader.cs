@@ -221,6 +221,11 @@ void main()
         public Shader Shader;
         public Raylib_cs.Material Material;
         public int Base, Accent, Kind, Extent, Gloss, Emission, Time, SunDir, SunColor, Ambient, Eye, Shadow;
+        // what the program was last given, so a run of draws with the same surface sets nothing again
+        public Vector4 LastBase = new(float.NaN), LastAccent = new(float.NaN);
+        public Vector3 LastExtent = new(float.NaN);
+        public int LastKind = -1;
+        public float LastGloss = float.NaN, LastEmission = float.NaN;
     }
 
     const int PatternCount = 6;
@@ -272,12 +277,12 @@ void main()
     public Raylib_cs.Material SetSurface(Vector4 baseColor, Vector4 accent, int pattern, SurfaceKind kind, Vector3 extent, float gloss, float emission)
     {
         var p = _programs[Math.Clamp(pattern, 0, PatternCount - 1)];
-        Raylib.SetShaderValue(p.Shader, p.Base, baseColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(p.Shader, p.Accent, accent, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(p.Shader, p.Kind, (int)kind, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(p.Shader, p.Extent, extent, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.Gloss, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Float);
+        if (baseColor != p.LastBase) { Raylib.SetShaderValue(p.Shader, p.Base, baseColor, ShaderUniformDataType.Vec4); p.LastBase = baseColor; }
+        if (accent != p.LastAccent) { Raylib.SetShaderValue(p.Shader, p.Accent, accent, ShaderUniformDataType.Vec4); p.LastAccent = accent; }
+        if ((int)kind != p.LastKind) { Raylib.SetShaderValue(p.Shader, p.Kind, (int)kind, ShaderUniformDataType.Int); p.LastKind = (int)kind; }
+        if (extent != p.LastExtent) { Raylib.SetShaderValue(p.Shader, p.Extent, extent, ShaderUniformDataType.Vec3); p.LastExtent = extent; }
+        if (gloss != p.LastGloss) { Raylib.SetShaderValue(p.Shader, p.Gloss, gloss, ShaderUniformDataType.Float); p.LastGloss = gloss; }
+        if (emission != p.LastEmission) { Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Float); p.LastEmission = emission; }
         return p.Material;
     }
 

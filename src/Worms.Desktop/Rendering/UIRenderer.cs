@@ -12,6 +12,7 @@ namespace Worms.Desktop;
 sealed class UIRenderer
 {
     readonly TextDrawer _text;
+    readonly LabelCache _labels;
     readonly UIShapes _shapes = new();
     readonly List<Canvas> _canvases = new();
 
@@ -22,18 +23,31 @@ sealed class UIRenderer
         public RlColor Col(Color c) => RlConvert.Col(new Color(c.R * Tint, c.G * Tint, c.B * Tint, c.A * Alpha));
     }
 
-    public UIRenderer(TextDrawer text) => _text = text;
+    public UIRenderer(TextDrawer text)
+    {
+        _text = text;
+        _labels = new LabelCache(text);
+    }
+
+    public void Dispose() => _labels.Dispose();
 
     public int LastDrawCount { get; private set; }
 
     public void Draw()
     {
+        _labels.BeginFrame();
         _canvases.Clear();
         _canvases.AddRange(Canvas.All);
-        // stable: equal orders keep the order in which they went live
-        var ordered = _canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        // stable insertion sort: equal orders keep the order in which they went live
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
         LastDrawCount = 0;
-        foreach (var canvas in ordered)
+        foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
             DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f));
@@ -135,7 +149,16 @@ sealed class UIRenderer
         };
         float outline = t.outlineWidth * look.Scale * MathF.Min(1f, px / MathF.Max(1f, t.fontSize * look.Scale));
         var outlineCol = look.Col(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A));
-        _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
+        if (outline > 0.2f && outlineCol.A > 0)
+        {
+            // an outlined text is many passes: drawn once into a texture, then faded as a whole
+            float alpha = col.A / 255f;
+            var solid = new RlColor(col.R, col.G, col.B, (byte)255);
+            var tinted = look.Col(t.outlineColor);
+            var edge = new RlColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp((int)MathF.Round(t.outlineColor.A * 255f), 0, 255));
+            _labels.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, solid, outline, edge, alpha, exact: true);
+        }
+        else _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
         LastDrawCount++;
     }
 }
