@@ -10,8 +10,10 @@ namespace Worms.Engine;
 public static class Physics
 {
     /// <summary>Grid cell size of newly attached physics worlds.</summary>
+    [KeepAcrossRuns("a tuning switch of the benchmarks, set before the world")]
     public static float defaultCellSize = 2f;
 
+    [KeepAcrossRuns("installs once per process and attaches to every later world")]
     static bool _installed;
     static readonly uint[] LayerMask = new uint[32];
     static readonly List<ColliderProxy> Found = new();
@@ -73,5 +75,12 @@ public static class Physics
         int n = Found.Count;
         Found.Clear();
         return n;
+    }
+
+    /// <summary>Forgets the layer pairs set to ignore each other (a new run).</summary>
+    internal static void ResetStatics()
+    {
+        Array.Clear(LayerMask);
+        Found.Clear();
     }
 }

@@ -38,4 +38,11 @@ public static class Physics2D
         Found.Clear();
         return n;
     }
+
+    /// <summary>Forgets the layer pairs set to ignore each other (a new run).</summary>
+    internal static void ResetStatics()
+    {
+        Array.Clear(LayerMask);
+        Found.Clear();
+    }
 }

@@ -8,6 +8,7 @@ namespace Worms.Engine;
 /// </summary>
 public sealed class World
 {
+    [KeepAcrossRuns("replaced by Reset itself")]
     static World _current;
     public static World Current => _current ??= new World();
 
@@ -25,8 +26,10 @@ public sealed class World
     public SceneManager Scenes { get; }
 
     /// <summary>Exceptions thrown by components; the frame goes on, the host reports them.</summary>
+    [KeepAcrossRuns("cleared by Reset itself")]
     public static readonly List<string> Exceptions = new();
     /// <summary>When set (tests), a component exception is rethrown instead of logged.</summary>
+    [KeepAcrossRuns("a switch of the test host")]
     public static bool RethrowExceptions;
 
     World()
@@ -36,11 +39,12 @@ public sealed class World
         _isRemoved = o => _removed.Contains(o);
     }
 
-    /// <summary>Starts a fresh world: no objects, time at zero, no systems. Statics of the game are the caller's business.</summary>
+    /// <summary>Starts a fresh world: no objects, time at zero, no systems, and every run-state static registered with
+    /// <see cref="StaticState"/> forgotten.</summary>
     public static World Reset()
     {
         _current?.DestroyEverything();
-        Time.Reset();
+        StaticState.ResetRunState();
         Exceptions.Clear();
         _current = new World();
         WorldCreated?.Invoke(_current);
@@ -48,6 +52,7 @@ public sealed class World
     }
 
     /// <summary>Raised for every new world, so engine services can attach their systems.</summary>
+    [field: KeepAcrossRuns("engine services install themselves once per process and attach to every new world")]
     public static event Action<World> WorldCreated;
 
     public IReadOnlyList<GameObject> Objects => _objects;

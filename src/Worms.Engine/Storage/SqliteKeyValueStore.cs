@@ -428,7 +428,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         CloseConnection();
         SqliteConnection.ClearAllPools();
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{Path}.corrupt-{stamp}";
         for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{Path}.corrupt-{stamp}-{n}";

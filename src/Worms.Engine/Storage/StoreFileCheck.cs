@@ -59,7 +59,7 @@ public static class StoreFileCheck
     /// <summary>Moves a foreign journal (and its index) next to the store under a timestamped name; returns it, or null.</summary>
     public static string SetJournalAside(string dbPath)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = $"{dbPath}-wal.foreign-{stamp}";
         for (int n = 1; File.Exists(target); n++) target = $"{dbPath}-wal.foreign-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         try

@@ -20,6 +20,7 @@ public static class Time
         timeScale = 1f;
         deltaTime = unscaledDeltaTime = time = unscaledTime = fixedTime = 0f;
         fixedDeltaTime = 0.02f;
+        maximumDeltaTime = 1f / 3f;
         frameCount = 0;
     }
 }

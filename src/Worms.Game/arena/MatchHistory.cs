@@ -55,7 +55,8 @@ public static class MatchHistory
         return o;
     }
 
-    static IEnumerable<(string, GameObject)> Panels(UIManager ui)
+    /// <summary>The panels and notices of the match screen, by the names the report gives them.</summary>
+    internal static IEnumerable<(string, GameObject)> Panels(UIManager ui)
     {
         yield return ("extraTimePanel", ui.extraTimePanel);
         yield return ("noVidObj", ui.noVidObj);
@@ -82,5 +83,11 @@ public static class MatchHistory
         o["gameRepeatCount"] = GamePrefs.GameRepeatCount;
         o["gems"] = GamePrefs.Gems;
         return o;
+    }
+
+    internal static void ResetStatics()
+    {
+        Finished.Clear();
+        _world = null;
     }
 }

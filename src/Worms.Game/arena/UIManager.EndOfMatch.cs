@@ -358,6 +358,6 @@ public sealed partial class UIManager
     {
         MatchHistory.Record(this);
         var scenes = World.Current.Scenes;
-        SceneManager.LoadScene(scenes.activeSceneIndex >= 0 ? scenes.activeSceneIndex : ArenaScene.BuildIndex);
+        SceneManager.LoadScene(scenes.activeSceneIndex >= 0 ? scenes.activeSceneIndex : SceneIndex.Arena);
     }
 }

@@ -11,6 +11,7 @@ public static class GameApp
     /// <summary>Prepares a fresh world and opens the first scene.</summary>
     public static World Boot(LaunchOptions o)
     {
+        GameStatics.EnsureRegistered();
         Options = o;
         Rng.Reseed(o.Seed);
         DataDir = o.DataDir ?? DataFolder.GetDefault();
@@ -22,6 +23,8 @@ public static class GameApp
         if (o.AdsMode != null && !AdSettings.TrySetMode(o.AdsMode))
             Log.Notice($"unknown --ads mode \"{o.AdsMode}\"; using {AdSettings.Mode}");
         var world = World.Reset();
+        StartPlatform(o);
+        foreach (var p in o.Prefs) p.WriteToStore();
         EngineServices.Install(world);
         Services.CreatePersistentServices();
         RegisterScenes();
@@ -34,8 +37,18 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
-        world.Scenes.LoadNow(o.StartScene ?? ArenaScene.BuildIndex);
+        world.Scenes.LoadNow(o.StartScene ?? SceneIndex.Arena);
         return world;
+    }
+
+    /// <summary>The outside services of this run: the wall clock (from --clock, else the system's), the web opener
+    /// (headless runs record the address instead of opening it) and the review prompt.</summary>
+    static void StartPlatform(LaunchOptions o)
+    {
+        Platform.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
+        Platform.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
+        Platform.Review = new LocalReviewPrompt();
+        Platform.Listen();
     }
 
     /// <summary>What in the options cannot work here (a data folder that cannot be made, a scene not in the build), or null.
@@ -56,21 +69,14 @@ public static class GameApp
         return null;
     }
 
-    public static void RegisterScenes()
-    {
-        SceneManager.Register(ArenaScene.BuildIndex, "Arena", ArenaScene.Build);
-    }
+    public static void RegisterScenes() => SceneCatalog.RegisterAll();
 
-    /// <summary>Forgets the game's static state (a new run in the same process, as tests do).</summary>
+    /// <summary>Forgets the game's static state (a new run in the same process, as tests do): every run-state static
+    /// registered with <see cref="StaticState"/> (see <see cref="GameStatics"/>).</summary>
     public static void ResetStatics()
     {
-        GameplayManager.ResetStatics();
-        Services.ResetStatics();
-        InputState.Reset();
-        UIInput.Reset();
-        RenderRegistry.Clear();
-        MainThread.Clear();
-        Time.timeScale = 1f;
+        GameStatics.EnsureRegistered();
+        StaticState.ResetRunState();
     }
 
     /// <summary>Saves and closes the store.</summary>

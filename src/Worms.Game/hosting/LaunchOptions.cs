@@ -23,6 +23,10 @@ public sealed class LaunchOptions
     public bool ShowHelp;
     /// <summary>Multisampling of the window: true on, false off, null where a real GPU draws.</summary>
     public bool? Msaa;
+    /// <summary>Values written into the store before start-up (--pref, repeatable).</summary>
+    public readonly List<PrefOption> Prefs = new();
+    /// <summary>Where the game's wall clock starts (--clock); it then runs with the run's real time.</summary>
+    public DateTime? ClockStart;
 
     public const string Usage = """
         Worm Arena — options:
@@ -42,6 +46,8 @@ public sealed class LaunchOptions
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena)
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --msaa on|off|auto     smooth edges by multisampling (auto: only where a real GPU draws)
+          --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
+          --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
           --help                 show this text
         """;
 
@@ -79,6 +85,8 @@ public sealed class LaunchOptions
                     case "--scene": o.StartScene = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
                     case "--msaa": o.Msaa = ParseMsaa(Next()); break;
+                    case "--pref": o.Prefs.Add(PrefOption.Parse(Next())); break;
+                    case "--clock": o.ClockStart = ParseClock(Next()); break;
                     case "--help": case "-h": o.ShowHelp = true; break;
                     default: throw new FormatException($"unknown option {a}");
                 }
@@ -105,6 +113,15 @@ public sealed class LaunchOptions
         "auto" => null,
         _ => throw new FormatException($"--msaa must be on, off or auto, not \"{v}\""),
     };
+
+    public const string ClockLayout = "yyyy-MM-dd HH:mm:ss";
+
+    static DateTime ParseClock(string text)
+    {
+        if (!DateTime.TryParseExact(text, ClockLayout, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t))
+            throw new FormatException($"--clock {text}: expected a time like \"2025-01-31 18:30:00\" (yyyy-MM-dd HH:mm:ss)");
+        return DateTime.SpecifyKind(t, DateTimeKind.Local);
+    }
 
     static int Positive(int v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");
     static long Positive(long v, string name) => v > 0 ? v : throw new FormatException($"{name} must be positive");

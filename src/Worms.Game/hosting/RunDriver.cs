@@ -52,6 +52,7 @@ public sealed class RunDriver
         while (_next < _script.Count && _script[_next].T <= now + 1e-6)
         {
             var a = _script[_next++];
+            if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Press != null)
             {

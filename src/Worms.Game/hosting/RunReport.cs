@@ -7,7 +7,8 @@ namespace Worms.Game;
 /// <summary>The JSON document of a run's end state.</summary>
 public static class RunReport
 {
-    /// <summary>More sections, added by the subsystems that have something to say (name, value builder).</summary>
+    /// <summary>Sections of the whole run (name, value builder); a scene's own sections come from its hooks
+    /// (<see cref="SceneHooks.AddReportSection"/>).</summary>
     public static readonly List<(string name, Func<JsonNode> build)> Sections = new();
 
     public static void AddSection(string name, Func<JsonNode> build)
@@ -49,11 +50,13 @@ public static class RunReport
         foreach (var (name, t) in GameplayManager.RaisedEvents)
             events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
         root["events"] = events;
-        foreach (var (name, build) in Sections)
-        {
-            try { root[name] = build(); }
-            catch (Exception e) { root[name] = "unavailable: " + e.Message; }
-        }
+        foreach (var (name, build) in Sections) AddSection(root, name, build);
+        if (SceneCatalog.ActiveHooks is { } hooks)
+            foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
+        AddSection(root, "ui", UiReport.Build);
+        AddSection(root, "uiTimeline", UiTimeline.Report);
+        AddSection(root, "videos", VideoLog.Report);
+        AddSection(root, "platform", Platform.Report);
         var prefs = new JsonObject();
         foreach (var kv in Prefs.Store.Snapshot().OrderBy(k => k.Key, StringComparer.Ordinal))
             prefs[kv.Key] = kv.Value switch
@@ -71,6 +74,12 @@ public static class RunReport
         if (errors != null) foreach (var e in errors) errs.Add(e);
         root["errors"] = errs;
         return root;
+    }
+
+    static void AddSection(JsonObject root, string name, Func<JsonNode> build)
+    {
+        try { root[name] = build(); }
+        catch (Exception e) { root[name] = "unavailable: " + e.Message; }
     }
 
     public static void Write(string path, IEnumerable<string> errors = null)

@@ -9,6 +9,8 @@ public sealed class ScriptAction
     public double T;
     public string Press;
     public Vector2? Joystick;
+    /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
+    public double? AdvanceClock;
 
     /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
     public static List<ScriptAction> Load(string path)
@@ -55,10 +57,17 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
+                        case "advanceClock":
+                            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
+                                || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
+                                throw new FormatException($"{where}: \"advanceClock\" needs a number of seconds");
+                            a.AdvanceClock = secs;
+                            break;
                         default: throw new FormatException($"{where}: unknown field \"{p.Name}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null) throw new FormatException($"{where} does nothing (give \"press\" or \"joystick\")");
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\" or \"advanceClock\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));

@@ -49,7 +49,7 @@ public static class AiWormsSetup
             g.wormNames = NamesFor(points.Length);
             g.foodSpawner = targets;
         });
-        RunReport.AddSection("aiWorms", () => Report(WormAIGenerator.instance));
+        ctx.Hooks.AddReportSection("aiWorms", () => Report(WormAIGenerator.instance));
     }
 
     /// <summary>A computer worm template: the regular one (look -1, skinned at set-up) or an epic one with a fixed look.</summary>

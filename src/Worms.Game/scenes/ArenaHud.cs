@@ -102,6 +102,7 @@ public static class ArenaHud
             u.timeRemaining = 60f;
         });
         ctx.TapToStart.onClick += () => ctx.Gameplay?.TapToStartBtn();
+        ctx.Ui = ui;
 
         MatchUiSetup.Build(ui, gemsText);
     }

@@ -6,11 +6,13 @@ namespace Worms.Game;
 /// <summary>Builds scene 1: the 3D arena with its lobby.</summary>
 public static class ArenaScene
 {
-    public const int BuildIndex = 1;
+    public const int BuildIndex = SceneIndex.Arena;
 
-    /// <summary>What the other builders of the scene hook into.</summary>
+    /// <summary>What the builders of the scene hand each other, filled in building order, and the scene's hooks.</summary>
     public sealed class Context
     {
+        /// <summary>The report sections, pilot and pilot buttons of the scene.</summary>
+        public SceneHooks Hooks = new();
         public Camera Camera;
         public CameraFollow CameraFollow;
         public GameplayManager Gameplay;
@@ -23,19 +25,28 @@ public static class ArenaScene
         /// <summary>Parent of the main food items: the wander targets of computer worms.</summary>
         public Transform FoodSpawner;
         public ObjectSpawner[] Spawners;
+        /// <summary>The match screen (set by the match screen's builder).</summary>
+        public UIManager Ui;
+        /// <summary>The in-match board (set by the board's builder).</summary>
+        public LeaderboardManager Leaderboard;
     }
 
     /// <summary>Builds the arena in order: each part may use what the earlier ones put into the context.</summary>
-    public static void Build()
+    public static SceneHooks Build(SceneContext scene)
     {
-        var ctx = new Context();
+        var ctx = new Context { Hooks = scene.Hooks };
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
+        foreach (var (_, panel) in MatchHistory.Panels(ctx.Ui)) UiTimeline.Track(panel);
+        ctx.Hooks.AddReportSection("match", MatchHistory.Report);
+        ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
+        ctx.Hooks.Pilot = new ArenaPilot();
         ItemsSetup.Build(ctx);
         BuildPlayerWorms(ctx);
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);
-        BossSetup.Build(ctx);   // needs the player's worms
+        BossSetup.Build(ctx);   // needs the player's worms, the match screen and the board
+        return ctx.Hooks;
     }
 
     static void BuildEnvironment(Context ctx)

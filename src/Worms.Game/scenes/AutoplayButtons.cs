@@ -16,19 +16,9 @@ public static class AutoplayButtons
     public static readonly string[] WithoutVideos =
         { "TapToStartBtn", "RevivePlayer", "GiveUp", "GameComplete", "CollectGems" };
 
-    static readonly string[] Mine =
-        { "TapToStartBtn", "RevivePlayer", "WatchVideoForExtraTime", "GiveUp", "GameComplete", "DoubleReward", "CollectGems" };
-
     /// <summary>Whether a video asked for will end with its reward without anyone closing it.</summary>
     public static bool PilotCanWatchVideos() => AdsManager_Max.Instance && AdSettings.Mode == AdMode.Auto;
 
-    /// <summary>Puts the match buttons into the pilot's list (other entries keep their place after them).</summary>
-    public static void Apply()
-    {
-        var list = AutoPilot.ButtonsToPress;
-        var others = list.Where(n => Array.IndexOf(Mine, n) < 0).ToList();
-        list.Clear();
-        list.AddRange(PilotCanWatchVideos() ? WithVideos : WithoutVideos);
-        list.AddRange(others);
-    }
+    /// <summary>The match buttons for the pilot of this run, in order of preference.</summary>
+    public static IReadOnlyList<string> ForThisRun() => PilotCanWatchVideos() ? WithVideos : WithoutVideos;
 }

@@ -31,13 +31,13 @@ public static class BossSetup
         foreach (var w in ctx.Gameplay?.worms ?? Array.Empty<WormMoveBackTrace>())
             if (w != null) AttachDuelParts(w);
 
-        var ui = GameObject.FindObjectOfType<UIManager>(true);
+        var ui = ctx.Ui;
         var hide = new List<GameObject>();
         if (ctx.ItemsRoot != null) hide.Add(ctx.ItemsRoot.gameObject);
         if (ctx.Parents?.Remains != null) hide.Add(ctx.Parents.Remains.gameObject);
         if (ui != null)
             hide.AddRange(new[] { ui.killsObj, ui.gemsObj, ui.timerObj, ui.warningTimer, ui.timeEndsObj, ui.bossLevelObj, ui.HeadStartBtns, ui.joystick }.Where(o => o != null));
-        var board = GameObject.FindObjectOfType<LeaderboardManager>(true);
+        var board = ctx.Leaderboard;
         if (board?.leaderboardUI != null) hide.Add(board.leaderboardUI);
 
         new GameObject("BossFightManager").AddComponent<BossFightManager>(m =>
@@ -86,7 +86,7 @@ public static class BossSetup
         var animator = head.gameObject.GetComponent<Animator>();
 
         // the duel's boss needs none of the match's worm logic
-        var collector = head.Find("Collector");
+        var collector = head.gameObject.GetComponentInChildren<SnakeObjectCollector>(true);
         collector?.gameObject.SetActive(false);
         if (worm.wormHead != null) GameObject.Destroy(worm.wormHead);
         GameObject.Destroy(worm);

@@ -53,7 +53,7 @@ public static class ItemsSetup
         ctx.Gameplay.spawners = spawners;
         ctx.Spawners = spawners;
 
-        RunReport.AddSection("spawners", () =>
+        ctx.Hooks.AddReportSection("spawners", () =>
         {
             var o = new System.Text.Json.Nodes.JsonObject();
             foreach (var s in GameplayManager.instance?.spawners ?? Array.Empty<ObjectSpawner>())

@@ -54,7 +54,7 @@ public static class LeaderboardSetup
         own.SetActive(false);
 
         var go = new GameObject("LeaderboardManager");
-        go.AddComponent<LeaderboardManager>(m =>
+        ctx.Leaderboard = go.AddComponent<LeaderboardManager>(m =>
         {
             m.isQuickPlay = false;
             m.playerId = 0;
@@ -69,7 +69,7 @@ public static class LeaderboardSetup
             m.playerNameText = ownName;
             m.playerScoreText = ownScore;
         });
-        RunReport.AddSection("leaderboard", () => Report(LeaderboardManager.instance));
+        ctx.Hooks.AddReportSection("leaderboard", () => Report(LeaderboardManager.instance));
     }
 
     /// <summary>One row: background, rank badge, name, and "Lv" with the level.</summary>

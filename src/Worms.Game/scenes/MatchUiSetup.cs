@@ -34,9 +34,6 @@ public static class MatchUiSetup
         var gemsTop = BuildComplete(root, ui);
         BuildLoading(root, ui);
         ui.gemsTexts = new[] { hudGems, gemsTop };
-
-        RunReport.AddSection("match", MatchHistory.Report);
-        AutoplayButtons.Apply();
     }
 
     // ---- building blocks ----

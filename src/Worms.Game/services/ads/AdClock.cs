@@ -47,6 +47,17 @@ public sealed class AdClock : IWorldSystem
         lock (Gate) Pending.Clear();
     }
 
+    /// <summary>Forgets what is pending and the time (a new run).</summary>
+    internal static void ResetStatics()
+    {
+        lock (Gate)
+        {
+            Pending.Clear();
+            Due.Clear();
+        }
+        Volatile.Write(ref _now, 0);
+    }
+
     public void Update(float dt, float unscaledDt)
     {
         double now = Time.unscaledTime;

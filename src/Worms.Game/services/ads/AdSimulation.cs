@@ -44,4 +44,14 @@ public static class AdSimulation
     public static string MediatedNetwork() => WithRandom(r => MediatedNetworks[r.Next(MediatedNetworks.Length)]);
 
     public static string LoadError(AdMode mode) => mode == AdMode.None ? "No fill (204)" : "Request timed out (-1001)";
+
+    /// <summary>Starts the networks' random generator again from the configured seed (a new run).</summary>
+    internal static void ResetStatics()
+    {
+        lock (Gate)
+        {
+            _seededWith = AdSettings.Seed;
+            _random = _seededWith.HasValue ? new Random(_seededWith.Value) : new Random();
+        }
+    }
 }

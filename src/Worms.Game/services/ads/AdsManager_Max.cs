@@ -107,13 +107,16 @@ public sealed class AdsManager_Max : MonoBehaviour
 
     IEnumerator<object> ShowRewardedAdRoutine(Action reward, string placement)
     {
-        if (!isShowAd) yield break;
+        var request = VideoLog.Add(placement);
+        if (!isShowAd) { request.Ignored = true; yield break; }
         isShowAd = false;
         GlobalConstant.ad_placement_name_rwd = placement;
         SendAdEvent("Max", "Rewarded", "Click", placement);
         if (network != null && network.IsRewardedAdReady(RewardedAdUnitId))
         {
-            RewardAction = reward;
+            request.Network = "Max";
+            request.Shown = true;
+            RewardAction = VideoLog.Rewarding(request, reward);
             network.ShowRewardedAd(RewardedAdUnitId);
             SendAdEvent("Max", "Rewarded", "Show", placement);
             PlainEvent("Max_Rew_Show");
@@ -122,7 +125,11 @@ public sealed class AdsManager_Max : MonoBehaviour
         {
             var secondary = GoogleAdMobController.Instance;
             if (secondary && secondary.rewardedInterstitialAd != null && secondary.rewardedInterstitialAd.CanShowAd())
-                secondary.ShowRewardedInterstitialAd(reward, placement);
+            {
+                request.Network = "Admob";
+                request.Shown = true;
+                secondary.ShowRewardedInterstitialAd(VideoLog.Rewarding(request, reward), placement);
+            }
             LoadRewardedAd();
             SendAdEvent("Max", "Rewarded", "Fail", placement);
             PlainEvent("Max_Rew_Fail");

@@ -1,0 +1,81 @@
+using System.Runtime.CompilerServices;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>
+/// Registers the game's process-wide state with <see cref="StaticState"/>, so the world's reset forgets it. A new type
+/// with statics that change while the game runs adds its reset here (or, for a cache or constant table, a Keep with the
+/// reason); a test fails when one is missing.
+/// </summary>
+public static class GameStatics
+{
+    static bool _registered;
+
+    [ModuleInitializer]
+    internal static void OnLoad() => EnsureRegistered();
+
+    public static void EnsureRegistered()
+    {
+        if (_registered) return;
+        _registered = true;
+        EngineStatics.EnsureRegistered();
+
+        // run state: forgotten by every World.Reset
+        Run(typeof(GameplayManager), GameplayManager.ResetStatics);
+        Run(typeof(UIManager), () => UIManager.Instance = null);
+        Run(typeof(LeaderboardManager), () => { LeaderboardManager.instance = null; LeaderboardManager.quickPlayCrown = null; });
+        Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
+        Run(typeof(BossFightManager), () => BossFightManager.instance = null);
+        Run(typeof(RewardMultiplier), () => RewardMultiplier.quickPlayReward = null);
+        Run(typeof(MatchHistory), MatchHistory.ResetStatics);
+        Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
+        Run(typeof(Services), Services.ResetStatics);
+        Run(typeof(AdClock), AdClock.ResetStatics);
+        Run(typeof(Firebasecall), Firebasecall.ResetStatics);
+        Run(typeof(AnalyticsManager), AnalyticsManager.ResetStatics);
+        Run(typeof(FBInitializer), FBInitializer.ResetStatics);
+        Run(typeof(AdsManager_Max), AdsManager_Max.ResetStatics);
+        Run(typeof(GoogleAdMobController), GoogleAdMobController.ResetStatics);
+        Run(typeof(RewardedVideoOverlay), RewardedVideoOverlay.ResetStatics);
+        Run(typeof(GlobalConstant), GlobalConstant.ResetStatics);
+        Run(typeof(EventAnalytics), EventAnalytics.ResetStatics);
+        Run(typeof(DesignAnalytics), DesignAnalytics.ResetStatics);
+        Run(typeof(SocialPlatform), SocialPlatform.ResetStatics);
+        Run(typeof(RemoteConfigService), () => RemoteConfigService.LogLevel = RemoteConfigService.Level.Info);
+        Run(typeof(JsonLineWriter), JsonLineWriter.ResetFailures);
+        Run(typeof(ScreenWake), () => ScreenWake.KeepOn = false);
+        Run(typeof(RunReport), () => RunReport.Sections.Clear());
+        Run(typeof(SceneCatalog), SceneCatalog.ResetStatics);
+        Run(typeof(UiTimeline), UiTimeline.ResetStatics);
+        Run(typeof(VideoLog), VideoLog.ResetStatics);
+        Run(typeof(Platform), Platform.ResetStatics);
+        Run(typeof(AdSimulation), AdSimulation.ResetStatics);
+
+        // settings the host chooses before a run (tests reset them by hand)
+        StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
+        StaticState.RegisterSettings(typeof(RemoteConfigSettings), RemoteConfigSettings.ResetStatics);
+        StaticState.RegisterSettings(typeof(ServiceSettings), () => ServiceSettings.DataDir = null);
+        StaticState.RegisterSettings(typeof(ArenaTuning), () => ArenaTuning.Load = 1);
+
+        // process-wide on purpose
+        StaticState.Keep(typeof(GameStatics), "the registration itself", "_registered");
+        StaticState.Keep(typeof(GameApp), "the options and data folder of the run, set by every boot", "Options", "DataDir");
+        StaticState.Keep(typeof(AdClock), "installs once per process and attaches to every later world", "_installed");
+        StaticState.Keep(typeof(CrashReporting), "hooks the process's unhandled exceptions once", "_hooked");
+        StaticState.Keep(typeof(AdSimulation), "constant tables", "Sponsors", "MediatedNetworks");
+        StaticState.Keep(typeof(AnalyticsManager), "a constant table", "SecondaryNetworkNames");
+        StaticState.Keep(typeof(AiWormsSetup), "constant tables", "Names", "EpicLooks");
+        StaticState.Keep(typeof(AutoplayButtons), "constant tables", "WithVideos", "WithoutVideos");
+        StaticState.Keep(typeof(ItemsSetup), "looks built once per process", "_foodMats", "FoodColours");
+        StaticState.Keep(typeof(LeaderboardSetup), "a constant table", "MedalColors");
+        StaticState.Keep(typeof(LeaderboardManager), "a constant table", "SmallNumbers");
+        StaticState.Keep(typeof(WormMoveBackTrace), "a constant table", "WideningLevels");
+        StaticState.Keep(typeof(ArenaLook), "looks built once per process", "_ground");
+        StaticState.Keep(typeof(BossLooks), "looks built once per process", "All", "_materials", "_effects");
+        StaticState.Keep(typeof(Skins), "looks built once per process", "All", "_materials");
+        StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
+    }
+
+    static void Run(Type owner, Action reset) => StaticState.Register(owner, reset);
+}

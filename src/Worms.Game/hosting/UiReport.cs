@@ -1,0 +1,51 @@
+using System.Text.Json.Nodes;
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The report's "ui" section: every active named object on an active canvas that shows something or can be
+/// pressed, with its path from the canvas, its text, fill amount, slider value and button state.</summary>
+public static class UiReport
+{
+    public static JsonNode Build()
+    {
+        var list = new JsonArray();
+        foreach (var canvas in Canvas.All)
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            Walk(canvas.gameObject.transform, canvas.gameObject.name, canvas.sortingOrder, list);
+        }
+        return list;
+    }
+
+    static void Walk(Transform t, string path, int canvasOrder, JsonArray into)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var entry = Describe(go, path, canvasOrder);
+        if (entry != null) into.Add(entry);
+        foreach (var child in t.Children)
+            if (!string.IsNullOrEmpty(child.gameObject.name))
+                Walk(child, path + "/" + child.gameObject.name, canvasOrder, into);
+    }
+
+    static JsonObject Describe(GameObject go, string path, int canvasOrder)
+    {
+        var text = go.GetComponent<UIText>();
+        var image = go.GetComponent<UIImage>();
+        var slider = go.GetComponent<UISlider>();
+        var button = go.GetComponent<UIButton>();
+        if (text == null && image == null && slider == null && button == null) return null;
+        var o = new JsonObject { ["name"] = go.name, ["path"] = path, ["canvas"] = canvasOrder };
+        if (text != null && text.enabled) o["text"] = text.text;
+        if (image != null && image.enabled && image.fillMethod != FillMethod.None) o["fill"] = Math.Round(image.fillAmount, 3);
+        if (slider != null && slider.enabled) o["slider"] = Math.Round(slider.value, 3);
+        if (button != null)
+        {
+            o["button"] = true;
+            o["interactable"] = button.interactable;
+            o["pressable"] = button.CanPress;
+        }
+        return o;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Worms.Game;
+
+/// <summary>The local date and time of the device. The game reads it only through the engine's <c>Clock</c>,
+/// which follows the clock installed in <see cref="Platform.Clock"/>.</summary>
+public interface IWallClock
+{
+    DateTime Now { get; }
+}

@@ -1,0 +1,14 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>A clock that starts at a given moment and runs with the run's real time (simulated in headless runs),
+/// so a run started at the same moment reads the same times.</summary>
+public sealed class RunClock : IWallClock
+{
+    readonly DateTime _start;
+
+    public RunClock(DateTime start) => _start = DateTime.SpecifyKind(start, DateTimeKind.Local);
+
+    public DateTime Now => _start + TimeSpan.FromSeconds(Time.unscaledTime);
+}

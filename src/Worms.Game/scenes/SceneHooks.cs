@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+
+namespace Worms.Game;
+
+/// <summary>A scene's pilot for autoplay and soak runs: steers and does whatever pressing buttons by name cannot.</summary>
+public interface IScenePilot
+{
+    /// <summary>Called before every frame of an autoplay or soak run.</summary>
+    void Tick();
+}
+
+/// <summary>
+/// What a scene hands the host when it is built: the sections it adds to the run report, its pilot, and the buttons the
+/// pilot presses when they show up (in order of preference). The host drops them when the next scene is built.
+/// </summary>
+public sealed class SceneHooks
+{
+    readonly List<(string name, Func<JsonNode> build)> _sections = new();
+
+    /// <summary>Report sections in the order they were added (name, value builder).</summary>
+    public IReadOnlyList<(string name, Func<JsonNode> build)> ReportSections => _sections;
+
+    /// <summary>The scene's pilot, or null when pressing <see cref="PilotButtons"/> is all it needs.</summary>
+    public IScenePilot Pilot { get; set; }
+
+    /// <summary>Buttons the pilot presses when they show up, in order of preference (the first one found wins).</summary>
+    public List<string> PilotButtons { get; } = new();
+
+    /// <summary>Adds (or replaces) a section of the run report.</summary>
+    public SceneHooks AddReportSection(string name, Func<JsonNode> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        _sections.RemoveAll(s => s.name == name);
+        _sections.Add((name, build));
+        return this;
+    }
+}
