@@ -14,6 +14,7 @@ public sealed class Transform
 
     // one counter for every transform: a later change always has a larger stamp (it only ever grows, so it needs
     // no reset between runs and decides nothing but "has this moved since")
+    [KeepAcrossRuns("only ever grows; compared for equality, never read as a value")]
     static long _lastStamp;
 
     internal Transform(GameObject owner) { gameObject = owner; }
