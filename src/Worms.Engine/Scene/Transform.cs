@@ -11,6 +11,10 @@ public sealed class Transform
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
     long _changeStamp;
+    // world values as last worked out, each with the change stamp it was worked out at
+    Vector3 _worldPosition, _worldScale;
+    Quaternion _worldRotation;
+    long _positionStamp = -1, _rotationStamp = -1, _scaleStamp = -1;
 
     // one counter for every transform: a later change always has a larger stamp (it only ever grows, so it needs
     // no reset between runs and decides nothing but "has this moved since")
@@ -96,13 +100,31 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            if (_parent == null) return _localPosition;
+            if (_positionStamp != _changeStamp)
+            {
+                _worldPosition = _parent.TransformPoint(_localPosition);
+                _positionStamp = _changeStamp;
+            }
+            return _worldPosition;
+        }
         set { _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); Changed(); }
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
+        get
+        {
+            if (_parent == null) return _localRotation;
+            if (_rotationStamp != _changeStamp)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+                _rotationStamp = _changeStamp;
+            }
+            return _worldRotation;
+        }
         set
         {
             _localRotation = _parent == null
@@ -118,7 +140,19 @@ public sealed class Transform
         set => rotation = Engine.Rotation.Euler(value);
     }
 
-    public Vector3 lossyScale => _parent == null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            if (_scaleStamp != _changeStamp)
+            {
+                _worldScale = _parent.lossyScale * _localScale;
+                _scaleStamp = _changeStamp;
+            }
+            return _worldScale;
+        }
+    }
 
     public Vector3 forward
     {
