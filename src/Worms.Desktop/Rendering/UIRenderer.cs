@@ -50,21 +50,25 @@ sealed class UIRenderer
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
-            DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f));
+            DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f), canvas.ReferenceRect, canvas.ReferenceRect, true);
         }
     }
 
-    void DrawNode(GameObject go, Look look)
+    /// <summary>Draws a node and its subtree; <paramref name="parentRect"/> is the rectangle the node lays itself out
+    /// in (each rectangle is laid out once a frame, from the canvas down).</summary>
+    void DrawNode(GameObject go, Look look, Rect parentRect, Rect canvasRect, bool isCanvas = false)
     {
         if (!go.activeInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
+        // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
+        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
         var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
             if (button.isHeld && button.interactable)
             {
                 // shrink about the button's centre
-                var r = look.Map(rt.GetRect());
+                var r = look.Map(rect);
                 var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 const float k = 0.94f;
                 look = look with { Scale = look.Scale * k, Offset = c + (look.Offset - c) * k, Tint = look.Tint * 0.86f };
@@ -78,9 +82,9 @@ sealed class UIRenderer
                 if (comp is not Behaviour b || !b.enabled || b.IsDestroyed) continue;
                 switch (comp)
                 {
-                    case UIImage img: DrawImage(img, look.Map(rt.GetRect()), look); break;
-                    case UIText txt: DrawText(txt, look.Map(rt.GetRect()), look); break;
-                    case UISlider sl: DrawSlider(sl, look.Map(rt.GetRect()), look); break;
+                    case UIImage img: DrawImage(img, look.Map(rect), look); break;
+                    case UIText txt: DrawText(txt, look.Map(rect), look); break;
+                    case UISlider sl: DrawSlider(sl, look.Map(rect), look); break;
                 }
             }
         }
@@ -89,7 +93,7 @@ sealed class UIRenderer
         {
             var child = children[i].gameObject;
             if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
-            DrawNode(child, look);
+            DrawNode(child, look, rect, canvasRect);
         }
     }
 
