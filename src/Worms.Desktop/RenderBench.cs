@@ -74,7 +74,8 @@ static class RenderBench
         var host = new RaylibHost(s.Width, s.Height, "Worm Arena (render benchmark)") { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f, Msaa = s.Msaa };
 
         int inPlay = 0, measured = 0;
-        long start = 0, end = 0;
+        long start = 0, end = 0, allocStart = 0, allocEnd = 0;
+        int allocFrames = 0;
         bool done = false;
         int worms = 0, renderers = 0;
         DrawRecorder.Clear();
@@ -103,7 +104,11 @@ static class RenderBench
             }
             var worm = GameplayManager.instance?.currentWorm;
             if (worm == null || !worm.canMove) return;
-            if (++inPlay == s.Warmup + 1)
+            ++inPlay;
+            // allocations are counted over the second half of the warm-up, while no draw calls are noted
+            if (inPlay == s.Warmup / 2 + 1) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; }
+            else if (inPlay > s.Warmup / 2 + 1 && inPlay <= s.Warmup + 1) { allocFrames++; allocEnd = GC.GetAllocatedBytesForCurrentThread(); }
+            if (inPlay == s.Warmup + 1)
             {
                 // frames from here on are timed from this moment and their draw calls noted
                 start = Stopwatch.GetTimestamp();
@@ -141,6 +146,7 @@ static class RenderBench
 
         double matchFps = s.Frames / Stopwatch.GetElapsedTime(start, end).TotalSeconds;
         Report(s, gl, msaa, matchFps, bareFps, worms, renderers);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per frame of the match in play (game, engine and renderer, over {allocFrames} frames of the warm-up): {(allocEnd - allocStart) / (double)Math.Max(1, allocFrames):0} bytes"));
         DrawRecorder.Clear();
         return 0;
     }

@@ -15,7 +15,10 @@ sealed class LabelCache : IDisposable
     const int KeepFrames = 90;     // a texture unused this long is let go
     const int MaxEntries = 256;
 
-    readonly record struct Key(string Text, bool Bold, TextAlign Align, RlColor Color, RlColor Outline, int OutlineTenths, int Step);
+    // colours as packed numbers: Raylib's colour struct has no equality of its own, and comparing it would box
+    readonly record struct Key(string Text, bool Bold, TextAlign Align, uint Color, uint Outline, int OutlineTenths, int Step);
+
+    static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
     sealed class Entry
     {
@@ -62,7 +65,7 @@ sealed class LabelCache : IDisposable
         float stepPx = exact ? MathF.Round(px * 4f) / 4f : Steps[step];
         float k = px / stepPx;
         int outlineTenths = (int)MathF.Round(outlineWidthAtPx / k * 10f);
-        var key = new Key(text, bold, align, color, outline, outlineTenths, step);
+        var key = new Key(text, bold, align, Pack(color), Pack(outline), outlineTenths, step);
         if (!_entries.TryGetValue(key, out var e))
         {
             e = Render(text, stepPx, bold, align, color, outlineTenths / 10f, outline);

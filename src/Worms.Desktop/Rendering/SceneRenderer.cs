@@ -132,8 +132,10 @@ sealed class SceneRenderer : IDisposable
         _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
         _particles.Clear(); _trails.Clear(); _texts.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
-        foreach (var b in RenderRegistry.All)
+        var all = RenderRegistry.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var b = all[i];
             if (!RenderRegistry.IsLive(b) || b.IsDestroyed || !b.isActiveAndEnabled) continue;
             switch (b)
             {

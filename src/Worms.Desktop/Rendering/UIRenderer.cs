@@ -77,8 +77,10 @@ sealed class UIRenderer
         }
         if (rt != null)
         {
-            foreach (var comp in go.Components)
+            var components = go.Components;
+            for (int ci = 0; ci < components.Count; ci++) // indexed: a foreach would box the list's enumerator
             {
+                var comp = components[ci];
                 if (comp is not Behaviour b || !b.enabled || b.IsDestroyed) continue;
                 switch (comp)
                 {
