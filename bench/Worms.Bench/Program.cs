@@ -43,13 +43,13 @@ if (mode != "sim")
     return 2;
 }
 Worms.Engine.Log.Enabled = false;
-Console.WriteLine("| load | worms | colliders | contacts | live objects | mean ms/frame | p99 ms | max ms | bytes/frame | GCs gen0/1/2 | GC pause ms | heap MB | mean / 16.7 ms |");
-Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+Console.WriteLine("| load | worms | colliders | contacts | live objects | mean ms/frame | p99 ms | max ms | bytes/frame | GCs gen0/1/2 | GC pause ms | heap MB | mean / 16.7 ms | CPU ms/frame |");
+Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
 SimulationBench.Result first = null;
 foreach (var load in loads)
 {
     var r = SimulationBench.Run(load, warmup, frames, seed);
     first ??= r;
-    Console.WriteLine($"| {r.Load}× | {r.Worms} | {r.Colliders} | {r.Contacts} | {r.LiveObjects} | {r.MeanMs:0.000} | {r.P99Ms:0.000} | {r.MaxMs:0.00} | {r.BytesPerFrame:0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.GcPauseMs:0.0} | {r.HeapMb:0} | {r.BudgetRatio:0.000} |");
+    Console.WriteLine($"| {r.Load}× | {r.Worms} | {r.Colliders} | {r.Contacts} | {r.LiveObjects} | {r.MeanMs:0.000} | {r.P99Ms:0.000} | {r.MaxMs:0.00} | {r.BytesPerFrame:0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.GcPauseMs:0.0} | {r.HeapMb:0} | {r.BudgetRatio:0.000} | {r.CpuMs:0.00} |");
 }
 return 0;

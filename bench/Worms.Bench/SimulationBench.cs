@@ -8,7 +8,7 @@ namespace Worms.Bench;
 public static class SimulationBench
 {
     public sealed record Result(int Load, int Frames, double MeanMs, double P99Ms, double MaxMs, double BytesPerFrame,
-        int Worms, int Colliders, int Contacts, int LiveObjects, int Gen0, int Gen1, int Gen2, double GcPauseMs, double HeapMb)
+        int Worms, int Colliders, int Contacts, int LiveObjects, int Gen0, int Gen1, int Gen2, double GcPauseMs, double HeapMb, double CpuMs)
     {
         public double BudgetRatio => MeanMs / (1000.0 / 60.0);
     }
@@ -32,12 +32,15 @@ public static class SimulationBench
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             var pauseStart = GC.GetTotalPauseDuration();
             var sw = new Stopwatch();
+            // processor time of the process: on a busy machine the wall-clock figures swing, this much less
+            var cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             for (int i = 0; i < frames; i++)
             {
                 sw.Restart();
                 Frame(pilot);
                 times[i] = sw.Elapsed.TotalMilliseconds;
             }
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds / frames;
             long alloc = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             // collections of a generation count in the lower ones too; report each on its own
             int g2 = GC.CollectionCount(2) - gen2, g1 = GC.CollectionCount(1) - gen1 - g2, g0 = GC.CollectionCount(0) - gen0 - g1 - g2;
@@ -46,7 +49,7 @@ public static class SimulationBench
             var pw = Physics.World;
             var r = new Result(load, frames, times.Average(), times[(int)Math.Min(frames - 1, Math.Ceiling(frames * 0.99) - 1)], times[^1],
                 (double)alloc / frames, GameObject.FindObjectsOfType<WormMoveBackTrace>().Count, pw.ColliderCount, pw.ContactCount,
-                World.Current.LiveObjectCount, g0, g1, g2, pauseMs, GC.GetTotalMemory(false) / (1024.0 * 1024.0));
+                World.Current.LiveObjectCount, g0, g1, g2, pauseMs, GC.GetTotalMemory(false) / (1024.0 * 1024.0), cpuMs);
             GameApp.Shutdown();
             return r;
         }

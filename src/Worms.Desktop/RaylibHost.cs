@@ -27,8 +27,13 @@ public sealed class RaylibHost
     public float FixedFrameTime { get; set; }
     /// <summary>Whether the Escape key closes the window at once (the game's own runs leave Esc to the interface: it pauses).</summary>
     public bool QuitOnEscape { get; set; }
-    /// <summary>Multisample anti-aliasing (4x) for smooth edges.</summary>
-    public bool Msaa { get; set; } = true;
+    /// <summary>Multisample anti-aliasing (4x) for smooth edges: on, off, or (null) on only where a real GPU
+    /// draws. A software renderer pays for every sample on the CPU, so there it is left off.</summary>
+    public bool? Msaa { get; set; }
+    /// <summary>Whether the open window multisamples.</summary>
+    public bool MsaaActive { get; private set; }
+    /// <summary>The OpenGL renderer drawing the window (known once it is open).</summary>
+    public string GlRendererName { get; private set; } = "?";
     /// <summary>Camera shake, in world units, for one second of requested vibration.</summary>
     public float VibrationShake { get; set; } = 0.12f;
 
@@ -72,11 +77,7 @@ public sealed class RaylibHost
             Console.Error.WriteLine("worm-arena: " + why + "; try --headless");
             return 1;
         }
-        var flags = ConfigFlags.ResizableWindow;
-        if (VSync) flags |= ConfigFlags.VSyncHint;
-        if (Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
         int width = Width, height = Height;
         if (DisplayProbe.ScreenSize(out int screenW, out int screenH) && (width > screenW || height > screenH))
         {
@@ -84,11 +85,22 @@ public sealed class RaylibHost
             height = Math.Min(height, screenH);
             Console.Error.WriteLine($"worm-arena: the window is kept to the display: {width} x {height}");
         }
-        Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady())
+        // without a say, the window opens without multisampling, and opens again with it once the renderer
+        // turns out to be a real GPU (software rendering, the slow case, so pays nothing extra)
+        if (!OpenWindow(Msaa == true, width, height))
         {
             Console.Error.WriteLine("worm-arena: could not open a window");
             return 1;
+        }
+        GlRendererName = GpuInfo.RendererName();
+        if (Msaa == null && !GpuInfo.IsSoftware(GlRendererName))
+        {
+            Raylib.CloseWindow();
+            if (!OpenWindow(true, width, height))
+            {
+                Console.Error.WriteLine("worm-arena: could not open a window");
+                return 1;
+            }
         }
         WindowLauncher.WindowOpened();
         Raylib.SetWindowMinSize(480, 320);
@@ -125,6 +137,7 @@ public sealed class RaylibHost
             Worms.Engine.Audio.Backend = null;
             modelViews.Dispose();
             scene.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -166,7 +179,9 @@ public sealed class RaylibHost
                 UpdateScreenSize();
                 BeforeStep?.Invoke(dt);
                 if (World.Current != world) world = World.Current; // the game started a fresh world
+                long stepStart = FramePhases.On ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
                 world.Step(dt);
+                if (FramePhases.On) FramePhases.Add("simulation", System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
                 FramesRun++;
                 SecondsRun += dt;
                 audio.Update();
@@ -176,21 +191,37 @@ public sealed class RaylibHost
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var cam = Camera.main;
             Raylib.BeginDrawing();
+            FramePhases.Begin();
             Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
+            FramePhases.Mark("clear");
             var shake = ScreenShake.Next(dt);
             if (cam != null) scene.Draw(cam, shake, w, h);
             if (cam != null) sprites.Draw(cam, shake, w, h);
+            FramePhases.Mark("sprites");
             modelViews.Render(scene);
             ui.Draw();
             ui.DrawFocusRing();
+            FramePhases.Mark("interface");
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
             Raylib.EndDrawing();
+            FramePhases.Mark("swap");
             StartupTiming.FrameDrawn();
 
             if (!closing) world.EndFrame();
             if (last) break;
         }
+    }
+
+    bool OpenWindow(bool msaa, int width, int height)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (VSync) flags |= ConfigFlags.VSyncHint;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        MsaaActive = msaa;
+        return Raylib.IsWindowReady();
     }
 
     static void UpdateScreenSize()

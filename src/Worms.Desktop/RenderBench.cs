@@ -23,6 +23,8 @@ static class RenderBench
     sealed class Settings
     {
         public int Frames = 600, Warmup = 120, Width = 1280, Height = 720, Seed = 11;
+        public bool? Msaa;
+        public bool Phases;
     }
 
     public static int Run(string[] args)
@@ -30,7 +32,14 @@ static class RenderBench
         var s = new Settings();
         for (int i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--phases") { s.Phases = true; continue; }
             if (i + 1 >= args.Length) { Console.Error.WriteLine("render bench: " + args[i] + " needs a value"); return 2; }
+            if (args[i] == "--msaa")
+            {
+                string m = args[++i];
+                s.Msaa = m == "on" ? true : m == "off" ? false : m == "auto" ? null : throw new FormatException("--msaa on|off|auto");
+                continue;
+            }
             int v = int.Parse(args[++i], CultureInfo.InvariantCulture);
             switch (args[i - 1])
             {
@@ -62,10 +71,11 @@ static class RenderBench
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, null);
         // a fixed frame time: the match plays the same frames however fast this machine draws them
-        var host = new RaylibHost(s.Width, s.Height, "Worm Arena (render benchmark)") { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f };
+        var host = new RaylibHost(s.Width, s.Height, "Worm Arena (render benchmark)") { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f, Msaa = s.Msaa };
 
         int inPlay = 0, measured = 0;
-        long start = 0, end = 0;
+        long start = 0, end = 0, allocStart = 0, allocEnd = 0;
+        int allocFrames = 0;
         bool done = false;
         int worms = 0, renderers = 0;
         DrawRecorder.Clear();
@@ -85,6 +95,7 @@ static class RenderBench
                 {
                     end = Stopwatch.GetTimestamp();
                     DrawRecorder.On = false;
+                    FramePhases.On = false;
                     done = true;
                     worms = GameObject.FindObjectsOfType<WormMoveBackTrace>().Count;
                     renderers = RenderRegistry.All.Count(b => b is MeshRenderer && b.isActiveAndEnabled);
@@ -93,19 +104,26 @@ static class RenderBench
             }
             var worm = GameplayManager.instance?.currentWorm;
             if (worm == null || !worm.canMove) return;
-            if (++inPlay == s.Warmup + 1)
+            ++inPlay;
+            // allocations are counted over the second half of the warm-up, while no draw calls are noted
+            if (inPlay == s.Warmup / 2 + 1) { allocStart = GC.GetAllocatedBytesForCurrentThread(); allocFrames = 0; }
+            else if (inPlay > s.Warmup / 2 + 1 && inPlay <= s.Warmup + 1) { allocFrames++; allocEnd = GC.GetAllocatedBytesForCurrentThread(); }
+            if (inPlay == s.Warmup + 1)
             {
                 // frames from here on are timed from this moment and their draw calls noted
                 start = Stopwatch.GetTimestamp();
                 DrawRecorder.On = true;
+                FramePhases.On = s.Phases;
             }
         };
 
         double bareFps = 0;
         string gl = "?";
+        bool msaa = false;
         host.BeforeClose += () =>
         {
-            gl = GlRenderer();
+            gl = host.GlRendererName;
+            msaa = host.MsaaActive;
             if (done) bareFps = Replay(s.Frames);
         };
 
@@ -127,7 +145,8 @@ static class RenderBench
         }
 
         double matchFps = s.Frames / Stopwatch.GetElapsedTime(start, end).TotalSeconds;
-        Report(s, gl, matchFps, bareFps, worms, renderers);
+        Report(s, gl, msaa, matchFps, bareFps, worms, renderers);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per frame of the match in play (game, engine and renderer, over {allocFrames} frames of the warm-up): {(allocEnd - allocStart) / (double)Math.Max(1, allocFrames):0} bytes"));
         DrawRecorder.Clear();
         return 0;
     }
@@ -138,6 +157,7 @@ static class RenderBench
         var meshes = DrawRecorder.Meshes;
         var texts = DrawRecorder.Texts;
         var shapes = DrawRecorder.Shapes;
+        var textures = DrawRecorder.Textures;
         var recorded = DrawRecorder.Frames;
         var meshTable = DrawRecorder.MeshTable.ToArray();
         var materialTable = DrawRecorder.MaterialTable.ToArray();
@@ -156,7 +176,9 @@ static class RenderBench
             {
                 var m = meshes[i];
                 if (m.Flipped) Rlgl.DisableBackfaceCulling();
-                Raylib.DrawMesh(meshTable[m.Mesh], materialTable[m.Material], m.Model);
+                var mesh = meshTable[m.Mesh];
+                if (m.Triangles > 0) mesh.TriangleCount = m.Triangles;
+                Raylib.DrawMesh(mesh, materialTable[m.Material], m.Model);
                 if (m.Flipped) Rlgl.EnableBackfaceCulling();
             }
             Raylib.EndMode3D();
@@ -169,6 +191,16 @@ static class RenderBench
                 else if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, 8, sh.Color);
                 else Raylib.DrawRectangleRec(r, sh.Color);
             }
+            if (f.TextureCount > 0)
+            {
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                for (int i = f.Textures; i < f.Textures + f.TextureCount; i++)
+                {
+                    var t = textures[i];
+                    Raylib.DrawTexturePro(t.Texture, t.Source, t.Dest, Vector2.Zero, 0f, t.Tint);
+                }
+                Raylib.EndBlendMode();
+            }
             for (int i = f.Texts; i < f.Texts + f.TextCount; i++)
             {
                 var t = texts[i];
@@ -179,22 +211,27 @@ static class RenderBench
         return recorded.Count / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
-    static void Report(Settings s, string gl, double matchFps, double bareFps, int worms, int renderers)
+    static void Report(Settings s, string gl, bool msaa, double matchFps, double bareFps, int worms, int renderers)
     {
         var m = DrawRecorder.Meshes;
         double n = Math.Max(1, DrawRecorder.Frames.Count);
         var table = DrawRecorder.MeshTable;
         double round = m.Count(c => c.Kind == SurfaceKind.Round) / n, box = m.Count(c => c.Kind == SurfaceKind.Box) / n;
         double floor = m.Count(c => c.Kind == SurfaceKind.Floor) / n;
-        double triangles = m.Sum(c => (long)table[c.Mesh].TriangleCount) / n;
+        double triangles = m.Sum(c => (long)(c.Triangles > 0 ? c.Triangles : table[c.Mesh].TriangleCount)) / n;
         double texts = DrawRecorder.Texts.Count(t => !t.OutlinePass) / n, textPasses = DrawRecorder.Texts.Count / n;
         double shapes = DrawRecorder.Shapes.Count(x => !x.Outline) / n, outlines = DrawRecorder.Shapes.Count(x => x.Outline) / n;
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine($"render bench: {s.Width}x{s.Height}, frame cap and vsync off, {s.Frames} frames of 1/60 s measured after {s.Warmup} frames in play");
-        Console.WriteLine($"renderer: {Rlgl.GetVersion()} on '{gl}'");
+        Console.WriteLine($"renderer: {Rlgl.GetVersion()} on '{gl}', 4x MSAA {(msaa ? "on" : "off")}");
+        if (s.Phases)
+        {
+            Console.WriteLine("phases (each ended by glFinish, so the frame runs serialised and slower than below):");
+            Console.WriteLine(FramePhases.Summary(s.Frames));
+        }
         Console.WriteLine(string.Create(ci, $"at the end: {worms} worms, {renderers} live mesh renderers"));
         Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +
-                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} interface shapes + {outlines:0} outlines"));
+                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} interface shapes + {outlines:0} outlines, {DrawRecorder.Textures.Count / n:0} cached label quads"));
         Console.WriteLine("| loop | frames/s | ms/frame |");
         Console.WriteLine("|---|---:|---:|");
         Console.WriteLine(string.Create(ci, $"| match in play (game, engine, renderer) | {matchFps:0.0} | {1000.0 / matchFps:0.00} |"));
@@ -202,13 +239,4 @@ static class RenderBench
         Console.WriteLine(string.Create(ci, $"ratio bare / match: {bareFps / matchFps:0.00}"));
     }
 
-    static string GlRenderer()
-    {
-        // GL_RENDERER names the driver, e.g. llvmpipe for Mesa's software rasterizer
-        try { return Marshal.PtrToStringAnsi(GlGetString(0x1F01)) ?? "?"; }
-        catch { return "?"; }
-    }
-
-    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    static extern IntPtr GlGetString(uint name);
 }

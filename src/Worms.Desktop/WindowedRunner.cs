@@ -11,7 +11,7 @@ public static class WindowedRunner
         if (!RunDriver.TryLoadScript(o, out var script)) return 2;
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, script);
-        var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);
+        var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen) { Msaa = o.Msaa };
         host.BeforeStep += _ => driver.BeforeFrame();
         if (o.RecordFile != null) host.FixedFrameTime = HeadlessRunner.Step; // a recorded window replays headless to the same end
         int nextShot = 0;

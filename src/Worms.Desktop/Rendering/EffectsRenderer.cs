@@ -168,11 +168,15 @@ sealed class EffectsRenderer
         return e.Velocity;
     }
 
+    readonly List<ParticleEffect> _gone = new();
+
     void ForgetGoneEmitters()
     {
         if (_emitters.Count < 32) return;
-        foreach (var fx in _emitters.Where(kv => _frame - kv.Value.Seen > 120).Select(kv => kv.Key).ToList())
-            _emitters.Remove(fx);
+        _gone.Clear();
+        foreach (var kv in _emitters)
+            if (_frame - kv.Value.Seen > 120) _gone.Add(kv.Key);
+        foreach (var fx in _gone) _emitters.Remove(fx);
     }
 
     public void DrawTrails(List<TrailRenderer> trails)

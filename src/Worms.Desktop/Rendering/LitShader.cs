@@ -15,18 +15,22 @@ sealed class LitShader : IDisposable
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 in vec2 vertexTexCoord;
+in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
+uniform mat4 matNormal;    // the inverse transpose of matModel, worked out once per draw
 out vec3 vWorld;
 out vec3 vNormal;
 out vec3 vLocal;
 out vec2 vUv;
+out float vShade;
 void main()
 {
     vLocal = vertexPosition;
     vUv = vertexTexCoord;
+    vShade = vertexColor.a;
     vWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-    vNormal = mat3(transpose(inverse(matModel))) * vertexNormal;
+    vNormal = mat3(matNormal) * vertexNormal;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }";
 
@@ -35,6 +39,7 @@ in vec3 vWorld;
 in vec3 vNormal;
 in vec3 vLocal;
 in vec2 vUv;
+in float vShade;
 uniform vec4 uBase;
 uniform vec4 uAccent;
 const int uPattern = PATTERN; // 0 solid, 1 stripes, 2 spots, 3 gradient, 4 checker, 5 glow: one program each
@@ -47,6 +52,7 @@ uniform vec3 uSunDir;      // the way the light travels
 uniform vec3 uSunColor;
 uniform vec3 uAmbient;
 uniform vec3 uEye;
+uniform int uShadow;       // 1: a shadow disc drawn on this floor (uv -1..1 across the disc, its darkness in vShade)
 out vec4 finalColor;
 
 vec3 hash3(vec3 p)
@@ -200,6 +206,15 @@ void main()
         }
     }
     colour = mix(colour, albedo * 1.05, clamp(uEmission, 0.0, 1.0) * 0.6) + glow + albedo * uEmission * 0.25;
+    if (uShadow == 1)
+    {
+        // the floor as it is, darkened by a soft spot: full in the middle, easing out to nothing at the rim;
+        // nothing past the floor's own edge
+        if (abs(vLocal.x) > 0.5 || abs(vLocal.z) > 0.5) discard;
+        float t = clamp((length(vUv) - 0.45) / 0.55, 0.0, 1.0);
+        colour *= 1.0 - vShade * (1.0 - t * t * (3.0 - 2.0 * t));
+        alpha = 1.0;
+    }
     finalColor = vec4(colour, alpha);
 }";
 
@@ -208,7 +223,12 @@ void main()
     {
         public Shader Shader;
         public Raylib_cs.Material Material;
-        public int Base, Accent, Kind, Extent, Gloss, Emission, Time, SunDir, SunColor, Ambient, Eye;
+        public int Base, Accent, Kind, Extent, Gloss, Emission, Time, SunDir, SunColor, Ambient, Eye, Shadow;
+        // what the program was last given, so a run of draws with the same surface sets nothing again
+        public Vector4 LastBase = new(float.NaN), LastAccent = new(float.NaN);
+        public Vector3 LastExtent = new(float.NaN);
+        public int LastKind = -1;
+        public float LastGloss = float.NaN, LastEmission = float.NaN;
     }
 
     const int PatternCount = 6;
@@ -236,6 +256,7 @@ void main()
                 SunColor = Raylib.GetShaderLocation(shader, "uSunColor"),
                 Ambient = Raylib.GetShaderLocation(shader, "uAmbient"),
                 Eye = Raylib.GetShaderLocation(shader, "uEye"),
+                Shadow = Raylib.GetShaderLocation(shader, "uShadow"),
             };
         }
     }
@@ -259,13 +280,20 @@ void main()
     public Raylib_cs.Material SetSurface(Vector4 baseColor, Vector4 accent, int pattern, SurfaceKind kind, Vector3 extent, float gloss, float emission)
     {
         var p = _programs[Math.Clamp(pattern, 0, PatternCount - 1)];
-        Raylib.SetShaderValue(p.Shader, p.Base, baseColor, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(p.Shader, p.Accent, accent, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(p.Shader, p.Kind, (int)kind, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(p.Shader, p.Extent, extent, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(p.Shader, p.Gloss, gloss, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Float);
+        if (baseColor != p.LastBase) { Raylib.SetShaderValue(p.Shader, p.Base, baseColor, ShaderUniformDataType.Vec4); p.LastBase = baseColor; }
+        if (accent != p.LastAccent) { Raylib.SetShaderValue(p.Shader, p.Accent, accent, ShaderUniformDataType.Vec4); p.LastAccent = accent; }
+        if ((int)kind != p.LastKind) { Raylib.SetShaderValue(p.Shader, p.Kind, (int)kind, ShaderUniformDataType.Int); p.LastKind = (int)kind; }
+        if (extent != p.LastExtent) { Raylib.SetShaderValue(p.Shader, p.Extent, extent, ShaderUniformDataType.Vec3); p.LastExtent = extent; }
+        if (gloss != p.LastGloss) { Raylib.SetShaderValue(p.Shader, p.Gloss, gloss, ShaderUniformDataType.Float); p.LastGloss = gloss; }
+        if (emission != p.LastEmission) { Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Float); p.LastEmission = emission; }
         return p.Material;
+    }
+
+    /// <summary>Switches the shadow-disc mode of the pattern's program on or off (it starts off).</summary>
+    public void SetShadowMode(int pattern, bool on)
+    {
+        var p = _programs[Math.Clamp(pattern, 0, PatternCount - 1)];
+        Raylib.SetShaderValue(p.Shader, p.Shadow, on ? 1 : 0, ShaderUniformDataType.Int);
     }
 
     public void Dispose()

@@ -11,6 +11,7 @@ sealed class MeshLibrary : IDisposable
     public Mesh Sphere { get; }
     public Mesh SphereMid { get; }
     public Mesh SphereLow { get; }
+    public Mesh SphereTiny { get; }
     public Mesh Cube { get; }
     public Mesh Cylinder { get; }
     public Mesh Cone { get; }
@@ -24,6 +25,7 @@ sealed class MeshLibrary : IDisposable
         Sphere = Raylib.GenMeshSphere(0.5f, 20, 28);
         SphereMid = Raylib.GenMeshSphere(0.5f, 14, 20);
         SphereLow = Raylib.GenMeshSphere(0.5f, 9, 14);
+        SphereTiny = Raylib.GenMeshSphere(0.5f, 6, 10);
         Cube = Raylib.GenMeshCube(1f, 1f, 1f);
         Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
         Cone = Raylib.GenMeshCone(0.5f, 1f, 28);
@@ -32,7 +34,10 @@ sealed class MeshLibrary : IDisposable
     }
 
     /// <summary>A sphere with as many faces as its size on screen (radius in pixels) calls for.</summary>
-    public Mesh SphereFor(float screenRadius) => screenRadius > 48f ? Sphere : screenRadius > 14f ? SphereMid : SphereLow;
+    /// <summary>A sphere with as many faces as its size on screen (radius in pixels) calls for: the outline of the
+    /// next coarser level would show its corners at that size.</summary>
+    public Mesh SphereFor(float screenRadius)
+        => screenRadius > 56f ? Sphere : screenRadius > 24f ? SphereMid : screenRadius > 9f ? SphereLow : SphereTiny;
 
     public bool IsSphere(Mesh m) => m.VaoId == Sphere.VaoId;
 
@@ -69,7 +74,7 @@ sealed class MeshLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in new[] { Sphere, SphereMid, SphereLow, Cube, Cylinder, Cone, Plane, Torus }) Raylib.UnloadMesh(m);
+        foreach (var m in new[] { Sphere, SphereMid, SphereLow, SphereTiny, Cube, Cylinder, Cone, Plane, Torus }) Raylib.UnloadMesh(m);
         foreach (var m in _capsules.Values) Raylib.UnloadMesh(m);
         foreach (var m in _extra) Raylib.UnloadMesh(m);
         _capsules.Clear();

@@ -80,37 +80,38 @@ sealed class SceneRenderer : IDisposable
         var ambient = sun != null ? RlConvert.Rgb(sun.ambient) : new Vector3(0.35f, 0.38f, 0.45f);
         float floorY = _floors.Count > 0 ? _floors[0].transform.position.Y : 0f; // the lowest-ordered solid floor
 
-        // shadows go into their own layer first
         _shadows.Clear();
         foreach (var r in _opaque) AddShadow(r, floorY, sunDir);
         foreach (var (r, _) in _transparent) AddShadow(r, floorY, sunDir);
         foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
-        _shadows.Render(view, width, height);
 
         int draws = 0;
         Raylib.BeginMode3D(view);
         _lit.SetFrame(RlConvert.Dir(sunDir), sunColor, ambient, view.Position, Time.time);
         foreach (var r in _floors) draws += DrawRenderer(r);
-        Raylib.EndMode3D();
+        FramePhases.Mark("floor");
+        if (_floors.Count > 0) DrawShadows(_floors[0]);
+        FramePhases.Mark("shadows");
 
-        _shadows.Composite();
-
-        Raylib.BeginMode3D(view);
         // see-through surfaces are tested against the depth of what is already drawn but leave no depth of
         // their own, so nothing drawn after them (what lies inside a bubble, sparks) is cut away behind them;
         // halos and auras lie on the floor, so they go down before anything that stands on it
         draws += DrawSeeThrough(_decals);
+        FramePhases.Mark("decals");
         foreach (var r in _opaque) draws += DrawRenderer(r);
         foreach (var t in _tubes) draws += DrawTube(t);
+        FramePhases.Mark("meshes");
         _effects.DrawTrails(_trails);
         draws += DrawSeeThrough(_transparent);
         draws += _effects.DrawParticles(_particles, view.Position);
         Raylib.EndMode3D();
+        FramePhases.Mark("effects");
         LastDrawCount = draws;
         _tubeMeshes.EndFrame();
 
         _labels.Draw(_texts, cam, view, width, height);
+        FramePhases.Mark("labels");
     }
 
     /// <summary>Draws only <paramref name="renderers"/>, lit from <paramref name="lightDir"/>, without shadows,
@@ -128,13 +129,33 @@ sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>The blob shadows, drawn onto the floor with the floor's own surface.</summary>
+    void DrawShadows(MeshRenderer floor)
+    {
+        if (_shadows.Count == 0) return;
+        var look = SurfaceLook.Of(floor.material);
+        var (_, fit) = _meshes.For(floor.shape, floor.size);
+        var world = fit * ShapeMatrix(floor);
+        var extent = Abs(floor.size * floor.transform.lossyScale);
+        int pattern = (int)look.Pattern;
+        var material = _lit.SetSurface(RlConvert.Vec(look.Base), RlConvert.Vec(look.Accent), pattern, SurfaceKind.Floor, extent, look.Gloss, look.Emission);
+        _shadowMode ??= on => _lit.SetShadowMode(_shadowPattern, on);
+        _shadowPattern = pattern;
+        _shadows.Draw(world, material, _shadowMode);
+    }
+
+    Action<bool> _shadowMode;
+    int _shadowPattern;
+
     void Collect(Camera3D view)
     {
         _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
         _particles.Clear(); _trails.Clear(); _texts.Clear(); _tubes.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
-        foreach (var b in RenderRegistry.All)
+        var all = RenderRegistry.All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var b = all[i];
             if (!RenderRegistry.IsLive(b) || b.IsDestroyed || !b.isActiveAndEnabled) continue;
             if (b.gameObject.layer == UIModelView.Layer) continue; // drawn by the interface's model views only
             switch (b)
@@ -156,12 +177,13 @@ sealed class SceneRenderer : IDisposable
                 case SplineMesh sm: _tubes.Add(sm); break;
             }
         }
-        if (_floors.Count > 1)
+        // stable insertion sort, so floors with the same order keep theirs from frame to frame (there are few)
+        for (int i = 1; i < _floors.Count; i++)
         {
-            // stable, so floors with the same order keep theirs from frame to frame
-            var sorted = _floors.OrderBy(f => f.sortingOrder).ToList();
-            _floors.Clear();
-            _floors.AddRange(sorted);
+            var f = _floors[i];
+            int j = i - 1;
+            while (j >= 0 && _floors[j].sortingOrder > f.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
+            _floors[j + 1] = f;
         }
     }
 
@@ -283,6 +305,7 @@ sealed class SceneRenderer : IDisposable
     {
         _shadows.Dispose();
         _tubeMeshes.Dispose();
+        _labels.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }

@@ -13,12 +13,28 @@ sealed class TextDrawer
 
     public TextDrawer(Fonts fonts) => _fonts = fonts;
 
+    // sizes measured lately: texts and sizes repeat from frame to frame, and measuring marshals the text each time
+    readonly record struct MeasureKey(string Text, float Px, bool Bold);
+    readonly Dictionary<MeasureKey, Vector2> _measured = new();
+    int _measureFrame;
+
     static float Spacing(float px) => px * 0.01f;
+    static readonly char[] NewLine = { '\n' };
 
     /// <summary>Width and height of the block at <paramref name="px"/> pixels per line.</summary>
     public Vector2 Measure(string text, float px, bool bold)
     {
         if (string.IsNullOrEmpty(text) || px <= 0f) return Vector2.Zero;
+        var key = new MeasureKey(text, px, bold);
+        if (_measured.TryGetValue(key, out var known)) return known;
+        if (++_measureFrame % 2048 == 0) _measured.Clear(); // now and then, so texts gone long ago do not pile up
+        var size = MeasureNow(text, px, bold);
+        _measured[key] = size;
+        return size;
+    }
+
+    Vector2 MeasureNow(string text, float px, bool bold)
+    {
         var font = _fonts.Pick(px, bold);
         float w = 0f;
         var lines = text.Split('\n');

@@ -114,9 +114,11 @@ static class UIIcons
         Tri(p.P(-0.11f, -0.2f), p.P(-0.11f, 0.2f), p.P(0.22f, 0f), p.Col);
     }
 
+    static readonly Vector2[] _starPoints = new Vector2[10];   // filled for each star, used before the next
+
     static Vector2[] StarPoints(Pen p, float outer, float inner, float dy = 0.03f)
     {
-        var pts = new Vector2[10];
+        var pts = _starPoints;
         for (int i = 0; i < 10; i++)
         {
             float a = -MathF.PI / 2f + MathF.PI * i / 5f;

@@ -12,6 +12,7 @@ namespace Worms.Desktop;
 sealed class UIRenderer
 {
     readonly TextDrawer _text;
+    readonly LabelCache _labels;
     readonly UIShapes _shapes = new();
     readonly List<Canvas> _canvases = new();
 
@@ -22,7 +23,13 @@ sealed class UIRenderer
         public RlColor Col(Color c) => RlConvert.Col(new Color(c.R * Tint, c.G * Tint, c.B * Tint, c.A * Alpha));
     }
 
-    public UIRenderer(TextDrawer text) => _text = text;
+    public UIRenderer(TextDrawer text)
+    {
+        _text = text;
+        _labels = new LabelCache(text);
+    }
+
+    public void Dispose() => _labels.Dispose();
 
     /// <summary>Where the model views' textures come from (none: model views are not drawn).</summary>
     public ModelViewRenderer ModelViews { get; set; }
@@ -31,15 +38,22 @@ sealed class UIRenderer
 
     public void Draw()
     {
+        _labels.BeginFrame();
         _canvases.Clear();
         _canvases.AddRange(Canvas.All);
-        // stable: equal orders keep the order in which they went live
-        var ordered = _canvases.Select((c, i) => (c, i)).OrderBy(x => x.c.sortingOrder).ThenBy(x => x.i).Select(x => x.c).ToList();
+        // stable insertion sort: equal orders keep the order in which they went live
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].sortingOrder > c.sortingOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
+        }
         LastDrawCount = 0;
-        foreach (var canvas in ordered)
+        foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
-            DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f));
+            DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f), canvas.ReferenceRect, canvas.ReferenceRect, true);
         }
     }
 
@@ -62,17 +76,21 @@ sealed class UIRenderer
         _shapes.Outline(shape, ring, radius, 3.5f * k, RlConvert.Col(Color.White));
     }
 
-    void DrawNode(GameObject go, Look look)
+    /// <summary>Draws a node and its subtree; <paramref name="parentRect"/> is the rectangle the node lays itself out
+    /// in (each rectangle is laid out once a frame, from the canvas down).</summary>
+    void DrawNode(GameObject go, Look look, Rect parentRect, Rect canvasRect, bool isCanvas = false)
     {
         if (!go.activeInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
+        // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
+        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
         var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
             if (button.isHeld && button.interactable)
             {
                 // shrink about the button's centre
-                var r = look.Map(rt.GetRect());
+                var r = look.Map(rect);
                 var c = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 const float k = 0.94f;
                 look = look with { Scale = look.Scale * k, Offset = c + (look.Offset - c) * k, Tint = look.Tint * 0.86f };
@@ -81,16 +99,18 @@ sealed class UIRenderer
         }
         if (rt != null)
         {
-            foreach (var comp in go.Components)
+            var components = go.Components;
+            for (int ci = 0; ci < components.Count; ci++) // indexed: a foreach would box the list's enumerator
             {
+                var comp = components[ci];
                 if (comp is not Behaviour b || !b.enabled || b.IsDestroyed) continue;
                 switch (comp)
                 {
-                    case UIImage img: DrawImage(img, look.Map(rt.GetRect()), look); break;
-                    case UIText txt: DrawText(txt, look.Map(rt.GetRect()), look); break;
-                    case UISlider sl: DrawSlider(sl, look.Map(rt.GetRect()), look); break;
-                    case UIModelView mv: ModelViews?.DrawInto(mv, look.Map(rt.GetRect()), look.Col(Color.White)); break;
-                    case UIWheel wh: WheelDrawer.Draw(wh, look.Map(rt.GetRect()), look.Scale, look.Col); LastDrawCount++; break;
+                    case UIImage img: DrawImage(img, look.Map(rect), look); break;
+                    case UIText txt: DrawText(txt, look.Map(rect), look); break;
+                    case UISlider sl: DrawSlider(sl, look.Map(rect), look); break;
+                    case UIModelView mv: ModelViews?.DrawInto(mv, look.Map(rect), look.Col(Color.White)); break;
+                    case UIWheel wh: WheelDrawer.Draw(wh, look.Map(rect), look.Scale, look.Col); LastDrawCount++; break;
                 }
             }
         }
@@ -99,7 +119,7 @@ sealed class UIRenderer
         {
             var child = children[i].gameObject;
             if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
-            DrawNode(child, look);
+            DrawNode(child, look, rect, canvasRect);
         }
     }
 
@@ -159,7 +179,16 @@ sealed class UIRenderer
         };
         float outline = t.outlineWidth * look.Scale * MathF.Min(1f, px / MathF.Max(1f, t.fontSize * look.Scale));
         var outlineCol = look.Col(t.outlineColor.WithAlpha(t.outlineColor.A * t.color.A));
-        _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
+        if (outline > 0.2f && outlineCol.A > 0)
+        {
+            // an outlined text is many passes: drawn once into a texture, then faded as a whole
+            float alpha = col.A / 255f;
+            var solid = new RlColor(col.R, col.G, col.B, (byte)255);
+            var tinted = look.Col(t.outlineColor);
+            var edge = new RlColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp((int)MathF.Round(t.outlineColor.A * 255f), 0, 255));
+            _labels.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, solid, outline, edge, alpha, exact: true);
+        }
+        else _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
         LastDrawCount++;
     }
 }

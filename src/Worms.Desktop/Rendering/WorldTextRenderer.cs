@@ -9,12 +9,21 @@ namespace Worms.Desktop;
 sealed class WorldTextRenderer
 {
     readonly TextDrawer _text;
+    readonly LabelCache _cache;
     readonly List<(WorldText t, Vector2 at, float depth, float px)> _visible = new();
+    static readonly Comparison<(WorldText t, Vector2 at, float depth, float px)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
 
-    public WorldTextRenderer(TextDrawer text) => _text = text;
+    public WorldTextRenderer(TextDrawer text)
+    {
+        _text = text;
+        _cache = new LabelCache(text);
+    }
+
+    public void Dispose() => _cache.Dispose();
 
     public void Draw(List<WorldText> labels, Camera cam, Camera3D view, int width, int height)
     {
+        _cache.BeginFrame();
         if (labels.Count == 0) return;
         _visible.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
@@ -34,7 +43,7 @@ sealed class WorldTextRenderer
             if (at.X < -width || at.X > width * 2 || at.Y < -height || at.Y > height * 2) continue;
             _visible.Add((t, at, depth, px));
         }
-        _visible.Sort((a, b) => b.depth.CompareTo(a.depth));
+        _visible.Sort(FarFirst);
         foreach (var (t, at, _, px) in _visible)
         {
             var size = _text.Measure(t.text, px, t.bold);
@@ -51,8 +60,14 @@ sealed class WorldTextRenderer
                 Raylib.DrawRectangleRounded(box, 0.5f, 8, RlConvert.Col(t.backgroundColor));
             }
             float outline = t.outlineWidth * px / 28f;
-            _text.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color),
-                outline, RlConvert.Col(t.outlineColor, t.color.A));
+            if (outline > 0.2f && t.outlineColor.A > 0.01f)
+            {
+                // drawn once into a texture at full strength, then faded as a whole
+                _cache.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color.WithAlpha(1f)),
+                    outline, RlConvert.Col(t.outlineColor), Math.Clamp(t.color.A, 0f, 1f));
+            }
+            else
+                _text.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color), outline, RlConvert.Col(t.outlineColor, t.color.A));
         }
     }
 }

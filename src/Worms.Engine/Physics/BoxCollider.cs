@@ -10,6 +10,19 @@ public sealed class BoxCollider : Collider
 
     public Vector3 worldCenter => transform.TransformPoint(center);
 
+    Vector3 _keyCenter = new(float.NaN), _keySize = new(float.NaN);
+    int _keyVersion;
+
+    // a box's centre and size are two vectors: each change of either counts one up
+    internal override Vector4 ShapeKey
+    {
+        get
+        {
+            if (center != _keyCenter || size != _keySize) { _keyCenter = center; _keySize = size; _keyVersion++; }
+            return new Vector4(_keyVersion, 0f, 0f, 0f);
+        }
+    }
+
     /// <summary>Half extents in world units along the box's own axes.</summary>
     Vector3 WorldHalf()
     {

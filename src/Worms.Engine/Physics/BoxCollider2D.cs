@@ -34,6 +34,8 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    internal override Vector4 ShapeKey => new Vector4(offset.X, offset.Y, size.X, size.Y);
+
     internal override void UpdateShape(ColliderProxy p)
     {
         var c = transform.TransformPoint(new Vector3(offset, 0f));

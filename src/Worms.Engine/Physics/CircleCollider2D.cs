@@ -37,5 +37,7 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
+    internal override Vector4 ShapeKey => new Vector4(offset.X, offset.Y, radius, 0f);
+
     internal override void UpdateShape(ColliderProxy p) => p.SetCircle(worldCenter, worldRadius);
 }

@@ -15,7 +15,15 @@ public abstract class ColliderBehaviour : Behaviour
     /// <summary>Fills the proxy with this collider's footprint on its plane.</summary>
     internal virtual void UpdateShape(ColliderProxy p) => p.SetNone();
 
-    internal override void InternalEnable() => PhysicsWorld.For(gameObject.World)?.Register(proxy);
+    /// <summary>The collider's own shape values (centre and size) packed into one value: the footprint is worked
+    /// out again when these or the transform change.</summary>
+    internal virtual Vector4 ShapeKey => default;
+
+    internal override void InternalEnable()
+    {
+        proxy.Invalidate();
+        PhysicsWorld.For(gameObject.World)?.Register(proxy);
+    }
     internal override void InternalDisable() => proxy.world?.Unregister(proxy);
     internal override void InternalDestroy()
     {

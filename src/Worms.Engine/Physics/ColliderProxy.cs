@@ -64,13 +64,27 @@ internal sealed class ColliderProxy
         }
     }
 
+    // what the footprint was last worked out from: the transform's change stamp and the collider's own shape values
+    long _seenStamp = -1;
+    Vector4 _seenShape;
+
+    /// <summary>Works the footprint out again, unless neither the transform nor the collider's shape changed since.</summary>
     public void Refresh()
     {
+        var c = (ColliderBehaviour)owner;
+        long stamp = c.transform.changeStamp;
+        var shape = c.ShapeKey;
+        if (stamp == _seenStamp && shape == _seenShape) return;
+        _seenStamp = stamp;
+        _seenShape = shape;
         if (is2D) collider2D.UpdateShape(this);
         else collider.UpdateShape(this);
         if (kind != ShapeKind.None && !(float.IsFinite(minX) && float.IsFinite(maxX) && float.IsFinite(minY) && float.IsFinite(maxY)))
             kind = ShapeKind.None;
     }
+
+    /// <summary>Forgets the footprint, so the next refresh works it out whatever changed.</summary>
+    public void Invalidate() => _seenStamp = -1;
 
     public void SetNone() => kind = ShapeKind.None;
 

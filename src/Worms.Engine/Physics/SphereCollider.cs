@@ -23,6 +23,8 @@ public sealed class SphereCollider : Collider
 
     public override Bounds bounds => new(worldCenter, new Vector3(worldRadius * 2f));
 
+    internal override Vector4 ShapeKey => new Vector4(center, radius);
+
     internal override void UpdateShape(ColliderProxy p)
     {
         var c = worldCenter;

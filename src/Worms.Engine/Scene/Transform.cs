@@ -10,8 +10,35 @@ public sealed class Transform
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
+    long _changeStamp;
+    // world values as last worked out, each with the change stamp it was worked out at
+    Vector3 _worldPosition, _worldScale;
+    Quaternion _worldRotation;
+    long _positionStamp = -1, _rotationStamp = -1, _scaleStamp = -1;
+
+    // one counter for every transform: a later change always has a larger stamp (it only ever grows, so it needs
+    // no reset between runs and decides nothing but "has this moved since")
+    [KeepAcrossRuns("only ever grows; compared for equality, never read as a value")]
+    static long _lastStamp;
 
     internal Transform(GameObject owner) { gameObject = owner; }
+
+    /// <summary>Grows whenever this transform's place in the world may have changed: its own position, rotation or
+    /// scale, or any ancestor's, or its parent. Equal stamps mean the world pose is the same as before.</summary>
+    public long changeStamp => _changeStamp;
+
+    void Changed()
+    {
+        long stamp = ++_lastStamp;
+        MarkChanged(this, stamp);
+    }
+
+    static void MarkChanged(Transform t, long stamp)
+    {
+        t._changeStamp = stamp;
+        var children = t._children;
+        for (int i = 0; i < children.Count; i++) MarkChanged(children[i], stamp);
+    }
 
     public GameObject gameObject { get; }
     public string name { get => gameObject.name; set => gameObject.name = value; }
@@ -55,33 +82,56 @@ public sealed class Transform
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
+        Changed();
         gameObject.World?.HierarchyChanged(gameObject, wasActive);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Changed(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Changed(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Changed(); } }
 
     public Vector3 localEulerAngles
     {
         get => Engine.Rotation.ToEuler(_localRotation);
-        set => _localRotation = Engine.Rotation.Euler(value);
+        set { _localRotation = Engine.Rotation.Euler(value); Changed(); }
     }
 
     public Vector3 position
     {
-        get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            if (_parent == null) return _localPosition;
+            if (_positionStamp != _changeStamp)
+            {
+                _worldPosition = _parent.TransformPoint(_localPosition);
+                _positionStamp = _changeStamp;
+            }
+            return _worldPosition;
+        }
+        set { _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value); Changed(); }
     }
 
     public Quaternion rotation
     {
-        get => _parent == null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
-        set => _localRotation = _parent == null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+        get
+        {
+            if (_parent == null) return _localRotation;
+            if (_rotationStamp != _changeStamp)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+                _rotationStamp = _changeStamp;
+            }
+            return _worldRotation;
+        }
+        set
+        {
+            _localRotation = _parent == null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+            Changed();
+        }
     }
 
     public Vector3 eulerAngles
@@ -90,7 +140,19 @@ public sealed class Transform
         set => rotation = Engine.Rotation.Euler(value);
     }
 
-    public Vector3 lossyScale => _parent == null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent == null) return _localScale;
+            if (_scaleStamp != _changeStamp)
+            {
+                _worldScale = _parent.lossyScale * _localScale;
+                _scaleStamp = _changeStamp;
+            }
+            return _worldScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -150,6 +212,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Changed();
     }
 
     public T GetComponent<T>() where T : class => gameObject.GetComponent<T>();

@@ -25,18 +25,23 @@ public sealed class RectTransform : Component
 
     Rect Layout(Rect root)
     {
-        var p = parentRect;
-        Rect pr = p == null || p == this || GetComponent<Canvas>() != null ? root : p.Layout(root);
         if (GetComponent<Canvas>() != null) return root;
-        float ax0 = pr.X + pr.Width * anchorMin.X, ax1 = pr.X + pr.Width * anchorMax.X;
-        float ay0 = pr.Y + pr.Height * anchorMin.Y, ay1 = pr.Y + pr.Height * anchorMax.Y;
+        var p = parentRect;
+        Rect pr = p == null || p == this ? root : p.Layout(root);
+        return LayoutIn(pr);
+    }
+
+    /// <summary>This rectangle laid out inside <paramref name="parent"/> (its parent's rectangle, in the same units).
+    /// A pass over a whole tree lays each rectangle out once, from the root down, instead of walking up from each.</summary>
+    public Rect LayoutIn(Rect parent)
+    {
+        float ax0 = parent.X + parent.Width * anchorMin.X, ax1 = parent.X + parent.Width * anchorMax.X;
+        float ay0 = parent.Y + parent.Height * anchorMin.Y, ay1 = parent.Y + parent.Height * anchorMax.Y;
         float w = (ax1 - ax0) + sizeDelta.X;
         float h = (ay1 - ay0) + sizeDelta.Y;
-        float px = (ax0 + ax1) * 0.5f + anchoredPosition.X + ((anchorMax.X - anchorMin.X) * 0f);
         // the pivot sits at the anchor centre (for stretched anchors) plus the anchored position
         float pivotX = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X;
         float pivotY = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
-        _ = px;
         var s = transform.localScale;
         float sw = w * s.X, sh = h * s.Y;
         return new Rect(pivotX - sw * pivot.X, pivotY - sh * pivot.Y, sw, sh);

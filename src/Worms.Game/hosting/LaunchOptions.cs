@@ -28,6 +28,8 @@ public sealed class LaunchOptions
     public int? Mode;
     public double? SoakMinutes;
     public bool ShowHelp;
+    /// <summary>Multisampling of the window: true on, false off, null where a real GPU draws.</summary>
+    public bool? Msaa;
     /// <summary>Values written into the store before start-up (--pref, repeatable).</summary>
     public readonly List<PrefOption> Prefs = new();
     /// <summary>Where the game's wall clock starts (--clock); it then runs with the run's real time.</summary>
@@ -54,6 +56,7 @@ public sealed class LaunchOptions
           --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena, 3 snake arena, 4 physics worm)
           --mode M               mode of the 2D arena: 0 quick match, 1 infinity, 2 battle royale
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
+          --msaa on|off|auto     smooth edges by multisampling (auto: only where a real GPU draws)
           --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
           --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
           --help                 show this text
@@ -104,6 +107,7 @@ public sealed class LaunchOptions
                         o.Mode = m is >= 0 and <= 2 ? m : throw new FormatException("--mode must be 0 (quick match), 1 (infinity) or 2 (battle royale)");
                         break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
+                    case "--msaa": o.Msaa = ParseMsaa(Next()); break;
                     case "--pref": o.Prefs.Add(PrefOption.Parse(Next())); break;
                     case "--clock": o.ClockStart = ParseClock(Next()); break;
                     case "--help": case "-h": o.ShowHelp = true; break;
@@ -128,6 +132,13 @@ public sealed class LaunchOptions
     /// <summary>Largest window side accepted; the window is also kept to the display's size when it opens.</summary>
     public const int MaxWindowSide = 16384;
     static int WindowSide(int v, string name) => v <= MaxWindowSide ? v : throw new FormatException($"{name} must be at most {MaxWindowSide} pixels");
+    static bool? ParseMsaa(string v) => v switch
+    {
+        "on" => true,
+        "off" => false,
+        "auto" => null,
+        _ => throw new FormatException($"--msaa must be on, off or auto, not \"{v}\""),
+    };
 
     public const string ClockLayout = "yyyy-MM-dd HH:mm:ss";
 

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using Worms.Engine;
+using RlColor = Raylib_cs.Color;
+
+namespace Worms.Desktop;
+
+/// <summary>Outlined labels drawn once into a texture of their own and then laid on the screen as one quad a
+/// frame; a label is drawn again only when its text, colours or size step change. Each outlined text costs
+/// 9 to 17 text passes, which on a software renderer is most of what a crowd of worm names costs.</summary>
+sealed class LabelCache : IDisposable
+{
+    // texts are rendered at the next of these sizes and scaled down a little when drawn
+    static readonly float[] Steps = { 10, 12, 14, 16, 19, 22, 26, 30, 35, 40, 46, 52, 60, 70, 80, 96, 112, 128 };
+    const int KeepFrames = 90;     // a texture unused this long is let go
+    const int MaxEntries = 256;
+
+    // colours as packed numbers: Raylib's colour struct has no equality of its own, and comparing it would box
+    readonly record struct Key(string Text, bool Bold, TextAlign Align, uint Color, uint Outline, int OutlineTenths, int Step);
+
+    static uint Pack(RlColor c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+
+    sealed class Entry
+    {
+        public RenderTexture2D Target;
+        public Vector2 TextSize;   // the text block's size at the step's size
+        public float Pad;          // room around it for the outline
+        public int LastUsed;
+    }
+
+    readonly TextDrawer _text;
+    readonly Dictionary<Key, Entry> _entries = new();
+    readonly List<Key> _stale = new();
+    int _frame;
+
+    public LabelCache(TextDrawer text) => _text = text;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Once a frame, before drawing: lets go of textures not used for a while.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 30 != 0 && _entries.Count < MaxEntries) return;
+        _stale.Clear();
+        foreach (var (k, e) in _entries)
+            if (_frame - e.LastUsed > KeepFrames || _entries.Count - _stale.Count > MaxEntries) _stale.Add(k);
+        foreach (var k in _stale)
+        {
+            Raylib.UnloadRenderTexture(_entries[k].Target);
+            _entries.Remove(k);
+        }
+    }
+
+    /// <summary>The block's size on screen at <paramref name="px"/> pixels per line.</summary>
+    public Vector2 Measure(string text, float px, bool bold) => _text.Measure(text, px, bold);
+
+    /// <summary>Draws the outlined text with its block's top-left corner at <paramref name="topLeft"/>, as
+    /// <see cref="TextDrawer.Draw"/> would, faded by <paramref name="alpha"/>.</summary>
+    /// <param name="exact">render at the very size asked (interface texts, which keep theirs) rather than at the
+    /// next size step (world labels, which change size with the distance all the time)</param>
+    public void Draw(string text, Vector2 topLeft, float px, bool bold, TextAlign align, RlColor color, float outlineWidthAtPx, RlColor outline, float alpha, bool exact = false)
+    {
+        int step = exact ? -(int)MathF.Round(px * 4f) : StepFor(px);
+        float stepPx = exact ? MathF.Round(px * 4f) / 4f : Steps[step];
+        float k = px / stepPx;
+        int outlineTenths = (int)MathF.Round(outlineWidthAtPx / k * 10f);
+        var key = new Key(text, bold, align, Pack(color), Pack(outline), outlineTenths, step);
+        if (!_entries.TryGetValue(key, out var e))
+        {
+            e = Render(text, stepPx, bold, align, color, outlineTenths / 10f, outline);
+            if (e == null) return;
+            _entries[key] = e;
+        }
+        e.LastUsed = _frame;
+        var size = new Vector2(e.Target.Texture.Width, e.Target.Texture.Height);
+        var src = new Rectangle(0, 0, size.X, -size.Y);   // render textures are stored upside down
+        var at = topLeft - new Vector2(e.Pad * k);
+        if (exact) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y)); // texel on pixel: as sharp as drawn text
+        var dst = new Rectangle(at.X, at.Y, size.X * k, size.Y * k);
+        byte a = (byte)Math.Clamp((int)(alpha * 255f), 0, 255);
+        var tint = new RlColor(a, a, a, a);                 // the texture holds premultiplied colour
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(e.Target.Texture, src, dst, Vector2.Zero, 0f, tint);
+        Raylib.EndBlendMode();
+        if (DrawRecorder.On) DrawRecorder.Texture(e.Target.Texture, src, dst, tint);
+    }
+
+    static int StepFor(float px)
+    {
+        for (int i = 0; i < Steps.Length; i++)
+            if (Steps[i] >= px) return i;
+        return Steps.Length - 1;
+    }
+
+    Entry Render(string text, float px, bool bold, TextAlign align, RlColor color, float outlinePx, RlColor outline)
+    {
+        var size = _text.Measure(text, px, bold);
+        if (size.X <= 0f || size.Y <= 0f) return null;
+        float pad = MathF.Ceiling(outlinePx) + 2f;
+        int w = (int)MathF.Ceiling(size.X + pad * 2f), h = (int)MathF.Ceiling(size.Y + pad * 2f);
+        var target = Raylib.LoadRenderTexture(w, h);
+        if (target.Id == 0) return null;
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Rlgl.DrawRenderBatchActive();
+        bool recording = DrawRecorder.On;
+        DrawRecorder.On = false; // made once, not part of a steady frame
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        // colour and coverage both blended over transparent black: the texture ends up premultiplied
+        const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, Add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _text.Draw(text, new Vector2(pad, pad), px, bold, align, color, outlinePx, outline);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        DrawRecorder.On = recording;
+        return new Entry { Target = target, TextSize = size, Pad = pad, LastUsed = _frame };
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadRenderTexture(e.Target);
+        _entries.Clear();
+    }
+}
