@@ -24,10 +24,9 @@ public static class GameStatics
         // run state: forgotten by every World.Reset
         Run(typeof(GameplayManager), GameplayManager.ResetStatics);
         Run(typeof(UIManager), () => UIManager.Instance = null);
-        Run(typeof(LeaderboardManager), () => { LeaderboardManager.instance = null; LeaderboardManager.quickPlayCrown = null; });
+        Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
-        Run(typeof(RewardMultiplier), () => RewardMultiplier.quickPlayReward = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(Services), Services.ResetStatics);

@@ -3,8 +3,8 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>What the match screens did in the matches of this run: the state of the finished ones and of the one being played,
-/// for the run report.</summary>
+/// <summary>What the match screens did in the matches of this run: the state of the finished ones and of the one being
+/// played, for the run report. Each arena describes its own matches; the history keeps them across scene loads.</summary>
 public static class MatchHistory
 {
     static readonly List<JsonObject> Finished = new();
@@ -23,59 +23,18 @@ public static class MatchHistory
         Finished.Clear();
     }
 
-    /// <summary>Keeps the state of a match that is about to be reloaded away.</summary>
-    public static void Record(UIManager ui)
+    /// <summary>Keeps the description of a match that is about to be reloaded away.</summary>
+    public static void Record(JsonObject match)
     {
         Forget();
-        if (ui != null) Finished.Add(Describe(ui));
+        if (match != null) Finished.Add(match);
     }
 
-    public static JsonObject Describe(UIManager ui)
+    /// <summary>The "match" section of the run report: the match on screen (described by its arena, null when there is
+    /// none), the finished ones, and the stored stage and balance.</summary>
+    public static JsonNode Report(Func<JsonObject> describeCurrent)
     {
-        var shown = new JsonArray();
-        foreach (var p in ui.panelsShown) shown.Add(p);
-        var active = new JsonArray();
-        foreach (var (name, go) in Panels(ui))
-            if (go != null && go.activeInHierarchy) active.Add(name);
-        var o = new JsonObject
-        {
-            ["clock"] = ui.ClockText,
-            ["timeRemaining"] = ui.timeRemaining,
-            ["isGameFailed"] = ui.isGameFailed,
-            ["isExtraTimePopupShown"] = ui.isExtraTimePopupShown,
-            ["myReward"] = ui.myReward,
-            ["myRank"] = ui.myRank,
-            ["stageAdvanced"] = ui.stageAdvanced,
-            ["gemsCollected"] = ui.gemsCollected,
-            ["panelsShown"] = shown,
-            ["panelsActive"] = active,
-        };
-        var bf = BossFightManager.instance;
-        if (bf != null && bf.isFightStarted) o["bossFight"] = bf.Describe();
-        return o;
-    }
-
-    /// <summary>The panels and notices of the match screen, by the names the report gives them.</summary>
-    internal static IEnumerable<(string, GameObject)> Panels(UIManager ui)
-    {
-        yield return ("extraTimePanel", ui.extraTimePanel);
-        yield return ("noVidObj", ui.noVidObj);
-        yield return ("timeEndsObj", ui.timeEndsObj);
-        yield return ("warningTimer", ui.warningTimer);
-        yield return ("gameFailedPanel", ui.gameFailedPanel);
-        yield return ("noVideoAvailable", ui.noVideoAvailable);
-        yield return ("leaderboardPanel", ui.leaderboardPanel);
-        yield return ("myPlayerPosObj", ui.myPlayerPosObj);
-        yield return ("gameCompletePanel", ui.gameCompletePanel);
-        yield return ("noVideoAvailable2", ui.noVideoAvailable2);
-        yield return ("loadingPanel", ui.loadingPanel);
-    }
-
-    /// <summary>The "match" section of the run report.</summary>
-    public static JsonNode Report()
-    {
-        var ui = UIManager.Instance;
-        var o = ui != null ? Describe(ui) : new JsonObject { ["present"] = false };
+        var o = describeCurrent?.Invoke() ?? new JsonObject { ["present"] = false };
         var previous = new JsonArray();
         foreach (var m in FinishedMatches) previous.Add(m.DeepClone());
         o["finishedMatches"] = previous;

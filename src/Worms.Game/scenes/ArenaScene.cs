@@ -37,8 +37,8 @@ public static class ArenaScene
         var ctx = new Context { Hooks = scene.Hooks };
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
-        foreach (var (_, panel) in MatchHistory.Panels(ctx.Ui)) UiTimeline.Track(panel);
-        ctx.Hooks.AddReportSection("match", MatchHistory.Report);
+        foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
+        ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
         ctx.Hooks.Pilot = new ArenaPilot();
         ItemsSetup.Build(ctx);

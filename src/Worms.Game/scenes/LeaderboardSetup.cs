@@ -56,7 +56,7 @@ public static class LeaderboardSetup
         var go = new GameObject("LeaderboardManager");
         ctx.Leaderboard = go.AddComponent<LeaderboardManager>(m =>
         {
-            m.isQuickPlay = false;
+            m.crown = ArenaBoardLink.PlayerCrown;
             m.playerId = 0;
             m.leaderboardUI = board;
             m.highlightedSprite = Highlighted;
@@ -69,6 +69,8 @@ public static class LeaderboardSetup
             m.playerNameText = ownName;
             m.playerScoreText = ownScore;
         });
+        var manager = ctx.Leaderboard;
+        go.AddComponent<ArenaBoardLink>(l => l.board = manager);
         ctx.Hooks.AddReportSection("leaderboard", () => Report(LeaderboardManager.instance));
     }
 

@@ -200,7 +200,7 @@ public static class MatchUiSetup
 
         var rm = multiplier.AddComponent<RewardMultiplier>(m =>
         {
-            m.isQuickPlay = false;
+            m.baseReward = () => ui.myReward;
             m.rewardText = rewardText;
             m.rewardPointer = pointer;
             m.rewardAnimator = animator;
