@@ -12,8 +12,12 @@ public static class GameStatics
 {
     static bool _registered;
 
+    // Registered as soon as the game's code is loaded, so a World.Reset forgets the game's statics even in a process
+    // (a test) that never boots the game.
+#pragma warning disable CA2255
     [ModuleInitializer]
     internal static void OnLoad() => EnsureRegistered();
+#pragma warning restore CA2255
 
     public static void EnsureRegistered()
     {
