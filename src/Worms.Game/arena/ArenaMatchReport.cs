@@ -6,6 +6,37 @@ namespace Worms.Game;
 /// <summary>How a 3D match is described in the run report's "match" section and its history.</summary>
 public static class ArenaMatchReport
 {
+    /// <summary>The report's "worms" section: every live worm of the arena with its level, state and head.</summary>
+    public static JsonNode Worms()
+    {
+        var worms = new JsonArray();
+        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+        {
+            var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
+            worms.Add(new JsonObject
+            {
+                ["id"] = w.wormId,
+                ["name"] = w.wormName,
+                ["player"] = w.isPlayer,
+                ["level"] = w.currentWormLevel,
+                ["skin"] = w.selectedSkin,
+                ["alive"] = !w.isDied,
+                ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
+                ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
+            });
+        }
+        return worms;
+    }
+
+    /// <summary>The report's "events" section: the match events raised in this run, with their times.</summary>
+    public static JsonNode Events()
+    {
+        var events = new JsonArray();
+        foreach (var (name, t) in GameplayManager.RaisedEvents)
+            events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
+        return events;
+    }
+
     /// <summary>The match on screen, or null when the arena has no match screen.</summary>
     public static JsonObject Current() => UIManager.Instance != null ? Describe(UIManager.Instance) : null;
 

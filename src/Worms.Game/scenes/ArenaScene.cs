@@ -35,6 +35,8 @@ public static class ArenaScene
     public static SceneHooks Build(SceneContext scene)
     {
         var ctx = new Context { Hooks = scene.Hooks };
+        ctx.Hooks.AddReportHead("worms", ArenaMatchReport.Worms);
+        ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
