@@ -39,7 +39,7 @@ public sealed class RectTransform : Component
         float ay0 = parent.Y + parent.Height * anchorMin.Y, ay1 = parent.Y + parent.Height * anchorMax.Y;
         float w = (ax1 - ax0) + sizeDelta.X;
         float h = (ay1 - ay0) + sizeDelta.Y;
-        // the pivot sits at the anchor centre (for stretched anchors) plus the anchored position
+        // the pivot sits at its place between the anchors (the anchor point when they meet) plus the anchored position
         float pivotX = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X;
         float pivotY = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
         var s = transform.localScale;
