@@ -18,6 +18,8 @@ public sealed class MatchRun : IDisposable
         var m = new MatchRun();
         GamePrefs.BossLevel = stage;
         GamePrefs.Gems = gems;
+        // every skin owned: the completion card's skin ring has nothing to win and shows its collect controls at once
+        for (int i = 0; i < Skins.Count; i++) Prefs.SetInt(SnakeSkinsOnComplete.LockedKey(i), 0);
         m.Game.Boot(1, args.Length > 0 ? args : null);
         m.Game.Frames(2);
         m.SendComputerWormsAway();
