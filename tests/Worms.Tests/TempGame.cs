@@ -47,6 +47,7 @@ public sealed class TempGame : IDisposable
     {
         GameApp.Shutdown();
         GameApp.ResetStatics();
+        StaticState.ResetSettings(); // a setting one test chose (--ads auto, say) does not carry over into the next
         World.Reset();
         try { Directory.Delete(Dir, true); } catch { }
     }

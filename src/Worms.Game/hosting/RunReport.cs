@@ -29,34 +29,11 @@ public static class RunReport
             ["sceneLoads"] = world.Scenes.LoadCount,
             ["liveObjects"] = world.LiveObjectCount,
         };
-        var worms = new JsonArray();
-        var listed = GameObject.FindObjectsOfType<WormMoveBackTrace>();
-        if (WormReport.PlayerWorm is { } you && !listed.Contains(you)) listed.Insert(0, you); // the player's worm is always listed
-        foreach (var w in listed)
-        {
-            var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
-            var entry = new JsonObject
-            {
-                ["id"] = w.wormId,
-                ["name"] = w.wormName,
-                ["player"] = w.isPlayer,
-                ["level"] = w.currentWormLevel,
-                ["skin"] = w.selectedSkin,
-                ["alive"] = !w.isDied,
-                ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
-                ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
-            };
-            WormReport.AddDetails(entry, w);
-            worms.Add(entry);
-        }
-        root["worms"] = worms;
-        AddSection(root, "observed", WormReport.Observed);
-        var events = new JsonArray();
-        foreach (var (name, t) in GameplayManager.RaisedEvents)
-            events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
-        root["events"] = events;
+        var hooks = SceneCatalog.ActiveHooks;
+        if (hooks != null)
+            foreach (var (name, build) in hooks.ReportHead) AddSection(root, name, build);
         foreach (var (name, build) in Sections) AddSection(root, name, build);
-        if (SceneCatalog.ActiveHooks is { } hooks)
+        if (hooks != null)
             foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
         AddSection(root, "ui", UiReport.Build);
         AddSection(root, "uiTimeline", UiTimeline.Report);
@@ -81,6 +58,12 @@ public static class RunReport
         return root;
     }
 
+    static void AddSection(JsonObject root, string name, Func<JsonNode> build)
+    {
+        try { root[name] = build(); }
+        catch (Exception e) { root[name] = "unavailable: " + e.Message; }
+    }
+
     /// <summary>As <see cref="Write"/>; a report that cannot be written is said on the console and gives false.</summary>
     public static bool TryWrite(string path, IEnumerable<string> errors = null)
     {
@@ -94,12 +77,6 @@ public static class RunReport
             Console.Error.WriteLine($"worm-arena: --report {MessageText.Clip(path)}: cannot be written ({MessageText.ClipMessage(e.Message)})");
             return false;
         }
-    }
-
-    static void AddSection(JsonObject root, string name, Func<JsonNode> build)
-    {
-        try { root[name] = build(); }
-        catch (Exception e) { root[name] = "unavailable: " + e.Message; }
     }
 
     public static void Write(string path, IEnumerable<string> errors = null)

@@ -54,7 +54,7 @@ public class SceneCatalogTests
         using var g = new TempGame();
         g.Boot(1);
         var hooks = SceneCatalog.ActiveHooks;
-        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms" }, hooks.ReportSections.Select(s => s.name));
+        Assert.Equal(new[] { "match", "observed", "spawners", "leaderboard", "aiWorms" }, hooks.ReportSections.Select(s => s.name));
         Assert.IsType<ArenaPilot>(hooks.Pilot);
         Assert.Equal("TapToStartBtn", hooks.PilotButtons[0]);
         // builders leave the host's own list alone
