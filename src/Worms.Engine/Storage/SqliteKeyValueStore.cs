@@ -457,7 +457,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (failure.HasValue)
         {
             // The disk failed us, not the file: keep it, read what it holds if we can, play on and try again later.
-            bool read = File.Exists(Path) && ReadWithoutWriting();
+            bool exists = File.Exists(Path);
+            bool read = exists && ReadWithoutWriting();
+            // values made from a save that could not be read must not be written over it later (gems earned on
+            // top of a balance of 0 would replace the real balance): such a file is left alone for this run
+            if (exists && !read) _neverReopen = true;
             SetHealth(failure.Value, problem, error);
             Log.Notice(read
                 ? $"Your progress was read from {Path}, but the file cannot be written now; changes are kept in memory and saved once it can."
