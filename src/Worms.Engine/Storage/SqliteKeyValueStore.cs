@@ -139,19 +139,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     void Checkpoint()
     {
+        if (_connection == null) return;
+        try
         {
-            if (_connection == null) return;
-            try
-            {
-                using var cmd = _connection.CreateCommand();
-                cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
-                cmd.ExecuteNonQuery();
-            }
-            catch (SqliteException ex)
-            {
-                // Every set is already durable; a checkpoint that cannot run now loses nothing.
-                Log.Warning($"prefs checkpoint skipped: {ex.Message}");
-            }
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            // Every set is already durable; a checkpoint that cannot run now loses nothing.
+            Log.Warning($"prefs checkpoint skipped: {ex.Message}");
         }
     }
 
@@ -292,6 +290,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (_unsaved.Count == 0) { Healthy(); return true; }
         if (_connection == null) return false;
         SqliteTransaction tx = null;
+        Exception failed = null;
         try
         {
             tx = _connection.BeginTransaction();
@@ -299,24 +298,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             _delete.Transaction = tx;
             foreach (var key in _unsavedOrder) WriteRow(key, _unsaved[key]);
             tx.Commit();
-            _unsaved.Clear();
-            _unsavedOrder.Clear();
-            if (Health != StoreHealth.Saving) Checkpoint(); // give back what the journal took while the disk was full
-            Healthy();
-            return true;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
+            failed = ex;
             try { tx?.Rollback(); } catch (Exception rb) when (rb is SqliteException or InvalidOperationException) { }
-            ReportWriteFailure(ex);
-            return false;
         }
         finally
         {
-            if (_upsert != null) _upsert.Transaction = null;
-            if (_delete != null) _delete.Transaction = null;
-            tx?.Dispose();
+            _upsert.Transaction = null;
+            _delete.Transaction = null;
+            try { tx?.Dispose(); } catch (Exception de) when (de is SqliteException or InvalidOperationException) { }
         }
+        if (failed != null)
+        {
+            ReportWriteFailure(failed);
+            return false;
+        }
+        _unsaved.Clear();
+        _unsavedOrder.Clear();
+        if (Health != StoreHealth.Saving) Checkpoint(); // give back what the journal took while the disk was full
+        Healthy();
+        return true;
     }
 
     /// <summary>Tries again to write what is waiting (and to reopen a file that could not be opened for writing).
