@@ -21,7 +21,6 @@ public static class EngineStatics
         StaticState.Register(typeof(MainThread), MainThread.Clear);
         StaticState.Register(typeof(RenderRegistry), RenderRegistry.Clear);
         StaticState.Register(typeof(AudioStats), AudioStats.Reset);
-        StaticState.Register(typeof(Vibration), Vibration.ResetCount);
         StaticState.Register(typeof(Physics), Physics.ResetStatics);
         StaticState.Register(typeof(Physics2D), Physics2D.ResetStatics);
         StaticState.Register(typeof(Clock), Clock.UseSystem);

@@ -139,19 +139,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     void Checkpoint()
     {
+        if (_connection == null) return;
+        try
         {
-            if (_connection == null) return;
-            try
-            {
-                using var cmd = _connection.CreateCommand();
-                cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
-                cmd.ExecuteNonQuery();
-            }
-            catch (SqliteException ex)
-            {
-                // Every set is already durable; a checkpoint that cannot run now loses nothing.
-                Log.Warning($"prefs checkpoint skipped: {ex.Message}");
-            }
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+            cmd.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            // Every set is already durable; a checkpoint that cannot run now loses nothing.
+            Log.Warning($"prefs checkpoint skipped: {ex.Message}");
         }
     }
 
@@ -292,6 +290,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (_unsaved.Count == 0) { Healthy(); return true; }
         if (_connection == null) return false;
         SqliteTransaction tx = null;
+        Exception failed = null;
         try
         {
             tx = _connection.BeginTransaction();
@@ -299,24 +298,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             _delete.Transaction = tx;
             foreach (var key in _unsavedOrder) WriteRow(key, _unsaved[key]);
             tx.Commit();
-            _unsaved.Clear();
-            _unsavedOrder.Clear();
-            if (Health != StoreHealth.Saving) Checkpoint(); // give back what the journal took while the disk was full
-            Healthy();
-            return true;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException)
         {
+            failed = ex;
             try { tx?.Rollback(); } catch (Exception rb) when (rb is SqliteException or InvalidOperationException) { }
-            ReportWriteFailure(ex);
-            return false;
         }
         finally
         {
-            if (_upsert != null) _upsert.Transaction = null;
-            if (_delete != null) _delete.Transaction = null;
-            tx?.Dispose();
+            _upsert.Transaction = null;
+            _delete.Transaction = null;
+            try { tx?.Dispose(); } catch (Exception de) when (de is SqliteException or InvalidOperationException) { }
         }
+        if (failed != null)
+        {
+            ReportWriteFailure(failed);
+            return false;
+        }
+        _unsaved.Clear();
+        _unsavedOrder.Clear();
+        if (Health != StoreHealth.Saving) Checkpoint(); // give back what the journal took while the disk was full
+        Healthy();
+        return true;
     }
 
     /// <summary>Tries again to write what is waiting (and to reopen a file that could not be opened for writing).
@@ -457,7 +460,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (failure.HasValue)
         {
             // The disk failed us, not the file: keep it, read what it holds if we can, play on and try again later.
-            bool read = File.Exists(Path) && ReadWithoutWriting();
+            bool exists = File.Exists(Path);
+            bool read = exists && ReadWithoutWriting();
+            // values made from a save that could not be read must not be written over it later (gems earned on
+            // top of a balance of 0 would replace the real balance): such a file is left alone for this run
+            if (exists && !read) _neverReopen = true;
             SetHealth(failure.Value, problem, error);
             Log.Notice(read
                 ? $"Your progress was read from {Path}, but the file cannot be written now; changes are kept in memory and saved once it can."

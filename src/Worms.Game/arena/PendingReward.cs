@@ -40,7 +40,7 @@ public static class PendingReward
         int total = (int)Math.Min(int.MaxValue, (long)GamePrefs.Gems + amount);
         Collected(total);
         Log.Info($"paid the reward of the last match, which was never collected: {amount} gems");
-        ProgressNotice.Show($"+{amount.ToString(CultureInfo.InvariantCulture)} gems from your last match added to your gems");
+        ProgressNotice.Show($"+{amount.ToString(CultureInfo.InvariantCulture)} gems: the reward of your last match");
         return amount;
     }
 }

@@ -88,6 +88,7 @@ public static class GameStatics
         StaticState.Keep(typeof(NotificationQueue), "the networks' threads of the whole process: the frame waits for what still runs there",
             "_hooked", "_made", "_inFlight");
         StaticState.Keep(typeof(SessionRecorder), "started or stopped by every boot", "_current");
+        StaticState.Keep(typeof(SessionRecorder), "a constant", "Tail");
         StaticState.Keep(typeof(CrashReporting), "hooks the process's unhandled exceptions once", "_hooked");
         StaticState.Keep(typeof(AdSimulation), "constant tables", "Sponsors", "MediatedNetworks");
         StaticState.Keep(typeof(AnalyticsManager), "a constant table", "SecondaryNetworkNames");

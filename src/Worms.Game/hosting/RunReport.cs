@@ -58,6 +58,12 @@ public static class RunReport
         return root;
     }
 
+    static void AddSection(JsonObject root, string name, Func<JsonNode> build)
+    {
+        try { root[name] = build(); }
+        catch (Exception e) { root[name] = "unavailable: " + e.Message; }
+    }
+
     /// <summary>As <see cref="Write"/>; a report that cannot be written is said on the console and gives false.</summary>
     public static bool TryWrite(string path, IEnumerable<string> errors = null)
     {
@@ -71,12 +77,6 @@ public static class RunReport
             Console.Error.WriteLine($"worm-arena: --report {MessageText.Clip(path)}: cannot be written ({MessageText.ClipMessage(e.Message)})");
             return false;
         }
-    }
-
-    static void AddSection(JsonObject root, string name, Func<JsonNode> build)
-    {
-        try { root[name] = build(); }
-        catch (Exception e) { root[name] = "unavailable: " + e.Message; }
     }
 
     public static void Write(string path, IEnumerable<string> errors = null)

@@ -10,6 +10,8 @@ namespace Worms.Game;
 /// to the same end: every button pressed (by a click, a key, a script or the pilot) and every change of the steering
 /// the worm sees (mouse drag, keys, gamepad, script or pilot), each at the moment of the frame it took effect in.
 /// A recorded window runs at a fixed step of 1/60 s per frame, as a headless run does, so the replay matches it.
+/// Each action reaches the file as it happens and the file is a whole script after every one, so a session that
+/// ends in a crash can be handed over too.
 /// </summary>
 public sealed class SessionRecorder : IWorldSystem
 {
@@ -17,7 +19,10 @@ public sealed class SessionRecorder : IWorldSystem
     public static SessionRecorder Current => _current;
 
     readonly string _path;
-    readonly List<string> _actions = new();
+    FileStream _file;
+    int _count;
+    bool _failed;
+    static readonly byte[] Tail = Encoding.UTF8.GetBytes("\n]\n");
     double _frameStart;          // the time the script runner sees before this frame's step
     Vector2 _lastAxes;
     bool _saved;
@@ -45,6 +50,7 @@ public sealed class SessionRecorder : IWorldSystem
         _current = null;
         UIButton.Pressed -= r.OnPressed;
         World.WorldCreated -= r.Attach;
+        r.Save();
     }
 
     void Attach(World w)
@@ -57,7 +63,7 @@ public sealed class SessionRecorder : IWorldSystem
     void OnPressed(UIButton b)
     {
         // a press before or during a frame's step is replayed just before that frame's step
-        _actions.Add($"{{\"t\":{Time(_frameStart)},\"press\":{Quote(b.gameObject.name)}}}");
+        Append($"{{\"t\":{Time(_frameStart)},\"press\":{Quote(b.gameObject.name)}}}");
     }
 
     public void Update(float dt, float unscaledDt)
@@ -67,7 +73,7 @@ public sealed class SessionRecorder : IWorldSystem
         {
             _lastAxes = axes;
             string h = ((double)axes.X).ToString("R", CultureInfo.InvariantCulture), v = ((double)axes.Y).ToString("R", CultureInfo.InvariantCulture);
-            _actions.Add($"{{\"t\":{Time(_frameStart)},\"joystick\":[{h},{v}]}}");
+            Append($"{{\"t\":{Time(_frameStart)},\"joystick\":[{h},{v}]}}");
         }
     }
 
@@ -83,27 +89,51 @@ public sealed class SessionRecorder : IWorldSystem
 
     static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s ?? "");
 
-    /// <summary>Writes the script; false (with a message) when the file cannot be written.</summary>
-    public bool Save()
+    /// <summary>Writes one action over the closing bracket and closes the list again: the file is valid JSON throughout.</summary>
+    void Append(string action)
     {
-        if (_saved) return true;
-        _saved = true;
-        var sb = new StringBuilder("[\n");
-        for (int i = 0; i < _actions.Count; i++)
-            sb.Append("  ").Append(_actions[i]).Append(i + 1 < _actions.Count ? ",\n" : "\n");
-        sb.Append("]\n");
+        if (_failed || _saved) return;
         try
         {
-            string dir = Path.GetDirectoryName(Path.GetFullPath(_path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(_path, sb.ToString());
-            Log.Info($"recorded {_actions.Count} action(s) to {_path}");
-            return true;
+            if (_file == null)
+            {
+                string dir = Path.GetDirectoryName(Path.GetFullPath(_path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                _file = new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read);
+                _file.Write(Encoding.UTF8.GetBytes("["));
+                _file.Write(Tail);
+            }
+            _file.Position = _file.Length - Tail.Length;
+            _file.Write(Encoding.UTF8.GetBytes((_count > 0 ? "," : "") + "\n  " + action));
+            _file.Write(Tail);
+            _file.Flush();
+            _count++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"worm-arena: --record {MessageText.Clip(_path)}: cannot be written ({MessageText.ClipMessage(e.Message)})");
-            return false;
+            _failed = true;
+            Console.Error.WriteLine($"worm-arena: --record {MessageText.Clip(_path)}: cannot be written ({MessageText.ClipMessage(e.Message)}); the recording stops here");
         }
+    }
+
+    /// <summary>Ends the recording (a session without any action still gets an empty script); false when the file
+    /// could not be written.</summary>
+    public bool Save()
+    {
+        if (_saved) return !_failed;
+        if (_file == null && !_failed)
+        {
+            try { File.WriteAllText(_path, "[]\n"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"worm-arena: --record {MessageText.Clip(_path)}: cannot be written ({MessageText.ClipMessage(e.Message)})");
+                _failed = true;
+            }
+        }
+        _saved = true;
+        try { _file?.Dispose(); } catch (IOException) { }
+        _file = null;
+        if (!_failed) Log.Info($"recorded {_count} action(s) to {_path}");
+        return !_failed;
     }
 }

@@ -36,12 +36,12 @@ public static class ArenaScene
     {
         var ctx = new Context { Hooks = scene.Hooks };
         ctx.Hooks.AddReportHead("worms", ArenaMatchReport.Worms);
-        ctx.Hooks.AddReportHead("observed", WormReport.Observed);
         ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
+        ctx.Hooks.AddReportSection("observed", WormReport.Observed);
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
         ctx.Hooks.Pilot = Pilots.ForArena(GameApp.Options);
         ItemsSetup.Build(ctx);

@@ -140,6 +140,11 @@ public sealed class ProgressNotice : MonoBehaviour
             if (_panel.activeSelf) _panel.SetActive(false);
             return;
         }
+        if (!PlaceClearOfCards())
+        {
+            if (_panel.activeSelf) _panel.SetActive(false); // no room beside the card on screen: back when it closes
+            return;
+        }
         if (!_panel.activeSelf || _label.text != text)
         {
             _label.text = text;
@@ -147,6 +152,37 @@ public sealed class ProgressNotice : MonoBehaviour
             if (Shown.Count == 0 || Shown[^1] != text) Shown.Add(text);
             _panel.SetActive(true);
         }
+    }
+
+    readonly List<UIImage> _images = new();
+
+    /// <summary>Puts the banner where it covers nothing: its place under the clock during play; under (or else above)
+    /// the card of a screen that is open (the match screens, the failure countdown, a dialog). False when neither fits.</summary>
+    bool PlaceClearOfCards()
+    {
+        var rect = _panel.GetComponent<RectTransform>();
+        var canvas = GetComponent<Canvas>();
+        float height = rect.sizeDelta.Y, screenHeight = canvas != null ? canvas.ReferenceRect.Height : 720f;
+        const float Gap = 8f, Edge = 4f;
+        Rect? card = null;
+        GameObject.FindObjectsOfType(_images);
+        foreach (var image in _images)
+        {
+            if (image.gameObject.name != "Card" || image.GetComponentInParent<Canvas>() == canvas) continue;
+            if (RewardedVideoOverlay.IsOpen) break;
+            var r = image.rectTransform.GetRect();
+            card = card is Rect c ? new Rect(MathF.Min(c.X, r.X), MathF.Min(c.Y, r.Y), MathF.Max(c.Right, r.Right) - MathF.Min(c.X, r.X), MathF.Max(c.Bottom, r.Bottom) - MathF.Min(c.Y, r.Y)) : r;
+        }
+        _images.Clear();
+        float top = BannerTop;
+        if (card is Rect open)
+        {
+            if (open.Bottom + Gap + height <= screenHeight - Edge) top = open.Bottom + Gap;
+            else if (open.Y - Gap - height >= Edge) top = open.Y - Gap - height;
+            else return false;
+        }
+        if (rect.anchoredPosition.Y != top) rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, top);
+        return true;
     }
 
     protected override void OnDestroy()

@@ -62,7 +62,7 @@ public class SceneCatalogTests
         g.Boot(1);
         var hooks = SceneCatalog.ActiveHooks;
         var names = hooks.ReportSections.Select(s => s.name).ToList();
-        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms" }, names.Take(4));
+        Assert.Equal(new[] { "match", "observed", "spawners", "leaderboard", "aiWorms" }, names.Take(5));
         foreach (var more in new[] { "menu", "skins", "upgrades", "headStarts", "skinRing", "dayTimer", "fortuneWheel", "quickPlayStore" })
             Assert.Contains(more, names);
         Assert.IsType<ArenaPilot>(hooks.Pilot);

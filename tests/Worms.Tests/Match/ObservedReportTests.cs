@@ -77,8 +77,9 @@ public class ObservedReportTests
         var eat = m.Player.gameObject.GetComponentInChildren<SnakeObjectCollector>().eatFoodSfx;
         eat.Play();
         eat.Play();
-        var observed = RunReport.Build()["observed"]!;
-        Assert.Equal(1, (int)observed["vibrations"]!);
+        var report = RunReport.Build();
+        var observed = report["observed"]!;
+        Assert.Equal(1, (int)report["platform"]!["vibrations"]!);
         Assert.Equal(2, (int)observed["soundsPlayed"]![eat.clip]!);
     }
 }

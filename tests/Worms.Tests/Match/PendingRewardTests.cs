@@ -31,7 +31,7 @@ public class PendingRewardTests
         Assert.Equal(200 + 4500, GamePrefs.Gems);
         Assert.Equal(4, GamePrefs.BossLevel);
         Assert.False(Prefs.HasKey(PendingReward.Key));
-        Assert.Contains("+4500 gems from your last match", ProgressNotice.Instance.Current);
+        Assert.Contains("+4500 gems: the reward of your last match", ProgressNotice.Instance.Current);
 
         Prefs.Close();
         m.Game.Boot(1);

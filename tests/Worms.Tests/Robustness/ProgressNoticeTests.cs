@@ -72,4 +72,30 @@ public class ProgressNoticeTests
         using var again = new SqliteKeyValueStore(Path.Combine(disk.Dir, Prefs.FileName));
         Assert.Equal(4300, again.GetInt("Gems"));
     }
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    [Fact]
+    public void TheBannerNeverCoversTheCardOfAnOpenScreen()
+    {
+        using var g = new TempGame();
+        g.Boot(2);
+        var store = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
+        store.InjectWriteFault = _ => 13;
+        GamePrefs.Gems = 5;
+        g.Frames(2);
+        var banner = GameObject.Find("ProgressNoticePanel").GetComponent<RectTransform>();
+        var ui = UIManager.Instance;
+        foreach (var screen in new[] { ui.gameCompletePanel, ui.gameFailedPanel, ui.leaderboardPanel })
+        {
+            screen.SetActive(true);
+            g.Frames(1);
+            var card = screen.transform.Find("Card").gameObject.GetComponent<RectTransform>().GetRect();
+            if (ProgressNotice.Instance.Current != null) Assert.False(Overlap(banner.GetRect(), card), screen.name);
+            screen.SetActive(false);
+        }
+        g.Frames(1);
+        Assert.NotNull(ProgressNotice.Instance.Current); // back in its place once the screens are closed
+        store.InjectWriteFault = null;
+    }
 }

@@ -76,3 +76,26 @@ public class RepeatableRunsTests
         }
     }
 }
+
+/// <summary>A recording is a whole script after every action, so a session that crashes can still be replayed.</summary>
+public class RecordingOnTheWayTests
+{
+    [Fact]
+    public void TheFileIsAScriptWhileTheSessionStillRuns()
+    {
+        using var g = new TempGame();
+        string file = Path.Combine(g.Dir, "session.json");
+        g.Boot(2, new[] { "--record", file });
+        g.Frames(3);
+        Assert.True(Worms.Engine.UIInput.FindButton("TapToStartBtn").Press());
+        Worms.Engine.InputState.ScriptedAxes = new System.Numerics.Vector2(1, 0);
+        g.Frames(5);
+        // read while the game runs, as after a crash
+        string text;
+        using (var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        using (var reader = new StreamReader(fs)) text = reader.ReadToEnd();
+        var script = Worms.Game.ScriptAction.Parse(text);
+        Assert.Contains(script, a => a.Press == "TapToStartBtn");
+        Assert.Contains(script, a => a.Joystick == new System.Numerics.Vector2(1, 0));
+    }
+}

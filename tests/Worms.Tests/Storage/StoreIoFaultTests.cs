@@ -169,4 +169,31 @@ public class StoreIoFaultTests
         Assert.Equal(7, again.GetInt("BossLevel"));
         Assert.Empty(tmp.SetAsideFiles());
     }
+
+    [Fact]
+    public void AFullDiskThatTurnsReadOnlyKeepsEverythingAndSavesItLater()
+    {
+        using var tmp = new TempStoreFolder();
+        MakeProgress(tmp.DbPath);
+        using (var store = new SqliteKeyValueStore(tmp.DbPath) { ReopenIntervalMs = 0 })
+        {
+            store.InjectWriteFault = _ => 13;
+            store.SetInt("Gems", 100);                 // full: kept, the file stays open
+            store.InjectWriteFault = _ => 8;
+            using (store.Batch())                       // then read-only while the waiting values are written together
+            {
+                store.SetInt("BossLevel", 9);
+                store.SetString("Note", "later");
+            }
+            Assert.Equal(StoreHealth.ReadOnly, store.Health);
+            Assert.Equal(3, store.UnsavedCount);
+            store.InjectWriteFault = null;
+            Assert.True(store.RetryNow());
+            Assert.Equal(0, store.UnsavedCount);
+        }
+        using var again = tmp.Open();
+        Assert.Equal(100, again.GetInt("Gems"));
+        Assert.Equal(9, again.GetInt("BossLevel"));
+        Assert.Equal("later", again.GetString("Note"));
+    }
 }

@@ -5,7 +5,7 @@ namespace Worms.Game;
 
 /// <summary>What the run report tells about each worm beyond its place and level, and about the match around it:
 /// scale, speed, collector, power-ups with their time left, labels and target per worm; the camera's field of view,
-/// the kills, the boss fight's worms, the sounds played and the vibrations asked for.</summary>
+/// the kills, the boss fight's worms and the sounds played (vibrations: the platform section).</summary>
 public static class WormReport
 {
     static double R(float v) => Math.Round(v, 3);
@@ -65,8 +65,7 @@ public static class WormReport
             ["cameraFieldOfView"] = cam != null ? R(cam.fieldOfView) : null,
             ["kills"] = head?.wormsEaten ?? 0,
             ["bossFight"] = BossFight(),
-            ["soundsPlayed"] = sounds,
-            ["vibrations"] = Vibration.RequestCount,
+            ["soundsPlayed"] = sounds, // the vibrations asked for are counted in the platform section
         };
     }
 
