@@ -7,7 +7,7 @@ public class FortuneWheelTests
 {
     static FortuneWheelManager Open(MetaRun r)
     {
-        r.Press("OpenFortuneWheel");
+        r.Press("OnFortuneWheelShow");
         r.Frames(1);
         Assert.NotNull(r.Wheel);
         return r.Wheel;
@@ -25,7 +25,7 @@ public class FortuneWheelTests
         Assert.True(r.CanPress("TurnWheelButtonClick"));
         Assert.False(MetaRun.Active(w.PaidTurnButton.gameObject));
         // the wheel is opened and closed again without a spin, the game is quit: the first spin is still there
-        r.Press("CloseFortuneWheel");
+        r.Press("OnFortuneWheelBack");
         r.Relaunch();
         Assert.False(Prefs.HasKey(FortuneWheelManager.GotFirstFreeTurnKey));
         w = Open(r);
@@ -215,9 +215,9 @@ public class FortuneWheelTests
     public void RewardsPayGemsSaturatedPowerupsIntoTheShopAndCoinsIntoTheCounter()
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = int.MaxValue - 50);
-        r.Press("OpenQuickPlayStore");
+        r.Press("OnItemShop2dShow");
         r.Frames(1);
-        r.Press("CloseQuickPlayStore");
+        r.Press("OnItemShop2dBack");
         var w = Open(r);
         w.GiveRewardGems(250);
         Assert.Equal(int.MaxValue, GamePrefs.Gems);

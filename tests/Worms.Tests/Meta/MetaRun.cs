@@ -18,6 +18,7 @@ public sealed class MetaRun : IDisposable
     public static MetaRun Launch(DateTime? start = null, Action beforeBoot = null, params string[] args)
     {
         var r = new MetaRun(start);
+        GamePrefs.GameSession = 3; // past the first sessions' offers, so only the test opens panels
         beforeBoot?.Invoke();
         r.Boot(args);
         return r;

@@ -7,7 +7,7 @@ public class QuickPlayStoreTests
 {
     static QuickPlayStore Open(MetaRun r)
     {
-        r.Press("OpenQuickPlayStore");
+        r.Press("OnItemShop2dShow");
         r.Frames(1);
         return r.Store;
     }
