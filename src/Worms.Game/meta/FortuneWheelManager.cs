@@ -277,7 +277,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public void GiveRewardGems(int quantity)
     {
         ShowRewardPanel(0, "+" + quantity.ToString(CultureInfo.InvariantCulture) + " GEMS");
-        GemWallet.Add(quantity);
+        GemBalance.Add(Math.Max(0, quantity));
         UpdateGems();
         MenuGemsChanged?.Invoke();
     }

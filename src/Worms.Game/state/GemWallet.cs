@@ -2,17 +2,10 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>Additions to stored counters that never overflow: a full balance stays at the largest integer.</summary>
+/// <summary>Additions to stored counters (2D power-ups, race scores, the wheel's coins) that never overflow: a full
+/// counter stays at the largest integer. Gems go through <see cref="GemBalance"/>.</summary>
 public static class GemWallet
 {
-    /// <summary>Adds <paramref name="amount"/> (0 or more) to the stored gem balance; returns the new balance.</summary>
-    public static int Add(int amount)
-    {
-        int total = SaturatingAdd(GamePrefs.Gems, amount);
-        GamePrefs.Gems = total;
-        return total;
-    }
-
     /// <summary>Adds one to a stored integer counter, reading <paramref name="defaultValue"/> when it is absent.</summary>
     public static int Increment(string key, int defaultValue)
     {
