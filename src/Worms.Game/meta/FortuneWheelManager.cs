@@ -102,6 +102,15 @@ public sealed class FortuneWheelManager : MonoBehaviour
         Refresh();
     }
 
+    /// <summary>Closing the panel stops its timed routines: what they would have finished is finished now.</summary>
+    protected override void OnDisable()
+    {
+        noVideoAvailable?.SetActive(false);
+        DeltaCoinsText?.gameObject.SetActive(false);
+        _previousCoinsAmount = _currentCoinsAmount;
+        CurrentCoinsText?.SetText(_currentCoinsAmount.ToString(CultureInfo.InvariantCulture));
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

@@ -231,4 +231,26 @@ public class FortuneWheelTests
         Assert.Equal("1500", w.CurrentCoinsText.text);
         Assert.Equal(1500, w.CurrentCoins);
     }
+
+    [Fact]
+    public void ClosingTheWheelMidSpinKeepsTheSpinAndItsRewardForTheNextOpening()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "none" });
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        r.Seconds(1f);
+        r.Press("OnFortuneWheelBack");
+        r.Seconds(6f);
+        Assert.True(w.IsSpinning);
+        r.Press("OnFortuneWheelShow");
+        r.Seconds(3.5f);
+        Assert.False(w.IsSpinning);
+        Assert.Equal(w.FinalAngle, w.Angle);
+        // a notice left on screen by a closed panel does not come back with it
+        r.Press("WatchVideoForSpin");
+        Assert.True(MetaRun.Active(w.noVideoAvailable));
+        r.Press("OnFortuneWheelBack");
+        r.Press("OnFortuneWheelShow");
+        Assert.False(MetaRun.Active(w.noVideoAvailable));
+    }
 }
