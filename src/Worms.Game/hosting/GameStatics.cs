@@ -90,7 +90,7 @@ public static class GameStatics
         StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
         StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
         StaticState.Keep(typeof(LevelRace), "a constant table", "ScoreKeys");
-        StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors");
+        StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors", "CompleteCardSize");
         StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");
         StaticState.Keep(typeof(QuickPlayStoreSetup), "a constant table", "TabNames");
         StaticState.Keep(typeof(ShopCatalog), "constant tables", "Foods", "Pits", "PowerupDescriptions");
