@@ -93,7 +93,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
             return;
         }
         SetNextFreeTime();
-        if (!TryReadLastFreeTurn(out _)) Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(WallTime.Now));
+        if (!TryReadLastFreeTurn(out _)) Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(Clock.Now));
     }
 
     protected override void OnEnable()
@@ -135,7 +135,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
         _timerRemainingHours = TimerMaxHours;
         _timerRemainingMinutes = TimerMaxMinutes;
         _timerRemainingSeconds = TimerMaxSeconds;
-        var last = TryReadLastFreeTurn(out var t) ? t : WallTime.Now;
+        var last = TryReadLastFreeTurn(out var t) ? t : Clock.Now;
         _nextFreeTurnTime = last + new TimeSpan(TimerMaxHours, TimerMaxMinutes, TimerMaxSeconds);
         _isFreeTurnAvailable = false;
     }
@@ -151,7 +151,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
     {
         if (IsFreeTurnEnabled && !_isFreeTurnAvailable)
         {
-            var remaining = _nextFreeTurnTime - WallTime.Now;
+            var remaining = _nextFreeTurnTime - Clock.Now;
             if (!WheelRules.IsReady(remaining))
             {
                 _timerRemainingHours = (int)Math.Min(int.MaxValue, (long)remaining.TotalHours);
@@ -244,7 +244,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
             TimerMaxHours = 24;
             TimerMaxMinutes = 0;
             TimerMaxSeconds = 0;
-            Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(WallTime.Now));
+            Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(Clock.Now));
             SetNextFreeTime();
         }
         Refresh();

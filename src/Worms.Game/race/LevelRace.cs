@@ -151,7 +151,7 @@ public sealed class LevelRace : MonoBehaviour
         _raceStartTime = start;
         _startTimeKnown = true;
         Log.Info("Loaded Race Start Time: " + RaceRules.FormatStartTime(start));
-        _remainingTime = _raceStartTime + _raceDuration - WallTime.Now;
+        _remainingTime = _raceStartTime + _raceDuration - Clock.Now;
         CreditComputerRacers();
         UpdateLevelRaceStatus();
     }
@@ -159,7 +159,7 @@ public sealed class LevelRace : MonoBehaviour
     void StartRaceNow()
     {
         // the saved text has whole seconds: keep exactly what a later load reads back
-        var now = WallTime.Now;
+        var now = Clock.Now;
         _raceStartTime = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Local);
         _startTimeKnown = true;
         Prefs.SetString(StartTimeKey, RaceRules.FormatStartTime(_raceStartTime));
@@ -174,7 +174,7 @@ public sealed class LevelRace : MonoBehaviour
     bool CreditComputerRacers()
     {
         if (!_startTimeKnown) return false;
-        var now = WallTime.Now;
+        var now = Clock.Now;
         bool changed = false;
         _lastStatusUpdateTime.Clear();
         for (int k = 0; k < timeForAI.Length && k + 1 < ScoreKeys.Length; k++)
@@ -206,7 +206,7 @@ public sealed class LevelRace : MonoBehaviour
             OnRaceComplete();
             return false;
         }
-        _remainingTime = _raceDuration - (WallTime.Now - _raceStartTime);
+        _remainingTime = _raceDuration - (Clock.Now - _raceStartTime);
         string text = TimerPrefix + RaceRules.FormatRemaining(_remainingTime);
         timerText?.SetText(text);
         timerTextComplete?.SetText(text);
