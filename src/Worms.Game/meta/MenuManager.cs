@@ -155,6 +155,7 @@ public sealed class MenuManager : MonoBehaviour
     {
         if (ReviewDialog.Current) { ReviewDialog.Current.DismissReview(); return true; }
         if (LoadingModeIndex != 0) return false;
+        if (LevelRace.Current != null && LevelRace.Current.Back()) return true;   // the race's panels lie over the menu
         foreach (var (panel, close) in Closable())
         {
             if (panel != null && panel.activeInHierarchy)

@@ -324,6 +324,28 @@ public sealed class LevelRace : MonoBehaviour
         ShowResultSoon();
     }
 
+    /// <summary>Esc or Back: closes the topmost open race panel (a result closed unpaid stays owed); true when one was open.</summary>
+    public bool Back()
+    {
+        if (raceResultPanel != null && raceResultPanel.gameObject.activeSelf)
+        {
+            raceResultPanel.gameObject.SetActive(false);
+            CloseRacePanel();
+            return true;
+        }
+        if (levelRaceStartPanel != null && levelRaceStartPanel.gameObject.activeSelf)
+        {
+            levelRaceStartPanel.CloseInGameplay();
+            return true;
+        }
+        if (levelRacePanel != null && levelRacePanel.activeSelf)
+        {
+            CloseRacePanel();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The close button of the race panel.</summary>
     public void CloseRacePanel()
     {

@@ -47,6 +47,25 @@ public class LevelRaceTests
     }
 
     [Fact]
+    public void BackClosesTheRacePanelsTopmostFirstAndAResultClosedUnpaidStaysOwed()
+    {
+        using var r = MetaRun.Launch(beforeBoot: () => { Prefs.SetInt(LevelRace.PendingPlaceKey, 2); GamePrefs.Gems = 10; });
+        r.Press("OnLevelRaceShow");
+        r.Seconds(3.2f);
+        Assert.True(MetaRun.Active(r.Race.raceResultPanel.gameObject));
+        Assert.True(MenuManager.instance.Back());
+        Assert.False(MetaRun.Active(r.Race.raceResultPanel.gameObject));
+        Assert.False(MetaRun.Active(r.Race.levelRacePanel));
+        Assert.False(r.Race.Back());
+        Assert.Equal(10, GamePrefs.Gems);
+        Assert.True(r.Race.isRaceResultAvailable);
+        r.Press("OnLevelRaceShow");
+        r.Seconds(3.2f);
+        r.Press("CollectReward");
+        Assert.Equal(2010, GamePrefs.Gems);
+    }
+
+    [Fact]
     public void TheControllerAndItsPanelsSurviveSceneLoads()
     {
         using var r = MetaRun.Launch();
