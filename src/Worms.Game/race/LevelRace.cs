@@ -163,7 +163,6 @@ public sealed class LevelRace : MonoBehaviour
         _raceStartTime = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Local);
         _startTimeKnown = true;
         Prefs.SetString(StartTimeKey, RaceRules.FormatStartTime(_raceStartTime));
-        for (int i = 0; i < ScoreKeys.Length; i++) Prefs.SetInt(ScoreKeys[i], 0);
         _remainingTime = _raceStartTime + _raceDuration - now;
         _lastStatusUpdateTime.Clear();
         for (int k = 0; k < timeForAI.Length; k++) _lastStatusUpdateTime.Add(_raceStartTime);
