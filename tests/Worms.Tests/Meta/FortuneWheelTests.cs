@@ -198,14 +198,15 @@ public class FortuneWheelTests
     public void AWatchedVideoGivesASpinThatLeavesTheFreeTimerAlone()
     {
         using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
-        r.Seconds(2f); // the networks load a video
+        r.WaitForVideo();
         var w = Open(r);
         r.Press("TurnWheelButtonClick");
         FinishSpin(r);
         var next = w.NextFreeTurnTime;
         string ticks = Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, "");
+        r.WaitForVideo();
         r.Press("WatchVideoForSpin");
-        for (int i = 0; i < 60 * 12 && w.SpinCount < 2; i++) r.Frames(1);
+        Assert.True(r.RunUntil(() => w.SpinCount >= 2, 20f));
         Assert.Equal(2, w.SpinCount);
         Assert.Equal(next, w.NextFreeTurnTime);
         Assert.Equal(ticks, Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, ""));
