@@ -3,20 +3,21 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>The look of the loading scene and the menu: colours and the pieces their panels are made of.</summary>
+/// <summary>The look of the loading scene and the menu: the shared <see cref="Theme"/> plus the menu's own colours, and the
+/// pieces its panels are made of (tiles, switches, close buttons, backdrops that swallow presses).</summary>
 public static class MenuLook
 {
-    public static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.74f);
-    public static readonly Color CardColor = Color.Hex(0x23304D);
-    public static readonly Color CardEdge = Color.Hex(0x6F8BC7);
-    public static readonly Color Gold = Color.Hex(0xFFB627);
-    public static readonly Color Soft = Color.Hex(0xD6DEF2);
-    public static readonly Color Green = Color.Hex(0x2DBE60);
-    public static readonly Color Blue = Color.Hex(0x3D8BFF);
+    public static readonly Color Dim = Theme.Dim;
+    public static readonly Color CardColor = Theme.Card;
+    public static readonly Color CardEdge = Theme.CardEdge;
+    public static readonly Color Gold = Theme.Gold;
+    public static readonly Color Soft = Theme.SoftText;
+    public static readonly Color Green = Theme.VideoGreen;
+    public static readonly Color Blue = Theme.Blue;
     public static readonly Color Purple = Color.Hex(0x8E5CFF);
-    public static readonly Color Grey = Color.Hex(0x6C7488);
+    public static readonly Color Grey = Theme.Grey;
     public static readonly Color Red = Color.Hex(0xE5484D);
-    public static readonly Color GemBlue = Color.Hex(0x4FE3FF);
+    public static readonly Color GemBlue = Theme.Gem;
     public static readonly Color TileColor = Color.Hex(0x1B2540, 0.92f);
 
     /// <summary>A canvas of its own (an interface layer) with the given sorting order.</summary>
