@@ -19,7 +19,7 @@ public static class MenuGemPackPanel
 
         // the main watch button comes first, so a script pressing "WatchVideo" finds it before the step buttons
         var watch = MenuLook.ButtonAt(card, "WatchVideo", "WATCH VIDEO", new Vector2(400, 92), 374, MenuLook.Green, 40);
-        MenuLook.VideoBadge(watch, 92);
+        MenuLook.VideoBadge(watch);
 
         const float StepW = 156, Gap = 12, Y = 140;
         float x0 = -(n - 1) * (StepW + Gap) * 0.5f;
