@@ -55,6 +55,7 @@ public static class GameStatics
         Run(typeof(Platform), Platform.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);
+        Run(typeof(MenuSetup), MenuSetup.ResetStatics);
         Run(typeof(ReviewDialog), ReviewDialog.ResetStatics);
         Run(typeof(GemBalance), GemBalance.ResetStatics);
 

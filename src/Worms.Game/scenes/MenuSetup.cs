@@ -27,6 +27,9 @@ public static class MenuSetup
         public Transform SkinsBody, FortuneWheelBody, LevelRaceBody, ItemShop2dBody;
     }
 
+    /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
+    public static Menu Current { get; private set; }
+
     /// <summary>Buttons the pilot presses before any match button: the review dialog and the gem pack that open by themselves.</summary>
     public static readonly string[] PilotClosers = { "DismissReview", "CloseRewardPopup", "OnWatchVideoOfferBack" };
 
@@ -52,6 +55,7 @@ public static class MenuSetup
         MenuGemPackPanel.Build(root, mm);
         BuildModeLoading(root, mm);
 
+        Current = menu;
         // the panels other parts of the game fill go here, each builder given the menu (its bodies, manager, hooks):
 
         foreach (var p in new[] { mm.settingsPanel, mm.skinPanel, mm.watchVideoOfferPanel, mm.battleModePanel, mm.fortuneWheelPanel,
@@ -62,6 +66,8 @@ public static class MenuSetup
         ctx.Hooks.PilotButtons.InsertRange(0, PilotClosers);
         return menu;
     }
+
+    internal static void ResetStatics() => Current = null;
 
     static void BuildMenuUI(Transform root, MenuManager mm, Menu menu)
     {
