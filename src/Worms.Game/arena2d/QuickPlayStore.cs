@@ -54,6 +54,14 @@ public sealed class QuickPlayStore : MonoBehaviour
         SetPits();
     }
 
+    /// <summary>Closing the panel stops the notices' timers: the notices go with it.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var p in powerups) p?.noVideoAvailable?.SetActive(false);
+        HideNotices(foodsData);
+        HideNotices(pitsData);
+    }
+
     public void OnTabBtnClick(int index)
     {
         foreach (var t in tabsSelectedBtns) t?.SetActive(false);

@@ -8,18 +8,18 @@ public static class ShopCatalog
 {
     public static readonly (string name, Color color, Color accent)[] Foods =
     {
-        ("DOTS", Color.Hex(0xFFD166), Color.Hex(0xFF8A3D)),
-        ("BERRIES", Color.Hex(0xE5484D), Color.Hex(0x7CFFB2)),
-        ("DONUTS", Color.Hex(0xFF9EC7), Color.Hex(0xA0522D)),
-        ("STARS", Color.Hex(0x4FE3FF), Color.White),
+        ("BERRIES", Color.Hex(0xE8364F), Color.Hex(0x3FAE49)),
+        ("CANDY", Color.Hex(0xFF6FB5), Color.White),
+        ("DONUTS", Color.Hex(0xE0A96D), Color.Hex(0xFF8CC6)),
+        ("FRUIT", Color.Hex(0xFF922B), Color.Hex(0x2F9E44)),
     };
 
     public static readonly (string name, Color color, Color accent)[] Pits =
     {
-        ("MEADOW", Color.Hex(0x4CAF50), Color.Hex(0x81C784)),
-        ("DESERT", Color.Hex(0xE0B561), Color.Hex(0xC98E3A)),
-        ("GLACIER", Color.Hex(0x9AD7F5), Color.Hex(0xE8F7FF)),
-        ("NEBULA", Color.Hex(0x3A2A6B), Color.Hex(0xA45CFF)),
+        ("MEADOW", Color.Hex(0x5DAE4B), Color.Hex(0x8FD47A)),
+        ("SAND", Color.Hex(0xE9CF8E), Color.Hex(0xC9A860)),
+        ("OCEAN", Color.Hex(0x2C7DA0), Color.Hex(0x6FB8D6)),
+        ("NIGHT", Color.Hex(0x1F2340), Color.Hex(0x5A5FA8)),
     };
 
     public static readonly string[] PowerupDescriptions = { "Pulls food to you", "Run faster for a while", "See more of the arena" };

@@ -35,7 +35,7 @@ public static class GameApp
         Services.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
-        AudioListener.pause = !GamePrefs.IsSoundOn;
+        SoundSetting.Apply(GamePrefs.IsSoundOn);
         MetaPanels.Install(world);
         RegisterScenes();
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;

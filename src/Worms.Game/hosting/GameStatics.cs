@@ -117,6 +117,10 @@ public static class GameStatics
         StaticState.Keep(typeof(Worm2dFactory), "a template built once per process", "BodyPart");
         StaticState.Keep(typeof(SpeedTrail2d), "a template built once per process", "Streak");
         StaticState.Keep(typeof(Arena2dHud), "constant tables", "Pill", "Gold", "Green", "Blue", "Red", "Card", "PowerButtons");
+        StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors", "CompleteCardSize");
+        StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");
+        StaticState.Keep(typeof(QuickPlayStoreSetup), "a constant table", "TabNames");
+        StaticState.Keep(typeof(ShopCatalog), "constant tables", "Foods", "Pits", "PowerupDescriptions");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
         StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats");
     }

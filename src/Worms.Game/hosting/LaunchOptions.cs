@@ -53,7 +53,8 @@ public sealed class LaunchOptions
           --screenshot-at T,...  (windowed, with --screenshot) also save FILE-T.png at those run times (seconds)
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
-          --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena, 3 snake arena, 4 physics worm)
+          --scene N              open scene N directly (0 loading, 1 menu and arena, 2 the 2D arena, 3 snake arena, 4 physics worm;
+                                 1 to 4 as if consent was given)
           --mode M               mode of the 2D arena: 0 quick match, 1 infinity, 2 battle royale
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --msaa on|off|auto     smooth edges by multisampling (auto: only where a real GPU draws)

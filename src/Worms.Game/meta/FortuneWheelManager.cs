@@ -93,13 +93,22 @@ public sealed class FortuneWheelManager : MonoBehaviour
             return;
         }
         SetNextFreeTime();
-        if (!TryReadLastFreeTurn(out _)) Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(WallTime.Now));
+        if (!TryReadLastFreeTurn(out _)) Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(Clock.Now));
     }
 
     protected override void OnEnable()
     {
         UpdateGems();
         Refresh();
+    }
+
+    /// <summary>Closing the panel stops its timed routines: what they would have finished is finished now.</summary>
+    protected override void OnDisable()
+    {
+        noVideoAvailable?.SetActive(false);
+        DeltaCoinsText?.gameObject.SetActive(false);
+        _previousCoinsAmount = _currentCoinsAmount;
+        CurrentCoinsText?.SetText(_currentCoinsAmount.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnDestroy()
@@ -126,7 +135,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
         _timerRemainingHours = TimerMaxHours;
         _timerRemainingMinutes = TimerMaxMinutes;
         _timerRemainingSeconds = TimerMaxSeconds;
-        var last = TryReadLastFreeTurn(out var t) ? t : WallTime.Now;
+        var last = TryReadLastFreeTurn(out var t) ? t : Clock.Now;
         _nextFreeTurnTime = last + new TimeSpan(TimerMaxHours, TimerMaxMinutes, TimerMaxSeconds);
         _isFreeTurnAvailable = false;
     }
@@ -142,7 +151,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
     {
         if (IsFreeTurnEnabled && !_isFreeTurnAvailable)
         {
-            var remaining = _nextFreeTurnTime - WallTime.Now;
+            var remaining = _nextFreeTurnTime - Clock.Now;
             if (!WheelRules.IsReady(remaining))
             {
                 _timerRemainingHours = (int)Math.Min(int.MaxValue, (long)remaining.TotalHours);
@@ -235,7 +244,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
             TimerMaxHours = 24;
             TimerMaxMinutes = 0;
             TimerMaxSeconds = 0;
-            Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(WallTime.Now));
+            Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(Clock.Now));
             SetNextFreeTime();
         }
         Refresh();
@@ -277,7 +286,7 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public void GiveRewardGems(int quantity)
     {
         ShowRewardPanel(0, "+" + quantity.ToString(CultureInfo.InvariantCulture) + " GEMS");
-        GemWallet.Add(quantity);
+        GemBalance.Add(Math.Max(0, quantity));
         UpdateGems();
         MenuGemsChanged?.Invoke();
     }

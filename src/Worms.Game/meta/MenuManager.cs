@@ -15,7 +15,7 @@ public sealed class MenuManager : MonoBehaviour
 
     public const float NoticeSeconds = 2f;
     public const float ModeLoadSeconds = 2f;
-    public const int ModeSceneIndex = 2;
+    public const int ModeSceneIndex = SceneIndex.Arena2D;
     public const string BattleModeClickedKey = "IsBattleModeBtnClicked";
     public const string AllVideosWatchedKey = "AllVideosWatched";
 
@@ -155,6 +155,7 @@ public sealed class MenuManager : MonoBehaviour
     {
         if (ReviewDialog.Current) { ReviewDialog.Current.DismissReview(); return true; }
         if (LoadingModeIndex != 0) return false;
+        if (LevelRace.Current != null && LevelRace.Current.Back()) return true;   // the race's panels lie over the menu
         foreach (var (panel, close) in Closable())
         {
             if (panel != null && panel.activeInHierarchy)

@@ -129,24 +129,10 @@ public static class PanelUi
     }
 }
 
-/// <summary>Rewarded videos of the meta-game panels, after the gateway's caller pattern.</summary>
+/// <summary>Rewarded videos of the meta-game panels, after the gateway's caller pattern: ask, then show or give the notice for 2 s.</summary>
 public static class MetaVideo
 {
     public static bool IsAvailable() => Services.IsRewardedVideoAvailable();
-
-    /// <summary>Shows a video when one is available (the reward runs in the frame loop once earned); otherwise shows
-    /// <paramref name="notice"/> and hides it 2 s (game time) later through <paramref name="owner"/>. Returns whether a video was asked for.</summary>
-    public static bool Offer(MonoBehaviour owner, Action reward, string placement, GameObject notice, Action hideNotices = null)
-    {
-        if (IsAvailable() && AdsManager_Max.Instance)
-        {
-            AdsManager_Max.Instance.ShowRewardedAd(reward, placement);
-            return true;
-        }
-        notice?.SetActive(true);
-        owner?.Invoke(hideNotices ?? (() => notice?.SetActive(false)), NoticeSeconds);
-        return false;
-    }
 
     public const float NoticeSeconds = 2f;
 }

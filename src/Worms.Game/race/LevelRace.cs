@@ -151,7 +151,7 @@ public sealed class LevelRace : MonoBehaviour
         _raceStartTime = start;
         _startTimeKnown = true;
         Log.Info("Loaded Race Start Time: " + RaceRules.FormatStartTime(start));
-        _remainingTime = _raceStartTime + _raceDuration - WallTime.Now;
+        _remainingTime = _raceStartTime + _raceDuration - Clock.Now;
         CreditComputerRacers();
         UpdateLevelRaceStatus();
     }
@@ -159,11 +159,10 @@ public sealed class LevelRace : MonoBehaviour
     void StartRaceNow()
     {
         // the saved text has whole seconds: keep exactly what a later load reads back
-        var now = WallTime.Now;
+        var now = Clock.Now;
         _raceStartTime = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Local);
         _startTimeKnown = true;
         Prefs.SetString(StartTimeKey, RaceRules.FormatStartTime(_raceStartTime));
-        for (int i = 0; i < ScoreKeys.Length; i++) Prefs.SetInt(ScoreKeys[i], 0);
         _remainingTime = _raceStartTime + _raceDuration - now;
         _lastStatusUpdateTime.Clear();
         for (int k = 0; k < timeForAI.Length; k++) _lastStatusUpdateTime.Add(_raceStartTime);
@@ -174,7 +173,7 @@ public sealed class LevelRace : MonoBehaviour
     bool CreditComputerRacers()
     {
         if (!_startTimeKnown) return false;
-        var now = WallTime.Now;
+        var now = Clock.Now;
         bool changed = false;
         _lastStatusUpdateTime.Clear();
         for (int k = 0; k < timeForAI.Length && k + 1 < ScoreKeys.Length; k++)
@@ -206,7 +205,7 @@ public sealed class LevelRace : MonoBehaviour
             OnRaceComplete();
             return false;
         }
-        _remainingTime = _raceDuration - (WallTime.Now - _raceStartTime);
+        _remainingTime = _raceDuration - (Clock.Now - _raceStartTime);
         string text = TimerPrefix + RaceRules.FormatRemaining(_remainingTime);
         timerText?.SetText(text);
         timerTextComplete?.SetText(text);
@@ -322,6 +321,28 @@ public sealed class LevelRace : MonoBehaviour
             return;
         }
         ShowResultSoon();
+    }
+
+    /// <summary>Esc or Back: closes the topmost open race panel (a result closed unpaid stays owed); true when one was open.</summary>
+    public bool Back()
+    {
+        if (raceResultPanel != null && raceResultPanel.gameObject.activeSelf)
+        {
+            raceResultPanel.gameObject.SetActive(false);
+            CloseRacePanel();
+            return true;
+        }
+        if (levelRaceStartPanel != null && levelRaceStartPanel.gameObject.activeSelf)
+        {
+            levelRaceStartPanel.CloseInGameplay();
+            return true;
+        }
+        if (levelRacePanel != null && levelRacePanel.activeSelf)
+        {
+            CloseRacePanel();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The close button of the race panel.</summary>

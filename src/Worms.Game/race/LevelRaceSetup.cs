@@ -11,6 +11,8 @@ public static class LevelRaceSetup
 {
     public const string ObjectName = "LevelRace";
     public const int SortingOrder = 60;
+    /// <summary>The stage-complete panel beside the completion card.</summary>
+    public static readonly Vector2 CompleteCardSize = new(280, 320);
     public static readonly string[] RacerNames = { "You", "Zippy", "Noodle", "Slinky", "Wiggles" };
     static readonly Color[] RacerColors = { PanelUi.Gold, Color.Hex(0x4FC3F7), Color.Hex(0xFF7A90), Color.Hex(0x9CE37D), Color.Hex(0xC792EA) };
     static readonly Color[] PlaceColors = { Color.Hex(0xFFC933), Color.Hex(0xCFD8E6), Color.Hex(0xE0915A), Color.Hex(0x8FA3C7), Color.Hex(0x8FA3C7) };
@@ -95,19 +97,19 @@ public static class LevelRaceSetup
             badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(b, b), new Vector2(8, 0), new Vector2(0f, 0.5f));
             badge.GetComponent<UIImage>().outlineColor = RacerColors[i];
             badge.GetComponent<UIImage>().outlineWidth = 2f;
-            var rank = Ui.Text(badge.transform, "Rank", (i + 1).ToString(CultureInfo.InvariantCulture), compact ? 22 : 26, new Vector2(b, b));
+            var rank = Ui.Text(badge.transform, "Rank", (i + 1).ToString(CultureInfo.InvariantCulture), compact ? rowH * 0.45f : 26, new Vector2(b, b));
             rank.GetComponent<RectTransform>().Stretch(2, 2, 2, 2);
 
-            float nameLeft = 8 + b + 10, scoreW = compact ? 46 : 70;
+            float nameLeft = 8 + b + (compact ? 8 : 10), scoreW = compact ? 42 : 70;
             UISlider slider;
             if (compact)
             {
                 // narrow rows: the name on top, the bar under it
-                float w = rowW - nameLeft - scoreW - 16;
-                var n = Ui.Text(row.transform, "Name", RacerNames[i], 21, new Vector2(w, 24), i == 0 ? PanelUi.Gold : Color.White, TextAlign.Left);
-                n.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, 24), new Vector2(nameLeft, 5), new Vector2(0f, 0f));
+                float w = rowW - nameLeft - scoreW - 16, nameH = rowH * 0.5f, barH = MathF.Max(8f, rowH * 0.22f);
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], rowH * 0.42f, new Vector2(w, nameH), i == 0 ? PanelUi.Gold : Color.White, TextAlign.Left);
+                n.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, nameH), new Vector2(nameLeft, 3), new Vector2(0f, 0f));
                 var barGo = Ui.Panel(row.transform, "Bar");
-                barGo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, 12), new Vector2(nameLeft, rowH - 19), new Vector2(0f, 0f));
+                barGo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, barH), new Vector2(nameLeft, rowH - barH - 6), new Vector2(0f, 0f));
                 slider = Bar(barGo, i);
             }
             else
@@ -120,7 +122,7 @@ public static class LevelRaceSetup
                 barGo.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(barW, 20), new Vector2(barLeft, 0), new Vector2(0f, 0.5f));
                 slider = Bar(barGo, i);
             }
-            var scoreText = Ui.Text(row.transform, "Score", "0/5", compact ? 22 : 28, new Vector2(scoreW, rowH - 8), Color.White, TextAlign.Right);
+            var scoreText = Ui.Text(row.transform, "Score", "0/5", compact ? rowH * 0.45f : 28, new Vector2(scoreW, rowH - 8), Color.White, TextAlign.Right);
             scoreText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(scoreW, rowH - 8), new Vector2(-12, 0), new Vector2(1f, 0.5f));
 
             var p = row.AddComponent<LevelRacePlayer>(lp => { lp.playerObject = row; lp.racerName = RacerNames[i]; lp.rankText = rank; });
@@ -148,11 +150,13 @@ public static class LevelRaceSetup
     {
         var panel = Ui.Panel(root, "LevelRaceOnCompletePanel");
         panel.GetComponent<RectTransform>().Stretch();
-        var card = PanelUi.CardAt(panel.transform, "Card", new Vector2(296, 430), new Vector2(480, 0));
-        PanelUi.TextAt(card, "Title", "LEVEL RACE", 34, 260, 42, 14, PanelUi.Gold);
-        PanelUi.TextAt(card, "Subtitle", "+1 for this stage!", 22, 260, 28, 56, Color.Hex(0x7CFFB2));
-        var timer = PanelUi.TextAt(card, "TimerText", "", 17, 270, 24, 88, PanelUi.Soft);
-        var list = BuildList(card, "RaceListComplete", new Vector2(276, 5 * 60), 118, 60, 276, 52, out var players, out var texts, out var sliders);
+        // right of the completion card (640 wide), in the room the card leaves for it: 280 × 320, 20 from the card
+        var card = PanelUi.CardAt(panel.transform, "Card", CompleteCardSize, new Vector2(320 + 20 + CompleteCardSize.X * 0.5f, 0));
+        card.gameObject.GetComponent<UIImage>().cornerRadius = 24f;
+        PanelUi.TextAt(card, "Title", "LEVEL RACE", 28, 250, 34, 8, PanelUi.Gold);
+        PanelUi.TextAt(card, "Subtitle", "+1 for this stage!", 17, 250, 22, 42, Theme.Mint);
+        var timer = PanelUi.TextAt(card, "TimerText", "", 14, 256, 20, 66, PanelUi.Soft);
+        var list = BuildList(card, "RaceListComplete", new Vector2(260, 5 * 44), 92, 44, 260, 40, out var players, out var texts, out var sliders);
         panel.SetActive(false);
         UiTimeline.Track(panel);
         race.levelRaceOnCompletePanel = panel;

@@ -34,7 +34,7 @@ public sealed class RaceResultPanel : MonoBehaviour
         if (race == null || !race.isRaceResultAvailable) return;
         race.ResultCollected();
         race.levelRacePanel?.SetActive(false);
-        GemWallet.Add(reward);
+        GemBalance.Add(Math.Max(0, reward));
         race.UpdateCoins();
         UIManager.Instance?.UpdateGems();
         if (currentRank < rankObjs.Length) rankObjs[currentRank]?.SetActive(false);

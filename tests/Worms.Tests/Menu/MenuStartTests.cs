@@ -160,7 +160,7 @@ public class MenuStartTests
     [InlineData("OnSettingsShow", "OnSettingsBack", "settingsPanel")]
     [InlineData("OnSkinsShow", "OnSkinsBack", "skinPanel")]
     [InlineData("OnFortuneWheelShow", "OnFortuneWheelBack", "fortuneWheelPanel")]
-    [InlineData("OnLevelRaceShow", "OnLevelRaceBack", "levelRacePanel")]
+    // the race tile opens the level race's own panels (tested with the race)
     [InlineData("OnItemShop2dShow", "OnItemShop2dBack", "itemShop2dPanel")]
     public void EachPanelOpensClosesAndEscClosesIt(string show, string back, string field)
     {

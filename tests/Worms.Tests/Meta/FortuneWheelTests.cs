@@ -7,7 +7,7 @@ public class FortuneWheelTests
 {
     static FortuneWheelManager Open(MetaRun r)
     {
-        r.Press("OpenFortuneWheel");
+        r.Press("OnFortuneWheelShow");
         r.Frames(1);
         Assert.NotNull(r.Wheel);
         return r.Wheel;
@@ -25,7 +25,7 @@ public class FortuneWheelTests
         Assert.True(r.CanPress("TurnWheelButtonClick"));
         Assert.False(MetaRun.Active(w.PaidTurnButton.gameObject));
         // the wheel is opened and closed again without a spin, the game is quit: the first spin is still there
-        r.Press("CloseFortuneWheel");
+        r.Press("OnFortuneWheelBack");
         r.Relaunch();
         Assert.False(Prefs.HasKey(FortuneWheelManager.GotFirstFreeTurnKey));
         w = Open(r);
@@ -198,14 +198,15 @@ public class FortuneWheelTests
     public void AWatchedVideoGivesASpinThatLeavesTheFreeTimerAlone()
     {
         using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
-        r.Seconds(2f); // the networks load a video
+        r.WaitForVideo();
         var w = Open(r);
         r.Press("TurnWheelButtonClick");
         FinishSpin(r);
         var next = w.NextFreeTurnTime;
         string ticks = Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, "");
+        r.WaitForVideo();
         r.Press("WatchVideoForSpin");
-        for (int i = 0; i < 60 * 12 && w.SpinCount < 2; i++) r.Frames(1);
+        Assert.True(r.RunUntil(() => w.SpinCount >= 2, 20f));
         Assert.Equal(2, w.SpinCount);
         Assert.Equal(next, w.NextFreeTurnTime);
         Assert.Equal(ticks, Prefs.GetString(FortuneWheelManager.LAST_FREE_TURN_TIME_NAME, ""));
@@ -215,9 +216,9 @@ public class FortuneWheelTests
     public void RewardsPayGemsSaturatedPowerupsIntoTheShopAndCoinsIntoTheCounter()
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = int.MaxValue - 50);
-        r.Press("OpenQuickPlayStore");
+        r.Press("OnItemShop2dShow");
         r.Frames(1);
-        r.Press("CloseQuickPlayStore");
+        r.Press("OnItemShop2dBack");
         var w = Open(r);
         w.GiveRewardGems(250);
         Assert.Equal(int.MaxValue, GamePrefs.Gems);
@@ -230,5 +231,27 @@ public class FortuneWheelTests
         r.Seconds(0.6f);
         Assert.Equal("1500", w.CurrentCoinsText.text);
         Assert.Equal(1500, w.CurrentCoins);
+    }
+
+    [Fact]
+    public void ClosingTheWheelMidSpinKeepsTheSpinAndItsRewardForTheNextOpening()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "none" });
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        r.Seconds(1f);
+        r.Press("OnFortuneWheelBack");
+        r.Seconds(6f);
+        Assert.True(w.IsSpinning);
+        r.Press("OnFortuneWheelShow");
+        r.Seconds(3.5f);
+        Assert.False(w.IsSpinning);
+        Assert.Equal(w.FinalAngle, w.Angle);
+        // a notice left on screen by a closed panel does not come back with it
+        r.Press("WatchVideoForSpin");
+        Assert.True(MetaRun.Active(w.noVideoAvailable));
+        r.Press("OnFortuneWheelBack");
+        r.Press("OnFortuneWheelShow");
+        Assert.False(MetaRun.Active(w.noVideoAvailable));
     }
 }

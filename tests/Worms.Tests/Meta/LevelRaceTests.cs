@@ -9,7 +9,7 @@ public class LevelRaceTests
 
     static void StartRace(MetaRun r)
     {
-        r.Press("RaceMenuBtn");
+        r.Press("OnLevelRaceShow");
         r.Frames(1);
         Assert.True(MetaRun.Active(r.Race.levelRaceStartPanel.gameObject));
         r.Press("StartRace");
@@ -30,6 +30,39 @@ public class LevelRaceTests
         Assert.Equal("RACE ENDS IN : 48:00:00", r.Race.timerText.text);
         r.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal("RACE ENDS IN : 47:59:59", r.Race.timerText.text);
+    }
+
+    [Fact]
+    public void TheMenusRaceTileOpensTheRacesOwnPanels()
+    {
+        using var r = MetaRun.Launch();
+        r.Press("OnLevelRaceShow");
+        r.Frames(1);
+        Assert.True(MetaRun.Active(r.Race.levelRaceStartPanel.gameObject));
+        Assert.False(MetaRun.Active(MenuManager.instance.levelRacePanel));
+        r.Press("CloseInGameplay");
+        r.Press("OnLevelRaceShow");
+        r.Frames(1);
+        Assert.True(MetaRun.Active(r.Race.levelRaceStartPanel.gameObject));
+    }
+
+    [Fact]
+    public void BackClosesTheRacePanelsTopmostFirstAndAResultClosedUnpaidStaysOwed()
+    {
+        using var r = MetaRun.Launch(beforeBoot: () => { Prefs.SetInt(LevelRace.PendingPlaceKey, 2); GamePrefs.Gems = 10; });
+        r.Press("OnLevelRaceShow");
+        r.Seconds(3.2f);
+        Assert.True(MetaRun.Active(r.Race.raceResultPanel.gameObject));
+        Assert.True(MenuManager.instance.Back());
+        Assert.False(MetaRun.Active(r.Race.raceResultPanel.gameObject));
+        Assert.False(MetaRun.Active(r.Race.levelRacePanel));
+        Assert.False(r.Race.Back());
+        Assert.Equal(10, GamePrefs.Gems);
+        Assert.True(r.Race.isRaceResultAvailable);
+        r.Press("OnLevelRaceShow");
+        r.Seconds(3.2f);
+        r.Press("CollectReward");
+        Assert.Equal(2010, GamePrefs.Gems);
     }
 
     [Fact]
@@ -132,7 +165,7 @@ public class LevelRaceTests
         // quitting before collecting keeps the reward
         r.Relaunch();
         Assert.True(r.Race.isRaceResultAvailable);
-        r.Press("RaceMenuBtn");
+        r.Press("OnLevelRaceShow");
         r.Seconds(3.2f);
         Assert.True(MetaRun.Active(r.Race.raceResultPanel.gameObject));
         Assert.Equal(5000, r.Race.raceResultPanel.reward);
@@ -146,7 +179,7 @@ public class LevelRaceTests
         r.Relaunch();
         Assert.False(r.Race.isRaceResultAvailable);
         // a new race can start
-        r.Press("RaceMenuBtn");
+        r.Press("OnLevelRaceShow");
         r.Frames(1);
         Assert.True(r.CanPress("StartRace"));
     }
@@ -168,7 +201,7 @@ public class LevelRaceTests
         Assert.Equal(4, r.Race.playerRank);
         Assert.Equal(new[] { 4, 4, 4, 3, 2 }, r.Race.playerOrderManager.players.Select(p => p.rankingScore));
         Assert.False(MetaRun.Active(r.Race.raceResultPanel.gameObject));
-        r.Press("RaceMenuBtn");
+        r.Press("OnLevelRaceShow");
         Assert.True(MetaRun.Active(r.Race.levelRacePanel));
         r.Seconds(3.2f);
         Assert.Equal(500, r.Race.raceResultPanel.reward);
@@ -211,7 +244,7 @@ public class LevelRaceTests
     public void StartPanelMessagesFollowTheStage(int stage, RaceStartState state)
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.BossLevel = stage);
-        r.Press("RaceMenuBtn");
+        r.Press("OnLevelRaceShow");
         r.Frames(1);
         var p = r.Race.levelRaceStartPanel;
         Assert.Equal(state, p.state);

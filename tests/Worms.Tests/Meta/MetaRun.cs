@@ -18,6 +18,7 @@ public sealed class MetaRun : IDisposable
     public static MetaRun Launch(DateTime? start = null, Action beforeBoot = null, params string[] args)
     {
         var r = new MetaRun(start);
+        GamePrefs.GameSession = 3; // past the first sessions' offers, so only the test opens panels
         beforeBoot?.Invoke();
         r.Boot(args);
         return r;
@@ -56,6 +57,22 @@ public sealed class MetaRun : IDisposable
         Clock.Advance(by);
         _game.Seconds(seconds);
     }
+
+    /// <summary>Runs frames until the condition holds (at most <paramref name="maxSeconds"/> of game time). The video networks
+    /// report from their own threads, so each frame that finds nothing new leaves them a moment of real time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = (int)(maxSeconds * 60f);
+        for (int i = 0; i < frames && !condition(); i++)
+        {
+            _game.Frames(1);
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    /// <summary>Waits until the simulated networks have a video ready.</summary>
+    public void WaitForVideo() => Assert.True(RunUntil(MetaVideo.IsAvailable, 20f), "a video should load");
 
     public void Press(string name) => Assert.True(UIInput.FindButton(name)?.Press() ?? false, $"button {name} should be pressable");
     public bool CanPress(string name) => UIInput.FindButton(name) != null;

@@ -7,7 +7,7 @@ public class QuickPlayStoreTests
 {
     static QuickPlayStore Open(MetaRun r)
     {
-        r.Press("OpenQuickPlayStore");
+        r.Press("OnItemShop2dShow");
         r.Frames(1);
         return r.Store;
     }
@@ -77,10 +77,10 @@ public class QuickPlayStoreTests
     public void APowerupVideoAddsOneStoredUse()
     {
         using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
-        r.Seconds(2f);
+        r.WaitForVideo();
         var s = Open(r);
         r.Press("WatchVideoForPowerup_1");
-        for (int i = 0; i < 60 * 12 && Prefs.GetInt("Powerup2d1", 1) == 1; i++) r.Frames(1);
+        Assert.True(r.RunUntil(() => Prefs.GetInt("Powerup2d1", 1) != 1, 20f));
         Assert.Equal(2, Prefs.GetInt("Powerup2d1", 1));
         Assert.Equal("INVENTORY : 2", s.powerups[1].quantityTxt.text);
         Assert.Equal("INVENTORY : 1", s.powerups[0].quantityTxt.text);
@@ -93,11 +93,11 @@ public class QuickPlayStoreTests
     public void AVideoForAPitUnlocksAndSelectsIt()
     {
         using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
-        r.Seconds(2f);
+        r.WaitForVideo();
         var s = Open(r);
         r.Press("OnTabBtnClick_2");
         r.Press("WatchVideoForPit_2");
-        for (int i = 0; i < 60 * 12 && GamePrefs.SelectedPit2d != 2; i++) r.Frames(1);
+        Assert.True(r.RunUntil(() => GamePrefs.SelectedPit2d == 2, 20f));
         Assert.Equal(2, GamePrefs.SelectedPit2d);
         Assert.Equal(0, Prefs.GetInt("IsPitLocked2", 1));
         Assert.Equal(new[] { "unlocked", "locked", "inUse", "locked" }, States(s.pitsData));
