@@ -42,7 +42,8 @@ public static class Arena2dScene
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
         Arena2dScriptTarget.Install();
-        ctx.Hooks.AddReportSection("worms2d", Arena2dReport.Worms);
+        ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
+        ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
         ctx.Hooks.AddReportSection("arena2d", Arena2dReport.Match);
         ctx.Hooks.PilotButtons.AddRange(Arena2dPilot.Buttons());
         ctx.Hooks.Pilot = new Arena2dPilot();
