@@ -108,11 +108,13 @@ sealed class SpritePass
 
     static void Glow(Vector2 c, float rad, RlColor col)
     {
-        const int rings = 6;
+        // stacked see-through discs, denser towards the middle: enough steps that no band shows
+        int rings = Math.Clamp((int)(rad / 6f), 6, 14);
+        float step = 1.2f / rings;
         for (int i = 0; i < rings; i++)
         {
             float k = 1f - i / (float)rings;
-            Raylib.DrawCircleV(c, rad * k, Alpha(col, 0.22f));
+            Raylib.DrawCircleV(c, rad * k, Alpha(col, step));
         }
     }
 
