@@ -4,6 +4,8 @@ using Worms.Bench;
 // Benchmarks of the game. Usage:
 //   dotnet run -c Release --project bench/Worms.Bench -- sim [--loads 1,10,100] [--frames N] [--warmup N]
 //   dotnet run -c Release --project bench/Worms.Bench -- tube [--nodes 40,160,400] [--frames N] [--warmup N]
+//   dotnet run -c Release --project bench/Worms.Bench -- sim2d [--frames N] [--warmup N]   (the 2D arena, each mode)
+//   dotnet run -c Release --project bench/Worms.Bench -- sim2d-long [--minutes N]         (an Infinity arena left running)
 // The render benchmark needs a window and lives in the desktop program (worm-arena --bench-render), the
 // start-up timing in bench/startup.sh; BENCHMARKS.md has the commands.
 //   dotnet run -c Release --project bench/Worms.Bench -- balance [--seeds 50] [--stages 1,3,5,10] [--pilots auto,novice] [--workers N]
@@ -12,7 +14,7 @@ if (args_[0] == "balance") { Worms.Engine.Log.Enabled = false; return BalanceBen
 if (args_[0] == "balance-worker") { Worms.Engine.Log.Enabled = false; return BalanceBench.Worker(args_[1..]); }
 string mode = args_[0];
 var loads = new[] { 1, 10, 100 };
-int frames = 600, warmup = 300, seed = 11;
+int frames = 600, warmup = 300, seed = 11, minutes = 20;
 var nodeCounts = new[] { 40, 160, 400 };
 for (int i = 1; i < args_.Length; i++)
 {
@@ -22,6 +24,7 @@ for (int i = 1; i < args_.Length; i++)
         case "--frames": frames = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--warmup": warmup = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--nodes": nodeCounts = args_[++i].Split(',').Select(int.Parse).ToArray(); break;
+        case "--minutes": minutes = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--seed": seed = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         default: Console.Error.WriteLine("unknown option " + args_[i]); return 2;
     }
@@ -37,12 +40,31 @@ if (mode == "tube")
     }
     return 0;
 }
-if (mode != "sim")
+if (mode != "sim" && mode != "sim2d" && mode != "sim2d-long")
 {
-    Console.Error.WriteLine("modes: sim, balance, tube");
+    Console.Error.WriteLine("modes: sim, sim2d, sim2d-long, balance, tube");
     return 2;
 }
 Worms.Engine.Log.Enabled = false;
+if (mode == "sim2d-long")
+{
+    Console.WriteLine("| minute | live objects | colliders | worms alive | dropped food | plain food | player alive | heap KiB |");
+    Console.WriteLine("|---:|---:|---:|---:|---:|---:|---|---:|");
+    foreach (var s in Simulation2dBench.Long(minutes, seed))
+        Console.WriteLine($"| {s.Minute} | {s.LiveObjects} | {s.Colliders} | {s.WormsAlive} | {s.BodyFood} | {s.Food} | {(s.PlayerAlive ? "yes" : "no")} | {s.HeapKb} |");
+    return 0;
+}
+if (mode == "sim2d")
+{
+    Console.WriteLine("| mode | worms alive | colliders | contacts | live objects | mean ms/frame | p99 ms | max ms | bytes/frame | GCs gen0/1/2 | heap MB | mean / 16.7 ms |");
+    Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+    foreach (var m in new[] { Worms.Game.SelectedMode.QuickMatch, Worms.Game.SelectedMode.Infinity, Worms.Game.SelectedMode.BattleRoyale })
+    {
+        var r = Simulation2dBench.Run(m, warmup, frames, seed);
+        Console.WriteLine($"| {r.Mode} | {r.Worms} | {r.Colliders} | {r.Contacts} | {r.LiveObjects} | {r.MeanMs:0.000} | {r.P99Ms:0.000} | {r.MaxMs:0.00} | {r.BytesPerFrame:0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.HeapMb:0} | {r.BudgetRatio:0.000} |");
+    }
+    return 0;
+}
 Console.WriteLine("| load | worms | colliders | contacts | live objects | mean ms/frame | p99 ms | max ms | bytes/frame | GCs gen0/1/2 | GC pause ms | heap MB | mean / 16.7 ms | CPU ms/frame |");
 Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
 SimulationBench.Result first = null;

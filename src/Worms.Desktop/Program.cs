@@ -10,6 +10,7 @@ public static class Program
         StartupTiming.MarkMain();
         if (args.Length > 0 && args[0] == RenderBench.Option) return RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == LabRenderBench.Option) return LabRenderBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == RenderBench2d.Option) return RenderBench2d.Run(args[1..]);
         var o = LaunchOptions.Parse(args, out var error);
         if (o == null)
         {

@@ -17,8 +17,10 @@ sealed class SpritePass
     ViewRect _view;
     float _ppu;
 
-    public int LastDrawCount { get; private set; }
-    public int LastCulled { get; private set; }
+    /// <summary>What the last frame's pass did: sprites and texts drawn, culled, and the milliseconds the pass took on the CPU.</summary>
+    public static int LastDrawCount { get; private set; }
+    public static int LastCulled { get; private set; }
+    public static double LastMs { get; private set; }
 
     /// <summary>Smallest letter height of a sprite text, in pixels.</summary>
     public const float MinLabelPixels = 15f;
@@ -28,7 +30,9 @@ sealed class SpritePass
     public void Draw(Camera cam, Vector3 shake, int width, int height)
     {
         LastDrawCount = 0;
+        LastMs = 0;
         if (cam == null || !cam.orthographic) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _view = cam.OrthographicView(width, height);
         _view = _view with { Center = _view.Center + new Vector2(shake.X, shake.Y) };
         _ppu = cam.PixelsPerUnit(height);
@@ -39,6 +43,8 @@ sealed class SpritePass
             else if (item.Drawable is SpriteText st) DrawText(st);
         }
         LastDrawCount = _items.Count;
+        Rlgl.DrawRenderBatchActive(); // the pass's own batches count in its time
+        LastMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     Vector2 Screen(Vector3 p) => new((p.X - _view.Left) * _ppu, (_view.Top - p.Y) * _ppu);
@@ -102,11 +108,13 @@ sealed class SpritePass
 
     static void Glow(Vector2 c, float rad, RlColor col)
     {
-        const int rings = 6;
+        // stacked see-through discs, denser towards the middle: enough steps that no band shows
+        int rings = Math.Clamp((int)(rad / 6f), 6, 14);
+        float step = 1.2f / rings;
         for (int i = 0; i < rings; i++)
         {
             float k = 1f - i / (float)rings;
-            Raylib.DrawCircleV(c, rad * k, Alpha(col, 0.22f));
+            Raylib.DrawCircleV(c, rad * k, Alpha(col, step));
         }
     }
 

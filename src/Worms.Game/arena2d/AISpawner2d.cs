@@ -60,6 +60,9 @@ public sealed class AISpawner2d : MonoBehaviour
         w.wormName = name;
         w.wormNameText?.SetText(name);
         w.SetWormLeaderboardData();
+        // a tap that came before the start worms were made (a script's first frame) has already started the match
+        var ui = UIManager2d.instance;
+        if (ui != null && ui.isStarted && !ui.isGameEnded) moving = true;
         if (moving)
         {
             w.canMove = true;

@@ -39,13 +39,19 @@ public static class Arena2dReport
         return list;
     }
 
+    /// <summary>The 2D match events raised so far, with the real time at which each was raised.</summary>
+    public static JsonArray Events()
+    {
+        var events = new JsonArray();
+        foreach (var (name, t) in GameplayManager2d.RaisedEvents) events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
+        return events;
+    }
+
     public static JsonNode Match()
     {
         var ui = UIManager2d.instance;
         var o = ui != null ? Arena2dHistory.Describe(ui) : new JsonObject { ["present"] = false };
-        var events = new JsonArray();
-        foreach (var (name, t) in GameplayManager2d.RaisedEvents) events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
-        o["events"] = events;
+        o["events"] = Events();
         var finished = new JsonArray();
         foreach (var m in Arena2dHistory.FinishedMatches) finished.Add(m.DeepClone());
         o["finishedMatches"] = finished;

@@ -50,15 +50,15 @@ public sealed class GameplayManager2d : MonoBehaviour
         pitInUse = Arena2dChoices.InRange(GamePrefs.SelectedPit2d, envBgSprites.Length);
         if (envBg != null && envBgSprites.Length > 0) envBg.sprite = envBgSprites[pitInUse];
         bombSpawner?.SetActive(GamePrefs.selectedMode == SelectedMode.Infinity);
-        LeaderboardManager.quickPlayCrown = () => instance != null && !instance.IsDestroyed ? instance.crownImg : null;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        LeaderboardManager.quickPlayCrown = null;
+        if (instance == this) instance = null;
     }
+
+    /// <summary>The crown over the player's worm while the 2D match manager lives (the in-match board shows and hides it).</summary>
+    public static GameObject PlayerCrown() => instance != null && !instance.IsDestroyed ? instance.crownImg : null;
 
     /// <summary>The head sprite of a skin; an index beyond the sprite list (a 3D-only skin, a damaged save) takes the nearest one.</summary>
     public Sprite HeadSprite(int skin) => skinHeadSprites.Length == 0 ? null : skinHeadSprites[Arena2dChoices.Clamp(skin, skinHeadSprites.Length)];

@@ -70,14 +70,11 @@ public sealed class UIManager2d : MonoBehaviour
     {
         if (instance == null || instance.IsDestroyed) instance = this;
         modeName = ModeName(GamePrefs.selectedMode);
-        RewardMultiplier.quickPlayReward = () => instance != null ? instance.myReward : 0;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
-        RewardMultiplier.quickPlayReward = null;
+        if (instance == this) instance = null;
     }
 
     protected override void OnEnable()

@@ -5,12 +5,14 @@ namespace Worms.Game;
 /// <summary>
 /// Which match the soak plays next: a 3D match, then the 2D arena's quick match, Infinity and Battle Royale, round and
 /// round, as a player going back and forth through the menu would. A 2D match that outlasts <see cref="MatchCapSeconds"/>
-/// is ended by the player's worm dying, so a pilot that survives for ever does not hold up the rotation. Within long
+/// (<see cref="InfinityCapSeconds"/> for Infinity) is ended by the player's worm dying, so a pilot that survives for ever does not hold up the rotation. Within long
 /// 2D matches it samples the live objects, which must stay level however long an Infinity match runs.
 /// </summary>
 public sealed class SoakPlan
 {
     public const float MatchCapSeconds = 150f;
+    /// <summary>Infinity matches may run longer: they are where an endless match must keep its objects level.</summary>
+    public const float InfinityCapSeconds = 480f;
     public const float SampleEvery = 15f;
 
     public sealed record InMatchSample(string Mode, double Seconds, int LiveObjects);
@@ -80,7 +82,8 @@ public sealed class SoakPlan
             InMatch[^1].Add(new InMatchSample(GamePrefs.selectedMode.ToString(), now - _matchStart, World.Current.LiveObjectCount));
         }
         var ui = UIManager2d.instance;
-        if (now - _matchStart > MatchCapSeconds && ui != null && !ui.isGameEnded && ui.myWorm != null) ui.myWorm.WormDeath(false);
+        float cap = GamePrefs.selectedMode == SelectedMode.Infinity ? InfinityCapSeconds : MatchCapSeconds;
+        if (now - _matchStart > cap && ui != null && !ui.isGameEnded && ui.myWorm != null) ui.myWorm.WormDeath(false);
     }
 
     /// <summary>Problems of the in-match samples: a long 2D match whose live objects kept growing.</summary>

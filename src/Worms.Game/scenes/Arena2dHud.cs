@@ -89,7 +89,7 @@ public static class Arena2dHud
         ctx.Leaderboard = boardCtx.Leaderboard;
         if (ctx.Leaderboard != null)
         {
-            ctx.Leaderboard.isQuickPlay = true;
+            ctx.Leaderboard.crown = GameplayManager2d.PlayerCrown;
             ctx.Leaderboard.gameObject.AddComponent<Leaderboard2dStart>();
         }
         return h;

@@ -16,9 +16,21 @@ public sealed class Arena2dPilot : IScenePilot
     readonly List<Collider2D> _items = new();
     readonly List<WormMovement> _worms = new();
 
+    /// <summary>Seconds the pilot waits on the result for the doubled reward before it plays again anyway.</summary>
+    public const float GiveUpOnVideoAfter = 15f;
+
+    float _resultSince = -1f;
+
     public void Tick()
     {
         var ui = UIManager2d.instance;
+        // a video that never comes (no fill for minutes) does not hold the pilot on the result for ever
+        if (ui != null && ui.resultShown)
+        {
+            if (_resultSince < 0f) _resultSince = Time.unscaledTime;
+            else if (Time.unscaledTime - _resultSince > GiveUpOnVideoAfter && ui.leavingTo < 0) UIInput.FindButton("RestartBtn")?.Press();
+        }
+        else _resultSince = -1f;
         var worm = ui != null ? ui.myWorm : null;
         if (worm == null || worm.isDied || !worm.canMove || worm.bodyParts.Count == 0)
         {

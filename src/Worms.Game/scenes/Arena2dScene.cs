@@ -35,11 +35,15 @@ public static class Arena2dScene
         var ctx = new Context { Hooks = scene.Hooks };
         BuildWorld(ctx);
         ctx.Hud = Arena2dHud.Build(ctx);
+        foreach (var panel in new[] { ctx.Hud.TapToStart, ctx.Hud.TimerBox, ctx.Hud.ScoreBox, ctx.Hud.EnemiesBox, ctx.Hud.Warning, ctx.Hud.TimeEnds,
+                     ctx.Hud.PowerupsPanel, ctx.Hud.EndPanel, ctx.Hud.NoVideo, ctx.Hud.LoadingPanel })
+            UiTimeline.Track(panel);
         BuildSpawners(ctx);
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
         Arena2dScriptTarget.Install();
-        ctx.Hooks.AddReportSection("worms2d", Arena2dReport.Worms);
+        ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
+        ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
         ctx.Hooks.AddReportSection("arena2d", Arena2dReport.Match);
         ctx.Hooks.PilotButtons.AddRange(Arena2dPilot.Buttons());
         ctx.Hooks.Pilot = new Arena2dPilot();

@@ -157,4 +157,15 @@ public class WormTests
         Assert.True(r.Ui.gameEndPanel.activeSelf);
         Assert.Contains("GD_LVL_Fail_quick_match0", Arena2dRun.DesignEvents());
     }
+
+    [Fact]
+    public void ATapBeforeTheFirstFrameStillSetsTheComputerWormsMoving()
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1, new[] { "--scene", "2", "--mode", "0" });
+        Assert.True(UIInput.FindButton("TapToStartBtn").Press()); // before the spawner has made its worms
+        g.Frames(2);
+        Assert.Equal(6, AISpawner2d.instance.made.Count);
+        Assert.All(AISpawner2d.instance.made, w => Assert.True(w.canMove));
+    }
 }
