@@ -69,16 +69,14 @@ public class ModeTests
     }
 
     [Fact]
-    public void ThePlaceholderOfTheTwoDArenaNamesTheModeAndLeadsBack()
+    public void TheBattleRoyaleButtonOpensTheTwoDArenaInThatMode()
     {
         using var r = Unlocked(() => GamePrefs.IsBRModeLocked = false);
         r.Menu.LoadBattleMode(3);
         Assert.True(r.RunUntil(() => r.Scene == 2, 2.3f));
-        Assert.Contains("BATTLE ROYALE", GameObject.Find("ModeText").GetComponent<UIText>().text);
-        r.Press("BackToMenu");
         r.Frames(2);
-        Assert.Equal(1, r.Scene);
-        Assert.NotNull(MenuManager.instance);
+        Assert.NotNull(UIManager2d.instance);
+        Assert.Equal(UIManager2d.ModeName(SelectedMode.BattleRoyale), UIManager2d.instance.modeName);
         Assert.Equal(SelectedMode.BattleRoyale, GamePrefs.selectedMode);
     }
 

@@ -143,7 +143,7 @@ public class DayTimerTests
         string script = Path.Combine(g.Dir, "focus.json");
         File.WriteAllText(script, "[{\"t\":1,\"press\":\"StartDay\"},{\"t\":3,\"focus\":false},{\"t\":3.5,\"advanceClock\":100},{\"t\":4,\"focus\":true}]");
         string report = Path.Combine(g.Dir, "report.json");
-        var o = LaunchOptions.Parse(new[] { "--headless", "--seconds", "6", "--data-dir", g.Dir, "--script", script, "--report", report, "--clock", "2026-12-24 12:00:00" }, out var err);
+        var o = LaunchOptions.Parse(new[] { "--headless", "--scene", "1", "--seconds", "6", "--data-dir", g.Dir, "--script", script, "--report", report, "--clock", "2026-12-24 12:00:00" }, out var err);
         Assert.NotNull(o);
         Assert.Equal(0, HeadlessRunner.Run(o));
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report));

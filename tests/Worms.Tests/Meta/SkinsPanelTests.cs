@@ -155,6 +155,8 @@ public class SkinsPanelTests
         Assert.True(r.RunUntilAds(() => Prefs.GetInt("SkinCurrentVideos2", 0) == 1, 10f));
         Assert.Equal(0, Prefs.GetInt("SkinCurrentVideos4", 0));
         Assert.Equal("1 / 2", m.skinsData[2].tileText.text);
+        // a moment passes before the next request: the gateway takes one request per 250 ms of play
+        r.Frames(20);
         // the panel closes and opens again: the count stays
         r.Press("CloseSkins");
         r.Press("OpenSkins");
