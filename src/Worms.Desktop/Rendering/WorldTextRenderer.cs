@@ -5,13 +5,23 @@ using Camera = Worms.Engine.Camera;
 
 namespace Worms.Desktop;
 
-/// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near.</summary>
+/// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near, before
+/// (so under) the interface. A label whose object is on screen is kept whole inside the screen.</summary>
 sealed class WorldTextRenderer
 {
     readonly TextDrawer _text;
     readonly List<(WorldText t, Vector2 at, float depth, float px)> _visible = new();
 
     public WorldTextRenderer(TextDrawer text) => _text = text;
+
+    /// <summary>Moves a label's box inside the screen, a small margin from the edges.</summary>
+    internal static Vector2 KeepInside(Vector2 topLeft, Vector2 size, float px, int width, int height)
+    {
+        float m = Math.Max(4f, px * 0.3f);
+        float x = size.X + 2 * m >= width ? (width - size.X) * 0.5f : Math.Clamp(topLeft.X, m, width - m - size.X);
+        float y = size.Y + 2 * m >= height ? (height - size.Y) * 0.5f : Math.Clamp(topLeft.Y, m, height - m - size.Y);
+        return new Vector2(x, y);
+    }
 
     public void Draw(List<WorldText> labels, Camera cam, Camera3D view, int width, int height)
     {
@@ -44,6 +54,7 @@ sealed class WorldTextRenderer
                 TextAlign.Right => new Vector2(at.X - size.X, at.Y - size.Y * 0.5f),
                 _ => at - size * 0.5f,
             };
+            if (at.X >= 0 && at.X <= width && at.Y >= 0 && at.Y <= height) topLeft = KeepInside(topLeft, size, px, width, height);
             if (t.backgroundColor.A > 0.01f)
             {
                 float pad = px * 0.3f;

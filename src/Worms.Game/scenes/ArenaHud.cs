@@ -51,15 +51,16 @@ public static class ArenaHud
         bossLevelText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(90, 46), new Vector2(140, 0), new Vector2(0f, 0.5f));
         bossLevelObj.SetActive(false);
 
-        // the low-time warning: a big red countdown under the badge
+        // the low-time warning: one red row under the boss badge, in the top band of the screen, clear of the player's
+        // worm (the camera keeps it in the middle)
         var warning = Ui.Panel(root, "WarningTimer");
-        warning.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 160), new Vector2(0.5f, 0f));
-        var hurry = Ui.Text(warning.transform, "Hurry", "HURRY UP!", 34, new Vector2(380, 44), Color.White);
-        hurry.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 44), Vector2.Zero, new Vector2(0.5f, 0f));
+        warning.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(420, 70), new Vector2(0, 154), new Vector2(0.5f, 0f));
+        var hurry = Ui.Text(warning.transform, "Hurry", "HURRY UP!", 34, new Vector2(210, 60), Color.White, TextAlign.Right);
+        hurry.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(210, 60), Vector2.Zero, new Vector2(0f, 0.5f));
         hurry.outlineColor = WarningRed.Scale(0.6f);
         hurry.outlineWidth = 3f;
-        var timerText2 = Ui.Text(warning.transform, "TimerText2", "00:05", 96, new Vector2(380, 104), WarningRed);
-        timerText2.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 104), new Vector2(0, 44), new Vector2(0.5f, 0f));
+        var timerText2 = Ui.Text(warning.transform, "TimerText2", "00:05", 62, new Vector2(196, 70), WarningRed, TextAlign.Left);
+        timerText2.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(196, 70), Vector2.Zero, new Vector2(1f, 0.5f));
         timerText2.outlineColor = new Color(0, 0, 0, 0.8f);
         timerText2.outlineWidth = 4f;
         warning.SetActive(false);

@@ -215,10 +215,20 @@ public static class MatchUiSetup
         return row;
     }
 
+    /// <summary>The completion screen's reward card.</summary>
+    public static readonly Vector2 CompleteCard = new(640, 560);
+
+    /// <summary>An empty, named rectangle placed from the middle of the panel.</summary>
+    static RectTransform Slot(Transform panel, string name, Vector2 size, Vector2 offset)
+    {
+        var go = Ui.Panel(panel, name);
+        return go.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, size, offset);
+    }
+
     /// <summary>The completion screen; returns the balance label at its top.</summary>
     static TextLabel BuildComplete(Transform root, UIManager ui)
     {
-        var panel = Screen(root, "GameCompletePanel", new Vector2(640, 560), out var card);
+        var panel = Screen(root, "GameCompletePanel", CompleteCard, out var card);
 
         // the balance, right over the match's own gem counter in the top-left corner: the collected gems fly there
         var balance = ArenaHud.Pill(panel.transform, "GemsTop", 0f, 0f, new Vector2(200, 60), new Vector2(20, 18), Vector2.Zero, ArenaHud.PillColor);
@@ -246,6 +256,11 @@ public static class MatchUiSetup
             m.rewardPointer = pointer;
             m.rewardAnimator = animator;
         });
+
+        // room for the other parts of the completion screen, beside and under the card (see UIManager.CompletionSlots)
+        ui.skinRingSlot = Slot(panel.transform, "SkinRingSlot", new Vector2(280, 320), new Vector2(-(CompleteCard.X * 0.5f + 20 + 140), 0));
+        ui.raceSlot = Slot(panel.transform, "RaceSlot", new Vector2(280, 320), new Vector2(CompleteCard.X * 0.5f + 20 + 140, 0));
+        ui.pendingRewardSlot = Slot(panel.transform, "PendingRewardSlot", new Vector2(CompleteCard.X, 56), new Vector2(0, CompleteCard.Y * 0.5f + 12 + 28));
 
         // the gem that flies from the reward to the balance, above everything of the panel
         var flying = Ui.Image(panel.transform, "GemsToAnimate", new Vector2(72, 72), GemBlue, ImageShape.Icon, "gem");
