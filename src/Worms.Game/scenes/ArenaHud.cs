@@ -67,7 +67,8 @@ public static class ArenaHud
 
         // time's up
         var timeEnds = Ui.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold);
-        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, 80));
+        // below the player's worm, which the camera keeps in the middle
+        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, 150));
         var te = timeEnds.GetComponent<UIImage>();
         te.cornerRadius = 40f;
         te.outlineColor = Color.White;

@@ -44,6 +44,7 @@ public sealed class PauseMenu : MonoBehaviour
         UINavigation.RemoveBackHandler(_onBack);
         UINavigation.RemoveCloseHandler(_onClose);
         if (panel != null) World.Current.RemoveOverlay(panel);
+        if (IsOpen) AudioListener.pause = false;
         if (instance == this) instance = null;
     }
 
