@@ -7,10 +7,10 @@ namespace Worms.Game;
 /// the boss badge and the time-up banner, plus the end-of-match panels and the boss fight.</summary>
 public static class ArenaHud
 {
-    public static readonly Color PillColor = Color.Hex(0x151B2B, 0.72f);
-    public static readonly Color Gold = Color.Hex(0xFFB627);
-    public static readonly Color BossRed = Color.Hex(0xE53950);
-    public static readonly Color WarningRed = Color.Hex(0xFF3B3B);
+    public static readonly Color PillColor = Theme.Plate;
+    public static readonly Color Gold = Theme.Gold;
+    public static readonly Color BossRed = Theme.BossRed;
+    public static readonly Color WarningRed = Theme.WarningRed;
 
     public static void Build(ArenaScene.Context ctx)
     {
@@ -131,33 +131,15 @@ public static class ArenaHud
         return joyGo;
     }
 
-    /// <summary>A rounded, see-through counter plate that never catches a press meant for the joystick.</summary>
+    /// <summary>A rounded, see-through counter plate that never catches a press meant for the joystick (see <see cref="UiKit.Pill"/>).</summary>
     public static GameObject Pill(Transform parent, string name, float ax, float ay, Vector2 size, Vector2 offset, Vector2 pivot, Color color)
-    {
-        var go = Ui.Image(parent, name, size, color);
-        go.GetComponent<RectTransform>().Anchor(ax, ay, size, offset, pivot);
-        var img = go.GetComponent<UIImage>();
-        img.cornerRadius = size.Y * 0.5f;
-        img.raycastTarget = false;
-        img.outlineColor = new Color(1, 1, 1, 0.25f);
-        img.outlineWidth = 2f;
-        return go;
-    }
+        => UiKit.Pill(parent, name, size, color).At(ax, ay, offset, pivot).gameObject;
 
     /// <summary>A built-in icon at the left end of a plate.</summary>
     public static GameObject Icon(Transform parent, string name, string sprite, float size, Color color, float left)
-    {
-        var go = Ui.Image(parent, name, new Vector2(size, size), color, ImageShape.Icon, sprite);
-        go.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(size, size), new Vector2(left, 0), new Vector2(0f, 0.5f));
-        go.GetComponent<UIImage>().raycastTarget = false;
-        return go;
-    }
+        => UiKit.Icon(parent, name, sprite, size, color).Left(left).gameObject;
 
     /// <summary>The number of a plate, right of its icon.</summary>
     public static UIText PillText(Transform parent, string name, string text, float fontSize, float width, float height, float left)
-    {
-        var t = Ui.Text(parent, name, text, fontSize, new Vector2(width - left - 14, height - 8), Color.White, TextAlign.Left);
-        t.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(width - left - 14, height - 8), new Vector2(left, 0), new Vector2(0f, 0.5f));
-        return t;
-    }
+        => UiKit.PillText(parent, name, text, fontSize, new Vector2(width, height), left).Text;
 }

@@ -8,14 +8,10 @@ public static class LoadingScene
 {
     public static SceneHooks Build(SceneContext scene)
     {
-        var canvasGo = new GameObject("LoadingCanvas");
-        canvasGo.AddComponent<RectTransform>();
-        canvasGo.AddComponent<Canvas>();
-        var back = Ui.Image(canvasGo.transform, "LoadingPanel", Vector2.Zero, Color.Hex(0x141C30), ImageShape.Rect);
-        back.GetComponent<RectTransform>().Stretch();
-        var text = Ui.Text(back.transform, "Text", "LOADING", 52, new Vector2(760, 70), Color.White);
-        text.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(760, 70), Vector2.Zero);
-        canvasGo.AddComponent<LoadingShell>();
+        var canvas = UiKit.Canvas("LoadingCanvas");
+        var back = UiKit.Image(canvas.transform, "LoadingPanel", Vector2.Zero, Theme.Backdrop, ImageShape.Rect).Fill();
+        UiKit.Text(back.transform, "Text", "LOADING", 52, new Vector2(760, 70)).Centre();
+        canvas.gameObject.AddComponent<LoadingShell>();
         return scene.Hooks;
     }
 }

@@ -10,13 +10,10 @@ public static class MatchUiSetup
 {
     public const int BoardRows = 4;
 
-    static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
-    static readonly Color Card = Color.Hex(0x23304D);
-    static readonly Color CardEdge = Color.Hex(0x6F8BC7);
-    static readonly Color VideoGreen = Color.Hex(0x2DBE60);
-    static readonly Color Blue = Color.Hex(0x3D8BFF);
-    static readonly Color Grey = Color.Hex(0x6C7488);
-    static readonly Color GemBlue = Color.Hex(0x4FE3FF);
+    static readonly Color VideoGreen = Theme.VideoGreen;
+    static readonly Color Blue = Theme.Blue;
+    static readonly Color Grey = Theme.Grey;
+    static readonly Color GemBlue = Theme.Gem;
 
     public static readonly BoardSprite RowHighlighted = new("ResultRowHighlighted", Color.Hex(0xFFB627), Color.White, 3f);
     public static readonly BoardSprite RowNormal = new("ResultRowNormal", Color.Hex(0xFFFFFF, 0.10f));
@@ -38,64 +35,26 @@ public static class MatchUiSetup
 
     // ---- building blocks ----
 
-    /// <summary>A full-screen dimmed layer that catches every press, holding a centred card.</summary>
+    /// <summary>A full-screen dimmed layer that catches every press, holding a centred card (see <see cref="UiKit.Screen"/>).</summary>
     static GameObject Screen(Transform root, string name, Vector2 cardSize, out Transform card, Color? dim = null)
     {
-        var panel = Ui.Image(root, name, Vector2.Zero, dim ?? Dim, ImageShape.Rect);
-        panel.GetComponent<RectTransform>().Stretch();
-        var c = Ui.Image(panel.transform, "Card", cardSize, Card);
-        c.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, cardSize, Vector2.Zero);
-        var img = c.GetComponent<UIImage>();
-        img.cornerRadius = 32f;
-        img.outlineColor = CardEdge;
-        img.outlineWidth = 4f;
-        card = c.transform;
-        panel.SetActive(false);
-        return panel;
+        var screen = UiKit.Screen(root, name, cardSize, dim);
+        card = screen.Card.transform;
+        return screen.gameObject;
     }
 
     /// <summary>A text placed by its top edge at <paramref name="y"/> from the top of its parent, centred.</summary>
     static UIText TextAt(Transform parent, string name, string text, float fontSize, float width, float height, float y, Color? color = null)
-    {
-        var t = Ui.Text(parent, name, text, fontSize, new Vector2(width, height), color ?? Color.White);
-        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(width, height), new Vector2(0, y), new Vector2(0.5f, 0f));
-        return t;
-    }
+        => UiKit.Text(parent, name, text, fontSize, new Vector2(width, height), color ?? Color.White).Top(y).Text;
 
     static UIButton ButtonAt(Transform parent, string name, string label, Vector2 size, float y, Color color, float fontSize, Action onClick)
-    {
-        var go = Ui.Button(parent, name, label, size, color, fontSize);
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, size, new Vector2(0, y), new Vector2(0.5f, 0f));
-        var b = go.GetComponent<UIButton>();
-        b.onClick += onClick;
-        return b;
-    }
+        => UiKit.Button(parent, name, onClick, label, size, color, fontSize).Top(y).Button;
 
     /// <summary>A video badge on the left of a button: the button pays with a rewarded video.</summary>
-    static void VideoBadge(UIButton button, float height)
-    {
-        float s = height - 26;
-        var badge = Ui.Image(button.gameObject.transform, "VideoIcon", new Vector2(s, s), Color.White, ImageShape.Icon, "video");
-        badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(s, s), new Vector2(22, 0), new Vector2(0f, 0.5f));
-        badge.GetComponent<UIImage>().raycastTarget = false;
-        var label = button.gameObject.transform.Find("Label");
-        label?.gameObject.GetComponent<RectTransform>().Stretch(s + 30, 4, 16, 4);
-    }
+    static void VideoBadge(UIButton button, float height) => UiKit.VideoBadge(ButtonHandle.Of(button));
 
-    /// <summary>A dark pill at the top of the screen, above the card, that says no video can be shown right now; hidden until needed.</summary>
-    static GameObject Notice(Transform panel, string name)
-    {
-        var go = Ui.Image(panel, name, new Vector2(520, 58), Color.Hex(0x0E1220, 0.94f));
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(520, 58), new Vector2(0, 12), new Vector2(0.5f, 0f));
-        var img = go.GetComponent<UIImage>();
-        img.cornerRadius = 31f;
-        img.outlineColor = Color.Hex(0xFF6B6B);
-        img.outlineWidth = 2f;
-        var t = Ui.Text(go.transform, "Text", "No video available right now", 28, new Vector2(500, 50), Color.White);
-        t.GetComponent<RectTransform>().Stretch(14, 4, 14, 4);
-        go.SetActive(false);
-        return go;
-    }
+    /// <summary>The no-video notice at the top of a screen; hidden until needed (see <see cref="UiKit.Notice(Transform, string, string)"/>).</summary>
+    static GameObject Notice(Transform panel, string name) => UiKit.Notice(panel, name).gameObject;
 
     // ---- panels ----
 

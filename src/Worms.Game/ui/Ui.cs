@@ -3,7 +3,8 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>Shorthands for building interface objects.</summary>
+/// <summary>The low-level shorthands under <see cref="UiKit"/>: bare objects, images, texts and buttons. New screens use
+/// the kit, which returns typed handles and takes its look from <see cref="Theme"/>.</summary>
 public static class Ui
 {
     public static GameObject Panel(Transform parent, string name)
@@ -32,23 +33,26 @@ public static class Ui
             t.color = color ?? Color.White;
             t.alignment = align;
             t.bold = true;
-            t.outlineWidth = 2f;
+            t.outlineWidth = Theme.TextOutlineWidth;
         });
     }
+
+    /// <summary>The name of a button's label object.</summary>
+    public const string ButtonLabelName = "Label";
 
     /// <summary>A rounded button with a centred label; the object is named after its operation.</summary>
     public static GameObject Button(Transform parent, string name, string label, Vector2 size, Color color, float fontSize = 32)
     {
         var go = Image(parent, name, size, color);
-        go.GetComponent<UIImage>().cornerRadius = Math.Min(size.Y * 0.5f, 28f);
-        go.GetComponent<UIImage>().outlineColor = new Color(1, 1, 1, 0.85f);
-        go.GetComponent<UIImage>().outlineWidth = 4f;
+        go.GetComponent<UIImage>().cornerRadius = Math.Min(size.Y * 0.5f, Theme.ButtonRadius);
+        go.GetComponent<UIImage>().outlineColor = Theme.ButtonEdge;
+        go.GetComponent<UIImage>().outlineWidth = Theme.ButtonEdgeWidth;
         go.AddComponent<UIButton>();
         if (!string.IsNullOrEmpty(label))
         {
-            var t = Text(go.transform, "Label", label, fontSize, size);
+            var t = Text(go.transform, ButtonLabelName, label, fontSize, size);
             t.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
-            t.outlineColor = new Color(0, 0, 0, 0.35f);
+            t.outlineColor = Theme.LabelShadow;
         }
         return go;
     }
