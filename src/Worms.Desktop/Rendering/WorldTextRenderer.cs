@@ -6,13 +6,43 @@ using Camera = Worms.Engine.Camera;
 namespace Worms.Desktop;
 
 /// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near, before
-/// (so under) the interface. A label whose object is on screen is kept whole inside the screen.</summary>
+/// (so under) the interface. A label whose object is on screen is kept whole inside the screen; one that would show
+/// through a plate of the interface is left out.</summary>
 sealed class WorldTextRenderer
 {
     readonly TextDrawer _text;
     readonly List<(WorldText t, Vector2 at, float depth, float px)> _visible = new();
 
     public WorldTextRenderer(TextDrawer text) => _text = text;
+
+    readonly List<Rectangle> _plates = new();
+
+    /// <summary>The interface's solid plates (counters, the board, badges, buttons) in window pixels: a label would show
+    /// through them as if drawn on top, so a label that touches one is left out. Full-screen layers do not count.</summary>
+    void CollectPlates(int width, int height)
+    {
+        _plates.Clear();
+        foreach (var canvas in Canvas.All)
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            float k = canvas.ScaleFactor;
+            foreach (var img in canvas.GetComponentsInChildren<UIImage>())
+            {
+                if (!img.isActiveAndEnabled || img.color.A < 0.3f || img.rectTransform == null) continue;
+                var r = img.rectTransform.GetRect();
+                var px = new Rectangle(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+                if (px.Width >= width * 0.9f && px.Height >= height * 0.9f) continue;
+                _plates.Add(px);
+            }
+        }
+    }
+
+    bool UnderPlate(Rectangle label)
+    {
+        foreach (var p in _plates)
+            if (label.X < p.X + p.Width && p.X < label.X + label.Width && label.Y < p.Y + p.Height && p.Y < label.Y + label.Height) return true;
+        return false;
+    }
 
     /// <summary>Moves a label's box inside the screen, a small margin from the edges.</summary>
     internal static Vector2 KeepInside(Vector2 topLeft, Vector2 size, float px, int width, int height)
@@ -45,6 +75,7 @@ sealed class WorldTextRenderer
             _visible.Add((t, at, depth, px));
         }
         _visible.Sort((a, b) => b.depth.CompareTo(a.depth));
+        CollectPlates(width, height);
         foreach (var (t, at, _, px) in _visible)
         {
             var size = _text.Measure(t.text, px, t.bold);
@@ -55,6 +86,7 @@ sealed class WorldTextRenderer
                 _ => at - size * 0.5f,
             };
             if (at.X >= 0 && at.X <= width && at.Y >= 0 && at.Y <= height) topLeft = KeepInside(topLeft, size, px, width, height);
+            if (UnderPlate(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y))) continue;
             if (t.backgroundColor.A > 0.01f)
             {
                 float pad = px * 0.3f;
