@@ -12,6 +12,7 @@ public static class WindowedRunner
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, script);
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen);
+        if (o.FixedStep) host.FixedFrameTime = HeadlessRunner.Step;
         host.BeforeStep += _ => driver.BeforeFrame();
         int nextShot = 0;
         if (o.ScreenshotFile != null && o.ScreenshotTimes.Length > 0)
