@@ -40,7 +40,7 @@ public static class CompletionScreen
 
         var rm = multiplier.gameObject.AddComponent<RewardMultiplier>(m =>
         {
-            m.isQuickPlay = false;
+            m.baseReward = () => ui.myReward;
             m.rewardText = x2.Label.Text;
             m.rewardPointer = pointer;
             m.rewardAnimator = animator;
