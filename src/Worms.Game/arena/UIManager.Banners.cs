@@ -6,13 +6,14 @@ namespace Worms.Game;
 // opens takes every earlier banner away, so nothing sticks out around it or shows through behind it.
 public sealed partial class UIManager
 {
-    /// <summary>Takes the warning, the time-up banner and the duel's banner off the screen.</summary>
+    /// <summary>Takes the warning, the time-up banner and (once the duel has begun) the duel's banner off the screen.</summary>
     public void HideBanners()
     {
         warningTimer?.SetActive(false);
         timeEndsObj?.SetActive(false);
         var bf = BossFightManager.instance;
-        if (bf != null && bf.bossFightObj != null)
+        // before the duel its stage is not up yet: its banner is left for the duel to show
+        if (_bossFightStarted && bf != null && bf.bossFightObj != null)
             foreach (var canvas in bf.bossFightObj.GetComponentsInChildren<Canvas>(true))
                 canvas.gameObject.SetActive(false);
     }

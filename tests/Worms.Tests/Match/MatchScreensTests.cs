@@ -26,6 +26,11 @@ public class MatchScreensTests : IDisposable
         Assert.True(m.RunUntil(() => m.Active(ui.extraTimePanel), 4f));
         Assert.False(m.Active(ui.timeEndsObj));
         Assert.False(m.Active(ui.warningTimer));
+
+        // the duel after the offer still has its banner
+        Assert.True(UIInput.FindButton("GiveUp").Press());
+        Assert.True(m.Boss.isFightStarted);
+        Assert.True(m.Boss.bossFightObj.GetComponentsInChildren<Canvas>().Single().isActiveAndEnabled);
     }
 
     [Fact]
