@@ -6,7 +6,7 @@ using Camera = Worms.Engine.Camera;
 namespace Worms.Desktop;
 
 /// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near, before
-/// (so under) the interface. A label whose object is on screen is kept whole inside the screen; one that would show
+/// (so under) the interface. A label that reaches into the screen is kept whole inside it; one that would show
 /// through a plate of the interface is left out.</summary>
 sealed class WorldTextRenderer
 {
@@ -85,7 +85,10 @@ sealed class WorldTextRenderer
                 TextAlign.Right => new Vector2(at.X - size.X, at.Y - size.Y * 0.5f),
                 _ => at - size * 0.5f,
             };
-            if (at.X >= 0 && at.X <= width && at.Y >= 0 && at.Y <= height) topLeft = KeepInside(topLeft, size, px, width, height);
+            // a label that reaches into the screen is moved wholly inside it, so none is ever cut at an edge
+            bool reaches = topLeft.X < width && topLeft.X + size.X > 0 && topLeft.Y < height && topLeft.Y + size.Y > 0;
+            if (!reaches) continue;
+            topLeft = KeepInside(topLeft, size, px, width, height);
             if (UnderPlate(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y))) continue;
             if (t.backgroundColor.A > 0.01f)
             {
