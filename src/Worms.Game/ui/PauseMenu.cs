@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Worms.Engine;
 
 namespace Worms.Game;
@@ -24,9 +23,6 @@ public sealed class PauseMenu : MonoBehaviour
     public Func<bool> closeRequestPauses;
 
     public bool IsOpen => panel != null && panel.activeSelf;
-
-    [ModuleInitializer]
-    internal static void RegisterReset() => StaticState.Register(typeof(PauseMenu), () => instance = null);
 
     Func<bool> _onBack, _onClose;
 
