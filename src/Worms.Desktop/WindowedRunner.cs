@@ -12,6 +12,7 @@ public static class WindowedRunner
         var world = GameApp.Boot(o);
         var driver = new RunDriver(o, script);
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen) { Msaa = o.Msaa };
+        if (o.FixedStep) host.FixedFrameTime = HeadlessRunner.Step;
         host.BeforeStep += _ => driver.BeforeFrame();
         if (o.RecordFile != null) host.FixedFrameTime = HeadlessRunner.Step; // a recorded window replays headless to the same end
         int nextShot = 0;

@@ -5,7 +5,9 @@ using Camera = Worms.Engine.Camera;
 
 namespace Worms.Desktop;
 
-/// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near.</summary>
+/// <summary>Floating labels: placed at their object's screen position, sized by distance, drawn far to near, before
+/// (so under) the interface. A label that reaches into the screen is kept whole inside it; one that would show
+/// through a plate of the interface is left out.</summary>
 sealed class WorldTextRenderer
 {
     readonly TextDrawer _text;
@@ -20,6 +22,44 @@ sealed class WorldTextRenderer
     }
 
     public void Dispose() => _cache.Dispose();
+
+    readonly List<Rectangle> _plates = new();
+
+    /// <summary>The interface's solid plates (counters, the board, badges, buttons) in window pixels: a label would show
+    /// through them as if drawn on top, so a label that touches one is left out. Full-screen layers do not count.</summary>
+    void CollectPlates(int width, int height)
+    {
+        _plates.Clear();
+        foreach (var canvas in Canvas.All)
+        {
+            if (!canvas.isActiveAndEnabled) continue;
+            float k = canvas.ScaleFactor;
+            foreach (var img in canvas.GetComponentsInChildren<UIImage>())
+            {
+                if (!img.isActiveAndEnabled || img.color.A < 0.3f || img.rectTransform == null) continue;
+                var r = img.rectTransform.GetRect();
+                var px = new Rectangle(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+                if (px.Width >= width * 0.9f && px.Height >= height * 0.9f) continue;
+                _plates.Add(px);
+            }
+        }
+    }
+
+    bool UnderPlate(Rectangle label)
+    {
+        foreach (var p in _plates)
+            if (label.X < p.X + p.Width && p.X < label.X + label.Width && label.Y < p.Y + p.Height && p.Y < label.Y + label.Height) return true;
+        return false;
+    }
+
+    /// <summary>Moves a label's box inside the screen, a small margin from the edges.</summary>
+    internal static Vector2 KeepInside(Vector2 topLeft, Vector2 size, float px, int width, int height)
+    {
+        float m = Math.Max(4f, px * 0.3f);
+        float x = size.X + 2 * m >= width ? (width - size.X) * 0.5f : Math.Clamp(topLeft.X, m, width - m - size.X);
+        float y = size.Y + 2 * m >= height ? (height - size.Y) * 0.5f : Math.Clamp(topLeft.Y, m, height - m - size.Y);
+        return new Vector2(x, y);
+    }
 
     public void Draw(List<WorldText> labels, Camera cam, Camera3D view, int width, int height)
     {
@@ -44,6 +84,7 @@ sealed class WorldTextRenderer
             _visible.Add((t, at, depth, px));
         }
         _visible.Sort(FarFirst);
+        CollectPlates(width, height);
         foreach (var (t, at, _, px) in _visible)
         {
             var size = _text.Measure(t.text, px, t.bold);
@@ -53,6 +94,11 @@ sealed class WorldTextRenderer
                 TextAlign.Right => new Vector2(at.X - size.X, at.Y - size.Y * 0.5f),
                 _ => at - size * 0.5f,
             };
+            // a label that reaches into the screen is moved wholly inside it, so none is ever cut at an edge
+            bool reaches = topLeft.X < width && topLeft.X + size.X > 0 && topLeft.Y < height && topLeft.Y + size.Y > 0;
+            if (!reaches) continue;
+            topLeft = KeepInside(topLeft, size, px, width, height);
+            if (UnderPlate(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y))) continue;
             if (t.backgroundColor.A > 0.01f)
             {
                 float pad = px * 0.3f;

@@ -83,6 +83,7 @@ public sealed partial class UIManager
         MatchServices.LevelFail(GamePrefs.BossLevel);
         isGameFailed = true;
         if (GamePrefs.IsVibrationOn) Vibration.Vibrate(0.4f);
+        HideBanners();
         gameFailedPanel?.SetActive(true);
         NoteShown("gameFailedPanel");
         if (filler != null)
@@ -160,6 +161,7 @@ public sealed partial class UIManager
             SetLeaderboardData();
         }
         gameFailedPanel?.SetActive(false);
+        HideBanners();
         resultTitleText?.SetText(ResultHeadline());
         leaderboardPanel?.SetActive(true);
         NoteShown("leaderboardPanel");
@@ -253,6 +255,7 @@ public sealed partial class UIManager
             MatchServices.LevelComplete(GamePrefs.BossLevel);
         }
         leaderboardPanel?.SetActive(false);
+        HideBanners();
         completeTitleText?.SetText(stageAdvanced ? "STAGE COMPLETE!" : "MATCH OVER");
         UpdateGems();
         gameCompletePanel?.SetActive(true);

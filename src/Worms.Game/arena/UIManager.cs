@@ -165,6 +165,7 @@ public sealed partial class UIManager : MonoBehaviour
         var stick = joystick != null ? joystick.GetComponent<Joystick>() : null;
         stick?.ResetInput();
         joystick?.SetActive(false);
+        warningTimer?.SetActive(false); // the banner says it now
         timeEndsObj?.SetActive(true);
         NoteShown("timeEndsObj");
         Invoke(AfterTimeUp, TimeUpDelay);
@@ -186,7 +187,7 @@ public sealed partial class UIManager : MonoBehaviour
     public void ShowExtraTimePanel()
     {
         isExtraTimePopupShown = true;
-        warningTimer?.SetActive(false);
+        HideBanners();
         extraTimePanel?.SetActive(true);
         NoteShown("extraTimePanel");
         MatchServices.Screen("extratime");

@@ -21,6 +21,8 @@ public sealed class LaunchOptions
     public string ScreenshotFile;
     /// <summary>Run times (seconds) at which a windowed run also saves the screenshot as FILE-T.png.</summary>
     public double[] ScreenshotTimes = Array.Empty<double>();
+    /// <summary>A windowed run steps the game by 1/60 s every frame, however long drawing takes (the same run as headless).</summary>
+    public bool FixedStep;
     public string RemoteConfigUrl;
     public string AdsMode;
     public int? StartScene;
@@ -51,6 +53,7 @@ public sealed class LaunchOptions
           --report FILE          write a JSON report of the end state on exit
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
           --screenshot-at T,...  (windowed, with --screenshot) also save FILE-T.png at those run times (seconds)
+          --fixed-step           (windowed) step the game by 1/60 s every frame, however long drawing takes
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
           --scene N              open scene N directly (0 loading, 1 menu and arena, 2 the 2D arena, 3 snake arena, 4 physics worm;
@@ -98,6 +101,7 @@ public sealed class LaunchOptions
                         break;
                     case "--report": o.ReportFile = Next(); break;
                     case "--screenshot": o.ScreenshotFile = Next(); break;
+                    case "--fixed-step": o.FixedStep = true; break;
                     case "--screenshot-at":
                         o.ScreenshotTimes = Next().Split(',').Select(t => Positive(double.Parse(t, CultureInfo.InvariantCulture), a)).OrderBy(t => t).ToArray();
                         break;

@@ -18,7 +18,7 @@ public static class AiStageTuning
         new(5,  2,  2, 0.75f, 0.82f, 3.0f, 3.5f, false, 2.5f), // 1
         new(6,  2,  4, 0.80f, 0.88f, 3.5f, 4.0f, false, 1.6f), // 2
         new(7,  2,  4, 0.85f, 0.92f, 4.0f, 4.5f, false, 0.8f), // 3
-        new(7,  4,  6, 0.87f, 0.95f, 4.5f, 5.0f, true, 1f), // 4
+        new(7,  4,  6, 0.87f, 0.95f, 4.5f, 5.0f, true, 0.7f), // 4
         new(8,  4,  6, 0.90f, 0.98f, 5.0f, 5.5f, true, 0.6f), // 5
         new(8,  6,  8, 0.92f, 1.00f, 5.0f, 6.0f, true, 0f), // 6
         new(9,  6,  8, 0.93f, 1.02f, 5.5f, 6.0f, true, 0f), // 7

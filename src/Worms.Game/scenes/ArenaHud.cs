@@ -15,74 +15,63 @@ public static class ArenaHud
 
     public static void Build(ArenaScene.Context ctx)
     {
-        var canvasGo = new GameObject("MatchCanvas");
-        canvasGo.AddComponent<RectTransform>();
-        ctx.Hud = canvasGo.AddComponent<Canvas>(c => c.sortingOrder = 0);
-        var root = canvasGo.transform;
+        var canvas = UiKit.Canvas("MatchCanvas", 0);
+        ctx.Hud = canvas.gameObject.GetComponent<Canvas>();
+        var root = canvas.transform;
 
         var joyGo = BuildJoystick(root, ctx);
 
         // tap to start, at the bottom of the screen, clear of the counters above
-        var tap = Ui.Button(root, "TapToStartBtn", "TAP TO START", new Vector2(460, 110), Gold, 46);
-        tap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(460, 110), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
-        ctx.TapToStart = tap.GetComponent<UIButton>();
+        var tapButton = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, 46)
+            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        var tap = tapButton.gameObject;
+        ctx.TapToStart = tapButton.Button;
 
         // counters on the left (the in-match board takes the top-right corner)
-        var gemsObj = Pill(root, "GemsObj", 0f, 0f, new Vector2(200, 60), new Vector2(20, 18), Vector2.Zero, PillColor);
-        Icon(gemsObj.transform, "GemIcon", "gem", 46, Color.Hex(0x4FE3FF), 10);
-        var gemsText = PillText(gemsObj.transform, "GemsText", "0", 36, 200, 60, 64);
-        gemsObj.SetActive(false);
-
-        var killsObj = Pill(root, "KillsObj", 0f, 0f, new Vector2(200, 60), new Vector2(20, 88), Vector2.Zero, PillColor);
-        Icon(killsObj.transform, "SkullIcon", "skull", 42, Color.White, 12);
-        var killsText = PillText(killsObj.transform, "KillsText", "0", 36, 200, 60, 64);
-        killsObj.SetActive(false);
+        var counter = new Vector2(200, 60);
+        var gems = UiKit.Counter(root, "GemsObj", counter, "gem", Theme.Gem, "GemsText").At(0f, 0f, new Vector2(20, 18), Vector2.Zero).Hidden();
+        var gemsObj = gems.gameObject;
+        var gemsText = gems.Value.Text;
+        var kills = UiKit.Counter(root, "KillsObj", counter, "skull", Color.White, "KillsText", iconSize: 42, iconLeft: 12)
+            .At(0f, 0f, new Vector2(20, 88), Vector2.Zero).Hidden();
+        var killsObj = kills.gameObject;
+        var killsText = kills.Value.Text;
 
         // the clock, top centre
-        var timerObj = Pill(root, "TimerObj", 0.5f, 0f, new Vector2(236, 74), new Vector2(0, 14), new Vector2(0.5f, 0f), PillColor);
-        Icon(timerObj.transform, "ClockIcon", "clock", 48, Color.White, 14);
-        var timerText = PillText(timerObj.transform, "TimerText", "01:00", 48, 236, 74, 70);
-        timerObj.SetActive(false);
+        var timer = UiKit.Counter(root, "TimerObj", new Vector2(236, 74), "clock", Color.White, "TimerText", "01:00", 48, 14, 70, 48).Top(14).Hidden();
+        var timerObj = timer.gameObject;
+        var timerText = timer.Value.Text;
 
         // the level the boss has, under the clock
-        var bossLevelObj = Pill(root, "BossLevelObj", 0.5f, 0f, new Vector2(236, 50), new Vector2(0, 96), new Vector2(0.5f, 0f), BossRed.WithAlpha(0.92f));
-        var bossCaption = Ui.Text(bossLevelObj.transform, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right);
-        bossCaption.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(120, 44), new Vector2(12, 0), new Vector2(0f, 0.5f));
-        var bossLevelText = Ui.Text(bossLevelObj.transform, "BossLevelText", "0", 34, new Vector2(90, 46), Color.Hex(0xFFE08A), TextAlign.Left);
-        bossLevelText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(90, 46), new Vector2(140, 0), new Vector2(0f, 0.5f));
-        bossLevelObj.SetActive(false);
+        var bossBadge = UiKit.Pill(root, "BossLevelObj", new Vector2(236, 50), Theme.BossRed.WithAlpha(0.92f)).Top(96).Hidden();
+        UiKit.Text(bossBadge, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right).Left(12);
+        var bossLevelText = UiKit.Text(bossBadge, "BossLevelText", "0", 34, new Vector2(90, 46), Theme.PaleGold, TextAlign.Left).Left(140).Text;
+        var bossLevelObj = bossBadge.gameObject;
 
-        // the low-time warning: a big red countdown under the badge
-        var warning = Ui.Panel(root, "WarningTimer");
-        warning.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 160), new Vector2(0.5f, 0f));
-        var hurry = Ui.Text(warning.transform, "Hurry", "HURRY UP!", 34, new Vector2(380, 44), Color.White);
-        hurry.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 44), Vector2.Zero, new Vector2(0.5f, 0f));
-        hurry.outlineColor = WarningRed.Scale(0.6f);
+        // the low-time warning: one red row under the boss badge, in the top band of the screen, clear of the player's
+        // worm (the camera keeps it in the middle)
+        var warningBox = UiKit.Panel(root, "WarningTimer", new Vector2(420, 70)).Top(154).Hidden();
+        var hurry = UiKit.Text(warningBox, "Hurry", "HURRY UP!", 34, new Vector2(210, 60), Color.White, TextAlign.Right).Left(0).Text;
+        hurry.outlineColor = Theme.WarningRed.Scale(0.6f);
         hurry.outlineWidth = 3f;
-        var timerText2 = Ui.Text(warning.transform, "TimerText2", "00:05", 96, new Vector2(380, 104), WarningRed);
-        timerText2.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 104), new Vector2(0, 44), new Vector2(0.5f, 0f));
-        timerText2.outlineColor = new Color(0, 0, 0, 0.8f);
+        var timerText2 = UiKit.Text(warningBox, "TimerText2", "00:05", 62, new Vector2(196, 70), Theme.WarningRed, TextAlign.Left).Right(0).Text;
+        timerText2.outlineColor = Theme.TextOutline;
         timerText2.outlineWidth = 4f;
-        warning.SetActive(false);
+        var warning = warningBox.gameObject;
 
-        // time's up
-        var timeEnds = Ui.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold);
-        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, 80));
-        var te = timeEnds.GetComponent<UIImage>();
-        te.cornerRadius = 40f;
-        te.outlineColor = Color.White;
-        te.outlineWidth = 6f;
-        te.raycastTarget = false;
-        var teText = Ui.Text(timeEnds.transform, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Color.White);
-        teText.GetComponent<RectTransform>().Stretch(20, 8, 20, 8);
+        // time's up, below the player's worm, which the camera keeps in the middle
+        var banner = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Theme.Gold).Centre(new Vector2(0, 150)).Hidden();
+        banner.Image.cornerRadius = 40f;
+        banner.Image.outlineColor = Color.White;
+        banner.Image.outlineWidth = 6f;
+        banner.Image.raycastTarget = false;
+        var teText = UiKit.Text(banner, "Text", "TIME'S UP!", 86, new Vector2(680, 130)).Fill(20, 8, 20, 8).Text;
         teText.outlineColor = Color.Hex(0x9A5A00);
         teText.outlineWidth = 5f;
-        timeEnds.SetActive(false);
+        var timeEnds = banner.gameObject;
 
         // room for the head-start buttons during play, on the left below the counters
-        var headStarts = Ui.Panel(root, "HeadStartBtns");
-        headStarts.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(220, 300), new Vector2(20, 170), Vector2.Zero);
-        headStarts.SetActive(false);
+        var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 300)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero).Hidden().gameObject;
 
         var uiGo = new GameObject("UIManager");
         var ui = uiGo.AddComponent<UIManager>(u =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Worms.Engine;
 
 namespace Worms.Game;
@@ -25,9 +24,6 @@ public sealed class PauseMenu : MonoBehaviour
 
     public bool IsOpen => panel != null && panel.activeSelf;
 
-    [ModuleInitializer]
-    internal static void RegisterReset() => StaticState.Register(typeof(PauseMenu), () => instance = null);
-
     Func<bool> _onBack, _onClose;
 
     protected override void Awake()
@@ -44,6 +40,7 @@ public sealed class PauseMenu : MonoBehaviour
         UINavigation.RemoveBackHandler(_onBack);
         UINavigation.RemoveCloseHandler(_onClose);
         if (panel != null) World.Current.RemoveOverlay(panel);
+        if (IsOpen) AudioListener.pause = false;
         if (instance == this) instance = null;
     }
 
@@ -93,34 +90,17 @@ public sealed class PauseMenu : MonoBehaviour
     /// <summary>Builds the panel on a canvas of its own, above every game screen and below a video.</summary>
     public static PauseMenu Build(Func<bool> closeRequestPauses)
     {
-        var root = new GameObject("PauseCanvas");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
+        var canvas = UiKit.Canvas("PauseCanvas", SortingOrder);
+        var screen = UiKit.Screen(canvas, ObjectName, new Vector2(520, 380), new Color(0.03f, 0.04f, 0.09f, 0.78f));
+        UiKit.Title(screen.Card, "PAUSED", 460, 60).Top(30);
 
-        var panel = Ui.Image(root.transform, ObjectName, Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.78f), ImageShape.Rect);
-        panel.GetComponent<RectTransform>().Stretch();
-        var card = Ui.Image(panel.transform, "Card", new Vector2(520, 380), Color.Hex(0x23304D));
-        card.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(520, 380), Vector2.Zero);
-        var cardImage = card.GetComponent<UIImage>();
-        cardImage.cornerRadius = 32f;
-        cardImage.outlineColor = Color.Hex(0x6F8BC7);
-        cardImage.outlineWidth = 4f;
-        var title = Ui.Text(card.transform, "Title", "PAUSED", 60, new Vector2(460, 76), Color.Hex(0xFFB627));
-        title.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(460, 76), new Vector2(0, 30), new Vector2(0.5f, 0f));
+        var menu = canvas.gameObject.AddComponent<PauseMenu>(m => m.closeRequestPauses = closeRequestPauses);
+        var resume = UiKit.Button(screen.Card, menu.Resume, "RESUME", new Vector2(360, 92), Theme.VideoGreen, 42).Top(132);
+        resume.Button.isCancel = true;
+        UiKit.Button(screen.Card, menu.Quit, "QUIT", new Vector2(360, 80), Theme.Grey, 36).Top(250);
 
-        var menu = root.AddComponent<PauseMenu>(m => m.closeRequestPauses = closeRequestPauses);
-        var resume = Ui.Button(card.transform, "Resume", "RESUME", new Vector2(360, 92), Color.Hex(0x2DBE60), 42);
-        resume.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(360, 92), new Vector2(0, 132), new Vector2(0.5f, 0f));
-        var resumeButton = resume.GetComponent<UIButton>();
-        resumeButton.isCancel = true;
-        resumeButton.onClick += menu.Resume;
-        var quit = Ui.Button(card.transform, "Quit", "QUIT", new Vector2(360, 80), Color.Hex(0x6C7488), 36);
-        quit.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(360, 80), new Vector2(0, 250), new Vector2(0.5f, 0f));
-        quit.GetComponent<UIButton>().onClick += menu.Quit;
-
-        menu.panel = panel;
-        menu.resumeButton = resumeButton;
-        panel.SetActive(false);
+        menu.panel = screen.gameObject;
+        menu.resumeButton = resume.Button;
         return menu;
     }
 }

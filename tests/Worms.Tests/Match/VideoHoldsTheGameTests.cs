@@ -36,6 +36,10 @@ public class VideoHoldsTheGameTests
         Assert.Equal(0f, ui.timeRemaining);
         Assert.True(m.Active(ui.extraTimePanel)); // the offer still stands under the video
 
+        // the network reports the reward from its own thread; behind the video the gateway leaves it waiting
+        Assert.True(SpinUntil(() => AdsManager_Max.Instance.giveReward), "the network should report the reward");
+        m.Frames(2);
+        Assert.True(AdsManager_Max.Instance.giveReward);
         Assert.True(UIInput.FindButton(RewardedVideoOverlay.CloseButtonName).Press());
         m.Frames(3);
         Assert.Equal(0f, ui.timeRemaining); // not yet: the reward comes 0.1 s after the close
@@ -45,6 +49,8 @@ public class VideoHoldsTheGameTests
         m.Seconds(1.05f);
         Assert.Equal("00:19", ui.timerText.text);
     }
+
+    static bool SpinUntil(Func<bool> condition) => System.Threading.SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10));
 
     [Fact]
     public void TheReviveCountdownStandsStillBehindTheVideoAndGoesOnAfterIt()

@@ -68,6 +68,10 @@ public class SimulatedNetworkTests : ServiceTestBase
         Assert.Equal(0, rewards);
         Assert.True(RewardedVideoOverlay.IsOpen);
         Assert.True(World.Current.IsSuspended);
+        // the network reports the reward from its own thread; behind the video the gateway leaves it waiting
+        Assert.True(SpinWait.SpinUntil(() => max.giveReward, TimeSpan.FromSeconds(10)));
+        Frames(2);
+        Assert.Equal(0, rewards);
         Assert.True(UIInput.FindButton(RewardedVideoOverlay.CloseButtonName).Press());
         float closedAt = Time.unscaledTime;
         Assert.True(PumpUntil(() => rewards > 0));
