@@ -38,7 +38,7 @@ public class RepeatableRunsTests
         try
         {
             // the pilot steers through a whole match and takes the multiplied reward's video, which plays itself to the end
-            var runs = dirs.Select(d => (p: StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "80", "--seed", "6",
+            var runs = dirs.Select(d => (p: StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "95", "--seed", "6",
                 "--data-dir", d, "--report", Path.Combine(d, "report.json")), report: Path.Combine(d, "report.json"))).ToList();
             var reports = runs.Select(r => Finish(r.p, r.report)).ToList();
             var first = JsonNode.Parse(reports[0])!;
