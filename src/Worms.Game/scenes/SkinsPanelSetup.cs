@@ -18,7 +18,9 @@ public static class SkinsPanelSetup
         public UIText GemsText;
     }
 
-    public static Handles Build(Transform root, Action onGemsChanged)
+    /// <summary>Builds the panel under <paramref name="root"/>; its close button is named <paramref name="closeName"/> and calls
+    /// <paramref name="close"/> (by default it just hides the panel).</summary>
+    public static Handles Build(Transform root, Action onGemsChanged, string closeName = "CloseSkins", Action close = null)
     {
         var panel = MetaUi.Screen(root, "SkinsPanel", new Vector2(W, H), out var card);
         var h = new Handles { Panel = panel };
@@ -27,7 +29,7 @@ public static class SkinsPanelSetup
         m.skinsData = MenuSkinsManager.DefaultSkins();
 
         MetaUi.TextAt(card, "Title", "SKINS", 50, W * 0.5f - 200, 16, new Vector2(400, 62), MetaUi.Gold);
-        MetaUi.CloseButton(card, "CloseSkins", W, () => panel.SetActive(false));
+        MetaUi.CloseButton(card, closeName, W, close ?? (() => panel.SetActive(false)));
         h.GemsText = MetaUi.GemsPlate(card, "GemsPlate", 24, 20);
         var free = MetaUi.ButtonAt(card, "WatchVideoForFreeGems", "+500", 244, 20, new Vector2(150, 56), MetaUi.VideoGreen, 28, m.WatchVideoForFreeGems);
         MetaUi.Badge(free, "video", 56);

@@ -139,7 +139,7 @@ public class UpgradesTests
         m.PowerUpHeadStartSuccess(0);
         m.PowerUpHeadStartSuccess(1);
         var first = r.Player;
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         r.Skins.ClickSkin(12);
         r.Skins.SelectSkin(-1);
         var second = r.Player;
@@ -148,7 +148,7 @@ public class UpgradesTests
         Assert.Equal(11, second.currentWormLevel);
         Assert.True(r.Collector.isMagnetHeadStart);
         Assert.True(r.Collector.magnetPowerupParticles == null || r.Collector.magnetPowerupParticles.activeSelf);
-        r.Press("CloseSkins");
+        r.Press("OnSkinsBack");
         float radius = r.Collector.objCollectorCollider.radius;
         r.Press("TapToStartBtn");
         r.Frames(2);
