@@ -56,6 +56,8 @@ public static class SkinRingSetup
         var claim = MetaUi.ButtonAt(oc, "WatchVideoToUnlockSkin", "CLAIM", 100, 380, new Vector2(320, 84), MetaUi.VideoGreen, 40, c.WatchVideoToUnlockSkin);
         MetaUi.Badge(claim, "video", 84);
         var freeClaim = MetaUi.ButtonAt(oc, "ClaimFreeSkin", "CLAIM FREE", 100, 380, new Vector2(320, 84), MetaUi.Gold, 38, c.ClaimFreeSkin);
+        // shown with the free claim only: the first prize needs no video
+        MetaUi.TextAt(freeClaim.gameObject.transform, "Gift", "Your first prize is on us!", 24, -40, 100, new Vector2(400, 34), MetaUi.Soft);
         var noThanks = MetaUi.ButtonAt(oc, "NoThanks", "NO, THANKS", 150, 476, new Vector2(220, 50), MetaUi.Grey, 24, c.NoThanks);
 
         c.percentText = percent;
