@@ -48,6 +48,7 @@ public static class ArenaScene
         BossSetup.Build(ctx);   // needs the player's worms, the match screen and the board
         MenuSetup.Build(ctx);   // over the lobby, under the match panels
         LobbyMenuSetup.Build(ctx); // needs the match screen and the player's worms
+        SkinRingSetup.Build(ctx);  // on the completion screen, left of its card
         return ctx.Hooks;
     }
 

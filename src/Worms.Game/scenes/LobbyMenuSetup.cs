@@ -90,8 +90,6 @@ public static class LobbyMenuSetup
 
         canvas.gameObject.AddComponent<LobbyLayer>(l => l.lobby = menu == null ? lobby.gameObject : null);
         MetaReport.Register(h, ctx.Hooks);
-        // the pilot answers the completion card's skin offer before it collects
-        ctx.Hooks.PilotButtons.InsertRange(0, new[] { "ClaimFreeSkin", "NoThanks" });
         return h;
     }
 

@@ -222,7 +222,6 @@ public static class MatchUiSetup
         ui.normalRewardBtn = normal;
         ui.noVideoAvailable2 = Notice(panel.transform, "NoVideoAvailable2");
         ui.rewardMultiplier = rm;
-        SkinRingSetup.Build(panel, card, x2.gameObject, normal.gameObject); // the collect buttons wait for the ring
         return gemsTop;
     }
 

@@ -7,14 +7,24 @@ namespace Worms.Game;
 /// progress ring) and the offer that opens over the card when the ring is full.</summary>
 public static class SkinRingSetup
 {
-    const float TabW = 240, TabH = 330, Ring = 190;
+    const float TabW = 260, TabH = 320, Ring = 180;
+    /// <summary>The completion card's width and the gap to the ring, which stands left of it.</summary>
+    const float CardWidth = 640, Gap = 20;
 
-    /// <summary>Adds the ring to <paramref name="card"/> (the completion card inside <paramref name="panel"/>);
-    /// <paramref name="lowerPart"/> are the card's collect controls, shown once the ring's animation is over.</summary>
-    public static SnakeSkinsOnComplete Build(GameObject panel, Transform card, params GameObject[] lowerPart)
+    /// <summary>Adds the ring left of the match's completion card; the card's collect buttons wait for the ring.</summary>
+    public static SnakeSkinsOnComplete Build(ArenaScene.Context ctx)
     {
-        var tab = Ui.Image(card, "SkinsFillerParent", new Vector2(TabW, TabH), MetaUi.Card);
-        tab.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(TabW, TabH), new Vector2(-18, 0), new Vector2(1f, 0.5f));
+        var ui = ctx.Ui;
+        if (ui == null || ui.gameCompletePanel == null) return null;
+        return Build(ui.gameCompletePanel, ui.Reward2xBtn?.gameObject, ui.normalRewardBtn?.gameObject);
+    }
+
+    /// <summary>Adds the ring to the completion screen <paramref name="panel"/>, left of its card; <paramref name="lowerPart"/>
+    /// are the card's collect controls, shown once the ring's animation is over.</summary>
+    public static SnakeSkinsOnComplete Build(GameObject panel, params GameObject[] lowerPart)
+    {
+        var tab = Ui.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), MetaUi.Card);
+        tab.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(TabW, TabH), new Vector2(-(CardWidth * 0.5f + Gap + TabW * 0.5f), 0));
         var ti = tab.GetComponent<UIImage>();
         ti.cornerRadius = 28f;
         ti.outlineColor = MetaUi.CardEdge;

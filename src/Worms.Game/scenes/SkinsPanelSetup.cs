@@ -108,7 +108,6 @@ public static class SkinsPanelSetup
         MetaUi.ImageAt(selected.transform, "Check", 16, 18, new Vector2(40, 40), Color.White, ImageShape.Icon, "check");
         MetaUi.TextAt(selected.transform, "Label", "SELECTED", 32, 60, 8, new Vector2(bw - 70, 60), Color.White);
         m.selectedBtn = selected;
-        MetaUi.TextAt(detail.transform, "Hint", "Tap a skin to see it", 18, 10, gridH - 36, new Vector2(dw - 20, 26), MetaUi.Soft.WithAlpha(0.7f));
 
         m.notEnoughCoins = MetaUi.Notice(panel.transform, "NotEnoughCoins", "Not enough gems");
         m.noVideoAvailable = MetaUi.Notice(panel.transform, "NoVideoAvailable", "No video available right now");
