@@ -19,9 +19,9 @@ public static class MenuModePanel
         Mode(card, 2, "INFINITY", "No clock, no end.\nMind the bombs!", "bolt", Color.Hex(0xFF8A3D), 0, mm);
         Mode(card, 3, "BATTLE ROYALE", "The arena shrinks.\nLast worm standing.", "crown", Color.Hex(0xE5484D), 300, mm);
 
-        handler.infintyLock = LockCover(card, "WatchVideoInfinityMode", 0, out handler.infintyVideosText);
+        handler.infintyLock = LockCover(card, "WatchVideoInfinityMode", "INFINITY", Color.Hex(0xFF8A3D), 0, out handler.infintyVideosText);
         handler.infintyLock.GetComponent<UIButton>().onClick += handler.WatchVideoInfinityMode;
-        handler.brLock = LockCover(card, "WatchVideoBRMode", 300, out handler.brVideosText);
+        handler.brLock = LockCover(card, "WatchVideoBRMode", "BATTLE ROYALE", Color.Hex(0xE5484D), 300, out handler.brVideosText);
         handler.brLock.GetComponent<UIButton>().onClick += handler.WatchVideoBRMode;
         handler.noVideoAvailable = MenuLook.Notice(card, "InfinityNoVideo", "No video for Infinity right now", -70);
         handler.noVideoAvailable1 = MenuLook.Notice(card, "BRNoVideo", "No video for Battle Royale right now", -70);
@@ -60,19 +60,21 @@ public static class MenuModePanel
     }
 
     /// <summary>The cover over a locked mode: a padlock, the video count and a "WATCH" badge; pressing it asks for a video.</summary>
-    static GameObject LockCover(Transform card, string name, float x, out TextLabel count)
+    static GameObject LockCover(Transform card, string name, string title, Color edge, float x, out TextLabel count)
     {
-        var go = Ui.Image(card, name, new Vector2(TileW, TileH), Color.Hex(0x0B1020, 0.86f));
+        var go = Ui.Image(card, name, new Vector2(TileW, TileH), Color.Hex(0x151B2E));
         go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW, TileH), new Vector2(x, TileY), new Vector2(0.5f, 0f));
         var img = go.GetComponent<UIImage>();
         img.cornerRadius = 26f;
-        img.outlineColor = new Color(1, 1, 1, 0.4f);
-        img.outlineWidth = 3f;
-        var lk = Ui.Image(go.transform, "LockIcon", new Vector2(86, 86), Color.White, ImageShape.Icon, "lock");
-        lk.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(86, 86), new Vector2(0, 40), new Vector2(0.5f, 0f));
+        img.outlineColor = edge;
+        img.outlineWidth = 4f;
+        var t = Ui.Text(go.transform, "Title", title, 30, new Vector2(TileW - 20, 40), Color.White);
+        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 40), new Vector2(0, 18), new Vector2(0.5f, 0f));
+        var lk = Ui.Image(go.transform, "LockIcon", new Vector2(72, 72), edge, ImageShape.Icon, "lock");
+        lk.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 66), new Vector2(0.5f, 0f));
         lk.GetComponent<UIImage>().raycastTarget = false;
-        var cap = Ui.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 24, new Vector2(TileW - 20, 60), MenuLook.Soft);
-        cap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 60), new Vector2(0, 140), new Vector2(0.5f, 0f));
+        var cap = Ui.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 22, new Vector2(TileW - 20, 56), MenuLook.Soft);
+        cap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 56), new Vector2(0, 146), new Vector2(0.5f, 0f));
         var c = Ui.Text(go.transform, "VideosText", "0 / 3", 40, new Vector2(TileW - 20, 50), MenuLook.Gold);
         c.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 50), new Vector2(0, 204), new Vector2(0.5f, 0f));
         count = c;

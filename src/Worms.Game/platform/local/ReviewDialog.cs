@@ -37,8 +37,8 @@ public sealed class ReviewDialog : MonoBehaviour
             root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
 
             var dim = MenuLook.Backdrop(root.transform, "ReviewBackdrop");
-            var card = MenuLook.Card(dim.transform, "ReviewCard", new Vector2(600, 430));
-            MenuLook.TextAt(card, "Title", "ENJOYING WORM ARENA?", 44, 560, 56, 28, MenuLook.Gold);
+            var card = MenuLook.Card(dim.transform, "ReviewCard", new Vector2(660, 430));
+            MenuLook.TextAt(card, "Title", "ENJOYING WORM ARENA?", 44, 600, 56, 28, MenuLook.Gold);
             var cap = MenuLook.TextAt(card, "Caption", "Tap a star to rate the game", 26, 540, 36, 92, MenuLook.Soft);
 
             var images = new UIImage[Stars];
