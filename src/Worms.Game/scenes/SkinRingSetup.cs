@@ -29,15 +29,17 @@ public static class SkinRingSetup
         ti.cornerRadius = 28f;
         ti.outlineColor = MetaUi.CardEdge;
         ti.outlineWidth = 4f;
-        MetaUi.TextAt(tab.transform, "Caption", "NEXT SKIN", 26, 0, 14, new Vector2(TabW, 34), MetaUi.Gold);
+        var caption = MetaUi.TextAt(tab.transform, "Caption", "NEXT SKIN", 26, 0, 14, new Vector2(TabW, 34), MetaUi.Gold);
 
-        var filler = Ui.Panel(tab.transform, "SkinsFillerPercent");
-        MetaUi.At(filler, (TabW - Ring) * 0.5f, 54, new Vector2(Ring, Ring));
-        var back = MetaUi.ImageAt(filler.transform, "RingBack", 0, 0, new Vector2(Ring, Ring), new Color(1, 1, 1, 0.14f), ImageShape.Ring);
-        back.GetComponent<UIImage>().raycastTarget = false;
-        var inner = MetaUi.ImageAt(filler.transform, "Inner", 22, 22, new Vector2(Ring - 44, Ring - 44), Color.Hex(0x1A2440), ImageShape.Circle);
+        // the skin turns inside the ring; it stays on show when the ring goes away after a claim
+        float ringX = (TabW - Ring) * 0.5f;
+        var inner = MetaUi.ImageAt(tab.transform, "Inner", ringX + 22, 54 + 22, new Vector2(Ring - 44, Ring - 44), MetaUi.Well, ImageShape.Circle);
         inner.GetComponent<UIImage>().raycastTarget = false;
         var preview = SkinPreview.Build(inner.transform, "RingPreview", 1, 6f);
+        var filler = Ui.Panel(tab.transform, "SkinsFillerPercent");
+        MetaUi.At(filler, ringX, 54, new Vector2(Ring, Ring));
+        var back = MetaUi.ImageAt(filler.transform, "RingBack", 0, 0, new Vector2(Ring, Ring), new Color(1, 1, 1, 0.14f), ImageShape.Ring);
+        back.GetComponent<UIImage>().raycastTarget = false;
         var ring = MetaUi.ImageAt(filler.transform, "Fill", 0, 0, new Vector2(Ring, Ring), MetaUi.Gold, ImageShape.Ring);
         var fill = ring.GetComponent<UIImage>();
         fill.fillMethod = FillMethod.Radial360;
@@ -46,13 +48,13 @@ public static class SkinRingSetup
         var percent = MetaUi.TextAt(tab.transform, "PercentText", "0%", 40, 0, 54 + Ring + 4, new Vector2(TabW, 48), Color.White);
         percent.outlineWidth = 3f;
         var name = MetaUi.TextAt(tab.transform, "SkinName", "", 22, 10, 54 + Ring + 50, new Vector2(TabW - 20, 28), MetaUi.Soft);
-        var selected = MetaUi.ImageAt(tab.transform, "SelectedBtn", 20, 54 + 40, new Vector2(TabW - 40, 70), Color.Hex(0x1F8A4C));
+        var selected = MetaUi.ImageAt(tab.transform, "SelectedBtn", 20, 54 + Ring + 2, new Vector2(TabW - 40, 52), Color.Hex(0x1F8A4C));
         var si = selected.GetComponent<UIImage>();
         si.cornerRadius = 26f;
         si.outlineColor = new Color(1, 1, 1, 0.6f);
         si.outlineWidth = 3f;
-        MetaUi.ImageAt(selected.transform, "Check", 14, 16, new Vector2(38, 38), Color.White, ImageShape.Icon, "check");
-        MetaUi.TextAt(selected.transform, "Label", "SELECTED!", 28, 56, 8, new Vector2(TabW - 40 - 64, 54), Color.White);
+        MetaUi.ImageAt(selected.transform, "Check", 14, 9, new Vector2(34, 34), Color.White, ImageShape.Icon, "check");
+        MetaUi.TextAt(selected.transform, "Label", "SELECTED!", 26, 52, 4, new Vector2(TabW - 40 - 60, 44), Color.White);
         selected.SetActive(false);
 
         // the offer, over the whole completion screen
@@ -85,6 +87,7 @@ public static class SkinRingSetup
         c.offerPreview = offerPreview;
         c.skinNameText = name;
         c.offerNameText = offerName;
+        c.captionText = caption;
         return c;
     }
 }
