@@ -48,13 +48,13 @@ public static class SkinRingSetup
         var percent = MetaUi.TextAt(tab.transform, "PercentText", "0%", 40, 0, 54 + Ring + 4, new Vector2(TabW, 48), Color.White);
         percent.outlineWidth = 3f;
         var name = MetaUi.TextAt(tab.transform, "SkinName", "", 22, 10, 54 + Ring + 50, new Vector2(TabW - 20, 28), MetaUi.Soft);
-        var selected = MetaUi.ImageAt(tab.transform, "SelectedBtn", 20, 54 + Ring + 2, new Vector2(TabW - 40, 52), Color.Hex(0x1F8A4C));
+        var selected = MetaUi.ImageAt(tab.transform, "SelectedBtn", 30, 54 + Ring + 4, new Vector2(TabW - 60, 44), Color.Hex(0x1F8A4C));
         var si = selected.GetComponent<UIImage>();
         si.cornerRadius = 26f;
         si.outlineColor = new Color(1, 1, 1, 0.6f);
         si.outlineWidth = 3f;
-        MetaUi.ImageAt(selected.transform, "Check", 14, 9, new Vector2(34, 34), Color.White, ImageShape.Icon, "check");
-        MetaUi.TextAt(selected.transform, "Label", "SELECTED!", 26, 52, 4, new Vector2(TabW - 40 - 60, 44), Color.White);
+        MetaUi.ImageAt(selected.transform, "Check", 12, 7, new Vector2(30, 30), Color.White, ImageShape.Icon, "check");
+        MetaUi.TextAt(selected.transform, "Label", "SELECTED!", 24, 46, 3, new Vector2(TabW - 60 - 56, 38), Color.White);
         selected.SetActive(false);
 
         // the offer, over the whole completion screen
