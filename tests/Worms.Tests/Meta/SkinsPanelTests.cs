@@ -209,4 +209,17 @@ public class SkinsPanelTests
         Assert.Same(Skins.Materials[21], r.Player.selectedMat);
         Assert.Same(Skins.Materials[21], r.Player.mesh.material);
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(21)]
+    [InlineData(32)]
+    public void TheNextMatchStartsInTheChosenSkin(int skin)
+    {
+        using var r = LobbyRun.Start(before: () => { Prefs.SetInt("IsSkinLocked" + skin, 0); GamePrefs.SelectedSkin = skin; });
+        Assert.Same(Skins.Materials[skin], r.Player.selectedMat);
+        Assert.All(r.Player.bodyParts.Skip(1).Take(r.Player.bodyParts.Count - 2),
+            p => Assert.Same(Skins.Materials[skin], p.gameObject.GetComponent<MeshRenderer>().material));
+    }
 }
