@@ -224,7 +224,7 @@ public sealed class MenuSkinsManager : MonoBehaviour
     {
         var s = Skin(clickedSkin);
         if (s == null || !s.isLocked || !s.isUnlockedByGems) return;
-        if (!GemWallet.TrySpend(s.gemsPrice))
+        if (!GemBalance.TrySpend(s.gemsPrice))
         {
             notEnoughCoins?.SetActive(true);
             Invoke(DisableNoGemsObj, MenuVideos.NoticeSeconds);
@@ -280,7 +280,7 @@ public sealed class MenuSkinsManager : MonoBehaviour
 
     public void VideoFreeGemsSuccess()
     {
-        GemWallet.Add(FreeGemsPerVideo);
+        GemBalance.Add(FreeGemsPerVideo);
         updateGemsText?.Invoke();
     }
 }

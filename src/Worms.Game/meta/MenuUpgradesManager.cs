@@ -155,7 +155,7 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         var p = powerups[index];
         p.powerLevel = StoredLevel(index);
         if (p.IsMax) { SetPowerups(); return; }
-        if (!isVideo && !GemWallet.TrySpend(p.price)) { SetPowerups(); return; }
+        if (!isVideo && (p.price > int.MaxValue || !GemBalance.TrySpend((int)p.price))) { SetPowerups(); return; }
         Prefs.SetInt(LevelKey(index), p.powerLevel + 1);
         p.powerLevel = StoredLevel(index);
         if (p.particle != null)

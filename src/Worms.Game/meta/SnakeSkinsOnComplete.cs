@@ -34,6 +34,8 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
     /// <summary>The previews of the skin worked on: on the ring and in the offer.</summary>
     public SkinPreview ringPreview, offerPreview;
     public TextLabel skinNameText, offerNameText;
+    /// <summary>The ring's caption ("NEXT SKIN"; "NEW SKIN!" once the skin is won).</summary>
+    public TextLabel captionText;
     /// <summary>How many skins the ring walks through (the skins list).</summary>
     public int skinCount = Skins.Count;
 
@@ -160,6 +162,7 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         claimBtn?.SetActive(false);
         skinsFillerPercent?.SetActive(false);
         selectedBtn?.SetActive(true);
+        Won();
         ShowLowerPart();
         state = "claimed";
     }
@@ -174,8 +177,16 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         freeClaimBtn?.SetActive(false);
         skinsFillerPercent?.SetActive(false);
         selectedBtn?.SetActive(true);
+        Won();
         ShowLowerPart();
         state = "claimed";
+    }
+
+    /// <summary>The ring's texts once the skin is the player's: the badge takes the percentage's place.</summary>
+    void Won()
+    {
+        percentText?.SetText("");
+        captionText?.SetText("NEW SKIN!");
     }
 
     /// <summary>Declines the offer: the pop-up closes, the skin stays locked and is not offered here again.</summary>

@@ -52,6 +52,7 @@ public static class ArenaScene
         MenuSetup.Build(ctx);   // over the lobby, under the match panels
         LobbyMenuSetup.Build(ctx); // needs the match screen and the player's worms
         ArenaScriptTarget.Install();
+        SkinRingSetup.Build(ctx);  // on the completion screen, left of its card
         return ctx.Hooks;
     }
 

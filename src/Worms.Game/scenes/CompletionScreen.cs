@@ -66,7 +66,6 @@ public static class CompletionScreen
         ui.normalRewardBtn = normal.Button;
         ui.noVideoAvailable2 = UiKit.Notice(screen, "NoVideoAvailable2").gameObject;
         ui.rewardMultiplier = rm;
-        SkinRingSetup.Build(screen.gameObject, card.transform, multiplier.gameObject, x2.gameObject, normal.gameObject); // the collect controls wait for the ring
         return balance.Value.Text;
     }
 

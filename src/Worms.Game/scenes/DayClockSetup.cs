@@ -10,7 +10,8 @@ public static class DayClockSetup
     public static DayTimerManager Build(Transform root)
     {
         var plate = Ui.Image(root, "DayClock", new Vector2(250, 64), Color.Hex(0x151B2B, 0.8f));
-        plate.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(250, 64), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        // top right, left of the menu's settings and rate-us buttons
+        plate.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(250, 64), new Vector2(-196, 20), new Vector2(1f, 0f));
         var img = plate.GetComponent<UIImage>();
         img.cornerRadius = 32f;
         img.outlineColor = new Color(1, 1, 1, 0.3f);

@@ -12,15 +12,18 @@ public static class HeadStartsSetup
     [KeepAcrossRuns("a constant table")]
     static readonly Color[] Colors = { Color.Hex(0x8D5CF6), Color.Hex(0xE5484D), Color.Hex(0x2AA7D8) };
 
-    /// <summary>The lobby column, right of centre; returns the buttons and their notices.</summary>
+    /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices.</summary>
     public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m)
     {
-        var column = Ui.Panel(root, "HeadStarts");
-        column.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(300, 380), new Vector2(-24, 10), new Vector2(1f, 0.5f));
-        var caption = Ui.Text(column.transform, "Caption", "HEAD START", 28, new Vector2(300, 36), MetaUi.Gold);
-        MetaUi.At(caption.gameObject, 0, 0, new Vector2(300, 36));
-        MetaUi.TextAt(column.transform, "Hint", "for this match", 20, 0, 34, new Vector2(300, 26), MetaUi.Soft);
-        return Build(column.transform, m, 70, new Vector2(300, 90), 104, 30);
+        const float W = 3 * 230 + 2 * 16;
+        var row = Ui.Panel(root, "HeadStarts");
+        row.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(W, 120), new Vector2(0, -196), new Vector2(0.5f, 1f));
+        var caption = MetaUi.TextAt(row.transform, "Caption", "HEAD START FOR THIS MATCH", 24, 0, 0, new Vector2(W, 32), MetaUi.Gold);
+        caption.outlineColor = Theme.TextOutline;
+        caption.outlineWidth = 3f;
+        var (buttons, notices) = Build(row.transform, m, 38, new Vector2(230, 76), 0, 26);
+        for (int i = 0; i < buttons.Length; i++) MetaUi.At(buttons[i], i * (230 + 16), 38, new Vector2(230, 76));
+        return (buttons, notices);
     }
 
     /// <summary>The match's buttons, inside the match screen's head-start panel.</summary>
@@ -44,16 +47,8 @@ public static class HeadStartsSetup
             label.Stretch(s + 18, 4, s + 10, 4);
             var video = MetaUi.ImageAt(b.gameObject.transform, "VideoIcon", size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f, new Vector2(s * 0.8f, s * 0.8f), Color.White, ImageShape.Icon, "video");
             video.GetComponent<UIImage>().raycastTarget = false;
-            var notice = MetaUi.ImageAt(parent, "NoAdAvail_" + i, -size.X - 12, top + i * step + (size.Y - 40) * 0.5f, new Vector2(size.X, 40), Color.Hex(0x0E1220, 0.95f));
-            notice.GetComponent<UIImage>().cornerRadius = 20f;
-            notice.GetComponent<UIImage>().raycastTarget = false;
-            MetaUi.TextAt(notice.transform, "Text", "No video right now", 20, 0, 4, new Vector2(size.X, 32), Color.White);
-            if (parent.gameObject.name == "HeadStartBtns")
-            {
-                // during play the notice sits right of the button, clear of the screen's left edge
-                MetaUi.At(notice, size.X + 12, top + i * step + (size.Y - 40) * 0.5f, new Vector2(size.X, 40));
-            }
-            notice.SetActive(false);
+            // the notice sits over the button it belongs to
+            var notice = MetaUi.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, 0, size.Y - 6, new Vector2(size.X, 36));
             buttons[i] = b.gameObject;
             notices[i] = notice;
         }

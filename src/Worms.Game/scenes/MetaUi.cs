@@ -7,33 +7,27 @@ namespace Worms.Game;
 /// texts and buttons, video and gem badges, notices.</summary>
 public static class MetaUi
 {
-    public static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.74f);
-    public static readonly Color Card = Color.Hex(0x23304D);
-    public static readonly Color CardEdge = Color.Hex(0x6F8BC7);
+    public static readonly Color Card = Theme.Card;
+    public static readonly Color CardEdge = Theme.CardEdge;
+    /// <summary>A tile or row on a card, a little lighter than the card.</summary>
     public static readonly Color Tile = Color.Hex(0x2F3E62);
     public static readonly Color TileEdge = Color.Hex(0x4B5F8E);
-    public static readonly Color VideoGreen = Color.Hex(0x2DBE60);
-    public static readonly Color Blue = Color.Hex(0x3D8BFF);
-    public static readonly Color Grey = Color.Hex(0x6C7488);
-    public static readonly Color GemBlue = Color.Hex(0x4FE3FF);
-    public static readonly Color Gold = Color.Hex(0xFFB627);
-    public static readonly Color Soft = Color.Hex(0xD6DEF2);
+    /// <summary>The dark well a preview or a detail sits in.</summary>
+    public static readonly Color Well = Color.Hex(0x1A2440);
+    public static readonly Color VideoGreen = Theme.VideoGreen;
+    public static readonly Color Blue = Theme.Blue;
+    public static readonly Color Grey = Theme.Grey;
+    public static readonly Color GemBlue = Theme.Gem;
+    public static readonly Color Gold = Theme.Gold;
+    public static readonly Color Soft = Theme.SoftText;
     public static readonly Color Purple = Color.Hex(0x8D5CF6);
 
-    /// <summary>A full-screen dimmed layer that catches every press, holding a centred card; hidden.</summary>
+    /// <summary>A full-screen dimmed layer that catches every press, holding a centred card; hidden, and tracked in the report's timeline.</summary>
     public static GameObject Screen(Transform root, string name, Vector2 cardSize, out Transform card)
     {
-        var panel = Ui.Image(root, name, Vector2.Zero, Dim, ImageShape.Rect);
-        panel.GetComponent<RectTransform>().Stretch();
-        var c = Ui.Image(panel.transform, "Card", cardSize, Card);
-        c.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, cardSize, Vector2.Zero);
-        var img = c.GetComponent<UIImage>();
-        img.cornerRadius = 32f;
-        img.outlineColor = CardEdge;
-        img.outlineWidth = 4f;
-        card = c.transform;
-        panel.SetActive(false);
-        return panel;
+        var screen = UiKit.Screen(root, name, cardSize);
+        card = screen.Card.transform;
+        return screen.gameObject;
     }
 
     /// <summary>Places a rectangle by its top-left corner, <paramref name="x"/>, <paramref name="y"/> from the parent's top-left.</summary>
@@ -76,19 +70,22 @@ public static class MetaUi
         return badge;
     }
 
-    /// <summary>A dark pill at the top of a panel with a short message; hidden until needed.</summary>
-    public static GameObject Notice(Transform panel, string name, string message)
+    /// <summary>A dark pill at the top of a panel with a short message; hidden until needed, tracked in the report's timeline.</summary>
+    public static GameObject Notice(Transform panel, string name, string message) => UiKit.Notice(panel, name, message).gameObject;
+
+    /// <summary>A small dark notice of a row or a button; hidden until needed, tracked in the report's timeline.</summary>
+    public static GameObject SmallNotice(Transform parent, string name, float x, float y, Vector2 size, string message = "No video right now")
     {
-        var go = Ui.Image(panel, name, new Vector2(560, 58), Color.Hex(0x0E1220, 0.95f));
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(560, 58), new Vector2(0, 12), new Vector2(0.5f, 0f));
-        var img = go.GetComponent<UIImage>();
-        img.cornerRadius = 29f;
-        img.outlineColor = Color.Hex(0xFF6B6B);
-        img.outlineWidth = 2f;
-        var t = Ui.Text(go.transform, "Text", message, 28, new Vector2(540, 50), Color.White);
-        t.GetComponent<RectTransform>().Stretch(14, 4, 14, 4);
-        go.SetActive(false);
-        return go;
+        var notice = ImageAt(parent, name, x, y, size, Theme.NoticeBack);
+        var img = notice.GetComponent<UIImage>();
+        img.cornerRadius = size.Y * 0.5f;
+        img.outlineColor = Theme.Alert;
+        img.outlineWidth = Theme.NoticeEdgeWidth;
+        img.raycastTarget = false;
+        TextAt(notice.transform, "Text", message, 20, 0, 2, new Vector2(size.X, size.Y - 4), Color.White);
+        notice.SetActive(false);
+        UiTimeline.Track(notice);
+        return notice;
     }
 
     /// <summary>A round close button in a card's top-right corner.</summary>
@@ -105,13 +102,8 @@ public static class MetaUi
     /// <summary>A plate showing the gem balance.</summary>
     public static UIText GemsPlate(Transform parent, string name, float x, float y)
     {
-        var plate = ImageAt(parent, name, x, y, new Vector2(210, 56), Color.Hex(0x151B2B, 0.85f));
-        var img = plate.GetComponent<UIImage>();
-        img.cornerRadius = 28f;
-        img.outlineColor = new Color(1, 1, 1, 0.25f);
-        img.outlineWidth = 2f;
-        img.raycastTarget = false;
-        ImageAt(plate.transform, "GemIcon", 10, 7, new Vector2(42, 42), GemBlue, ImageShape.Icon, "gem");
-        return TextAt(plate.transform, "GemsText", "0", 32, 60, 4, new Vector2(140, 48), Color.White, TextAlign.Left);
+        var counter = UiKit.Counter(parent, name, new Vector2(210, 56), "gem", GemBlue, "GemsText", "0", 42, 10, 60, 32, "GemIcon");
+        At(counter.gameObject, x, y, new Vector2(210, 56));
+        return counter.Value.Text;
     }
 }

@@ -18,7 +18,9 @@ public static class SkinsPanelSetup
         public UIText GemsText;
     }
 
-    public static Handles Build(Transform root, Action onGemsChanged)
+    /// <summary>Builds the panel under <paramref name="root"/>; its close button is named <paramref name="closeName"/> and calls
+    /// <paramref name="close"/> (by default it just hides the panel).</summary>
+    public static Handles Build(Transform root, Action onGemsChanged, string closeName = "CloseSkins", Action close = null)
     {
         var panel = MetaUi.Screen(root, "SkinsPanel", new Vector2(W, H), out var card);
         var h = new Handles { Panel = panel };
@@ -27,7 +29,7 @@ public static class SkinsPanelSetup
         m.skinsData = MenuSkinsManager.DefaultSkins();
 
         MetaUi.TextAt(card, "Title", "SKINS", 50, W * 0.5f - 200, 16, new Vector2(400, 62), MetaUi.Gold);
-        MetaUi.CloseButton(card, "CloseSkins", W, () => panel.SetActive(false));
+        MetaUi.CloseButton(card, closeName, W, close ?? (() => panel.SetActive(false)));
         h.GemsText = MetaUi.GemsPlate(card, "GemsPlate", 24, 20);
         var free = MetaUi.ButtonAt(card, "WatchVideoForFreeGems", "+500", 244, 20, new Vector2(150, 56), MetaUi.VideoGreen, 28, m.WatchVideoForFreeGems);
         MetaUi.Badge(free, "video", 56);
@@ -106,7 +108,6 @@ public static class SkinsPanelSetup
         MetaUi.ImageAt(selected.transform, "Check", 16, 18, new Vector2(40, 40), Color.White, ImageShape.Icon, "check");
         MetaUi.TextAt(selected.transform, "Label", "SELECTED", 32, 60, 8, new Vector2(bw - 70, 60), Color.White);
         m.selectedBtn = selected;
-        MetaUi.TextAt(detail.transform, "Hint", "Tap a skin to see it", 18, 10, gridH - 36, new Vector2(dw - 20, 26), MetaUi.Soft.WithAlpha(0.7f));
 
         m.notEnoughCoins = MetaUi.Notice(panel.transform, "NotEnoughCoins", "Not enough gems");
         m.noVideoAvailable = MetaUi.Notice(panel.transform, "NoVideoAvailable", "No video available right now");

@@ -63,10 +63,7 @@ public static class UpgradesPanelSetup
             var video = MetaUi.ButtonAt(row.transform, "WatchVideoToUpgradePowerup_" + i, "+1", 604, 22, new Vector2(140, 76), MetaUi.VideoGreen, 32, () => m.WatchVideoToUpgradePowerup(index));
             MetaUi.Badge(video, "video", 76);
             video.gameObject.SetActive(false);
-            var notice = MetaUi.ImageAt(row.transform, "VideoNotAvail", 440, RowH - 6, new Vector2(304, 34), Color.Hex(0x0E1220, 0.95f));
-            notice.GetComponent<UIImage>().cornerRadius = 17f;
-            MetaUi.TextAt(notice.transform, "Text", "No video right now", 20, 0, 2, new Vector2(304, 30), Color.White);
-            notice.SetActive(false);
+            var notice = MetaUi.SmallNotice(row.transform, "VideoNotAvail", 440, RowH - 8, new Vector2(304, 34));
 
             rows[i] = new MenuUpgradesManager.Powerup
             {

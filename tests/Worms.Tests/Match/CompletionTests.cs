@@ -93,6 +93,7 @@ public class CompletionTests
         m.Frames(2);
         Assert.Equal("1000", ui.gemsTopText.text);
         Assert.Equal("900", ui.gemsToCollect.text);
+        m.Seconds(1.1f); // the skin ring moves first, then the collect controls show
 
         Assert.True(UIInput.FindButton("CollectGems").Press());
         Assert.False(ui.normalRewardBtn.interactable);
@@ -152,7 +153,7 @@ public class CompletionTests
         Board(ui, new List<LBPlayer> { new() { ID = 0, Name = "You", Score = 8 } });
         ui.ShowLeaderboardScreen();
         ui.GameComplete();
-        m.Frames(1);
+        m.Seconds(1.1f); // the skin ring moves first, then the collect controls show
         Assert.True(UIInput.FindButton("DoubleReward").Press());
         Assert.True(m.Active(ui.noVideoAvailable2));
         m.Seconds(2.1f);

@@ -11,6 +11,7 @@ public class MenuHeadlessRunTests
     {
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-menu-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
+        StaticState.ResetSettings(); // video lengths and load times as a fresh process has them
         try
         {
             string scriptFile = Path.Combine(dir, "script.json"), report = Path.Combine(dir, "report.json");
@@ -34,8 +35,9 @@ public class MenuHeadlessRunTests
     [Fact]
     public void TheLastGemPackStepPaysOnceAndClosesTheOfferForGood()
     {
-        var r = Run("""[{"t":0.5,"press":"OnWatchVideoOfferShow"},{"t":1.5,"press":"WatchVideo"},{"t":9,"press":"CloseRewardPopup"}]""",
-            "--scene", "1", "--ads", "auto", "--seconds", "10", "--pref", "GameSession=i:7", "--pref", "VideosWatched=i:4", "--pref", "Gems=i:10");
+        // the video plays 5 s, the segment fills 1 s, then the pop-up: the presses leave room on both sides
+        var r = Run("""[{"t":0.5,"press":"OnWatchVideoOfferShow"},{"t":3,"press":"WatchVideo"},{"t":13,"press":"CloseRewardPopup"}]""",
+            "--scene", "1", "--ads", "auto", "--seconds", "14", "--pref", "GameSession=i:7", "--pref", "VideosWatched=i:4", "--pref", "Gems=i:10");
         Assert.Equal(510, (int)r["prefs"]!["Gems"]!);
         Assert.Equal(1, (int)r["prefs"]!["AllVideosWatched"]!);
         Assert.False((bool)r["menu"]!["watchVideoButton"]!);

@@ -38,6 +38,7 @@ public class DayTimerTests
     static (TempGame g, DayTimerManager d) Boot(Action store = null)
     {
         var g = new TempGame().WithStore();
+        GamePrefs.GameSession = 3;
         store?.Invoke();
         g.Boot();
         Clock.Set(Noon);
@@ -70,6 +71,7 @@ public class DayTimerTests
         var (g, d) = Boot();
         using (g)
         {
+            Assert.True(UIInput.FindButton("OnSettingsShow").Press());
             Assert.True(UIInput.FindButton("StartDay").Press());
             g.Frames(1);
             Assert.True(d.isDayActive);
@@ -141,9 +143,9 @@ public class DayTimerTests
     {
         using var g = new TempGame();
         string script = Path.Combine(g.Dir, "focus.json");
-        File.WriteAllText(script, "[{\"t\":1,\"press\":\"StartDay\"},{\"t\":3,\"focus\":false},{\"t\":3.5,\"advanceClock\":100},{\"t\":4,\"focus\":true}]");
+        File.WriteAllText(script, "[{\"t\":0.8,\"press\":\"OnSettingsShow\"},{\"t\":1,\"press\":\"StartDay\"},{\"t\":3,\"focus\":false},{\"t\":3.5,\"advanceClock\":100},{\"t\":4,\"focus\":true}]");
         string report = Path.Combine(g.Dir, "report.json");
-        var o = LaunchOptions.Parse(new[] { "--headless", "--scene", "1", "--seconds", "6", "--data-dir", g.Dir, "--script", script, "--report", report, "--clock", "2026-12-24 12:00:00" }, out var err);
+        var o = LaunchOptions.Parse(new[] { "--headless", "--seconds", "6", "--data-dir", g.Dir, "--script", script, "--report", report, "--clock", "2026-12-24 12:00:00", "--pref", "GameSession=i:3", "--scene", "1" }, out var err);
         Assert.NotNull(o);
         Assert.Equal(0, HeadlessRunner.Run(o));
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report));

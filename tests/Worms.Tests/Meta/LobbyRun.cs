@@ -20,6 +20,7 @@ public sealed class LobbyRun : IDisposable
         var r = new LobbyRun();
         for (int i = 0; i < Worms.Game.Skins.Count; i++) Prefs.SetInt("IsSkinLocked" + i, i == 0 ? 0 : 1);
         GamePrefs.Gems = gems;
+        GamePrefs.GameSession = 3; // past the first session, whose lobby shows no menu
         before?.Invoke();
         r.Game.Boot(1, args.Length > 0 ? args : null);
         r.Game.Frames(2);

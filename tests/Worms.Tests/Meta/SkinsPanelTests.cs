@@ -26,7 +26,7 @@ public class SkinsPanelTests
     public void OpeningThePanelShowsTheTabOfTheSelectedSkin(int skin, string tab)
     {
         using var r = LobbyRun.Start(before: () => { Prefs.SetInt("IsSkinLocked" + skin, 0); GamePrefs.SelectedSkin = skin; });
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         var m = r.Skins;
         Assert.Equal(tab, SkinShop.TabNames[SkinShop.TabOfPage(m.currPage)]);
         Assert.Equal(SkinShop.PageOf(skin), m.currPage);
@@ -37,7 +37,7 @@ public class SkinsPanelTests
     public void PagingStaysWithinThePagesAndBothArrowsFollowThePage()
     {
         using var r = LobbyRun.Start();
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         var m = r.Skins;
         Assert.Equal(0, m.currPage);
         Assert.False(m.prevBtn.interactable);
@@ -90,7 +90,7 @@ public class SkinsPanelTests
     public void ASkinPricedAtTheBalanceIsBoughtSelectedAndWornByTheLobbyWorm()
     {
         using var r = LobbyRun.Start(gems: 500);
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         r.Press("ClickSkin_1");
         Assert.True(r.Skins.buyWithGemsBtn.activeSelf);
         Assert.Equal("500", r.Skins.gemsPriceText.text);
@@ -108,7 +108,7 @@ public class SkinsPanelTests
     public void AShortBalanceShowsTheNoticeForTwoSecondsAndBuysNothing()
     {
         using var r = LobbyRun.Start(gems: 499);
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         r.Press("ClickSkin_1");
         r.Press("BuySkinWithGems");
         Assert.Equal(499, GamePrefs.Gems);
@@ -122,7 +122,7 @@ public class SkinsPanelTests
     public void OwnedVideoAndLockedSkinsAreRefusedWhereTheyDoNotBelong()
     {
         using var r = LobbyRun.Start(gems: 100000);
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         var m = r.Skins;
         m.ClickSkin(2); // a video skin: no gem purchase
         m.BuySkinWithGems();
@@ -146,7 +146,7 @@ public class SkinsPanelTests
     {
         using var r = LobbyRun.Start(args: new[] { "--ads", "auto" });
         Assert.True(r.RunUntilAds(Services.IsRewardedVideoAvailable, 5f));
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         var m = r.Skins;
         r.Press("ClickSkin_2"); // 2 videos
         Assert.Equal("0 / 2", m.videosText.text);
@@ -158,8 +158,8 @@ public class SkinsPanelTests
         // a moment passes before the next request: the gateway takes one request per 250 ms of play
         r.Frames(20);
         // the panel closes and opens again: the count stays
-        r.Press("CloseSkins");
-        r.Press("OpenSkins");
+        r.Press("OnSkinsBack");
+        r.Press("OnSkinsShow");
         Assert.Equal(1, m.skinsData[2].currentVideos);
         r.Press("ClickSkin_2");
         Assert.Equal("1 / 2", m.videosText.text);
@@ -174,7 +174,7 @@ public class SkinsPanelTests
     public void FreeGemsAddFiveHundredAndStopAtTheLargestBalance()
     {
         using var r = LobbyRun.Start(gems: int.MaxValue - 100);
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         r.Skins.VideoFreeGemsSuccess();
         Assert.Equal(int.MaxValue, GamePrefs.Gems);
         GamePrefs.Gems = 20;
@@ -187,13 +187,13 @@ public class SkinsPanelTests
     [InlineData(int.MaxValue - 5, 500, int.MaxValue)]
     [InlineData(10, 500, 510)]
     [InlineData(-3, 500, 497)]
-    public void GemAdditionsSaturate(int balance, int amount, int expected) => Assert.Equal(expected, GemWallet.Sum(balance, amount));
+    public void GemAdditionsSaturate(int balance, int amount, int expected) => Assert.Equal(expected, GemBalance.Saturated(balance, amount));
 
     [Fact]
     public void OpeningThePanelOwnsSkinZeroAgain()
     {
         using var r = LobbyRun.Start(before: () => Prefs.SetInt("IsSkinLocked0", 1));
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         Assert.Equal(0, Prefs.GetInt("IsSkinLocked0", 1));
         Assert.False(r.Skins.skinsData[0].isLocked);
     }
@@ -202,7 +202,7 @@ public class SkinsPanelTests
     public void AnEpicSkinRestylesTheLobbyWormInItsOwnColours()
     {
         using var r = LobbyRun.Start(gems: 8000);
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         r.Press("SelectTab_2");
         r.Press("ClickSkin_21");
         r.Press("BuySkinWithGems");
@@ -210,5 +210,18 @@ public class SkinsPanelTests
         Assert.Equal(GameplayManager.WormIndexForSkin(21), Array.IndexOf(r.Gm.worms, r.Player));
         Assert.Same(Skins.Materials[21], r.Player.selectedMat);
         Assert.Same(Skins.Materials[21], r.Player.mesh.material);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(21)]
+    [InlineData(32)]
+    public void TheNextMatchStartsInTheChosenSkin(int skin)
+    {
+        using var r = LobbyRun.Start(before: () => { Prefs.SetInt("IsSkinLocked" + skin, 0); GamePrefs.SelectedSkin = skin; });
+        Assert.Same(Skins.Materials[skin], r.Player.selectedMat);
+        Assert.All(r.Player.bodyParts.Skip(1).Take(r.Player.bodyParts.Count - 2),
+            p => Assert.Same(Skins.Materials[skin], p.gameObject.GetComponent<MeshRenderer>().material));
     }
 }

@@ -139,7 +139,7 @@ public class UpgradesTests
         m.PowerUpHeadStartSuccess(0);
         m.PowerUpHeadStartSuccess(1);
         var first = r.Player;
-        r.Press("OpenSkins");
+        r.Press("OnSkinsShow");
         r.Skins.ClickSkin(12);
         r.Skins.SelectSkin(-1);
         var second = r.Player;
@@ -148,7 +148,7 @@ public class UpgradesTests
         Assert.Equal(11, second.currentWormLevel);
         Assert.True(r.Collector.isMagnetHeadStart);
         Assert.True(r.Collector.magnetPowerupParticles == null || r.Collector.magnetPowerupParticles.activeSelf);
-        r.Press("CloseSkins");
+        r.Press("OnSkinsBack");
         float radius = r.Collector.objCollectorCollider.radius;
         r.Press("TapToStartBtn");
         r.Frames(2);
@@ -175,5 +175,30 @@ public class UpgradesTests
         r.Press("WatchVideoForHeadStart_0");
         Assert.True(r.RunUntilAds(() => r.Upgrades.headStartTaken[0], 10f));
         Assert.Equal(11, r.Player.currentWormLevel);
+    }
+}
+
+public class HeadStartReportTests
+{
+    [Fact]
+    public void AScriptedRunShowsTheCollectorRadiusSpeedAndTheHeadStartsTimeLeft()
+    {
+        using var g = new TempGame();
+        string script = Path.Combine(g.Dir, "headstart.json");
+        File.WriteAllText(script, "[{\"t\":2,\"press\":\"WatchVideoForHeadStart_1\"},{\"t\":9,\"press\":\"TapToStartBtn\"}]");
+        string report = Path.Combine(g.Dir, "report.json");
+        var o = LaunchOptions.Parse(new[] { "--headless", "--seconds", "12", "--seed", "3", "--data-dir", g.Dir, "--script", script, "--report", report,
+            "--ads", "auto", "--scene", "1", "--pref", "GameSession=i:3", "--pref", "Powerup1=i:6", "--pref", "Powerup2=i:3" }, out var err);
+        Assert.NotNull(o);
+        Assert.Equal(0, HeadlessRunner.Run(o));
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report));
+        var me = json["worms"].AsArray().First(w => (bool)w["player"]);
+        Assert.True((bool)json["headStarts"]["buttons"][1]["taken"]);
+        var magnet = me["headStarts"].AsArray().Single();
+        Assert.Equal("magnet", (string)magnet["kind"]);
+        Assert.True((bool)magnet["running"]);
+        Assert.InRange((double)magnet["timeLeft"], 6.5, 7.5);
+        Assert.InRange((double)me["moveSpeed"], 1.09, 1.2); // the speed upgrade (and no more than the levels eaten add)
+        Assert.True((double)me["collectorRadius"] > 0.4);
     }
 }
