@@ -66,6 +66,6 @@ public sealed class CameraFollow2d : MonoBehaviour
     {
         if (cam != null) cam.orthographicSize = Math.Max(0.5f, ViewSize);
         if (target == null || target.gameObject.IsDestroyed) return;
-        transform.position = CameraFollow.SmoothDamp(transform.position, target.position + offset, ref velocity, smoothSpeed, Time.deltaTime);
+        transform.position = CameraSmoothing.SmoothDamp(transform.position, target.position + offset, ref velocity, smoothSpeed, Time.deltaTime);
     }
 }
