@@ -19,7 +19,7 @@ public static class SimulationBench
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var o = LaunchOptions.Parse(new[] { "--headless", "--seed", seed.ToString(), "--data-dir", dir, "--ads", "none" }, out _);
+            var o = LaunchOptions.Parse(new[] { "--headless", "--seed", seed.ToString(), "--data-dir", dir, "--ads", "none", "--scene", "1" }, out _);
             o.Autoplay = true;
             var world = GameApp.Boot(o);
             var pilot = new AutoPilot();

@@ -46,7 +46,7 @@ static class RenderBench
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-render-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var o = LaunchOptions.Parse(new[] { "--seed", s.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--ads", "none", "--autoplay" }, out var error);
+            var o = LaunchOptions.Parse(new[] { "--seed", s.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--ads", "none", "--autoplay", "--scene", "1" }, out var error);
             if (o == null) { Console.Error.WriteLine("render bench: " + error); return 2; }
             Log.Enabled = false;
             return Measure(o, s);

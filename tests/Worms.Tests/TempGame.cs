@@ -22,6 +22,8 @@ public sealed class TempGame : IDisposable
     {
         var args = new List<string> { "--headless", "--seed", seed.ToString(), "--data-dir", Dir };
         if (extraArgs != null) args.AddRange(extraArgs);
+        // tests of the arena open it directly, as if the player had given consent
+        if (!args.Contains("--scene")) args.AddRange(new[] { "--scene", "1" });
         var o = LaunchOptions.Parse(args.ToArray(), out var err) ?? throw new InvalidOperationException(err);
         Prefs.Close();
         World = GameApp.Boot(o);
@@ -47,6 +49,8 @@ public sealed class TempGame : IDisposable
     {
         GameApp.Shutdown();
         GameApp.ResetStatics();
+        Log.Enabled = true; // the loading scene switches the debug log off for the rest of a run
+        StaticState.ResetSettings(); // the ad mode and the other options of this run do not leak into the next test
         World.Reset();
         try { Directory.Delete(Dir, true); } catch { }
     }

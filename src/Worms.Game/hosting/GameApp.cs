@@ -26,7 +26,11 @@ public static class GameApp
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
         EngineServices.Install(world);
-        Services.CreatePersistentServices();
+        int startScene = o.StartScene ?? SceneIndex.Loading;
+        // the loading scene starts the primary video network once the player has given consent; the other scenes
+        // opened directly start as if consent had been given
+        Services.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
+        AudioListener.pause = !GamePrefs.IsSoundOn;
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -37,7 +41,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
-        world.Scenes.LoadNow(o.StartScene ?? SceneIndex.Arena);
+        world.Scenes.LoadNow(startScene);
         return world;
     }
 
@@ -47,7 +51,7 @@ public static class GameApp
     {
         Platform.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
         Platform.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        Platform.Review = new LocalReviewPrompt();
+        Platform.Review = new InGameReviewPrompt();
         Platform.Listen();
     }
 

@@ -51,6 +51,10 @@ public static class GameStatics
         Run(typeof(VideoLog), VideoLog.ResetStatics);
         Run(typeof(Platform), Platform.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
+        Run(typeof(MenuManager), MenuManager.ResetStatics);
+        Run(typeof(MenuSetup), MenuSetup.ResetStatics);
+        Run(typeof(ReviewDialog), ReviewDialog.ResetStatics);
+        Run(typeof(GemBalance), GemBalance.ResetStatics);
         Run(typeof(SnakeAIGenerator), SnakeAIGenerator.ResetStatics);
 
         // settings the host chooses before a run (tests reset them by hand)
@@ -58,6 +62,7 @@ public static class GameStatics
         StaticState.RegisterSettings(typeof(RemoteConfigSettings), RemoteConfigSettings.ResetStatics);
         StaticState.RegisterSettings(typeof(ServiceSettings), () => ServiceSettings.DataDir = null);
         StaticState.RegisterSettings(typeof(ArenaTuning), () => ArenaTuning.Load = 1);
+        StaticState.RegisterSettings(typeof(MenuSettings), MenuSettings.ResetStatics);
 
         // process-wide on purpose
         StaticState.Keep(typeof(GameStatics), "the registration itself", "_registered");
@@ -75,6 +80,9 @@ public static class GameStatics
         StaticState.Keep(typeof(ArenaLook), "looks built once per process", "_ground");
         StaticState.Keep(typeof(BossLooks), "looks built once per process", "All", "_materials", "_effects");
         StaticState.Keep(typeof(Skins), "looks built once per process", "All", "_materials");
+        StaticState.Keep(typeof(LoadingScene), "constant tables", "Tips", "WormColors");
+        StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
+        StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
         StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats");
     }

@@ -41,7 +41,8 @@ public sealed class LaunchOptions
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
           --remote-config URL    address of the remote configuration (or WORM_ARENA_REMOTE_CONFIG)
           --ads MODE             rewarded videos: ready, none, flaky, auto or skip
-          --scene N              open scene N directly (0 loading, 1 arena, 2 the 2D arena, 3 snake arena, 4 physics worm)
+          --scene N              open scene N directly (0 loading, 1 menu and arena, 2 the 2D arena, 3 snake arena, 4 physics worm;
+                                 1 to 4 as if consent was given)
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
           --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time

@@ -68,7 +68,8 @@ public static class SoakRunner
         var random = new Random(o.Seed ?? 1);
         double limit = minutes * 60.0;
         int lastLoads = world.Scenes.LoadCount;
-        int lastGems = GamePrefs.Gems;
+        // spending is not losing: the balance plus what was spent may never fall
+        long lastGems = GamePrefs.Gems + GemBalance.Spent;
         float nextChaos = 1f;
         double roundStart = 0;
         Sample(result, 0);
@@ -85,7 +86,7 @@ public static class SoakRunner
             world.EndFrame();
             result.Frames++;
 
-            int gems = GamePrefs.Gems;
+            long gems = GamePrefs.Gems + GemBalance.Spent;
             if (gems < lastGems) result.Problems.Add($"gems fell from {lastGems} to {gems} at {Time.unscaledTime:0.0}s");
             lastGems = gems;
             if (world.Scenes.LoadCount != lastLoads)

@@ -46,6 +46,7 @@ public static class ArenaScene
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);
         BossSetup.Build(ctx);   // needs the player's worms, the match screen and the board
+        MenuSetup.Build(ctx);   // over the lobby, under the match panels
         return ctx.Hooks;
     }
 

@@ -15,12 +15,13 @@ public class SceneCatalogTests
     }
 
     [Fact]
-    public void TheLoadingSceneGoesOnToTheArena()
+    public void TheLoadingSceneGoesOnToTheArenaOnceConsentIsGiven()
     {
-        using var g = new TempGame();
+        using var g = new TempGame().WithStore();
+        Prefs.SetInt(LoadingProgress.ConsentKey, 1);
         g.Boot(1, new[] { "--scene", "0" });
         Assert.Equal(SceneIndex.Loading, g.World.Scenes.activeSceneIndex);
-        g.Frames(2);
+        g.Seconds(5.1f);
         Assert.Equal(SceneIndex.Arena, World.Current.Scenes.activeSceneIndex);
         Assert.NotNull(UIInput.FindButton("TapToStartBtn"));
         Assert.Empty(World.Exceptions);
@@ -55,9 +56,11 @@ public class SceneCatalogTests
         using var g = new TempGame();
         g.Boot(1);
         var hooks = SceneCatalog.ActiveHooks;
-        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms" }, hooks.ReportSections.Select(s => s.name));
+        Assert.Equal(new[] { "match", "spawners", "leaderboard", "aiWorms", "menu" }, hooks.ReportSections.Select(s => s.name));
         Assert.IsType<ArenaPilot>(hooks.Pilot);
-        Assert.Equal("TapToStartBtn", hooks.PilotButtons[0]);
+        // the menu's closers come first, then the match buttons
+        Assert.Equal(MenuSetup.PilotClosers, hooks.PilotButtons.Take(MenuSetup.PilotClosers.Length));
+        Assert.Equal("TapToStartBtn", hooks.PilotButtons[MenuSetup.PilotClosers.Length]);
         // builders leave the host's own list alone
         Assert.Equal(new[] { "remoteConfig" }, RunReport.Sections.Select(s => s.name));
     }

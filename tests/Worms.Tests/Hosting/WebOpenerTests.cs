@@ -1,3 +1,4 @@
+using Worms.Engine;
 using Worms.Game;
 
 namespace Worms.Tests;
@@ -43,6 +44,8 @@ public class WebOpenerTests
         Assert.False(Platform.OpenUrl("file:///etc/passwd"));
         bool done = false;
         Platform.RequestAndLaunchReview(() => done = true);
+        g.Frames(1); // the request is granted in the frame loop; the launched flow is our rating dialog
+        Assert.True(UIInput.FindButton("DismissReview").Press());
         Assert.True(done);
         var section = RunReport.Build()["platform"]!;
         var web = section["webOpened"]!.AsArray();

@@ -209,7 +209,7 @@ public class BadInputTests
         using var r = new Run();
         string script = r.File("play.json", "[{\"t\":0.5,\"press\":\"TapToStartBtn\"},{\"t\":1,\"press\":\"NoSuchButton\"},{\"t\":1.5,\"joystick\":[1,0]}]");
         string report = Path.Combine(r.Dir, "report.json");
-        int code = r.Headless("--seconds", "3", "--seed", "2", "--script", script, "--report", report);
+        int code = r.Headless("--seconds", "3", "--seed", "2", "--scene", "1", "--script", script, "--report", report);
         Assert.Equal(3, code);
 
         var doc = JsonNode.Parse(File.ReadAllText(report))!;

@@ -76,7 +76,8 @@ public class HostileValuesTests
         g.Boot(3);
         g.Frames(3);
         Assert.True(Prefs.Store is SqliteKeyValueStore { IsPersistent: true });
-        Assert.Equal(value, Stored(key)); // reading never rewrites the player's value
+        // reading never rewrites the player's value; only the session counter moves on, as each menu start does
+        Assert.Equal(key == "GameSession" ? MenuStartPlan.Next((int)value) : value, Stored(key));
 
         int startGems = GamePrefs.Gems;
         int lowestGems = int.MaxValue;

@@ -1,0 +1,37 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The settings panel's sound and vibration switches. Sound off pauses every sound of the game;
+/// vibration off stops the buzz (on the desktop, the camera shake) of hits and wins.</summary>
+public sealed class SettingsManager : MonoBehaviour
+{
+    public GameObject soundOffObj;
+    public GameObject vibOffObj;
+    public bool isSound;
+    public bool isVib;
+
+    protected override void Start()
+    {
+        isSound = GamePrefs.IsSoundOn;
+        isVib = GamePrefs.IsVibrationOn;
+        AudioListener.pause = !isSound;
+        soundOffObj?.SetActive(!isSound);
+        vibOffObj?.SetActive(!isVib);
+    }
+
+    public void ToggleSound()
+    {
+        isSound = !isSound;
+        soundOffObj?.SetActive(!isSound);
+        AudioListener.pause = !isSound;
+        GamePrefs.IsSoundOn = isSound;
+    }
+
+    public void ToggleVib()
+    {
+        isVib = !isVib;
+        vibOffObj?.SetActive(!isVib);
+        GamePrefs.IsVibrationOn = isVib;
+    }
+}

@@ -1,0 +1,31 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>The review prompt of a desktop build, which has no store: a request is granted in the next frame, and a
+/// launched flow is our own small rating dialog over everything, finished when the player closes it.
+/// A launch while the dialog is still open joins it instead of opening a second one.</summary>
+public sealed class InGameReviewPrompt : IReviewPrompt
+{
+    ReviewDialog _dialog;
+    readonly List<Action> _waiting = new();
+
+    public void RequestReviewFlow(Action<bool> done)
+    {
+        // answered in the frame loop, like a store that replies a moment later
+        MainThread.Post(() => done?.Invoke(true));
+    }
+
+    public void LaunchReviewFlow(Action done)
+    {
+        if (done != null) _waiting.Add(done);
+        if (_dialog) return;
+        _dialog = ReviewDialog.Open(_ =>
+        {
+            _dialog = null;
+            var waiting = _waiting.ToArray();
+            _waiting.Clear();
+            foreach (var w in waiting) w();
+        });
+    }
+}

@@ -1,0 +1,36 @@
+using Worms.Engine;
+
+namespace Worms.Game;
+
+/// <summary>Changes to the stored gem balance. An addition that would pass the largest integer stops there
+/// instead of wrapping round to a negative balance.</summary>
+public static class GemBalance
+{
+    /// <summary><paramref name="balance"/> plus <paramref name="amount"/>, held within the range of an int.</summary>
+    public static int Saturated(int balance, int amount)
+        => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
+
+    /// <summary>Adds to the stored balance (read, add, write in one call) and returns the new balance.</summary>
+    public static int Add(int amount)
+    {
+        int total = Saturated(GamePrefs.Gems, amount);
+        GamePrefs.Gems = total;
+        return total;
+    }
+
+    /// <summary>Gems spent in this run (kept so a soak run can tell spending from lost gems).</summary>
+    public static long Spent { get; private set; }
+
+    /// <summary>Takes <paramref name="price"/> gems when the balance holds that many; false (and nothing changes) otherwise.</summary>
+    public static bool TrySpend(int price)
+    {
+        if (price < 0) return false;
+        int balance = GamePrefs.Gems;
+        if (balance < price) return false;
+        GamePrefs.Gems = balance - price;
+        Spent += price;
+        return true;
+    }
+
+    public static void ResetStatics() => Spent = 0;
+}
