@@ -1,15 +1,10 @@
-using System.Runtime.CompilerServices;
-
 namespace Worms.Engine;
 
-/// <summary>Registers the engine's process-wide state with <see cref="StaticState"/>.</summary>
+/// <summary>Registers the engine's process-wide state with <see cref="StaticState"/> (before its first use).</summary>
 public static class EngineStatics
 {
     [KeepAcrossRuns("the registration itself")]
     static bool _registered;
-
-    [ModuleInitializer]
-    internal static void OnLoad() => EnsureRegistered();
 
     public static void EnsureRegistered()
     {

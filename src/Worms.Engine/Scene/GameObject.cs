@@ -31,6 +31,8 @@ public sealed class GameObject
     internal int sceneIndex;
     internal long creationOrder;
 
+    /// <summary>Creates an object in the current world under <paramref name="parent"/> (a root object when null). Its
+    /// components wake as they are added, or when the lifecycle's deferral ends while a scene or template is built.</summary>
     public GameObject(string name = "GameObject", Transform parent = null)
     {
         this.name = name;
@@ -40,9 +42,6 @@ public sealed class GameObject
         if (parent != null) transform.SetParent(parent, false);
         else World.Lifecycle.Refresh(this);
     }
-
-    /// <summary>Creates an object with the given components already attached.</summary>
-    public static GameObject Create(string name, Transform parent = null) => new(name, parent);
 
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => activeInHierarchyCached && !IsDestroyed;

@@ -76,15 +76,12 @@ public sealed class Lifecycle
     void RefreshTree(GameObject go)
     {
         if (go.IsDestroyed) return;
-        bool active = go.ComputeActiveInHierarchy();
-        bool changed = active != go.activeInHierarchyCached;
-        go.activeInHierarchyCached = active;
+        go.activeInHierarchyCached = go.ComputeActiveInHierarchy();
         Apply(go);
         // children: snapshot, callbacks may reparent
         var kids = go.transform.Children.Count == 0 ? Array.Empty<Transform>() : go.transform.Children.ToArray();
         foreach (var k in kids)
             if (k.parent == go.transform) RefreshTree(k.gameObject);
-        _ = changed;
     }
 
     void Apply(GameObject go)

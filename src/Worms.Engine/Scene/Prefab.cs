@@ -19,6 +19,5 @@ public sealed class Prefab
 
     internal GameObject Build() => _build();
 
-    /// <summary>Builds the object tree without placing it (used to read a template's settings).</summary>
     public override string ToString() => $"Prefab({name})";
 }

@@ -65,6 +65,7 @@ public static class StaticState
     {
         get
         {
+            EngineStatics.EnsureRegistered();
             lock (Gate) return RunState.Select(e => e.owner).Concat(Settings.Select(e => e.owner)).ToHashSet();
         }
     }
@@ -77,6 +78,7 @@ public static class StaticState
 
     static void Run(List<(Type owner, Action reset)> list)
     {
+        EngineStatics.EnsureRegistered();
         (Type owner, Action reset)[] copy;
         lock (Gate) copy = list.ToArray();
         foreach (var (_, reset) in copy) reset();
@@ -89,6 +91,7 @@ public static class StaticState
     /// </summary>
     public static IEnumerable<FieldInfo> MutableStatics(Assembly assembly)
     {
+        EngineStatics.EnsureRegistered();
         const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
         {

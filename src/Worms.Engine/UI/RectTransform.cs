@@ -32,11 +32,9 @@ public sealed class RectTransform : Component
         float ay0 = pr.Y + pr.Height * anchorMin.Y, ay1 = pr.Y + pr.Height * anchorMax.Y;
         float w = (ax1 - ax0) + sizeDelta.X;
         float h = (ay1 - ay0) + sizeDelta.Y;
-        float px = (ax0 + ax1) * 0.5f + anchoredPosition.X + ((anchorMax.X - anchorMin.X) * 0f);
-        // the pivot sits at the anchor centre (for stretched anchors) plus the anchored position
+        // the pivot sits at its place between the anchors (the anchor point when they meet) plus the anchored position
         float pivotX = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X;
         float pivotY = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
-        _ = px;
         var s = transform.localScale;
         float sw = w * s.X, sh = h * s.Y;
         return new Rect(pivotX - sw * pivot.X, pivotY - sh * pivot.Y, sw, sh);

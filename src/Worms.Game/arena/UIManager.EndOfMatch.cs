@@ -356,7 +356,7 @@ public sealed partial class UIManager
     /// <summary>Loads the active scene again: a fresh arena for the next match.</summary>
     public void LoadScene()
     {
-        MatchHistory.Record(this);
+        MatchHistory.Record(ArenaMatchReport.Describe(this));
         var scenes = World.Current.Scenes;
         SceneManager.LoadScene(scenes.activeSceneIndex >= 0 ? scenes.activeSceneIndex : SceneIndex.Arena);
     }

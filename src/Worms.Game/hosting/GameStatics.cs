@@ -12,8 +12,12 @@ public static class GameStatics
 {
     static bool _registered;
 
+    // Registered as soon as the game's code is loaded, so a World.Reset forgets the game's statics even in a process
+    // (a test) that never boots the game.
+#pragma warning disable CA2255
     [ModuleInitializer]
     internal static void OnLoad() => EnsureRegistered();
+#pragma warning restore CA2255
 
     public static void EnsureRegistered()
     {
@@ -24,10 +28,9 @@ public static class GameStatics
         // run state: forgotten by every World.Reset
         Run(typeof(GameplayManager), GameplayManager.ResetStatics);
         Run(typeof(UIManager), () => UIManager.Instance = null);
-        Run(typeof(LeaderboardManager), () => { LeaderboardManager.instance = null; LeaderboardManager.quickPlayCrown = null; });
+        Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
-        Run(typeof(RewardMultiplier), () => RewardMultiplier.quickPlayReward = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(Services), Services.ResetStatics);

@@ -46,6 +46,7 @@ public sealed class LaunchOptions
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
           --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
+                                 (a script action {"t":5,"advanceClock":3600} jumps it; negative goes back)
           --help                 show this text
         """;
 

@@ -29,29 +29,11 @@ public static class RunReport
             ["sceneLoads"] = world.Scenes.LoadCount,
             ["liveObjects"] = world.LiveObjectCount,
         };
-        var worms = new JsonArray();
-        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
-        {
-            var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
-            worms.Add(new JsonObject
-            {
-                ["id"] = w.wormId,
-                ["name"] = w.wormName,
-                ["player"] = w.isPlayer,
-                ["level"] = w.currentWormLevel,
-                ["skin"] = w.selectedSkin,
-                ["alive"] = !w.isDied,
-                ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
-                ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
-            });
-        }
-        root["worms"] = worms;
-        var events = new JsonArray();
-        foreach (var (name, t) in GameplayManager.RaisedEvents)
-            events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
-        root["events"] = events;
+        var hooks = SceneCatalog.ActiveHooks;
+        if (hooks != null)
+            foreach (var (name, build) in hooks.ReportHead) AddSection(root, name, build);
         foreach (var (name, build) in Sections) AddSection(root, name, build);
-        if (SceneCatalog.ActiveHooks is { } hooks)
+        if (hooks != null)
             foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
         AddSection(root, "ui", UiReport.Build);
         AddSection(root, "uiTimeline", UiTimeline.Report);

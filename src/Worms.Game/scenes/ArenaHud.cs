@@ -4,7 +4,8 @@ using Worms.Engine;
 namespace Worms.Game;
 
 /// <summary>The match screen: tap-to-start, joystick, the counters (gems, kills), the clock with its warning,
-/// the boss badge and the time-up banner, plus the end-of-match panels and the boss fight.</summary>
+/// the boss badge and the time-up banner, and the match screen's component; the end-of-match panels are built by
+/// <see cref="MatchUiSetup"/> (the duel's own canvas belongs to <see cref="BossSetup"/>).</summary>
 public static class ArenaHud
 {
     public static readonly Color PillColor = Theme.Plate;

@@ -35,10 +35,12 @@ public static class ArenaScene
     public static SceneHooks Build(SceneContext scene)
     {
         var ctx = new Context { Hooks = scene.Hooks };
+        ctx.Hooks.AddReportHead("worms", ArenaMatchReport.Worms);
+        ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
-        foreach (var (_, panel) in MatchHistory.Panels(ctx.Ui)) UiTimeline.Track(panel);
-        ctx.Hooks.AddReportSection("match", MatchHistory.Report);
+        foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
+        ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
         ctx.Hooks.Pilot = new ArenaPilot();
         ItemsSetup.Build(ctx);

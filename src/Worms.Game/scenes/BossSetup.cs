@@ -14,7 +14,7 @@ public static class BossSetup
     public const float BossScale = 1.3f;
     public const float BossBodyGap = 0.3f;
 
-    static readonly Color SignColor = Color.Hex(0x7CFFB2);
+    static readonly Color SignColor = Theme.Mint;
 
     public static void Build(ArenaScene.Context ctx)
     {
@@ -171,18 +171,14 @@ public static class BossSetup
     /// <summary>The duel's banner and the countdown while the worms wait on their marks.</summary>
     static void BuildDuelCanvas(Transform stage)
     {
-        var canvasGo = new GameObject("DuelCanvas", stage);
-        canvasGo.AddComponent<RectTransform>();
-        canvasGo.AddComponent<Canvas>(c => c.sortingOrder = 5);
-        var banner = ArenaHud.Pill(canvasGo.transform, "BossFightBanner", 0.5f, 0f, new Vector2(420, 78), new Vector2(0, 18), new Vector2(0.5f, 0f), ArenaHud.BossRed.WithAlpha(0.95f));
-        var title = Ui.Text(banner.transform, "Title", "BOSS FIGHT!", 50, new Vector2(400, 70), Color.White);
-        title.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
+        var canvas = UiKit.Canvas("DuelCanvas", 5, stage);
+        var banner = UiKit.Pill(canvas, "BossFightBanner", new Vector2(420, 78), Theme.BossRed.WithAlpha(0.95f)).Top(18);
+        var title = UiKit.Text(banner, "Title", "BOSS FIGHT!", 50, new Vector2(400, 70)).Fill(10, 4, 10, 4).Text;
         title.outlineColor = Color.Hex(0x5A0010);
         title.outlineWidth = 4f;
-        var count = Ui.Text(canvasGo.transform, "Countdown", "3", 130, new Vector2(360, 150), ArenaHud.Gold);
-        count.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(360, 150), new Vector2(0, 104), new Vector2(0.5f, 0f));
-        count.outlineColor = new Color(0, 0, 0, 0.8f);
+        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104).Text;
+        count.outlineColor = Theme.TextOutline;
         count.outlineWidth = 6f;
-        canvasGo.AddComponent<DuelCountdown>(d => d.label = count);
+        canvas.gameObject.AddComponent<DuelCountdown>(d => d.label = count);
     }
 }

@@ -10,96 +10,83 @@ public static class LeaderboardSetup
     public const int Rows = 3;
     const float Width = 300f, RowHeight = 36f, RowGap = 4f, Margin = 16f, Inset = 8f, HeaderHeight = 28f;
 
-    static readonly Color PanelColor = Color.Hex(0x151B2B, 0.62f);
     static readonly Color[] MedalColors = { Color.Hex(0xFFD23F), Color.Hex(0xD3DCE6), Color.Hex(0xE09A5B) };
     static readonly Color PlayerBadgeColor = Color.Hex(0x64B5F6);
     static readonly Color BadgeTextColor = Color.Hex(0x1E2233);
 
     /// <summary>The row holding the player.</summary>
-    public static readonly BoardSprite Highlighted = new("RowHighlighted", Color.Hex(0xFFB627, 0.88f), Color.White.WithAlpha(0.9f), 2f);
+    public static readonly BoardSprite Highlighted = new("RowHighlighted", Theme.Gold.WithAlpha(0.88f), Color.White.WithAlpha(0.9f), 2f);
     /// <summary>Every other filled row.</summary>
-    public static readonly BoardSprite Normal = new("RowNormal", Color.Hex(0xFFFFFF, 0.10f));
+    public static readonly BoardSprite Normal = new("RowNormal", Theme.RowNormal);
 
     public static void Build(ArenaScene.Context ctx)
     {
         // a canvas of its own just below the match screen's, so the end-of-match panels cover the board
-        var canvasGo = new GameObject("LeaderboardCanvas");
-        canvasGo.AddComponent<RectTransform>();
         int below = ctx.Hud != null ? ctx.Hud.sortingOrder - 1 : -1;
-        canvasGo.AddComponent<Canvas>(c => c.sortingOrder = below);
-        var board = Ui.Panel(canvasGo.transform, "Leaderboard");
+        var canvas = UiKit.Canvas("LeaderboardCanvas", below);
         float panelHeight = HeaderHeight + Rows * (RowHeight + RowGap) + Inset - RowGap + 4f;
         float boardHeight = panelHeight + RowGap * 2 + RowHeight;
-        board.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(Width, boardHeight), new Vector2(-Margin, Margin), new Vector2(1f, 0f));
+        var board = UiKit.Panel(canvas, "Leaderboard", new Vector2(Width, boardHeight)).At(1f, 0f, new Vector2(-Margin, Margin), new Vector2(1f, 0f));
 
-        var panel = Ui.Image(board.transform, "Panel", new Vector2(Width, panelHeight), PanelColor);
-        panel.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(Width, panelHeight), Vector2.Zero, Vector2.Zero);
-        Quiet(panel.GetComponent<UIImage>(), 14f);
-        var title = Ui.Text(panel.transform, "Title", "LEADERBOARD", 17f, new Vector2(Width - 2 * Inset, HeaderHeight), Color.Hex(0xFFE08A));
-        title.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(Width - 2 * Inset, HeaderHeight), new Vector2(Inset, 2f), Vector2.Zero);
+        var panel = UiKit.Image(board, "Panel", new Vector2(Width, panelHeight), Theme.BoardPlate).At(0f, 0f, Vector2.Zero, Vector2.Zero);
+        Quiet(panel.Image, 14f);
+        UiKit.Text(panel, "Title", "LEADERBOARD", 17f, new Vector2(Width - 2 * Inset, HeaderHeight), Theme.PaleGold).At(0f, 0f, new Vector2(Inset, 2f), Vector2.Zero);
 
         var bgs = new UIImage[Rows];
         var names = new TextLabel[Rows];
         var scores = new TextLabel[Rows];
         for (int i = 0; i < Rows; i++)
         {
-            var row = Row(panel.transform, "Row_" + (i + 1), new Vector2(Inset, HeaderHeight + i * (RowHeight + RowGap)), MedalColors[i], out var rank, out names[i], out scores[i]);
+            var row = Row(panel, "Row_" + (i + 1), new Vector2(Inset, HeaderHeight + i * (RowHeight + RowGap)), MedalColors[i], out var rank, out names[i], out scores[i]);
             rank.SetText((i + 1).ToString());
-            bgs[i] = row.GetComponent<UIImage>();
+            bgs[i] = row.Image;
             Normal.ApplyTo(bgs[i]);
         }
 
-        var own = Row(board.transform, "PlayerRow", new Vector2(Inset, panelHeight + RowGap * 2), PlayerBadgeColor, out var ownRank, out var ownName, out var ownScore);
-        Highlighted.ApplyTo(own.GetComponent<UIImage>());
-        own.SetActive(false);
+        var own = Row(board, "PlayerRow", new Vector2(Inset, panelHeight + RowGap * 2), PlayerBadgeColor, out var ownRank, out var ownName, out var ownScore);
+        Highlighted.ApplyTo(own.Image);
+        own.Hide();
 
         var go = new GameObject("LeaderboardManager");
         ctx.Leaderboard = go.AddComponent<LeaderboardManager>(m =>
         {
-            m.isQuickPlay = false;
+            m.crown = ArenaBoardLink.PlayerCrown;
             m.playerId = 0;
-            m.leaderboardUI = board;
+            m.leaderboardUI = board.gameObject;
             m.highlightedSprite = Highlighted;
             m.normalSprite = Normal;
             m.bgImg = bgs;
             m.topPlayerNames = names;
             m.topPlayerScores = scores;
-            m.playerPosObj = own;
+            m.playerPosObj = own.gameObject;
             m.playerRankText = ownRank;
             m.playerNameText = ownName;
             m.playerScoreText = ownScore;
         });
+        var manager = ctx.Leaderboard;
+        go.AddComponent<ArenaBoardLink>(l => l.board = manager);
         ctx.Hooks.AddReportSection("leaderboard", () => Report(LeaderboardManager.instance));
     }
 
     /// <summary>One row: background, rank badge, name, and "Lv" with the level.</summary>
-    static GameObject Row(Transform parent, string name, Vector2 at, Color badge, out TextLabel rank, out TextLabel nameText, out TextLabel score)
+    static ImageHandle Row(Transform parent, string name, Vector2 at, Color badge, out TextLabel rank, out TextLabel nameText, out TextLabel score)
     {
         float w = Width - 2 * Inset, h = RowHeight;
-        var row = Ui.Image(parent, name, new Vector2(w, h), Normal.color);
-        row.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, h), at, Vector2.Zero);
-        Quiet(row.GetComponent<UIImage>(), 10f);
+        var row = UiKit.Image(parent, name, new Vector2(w, h), Normal.color).At(0f, 0f, at, Vector2.Zero);
+        Quiet(row.Image, 10f);
 
         float b = h - 8f;
-        var badgeGo = Ui.Image(row.transform, "Rank", new Vector2(b, b), badge, ImageShape.Circle);
-        badgeGo.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(b, b), new Vector2(6f, 0f), new Vector2(0f, 0.5f));
-        Quiet(badgeGo.GetComponent<UIImage>(), 0f);
-        var rankText = Ui.Text(badgeGo.transform, "RankText", "", 17f, new Vector2(b, b), BadgeTextColor);
-        rankText.GetComponent<RectTransform>().Stretch();
+        var badgeImage = UiKit.Image(row, "Rank", new Vector2(b, b), badge, ImageShape.Circle).Left(6f);
+        Quiet(badgeImage.Image, 0f);
+        var rankText = UiKit.Text(badgeImage, "RankText", "", 17f, new Vector2(b, b), BadgeTextColor).Fill().Text;
         rankText.outlineWidth = 0f;
         rank = rankText;
 
         float nameLeft = 6f + b + 8f, scoreWidth = 46f, lvWidth = 26f;
         float nameWidth = w - nameLeft - scoreWidth - lvWidth - 8f;
-        var n = Ui.Text(row.transform, "Name", "", 20f, new Vector2(nameWidth, h), Color.White, TextAlign.Left);
-        n.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(nameWidth, h - 4f), new Vector2(nameLeft, 0f), new Vector2(0f, 0.5f));
-        nameText = n;
-
-        var lv = Ui.Text(row.transform, "Lv", "Lv", 15f, new Vector2(lvWidth, h), Color.White.WithAlpha(0.85f), TextAlign.Right);
-        lv.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(lvWidth, h - 8f), new Vector2(-(scoreWidth + 6f), 1f), new Vector2(1f, 0.5f));
-        var s = Ui.Text(row.transform, "Score", "", 21f, new Vector2(scoreWidth, h), Color.White, TextAlign.Left);
-        s.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(scoreWidth, h - 4f), new Vector2(-4f, 0f), new Vector2(1f, 0.5f));
-        score = s;
+        nameText = UiKit.Text(row, "Name", "", 20f, new Vector2(nameWidth, h - 4f), Color.White, TextAlign.Left).Left(nameLeft).Text;
+        UiKit.Text(row, "Lv", "Lv", 15f, new Vector2(lvWidth, h - 8f), Color.White.WithAlpha(0.85f), TextAlign.Right).Right(scoreWidth + 6f, 1f);
+        score = UiKit.Text(row, "Score", "", 21f, new Vector2(scoreWidth, h - 4f), Color.White, TextAlign.Left).Right(4f).Text;
         return row;
     }
 

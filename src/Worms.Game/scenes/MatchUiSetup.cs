@@ -195,12 +195,12 @@ public static class MatchUiSetup
 
         var x2 = ButtonAt(card, "DoubleReward", "+0", new Vector2(420, 88), 340, VideoGreen, 42, ui.DoubleReward);
         VideoBadge(x2, 88);
-        var rewardText = x2.gameObject.transform.Find("Label").gameObject.GetComponent<UIText>();
+        var rewardText = ButtonHandle.Of(x2).Label.Text;
         var normal = ButtonAt(card, "CollectGems", "COLLECT", new Vector2(280, 66), 448, Blue, 32, () => ui.CollectGems(false));
 
         var rm = multiplier.AddComponent<RewardMultiplier>(m =>
         {
-            m.isQuickPlay = false;
+            m.baseReward = () => ui.myReward;
             m.rewardText = rewardText;
             m.rewardPointer = pointer;
             m.rewardAnimator = animator;

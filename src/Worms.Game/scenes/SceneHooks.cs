@@ -16,9 +16,14 @@ public interface IScenePilot
 public sealed class SceneHooks
 {
     readonly List<(string name, Func<JsonNode> build)> _sections = new();
+    readonly List<(string name, Func<JsonNode> build)> _head = new();
 
     /// <summary>Report sections in the order they were added (name, value builder).</summary>
     public IReadOnlyList<(string name, Func<JsonNode> build)> ReportSections => _sections;
+
+    /// <summary>Sections the report leads with, right after the run's time and object counts (the arena's worms and
+    /// match events).</summary>
+    public IReadOnlyList<(string name, Func<JsonNode> build)> ReportHead => _head;
 
     /// <summary>The scene's pilot, or null when pressing <see cref="PilotButtons"/> is all it needs.</summary>
     public IScenePilot Pilot { get; set; }
@@ -34,12 +39,18 @@ public sealed class SceneHooks
     public List<string> SoakAvoids { get; } = new();
 
     /// <summary>Adds (or replaces) a section of the run report.</summary>
-    public SceneHooks AddReportSection(string name, Func<JsonNode> build)
+    public SceneHooks AddReportSection(string name, Func<JsonNode> build) => Add(_sections, name, build);
+
+    /// <summary>Adds (or replaces) a section the report leads with.</summary>
+    public SceneHooks AddReportHead(string name, Func<JsonNode> build) => Add(_head, name, build);
+
+    SceneHooks Add(List<(string name, Func<JsonNode> build)> list, string name, Func<JsonNode> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
         _sections.RemoveAll(s => s.name == name);
-        _sections.Add((name, build));
+        _head.RemoveAll(s => s.name == name);
+        list.Add((name, build));
         return this;
     }
 }

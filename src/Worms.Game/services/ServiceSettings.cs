@@ -5,13 +5,12 @@ namespace Worms.Game;
 /// <summary>Where the local stand-ins of the outside services keep their files.</summary>
 public static class ServiceSettings
 {
-    /// <summary>The data folder; when unset, the game's data folder of this run, else the user's data folder.</summary>
+    /// <summary>The data folder (the host sets the run's); when unset, the user's data folder.</summary>
     public static string DataDir;
 
     public static string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir)) return DataDir;
-        if (!string.IsNullOrEmpty(GameApp.DataDir)) return GameApp.DataDir;
         try { return DataFolder.GetDefault(); }
         catch (Exception) { return Path.Combine(Path.GetTempPath(), DataFolder.AppFolderName); }
     }

@@ -70,22 +70,7 @@ public static class Services
     /// <summary>Writes every queued analytics line to disk and closes the files; call on exit.</summary>
     public static void Shutdown() => JsonLineWriter.FlushAndClose(TimeSpan.FromSeconds(2));
 
-    /// <summary>Forgets the services' static state (a new run in the same process, as tests do).</summary>
-    public static void ResetStatics()
-    {
-        _current = null;
-        AdClock.Clear();
-        Firebasecall.ResetStatics();
-        AnalyticsManager.ResetStatics();
-        FBInitializer.ResetStatics();
-        AdsManager_Max.ResetStatics();
-        GoogleAdMobController.ResetStatics();
-        RewardedVideoOverlay.ResetStatics();
-        GlobalConstant.ResetStatics();
-        EventAnalytics.ResetStatics();
-        DesignAnalytics.ResetStatics();
-        SocialPlatform.ResetStatics();
-        RemoteConfigService.LogLevel = RemoteConfigService.Level.Info;
-        JsonLineWriter.ResetFailures();
-    }
+    /// <summary>Forgets the persistent service objects of the last run. The services' other statics are registered with
+    /// the reset registry (see <see cref="GameStatics"/>), which the world's reset runs.</summary>
+    public static void ResetStatics() => _current = null;
 }

@@ -29,9 +29,9 @@ public static class UiKit
     // ---- layers ----
 
     /// <summary>A canvas: the root of one interface layer, drawn above the layers with a lower order.</summary>
-    public static BoxHandle Canvas(string name, int sortingOrder = 0)
+    public static BoxHandle Canvas(string name, int sortingOrder = 0, Transform parent = null)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, parent);
         go.AddComponent<RectTransform>();
         go.AddComponent<Canvas>(c => c.sortingOrder = sortingOrder);
         return new BoxHandle(go);

@@ -20,11 +20,10 @@ public class LeaderboardTests
         public static readonly BoardSprite High = new("high", Color.Yellow);
         public static readonly BoardSprite Low = new("low", Color.Gray);
 
-        public Board(bool withGameplay = true, bool quickPlay = false)
+        public Board(bool withGameplay = true, Func<GameObject> crown = null)
         {
             World.Reset();
             GameApp.ResetStatics();
-            LeaderboardManager.quickPlayCrown = null;
             if (withGameplay)
             {
                 var gm = new GameObject("GameplayManager").AddComponent<GameplayManager>(g => g.isDebug = true);
@@ -48,7 +47,7 @@ public class LeaderboardTests
             PlayerRow.SetActive(false);
             Lb = new GameObject("LeaderboardManager").AddComponent<LeaderboardManager>(m =>
             {
-                m.isQuickPlay = quickPlay;
+                m.crown = crown ?? ArenaBoardLink.PlayerCrown;
                 m.playerId = 0;
                 m.leaderboardUI = Ui;
                 m.highlightedSprite = High;
@@ -61,6 +60,8 @@ public class LeaderboardTests
                 m.playerNameText = NameText;
                 m.playerScoreText = ScoreText;
             });
+            var lb = Lb;
+            Lb.gameObject.AddComponent<ArenaBoardLink>(l => l.board = lb);
         }
 
         /// <summary>Registers an entry the way a worm does: append, then redraw.</summary>
@@ -75,7 +76,6 @@ public class LeaderboardTests
 
         public void Dispose()
         {
-            LeaderboardManager.quickPlayCrown = null;
             GameApp.ResetStatics();
             World.Reset();
         }
@@ -250,18 +250,20 @@ public class LeaderboardTests
     }
 
     [Fact]
-    public void TheQuickPlayBoardCrownsThe2DArenasCrown()
+    public void TheBoardCrownsWhatItsArenaNames()
     {
-        using var b = new Board(quickPlay: true);
+        GameObject crown2d = null;
+        using var b = new Board(crown: () => crown2d);
         b.Register(0, "You", 9);
         Assert.False(b.Crown.activeSelf); // the 3D worm's crown belongs to the 3D arena
 
-        var crown2d = new GameObject("Crown2d");
+        crown2d = new GameObject("Crown2d");
         crown2d.SetActive(false);
-        LeaderboardManager.quickPlayCrown = () => crown2d;
         b.Lb.UpdateLeaderboard();
         Assert.True(crown2d.activeSelf);
         Assert.False(b.Crown.activeSelf);
+        b.Register(1, "Rival", 20);
+        Assert.False(crown2d.activeSelf);
     }
 
     // ---- in the arena ----

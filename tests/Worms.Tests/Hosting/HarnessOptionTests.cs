@@ -88,4 +88,16 @@ public class HarnessOptionTests
         var e = Assert.Throws<FormatException>(() => ScriptAction.Parse(json));
         Assert.Contains("advanceClock", e.Message);
     }
+
+    [Fact]
+    public void TheClockStopsAtTheEndsOfTheCalendarInsteadOfFailing()
+    {
+        using var g = new TempGame();
+        g.Boot(1, new[] { "--clock", "9999-12-31 23:59:58" });
+        g.Seconds(3f);
+        Assert.Equal(DateTime.MaxValue.Ticks, Clock.Now.Ticks);
+        for (int i = 0; i < 3; i++) Clock.Advance(TimeSpan.MinValue);
+        Assert.Equal(DateTime.MinValue.Ticks, Clock.Now.Ticks);
+        Assert.NotNull(RunReport.Build()["platform"]!["clock"]);
+    }
 }

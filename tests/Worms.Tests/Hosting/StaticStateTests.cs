@@ -20,14 +20,13 @@ public class StaticStateTests
         Assert.True(missing.Count == 0, "not covered by a reset: " + string.Join(", ", missing.OrderBy(s => s)));
     }
 
-    static int _probe;
-
     /// <summary>The scan finds what the registry must cover: a plain static, a static collection, a static array;
     /// it leaves constants, readonly values and marked fields alone.</summary>
     [Fact]
     public void TheScanFindsChangingStaticsAndSkipsConstantOnes()
     {
-        _probe++;
+        Probe.Counter++;
+        Probe.Cache = new object();
         var found = StaticState.MutableStatics(typeof(StaticStateTests).Assembly).Where(f => f.DeclaringType == typeof(Probe)).Select(f => f.Name).ToHashSet();
         Assert.Contains(nameof(Probe.Counter), found);
         Assert.Contains(nameof(Probe.Items), found);

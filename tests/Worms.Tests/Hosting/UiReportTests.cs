@@ -1,3 +1,4 @@
+using System.Numerics;
 using Worms.Engine;
 using Worms.Game;
 using Worms.Tests.Match;
@@ -49,5 +50,26 @@ public class UiReportTests
         Assert.True((bool)revive["shown"]);
         Assert.True((bool)revive["rewarded"]);
         Assert.NotNull((string)revive["network"]);
+    }
+
+    [Fact]
+    public void TheUiSectionGivesFillsAndSliderValues()
+    {
+        World.Reset();
+        try
+        {
+            var canvas = UiKit.Canvas("Test");
+            var bar = UiKit.Image(canvas, "Bar", new Vector2(200, 20), Theme.Gold);
+            bar.Image.fillMethod = FillMethod.Horizontal;
+            bar.Image.fillAmount = 0.25f;
+            var slider = UiKit.Panel(canvas, "Volume", new Vector2(200, 20)).gameObject.AddComponent<UISlider>();
+            slider.value = 0.6f;
+            UiKit.Image(canvas, "Hidden", new Vector2(10, 10), Theme.Gold).Hide();
+            var ui = RunReport.Build()["ui"]!.AsArray();
+            Assert.Equal(0.25, (double)ui.Single(e => (string)e!["name"] == "Bar")!["fill"]);
+            Assert.Equal(0.6, (double)ui.Single(e => (string)e!["name"] == "Volume")!["slider"], 3);
+            Assert.DoesNotContain(ui, e => (string)e!["name"] == "Hidden");
+        }
+        finally { World.Reset(); }
     }
 }

@@ -10,5 +10,5 @@ public sealed class RunClock : IWallClock
 
     public RunClock(DateTime start) => _start = DateTime.SpecifyKind(start, DateTimeKind.Local);
 
-    public DateTime Now => _start + TimeSpan.FromSeconds(Time.unscaledTime);
+    public DateTime Now => new(Clock.AddTicks(_start.Ticks, (long)(Time.unscaledTime * (double)TimeSpan.TicksPerSecond)), DateTimeKind.Local);
 }

@@ -30,6 +30,8 @@ public sealed class AdsManager_Max : MonoBehaviour
     public const int MaxRetryExponent = 6;
 
     bool _subscribed;
+    /// <summary>The request whose video the primary network shows last (for the report's "videos" section).</summary>
+    volatile VideoLog.Request _showing;
 
     protected override void Awake()
     {
@@ -116,7 +118,8 @@ public sealed class AdsManager_Max : MonoBehaviour
         {
             request.Network = "Max";
             request.Shown = true;
-            RewardAction = VideoLog.Rewarding(request, reward);
+            _showing = request;
+            RewardAction = reward;
             network.ShowRewardedAd(RewardedAdUnitId);
             SendAdEvent("Max", "Rewarded", "Show", placement);
             PlainEvent("Max_Rew_Show");
@@ -182,7 +185,12 @@ public sealed class AdsManager_Max : MonoBehaviour
         SendAdEvent("Max", "Rewarded", "Closed", GlobalConstant.ad_placement_name_rwd);
     });
 
-    void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo) => giveReward = true;
+    void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo)
+    {
+        var shown = _showing;
+        if (shown != null) shown.Rewarded = true;
+        giveReward = true;
+    }
 
     void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => InFrameLoop(() =>
     {

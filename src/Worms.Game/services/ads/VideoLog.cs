@@ -13,7 +13,8 @@ public static class VideoLog
         public string Placement;
         public string Network;
         public bool Shown;
-        public bool Rewarded;
+        /// <summary>The network reported the reward for this request's video (set on the network's thread).</summary>
+        public volatile bool Rewarded;
         /// <summary>Dropped because another request was still being handled.</summary>
         public bool Ignored;
     }
@@ -29,7 +30,8 @@ public static class VideoLog
         return r;
     }
 
-    /// <summary><paramref name="reward"/>, marking <paramref name="request"/> rewarded when it runs.</summary>
+    /// <summary><paramref name="reward"/>, marking <paramref name="request"/> rewarded when it runs (for a network that
+    /// reports the reward only through the callback).</summary>
     public static Action Rewarding(Request request, Action reward) => () =>
     {
         request.Rewarded = true;

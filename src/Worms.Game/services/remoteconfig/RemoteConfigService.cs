@@ -11,7 +11,7 @@ namespace Worms.Game;
 /// and serves typed values once the fetched set is activated. The asynchronous steps run off the
 /// frame loop; callers hand their continuations back with <see cref="MainThread.Post"/>.
 /// </summary>
-public sealed class RemoteConfigService
+public sealed class RemoteConfigService : IRemoteConfig
 {
     public enum Level { Verbose, Info, Warning, Error }
 

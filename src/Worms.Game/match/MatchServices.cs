@@ -20,14 +20,15 @@ public static class MatchServices
         if (ads) ads.ShowRewardedAd(reward, placement);
     }
 
-    public static void LevelStart(int level) => Progression(AnalyticsManager.eventType.LevelStart, level);
-    public static void LevelFail(int level) => Progression(AnalyticsManager.eventType.LevelFail, level);
-    public static void LevelComplete(int level) => Progression(AnalyticsManager.eventType.LevelComplete, level);
+    /// <summary>A match of <paramref name="mode"/> ("3dMode", "quick_match", "infinity", "battle_royale") begins at that level.</summary>
+    public static void LevelStart(int level, string mode = GlobalConstant.timerMode) => Progression(AnalyticsManager.eventType.LevelStart, mode, level);
+    public static void LevelFail(int level, string mode = GlobalConstant.timerMode) => Progression(AnalyticsManager.eventType.LevelFail, mode, level);
+    public static void LevelComplete(int level, string mode = GlobalConstant.timerMode) => Progression(AnalyticsManager.eventType.LevelComplete, mode, level);
 
-    static void Progression(AnalyticsManager.eventType kind, int level)
+    static void Progression(AnalyticsManager.eventType kind, string mode, int level)
     {
         var a = AnalyticsManager.instance;
-        if (a != null) a.ProgressionEvent(kind, GlobalConstant.timerMode, level);
+        if (a != null) a.ProgressionEvent(kind, mode, level);
     }
 
     public static void Screen(string name)

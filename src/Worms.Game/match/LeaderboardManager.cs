@@ -4,18 +4,18 @@ using Worms.Engine;
 namespace Worms.Game;
 
 /// <summary>The live ranking of every worm of the match by level, and the small board that shows its top rows,
-/// the player's own rank when it is outside them, and the crown while the player leads.</summary>
+/// the player's own rank when it is outside them, and the crown while the player leads. Both arenas use it; each
+/// tells it where the crown is (<see cref="crown"/>) and calls <see cref="StartGameplay"/> when its match starts.</summary>
 public sealed class LeaderboardManager : MonoBehaviour
 {
     public static LeaderboardManager instance;
 
-    /// <summary>Where the 2D arena keeps its crown; its match manager sets this while it lives.</summary>
-    public static Func<GameObject> quickPlayCrown;
-
     /// <summary>The player's own row is shown separately from this rank on.</summary>
     public const int SeparateRowFromRank = 4;
 
-    public bool isQuickPlay;
+    /// <summary>The crown of the player's worm, set by the arena that builds the board; null (or a crown that is gone)
+    /// skips the crown step.</summary>
+    public Func<GameObject> crown;
     public int playerId;
     public GameObject leaderboardUI;
     public BoardSprite highlightedSprite;
@@ -41,10 +41,7 @@ public sealed class LeaderboardManager : MonoBehaviour
         if (instance == this) instance = null;
     }
 
-    protected override void OnEnable() => GameplayManager.OnGameplayStart += StartGameplay;
-    protected override void OnDisable() => GameplayManager.OnGameplayStart -= StartGameplay;
-
-    /// <summary>Play begins: the board appears, already filled.</summary>
+    /// <summary>Play begins (the arena that builds the board calls this on its match start): the board appears, already filled.</summary>
     public void StartGameplay()
     {
         leaderboardUI?.SetActive(true);
@@ -107,21 +104,8 @@ public sealed class LeaderboardManager : MonoBehaviour
         playerRankText?.SetText("");
         playerNameText?.SetText("");
         playerScoreText?.SetText("");
-        var crown = CurrentCrown(out bool hasManager);
-        if (hasManager) crown?.SetActive(playerRank == 1);
-    }
-
-    GameObject CurrentCrown(out bool hasManager)
-    {
-        if (isQuickPlay)
-        {
-            hasManager = quickPlayCrown != null;
-            return quickPlayCrown?.Invoke();
-        }
-        var gm = GameplayManager.instance;
-        hasManager = gm != null && !gm.IsDestroyed;
-        var worm = hasManager ? gm.currentWorm : null;
-        return worm != null && !worm.IsDestroyed ? worm.crownImg : null;
+        var c = crown?.Invoke();
+        if (c != null && !c.IsDestroyed) c.SetActive(playerRank == 1);
     }
 
     // A player's worm swapped in by the skin menu registers again under the same identifier. Keep one entry (the

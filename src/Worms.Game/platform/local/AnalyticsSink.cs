@@ -11,9 +11,9 @@ namespace Worms.Game;
 /// The local end of one outside service: each call becomes one JSON line
 /// (time, service, event, and parameters or payload) in its own file under the analytics folder.
 /// </summary>
-public sealed class AnalyticsSink
+public sealed class AnalyticsSink : IAnalyticsSink
 {
-    public readonly string Service;
+    public string Service { get; }
     public readonly string FileName;
 
     static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

@@ -3,32 +3,42 @@ using Worms.Engine;
 
 namespace Worms.Game;
 
-/// <summary>What the match screens did in the matches of this run: the state of the finished ones and of the one being played,
-/// for the run report.</summary>
-public static class MatchHistory
+/// <summary>How a 3D match is described in the run report's "match" section and its history.</summary>
+public static class ArenaMatchReport
 {
-    static readonly List<JsonObject> Finished = new();
-    static World _world;
-
-    /// <summary>Matches finished so far in this run (the run starts with a fresh world).</summary>
-    public static IReadOnlyList<JsonObject> FinishedMatches
+    /// <summary>The report's "worms" section: every live worm of the arena with its level, state and head.</summary>
+    public static JsonNode Worms()
     {
-        get { Forget(); return Finished; }
+        var worms = new JsonArray();
+        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+        {
+            var head = w.bodyParts.Count > 0 ? w.myHead.position : w.transform.position;
+            worms.Add(new JsonObject
+            {
+                ["id"] = w.wormId,
+                ["name"] = w.wormName,
+                ["player"] = w.isPlayer,
+                ["level"] = w.currentWormLevel,
+                ["skin"] = w.selectedSkin,
+                ["alive"] = !w.isDied,
+                ["bodyParts"] = Math.Max(0, w.bodyParts.Count - 2),
+                ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
+            });
+        }
+        return worms;
     }
 
-    static void Forget()
+    /// <summary>The report's "events" section: the match events raised in this run, with their times.</summary>
+    public static JsonNode Events()
     {
-        if (_world == World.Current) return;
-        _world = World.Current;
-        Finished.Clear();
+        var events = new JsonArray();
+        foreach (var (name, t) in GameplayManager.RaisedEvents)
+            events.Add(new JsonObject { ["event"] = name, ["t"] = Math.Round(t, 3) });
+        return events;
     }
 
-    /// <summary>Keeps the state of a match that is about to be reloaded away.</summary>
-    public static void Record(UIManager ui)
-    {
-        Forget();
-        if (ui != null) Finished.Add(Describe(ui));
-    }
+    /// <summary>The match on screen, or null when the arena has no match screen.</summary>
+    public static JsonObject Current() => UIManager.Instance != null ? Describe(UIManager.Instance) : null;
 
     public static JsonObject Describe(UIManager ui)
     {
@@ -56,7 +66,7 @@ public static class MatchHistory
     }
 
     /// <summary>The panels and notices of the match screen, by the names the report gives them.</summary>
-    internal static IEnumerable<(string, GameObject)> Panels(UIManager ui)
+    public static IEnumerable<(string, GameObject)> Panels(UIManager ui)
     {
         yield return ("extraTimePanel", ui.extraTimePanel);
         yield return ("noVidObj", ui.noVidObj);
@@ -69,25 +79,5 @@ public static class MatchHistory
         yield return ("gameCompletePanel", ui.gameCompletePanel);
         yield return ("noVideoAvailable2", ui.noVideoAvailable2);
         yield return ("loadingPanel", ui.loadingPanel);
-    }
-
-    /// <summary>The "match" section of the run report.</summary>
-    public static JsonNode Report()
-    {
-        var ui = UIManager.Instance;
-        var o = ui != null ? Describe(ui) : new JsonObject { ["present"] = false };
-        var previous = new JsonArray();
-        foreach (var m in FinishedMatches) previous.Add(m.DeepClone());
-        o["finishedMatches"] = previous;
-        o["stage"] = GamePrefs.BossLevel;
-        o["gameRepeatCount"] = GamePrefs.GameRepeatCount;
-        o["gems"] = GamePrefs.Gems;
-        return o;
-    }
-
-    internal static void ResetStatics()
-    {
-        Finished.Clear();
-        _world = null;
     }
 }

@@ -7,7 +7,8 @@ namespace Worms.Game;
 /// and the label shows the base reward times the zone under the pointer.</summary>
 public sealed class RewardMultiplier : MonoBehaviour
 {
-    public bool isQuickPlay;
+    /// <summary>The base reward of the screen the bar sits on, read before the bar's first frame; set by that screen's builder.</summary>
+    public Func<int> baseReward;
     public int reward;
     public int rewardMultiplied;
     public TextLabel rewardText;
@@ -15,14 +16,7 @@ public sealed class RewardMultiplier : MonoBehaviour
     public Animator rewardAnimator;
     public float posX;
 
-    /// <summary>The 2D arena's result screen tells its reward here while it lives.</summary>
-    public static Func<int> quickPlayReward;
-
-    protected override void Start()
-    {
-        if (isQuickPlay) reward = quickPlayReward != null ? quickPlayReward() : 0;
-        else reward = UIManager.Instance != null ? UIManager.Instance.myReward : 0;
-    }
+    protected override void Start() => reward = baseReward != null ? baseReward() : 0;
 
     protected override void Update()
     {
