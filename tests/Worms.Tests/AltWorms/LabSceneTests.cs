@@ -72,17 +72,19 @@ public class LabSceneTests
         }
     }
 
-    [Fact]
-    public void ASoakOfTheSnakeArenaPlaysRoundsWithoutLeaksOrErrors()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ASoakOfALabScenePlaysRoundsWithoutLeaksOrErrors(int scene)
     {
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var o = LaunchOptions.Parse(new[] { "--headless", "--seed", "3", "--data-dir", dir, "--scene", "3" }, out _);
+            var o = LaunchOptions.Parse(new[] { "--headless", "--seed", "3", "--data-dir", dir, "--scene", scene.ToString() }, out _);
             var r = SoakRunner.Soak(o, 3.0);
             Assert.True(r.Ok, string.Join("; ", r.Problems));
             Assert.True(r.Matches.Count >= 3, "the scene was played in rounds");
-            Assert.Equal(SceneIndex.SnakeArena, World.Current.Scenes.activeSceneIndex);
+            Assert.Equal(scene, World.Current.Scenes.activeSceneIndex);
         }
         finally
         {
