@@ -87,7 +87,7 @@ public static class GameStatics
         StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
         StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
-        StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats");
+        StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats", "_skinnedSkinMats");
     }
 
     static void Run(Type owner, Action reset) => StaticState.Register(owner, reset);

@@ -21,10 +21,15 @@ public static class SplineSnakeFactory
     static readonly Vector3 Up = new(0, ArenaTuning.RideHeight, 0);
     static Prefab _remains;
     static MeshMaterials[] _skinMats;
+    static SkinnedMeshMaterials[] _skinnedSkinMats;
 
-    /// <summary>Per skin, the tube's, head's and tail's material.</summary>
+    /// <summary>Per skin, the tube's and the head's material.</summary>
     public static MeshMaterials[] SkinMaterials => _skinMats ??= Skins.Materials
-        .Select(m => new MeshMaterials { mat = new[] { m, m, m } }).ToArray();
+        .Select(m => new MeshMaterials { mat = new[] { m, m } }).ToArray();
+
+    /// <summary>Per skin, the tail tip's material.</summary>
+    public static SkinnedMeshMaterials[] SkinnedSkinMaterials => _skinnedSkinMats ??= Skins.Materials
+        .Select(m => new SkinnedMeshMaterials { mat = new[] { m } }).ToArray();
 
     /// <summary>Food a broken snake leaves: edible and seen by the detectors.</summary>
     public static Prefab Remains => _remains ??= new Prefab("SnakeBodyFood", () =>
@@ -135,8 +140,10 @@ public static class SplineSnakeFactory
             s.SnakeHeadParent = headGroup;
             s.SnakeTailParent = tailGroup;
             s.totalSkins = role == Role.Computer ? ArenaTuning.AiTotalSkins : Skins.Count;
-            s.mesh = new Renderer[] { tube, headMesh, tailMesh };
+            s.mesh = new Renderer[] { tube, headMesh };
             s.meshMats = SkinMaterials;
+            s.skinnedMesh = new[] { tailMesh };
+            s.skinnedMeshMats = SkinnedSkinMaterials;
             s.haveSkins = true;
             s.skinParticles = WormFactory.DeathEffects;
             s.particlesParent = setup.Effects;
