@@ -70,7 +70,7 @@ public static class SplineSnakeFactory
         var headMesh = head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); r.offset = Up; r.material = epicMat; });
         head.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.HeadDiameter * 0.5f; c.isTrigger = true; });
         var anim = head.AddComponent<Animator>();
-        AddEyes(head.transform, fixedLook?.Eyes ?? Color.White);
+        AddEyes(head.transform);
         var snakeHead = head.AddComponent<SnakeHead>(h => h.animator = anim);
         var levelLabel = Label(headGroup.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
         var nameLabel = Label(headGroup.transform, "NameLabel", Up + new Vector3(0, 1.0f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
@@ -170,7 +170,7 @@ public static class SplineSnakeFactory
         return go.AddComponent<WorldText>(t => { t.fontSize = size; t.color = color; t.outlineWidth = 2f; t.bold = true; });
     }
 
-    static void AddEyes(Transform head, Color iris)
+    static void AddEyes(Transform head)
     {
         var white = new Material("EyeWhite", Color.White) { gloss = 0.8f };
         var pupil = new Material("EyePupil", Color.Hex(0x111111)) { gloss = 0.9f };
