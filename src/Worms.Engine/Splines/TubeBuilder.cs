@@ -65,7 +65,9 @@ public static class TubeBuilder
 
         int ringVerts = sides + 1;
         int rings = body + 2 * capRings;
+        int capacity = d.CapacityVersion;
         d.Ensure(rings * ringVerts, (rings - 1) * sides * 2);
+        bool grewSinceIndexed = capacity != d.CapacityVersion;
         d.Rings = rings;
         d.RingVertices = ringVerts;
 
@@ -112,6 +114,11 @@ public static class TubeBuilder
         d.VertexCount = v;
         d.Length = bodyLen + capLenTail + capLenHead;
 
+        // the triangles depend only on the numbers of rings and sides: written again only when those change
+        d.TriangleCount = (rings - 1) * sides * 2;
+        if (d.Rings == d.IndexedRings && d.RingVertices == d.IndexedRingVertices && !grewSinceIndexed) return;
+        d.IndexedRings = d.Rings;
+        d.IndexedRingVertices = d.RingVertices;
         int tri = 0;
         var idx = d.indices;
         for (int r = 0; r < rings - 1; r++)
@@ -199,14 +206,22 @@ public static class TubeBuilder
         int sides, float u, float capSlope)
     {
         float flat = MathF.Sqrt(MathF.Max(0f, 1f - capSlope * capSlope));
+        // a round section's normals are unit already, and so stay when tilted along the (perpendicular) tangent
+        bool round = MathF.Abs(rx - ry) <= 1e-6f * MathF.Max(1f, rx);
+        var lean = tangent * capSlope;
         for (int s = 0; s <= sides; s++)
         {
             float ca = _cos[s], sa = _sin[s];
             var p = centre + side * (ca * rx) + up * (sa * ry);
-            // an elliptical section's normal leans towards its flatter side
-            var nrm = side * (ca / MathF.Max(rx, 1e-5f)) + up * (sa / MathF.Max(ry, 1e-5f));
-            nrm = nrm.LengthSquared() > 1e-12f ? Vector3.Normalize(nrm) : up;
-            nrm = Vector3.Normalize(nrm * flat + tangent * capSlope);
+            Vector3 nrm;
+            if (round) nrm = (side * ca + up * sa) * flat + lean;
+            else
+            {
+                // an elliptical section's normal leans towards its flatter side
+                nrm = side * (ca / MathF.Max(rx, 1e-5f)) + up * (sa / MathF.Max(ry, 1e-5f));
+                nrm = nrm.LengthSquared() > 1e-12f ? Vector3.Normalize(nrm) : up;
+                nrm = Vector3.Normalize(nrm * flat + lean);
+            }
             int o = v * 3;
             d.positions[o] = p.X; d.positions[o + 1] = p.Y; d.positions[o + 2] = p.Z;
             d.normals[o] = nrm.X; d.normals[o + 1] = nrm.Y; d.normals[o + 2] = nrm.Z;

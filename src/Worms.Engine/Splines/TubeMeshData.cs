@@ -20,6 +20,8 @@ public sealed class TubeMeshData
     public int Version;
     /// <summary>Raised when the arrays were made larger (a drawing backend then needs bigger buffers).</summary>
     public int CapacityVersion;
+    // the ring layout the index array was last written for
+    internal int IndexedRings = -1, IndexedRingVertices = -1;
     /// <summary>Length of the tube's centre line, caps included.</summary>
     public float Length;
 

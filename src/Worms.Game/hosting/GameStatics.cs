@@ -123,7 +123,7 @@ public static class GameStatics
         StaticState.Keep(typeof(QuickPlayStoreSetup), "a constant table", "TabNames");
         StaticState.Keep(typeof(ShopCatalog), "constant tables", "Foods", "Pits", "PowerupDescriptions");
         StaticState.Keep(typeof(WormFactory), "templates built once per process", "_bodyPart", "_remains", "_deathEffects");
-        StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats");
+        StaticState.Keep(typeof(SplineSnakeFactory), "templates and skin tables built once per process", "_remains", "_skinMats", "_skinnedSkinMats");
     }
 
     static void Run(Type owner, Action reset) => StaticState.Register(owner, reset);

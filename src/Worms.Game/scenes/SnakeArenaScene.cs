@@ -70,6 +70,7 @@ public static class SnakeArenaScene
         screen.TapToStart.onClick += () => env.Gameplay.TapToStartBtn();
         BuildDevButtons(h);
         scene.Hooks.AddReportSection("snakes", () => Report(h));
+        scene.Hooks.AddReportSection("snakeArena", () => ArenaReport(h, env.Remains));
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
@@ -213,6 +214,25 @@ public static class SnakeArenaScene
             if (d < bestD) { bestD = d; best = s.gameObject; }
         }
         return best;
+    }
+
+    /// <summary>The arena around the snakes: the generator's counts, the food lying about, what the camera watches.</summary>
+    public static JsonNode ArenaReport(Handles h, Transform remains)
+    {
+        int remainsLying = 0;
+        for (int i = 0; i < remains.childCount; i++) if (remains.GetChild(i).gameObject.activeSelf) remainsLying++;
+        int foodLying = 0;
+        for (int i = 0; i < h.Food.childCount; i++) if (h.Food.GetChild(i).gameObject.activeSelf) foodLying++;
+        return new JsonObject
+        {
+            ["snakeAICount"] = h.Generator.snakeAICount,
+            ["startSnakes"] = h.Generator.aiSnakes.Count,
+            ["tapToStartShown"] = h.Screen.TapToStart.gameObject.activeSelf,
+            ["food"] = foodLying,
+            ["snakeFood"] = remainsLying,
+            ["storedSkin"] = GamePrefs.SelectedSkin,
+            ["watching"] = h.Watched?.snakeName,
+        };
     }
 
     /// <summary>Every snake of the scene: role, level, nodes, scale, speed, camera, skin, target.</summary>

@@ -21,10 +21,15 @@ public static class SplineSnakeFactory
     static readonly Vector3 Up = new(0, ArenaTuning.RideHeight, 0);
     static Prefab _remains;
     static MeshMaterials[] _skinMats;
+    static SkinnedMeshMaterials[] _skinnedSkinMats;
 
-    /// <summary>Per skin, the tube's, head's and tail's material.</summary>
+    /// <summary>Per skin, the tube's and the head's material.</summary>
     public static MeshMaterials[] SkinMaterials => _skinMats ??= Skins.Materials
-        .Select(m => new MeshMaterials { mat = new[] { m, m, m } }).ToArray();
+        .Select(m => new MeshMaterials { mat = new[] { m, m } }).ToArray();
+
+    /// <summary>Per skin, the tail tip's material.</summary>
+    public static SkinnedMeshMaterials[] SkinnedSkinMaterials => _skinnedSkinMats ??= Skins.Materials
+        .Select(m => new SkinnedMeshMaterials { mat = new[] { m } }).ToArray();
 
     /// <summary>Food a broken snake leaves: edible and seen by the detectors.</summary>
     public static Prefab Remains => _remains ??= new Prefab("SnakeBodyFood", () =>
@@ -65,7 +70,7 @@ public static class SplineSnakeFactory
         var headMesh = head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); r.offset = Up; r.material = epicMat; });
         head.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.HeadDiameter * 0.5f; c.isTrigger = true; });
         var anim = head.AddComponent<Animator>();
-        AddEyes(head.transform, fixedLook?.Eyes ?? Color.White);
+        AddEyes(head.transform);
         var snakeHead = head.AddComponent<SnakeHead>(h => h.animator = anim);
         var levelLabel = Label(headGroup.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
         var nameLabel = Label(headGroup.transform, "NameLabel", Up + new Vector3(0, 1.0f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
@@ -135,8 +140,10 @@ public static class SplineSnakeFactory
             s.SnakeHeadParent = headGroup;
             s.SnakeTailParent = tailGroup;
             s.totalSkins = role == Role.Computer ? ArenaTuning.AiTotalSkins : Skins.Count;
-            s.mesh = new Renderer[] { tube, headMesh, tailMesh };
+            s.mesh = new Renderer[] { tube, headMesh };
             s.meshMats = SkinMaterials;
+            s.skinnedMesh = new[] { tailMesh };
+            s.skinnedMeshMats = SkinnedSkinMaterials;
             s.haveSkins = true;
             s.skinParticles = WormFactory.DeathEffects;
             s.particlesParent = setup.Effects;
@@ -163,7 +170,7 @@ public static class SplineSnakeFactory
         return go.AddComponent<WorldText>(t => { t.fontSize = size; t.color = color; t.outlineWidth = 2f; t.bold = true; });
     }
 
-    static void AddEyes(Transform head, Color iris)
+    static void AddEyes(Transform head)
     {
         var white = new Material("EyeWhite", Color.White) { gloss = 0.8f };
         var pupil = new Material("EyePupil", Color.Hex(0x111111)) { gloss = 0.9f };

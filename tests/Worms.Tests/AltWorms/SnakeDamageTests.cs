@@ -32,6 +32,7 @@ public class SnakeDamageTests
         var s = lab.Make(Role.Player);
         Assert.Empty(World.Exceptions);
         Assert.Same(Skins.Materials[7], s.snakeSplineMesh.material);
+        Assert.Same(Skins.Materials[7], s.skinnedMesh[0].material);
         Assert.Same(WormFactory.DeathEffects[7], s.skinParticle);
     }
 
@@ -51,6 +52,8 @@ public class SnakeDamageTests
 
         player.ChangeSkin();
         Assert.Same(Skins.Materials[GamePrefs.SelectedSkin], player.snakeSplineMesh.material);
+        Assert.Same(Skins.Materials[GamePrefs.SelectedSkin], player.skinnedMesh[0].material);
+        Assert.Same(Skins.Materials[GamePrefs.SelectedSkin], player.mesh[1].material);
         Assert.NotEqual(GamePrefs.SelectedSkin, ordinary.selectedSkin);
         Assert.Same(Skins.Materials[ordinary.selectedSkin], ordinary.snakeSplineMesh.material);
         Assert.Same(epicLook, epic.snakeSplineMesh.material);
