@@ -19,8 +19,10 @@ public class MenuHeadlessRunTests
             var all = new List<string> { "--headless", "--seed", "1", "--data-dir", Path.Combine(dir, "data"), "--script", scriptFile, "--report", report };
             all.AddRange(args);
             var o = LaunchOptions.Parse(all.ToArray(), out var error) ?? throw new InvalidOperationException(error);
-            Assert.Equal(0, HeadlessRunner.Run(o));
-            return JsonNode.Parse(File.ReadAllText(report))!;
+            int code = HeadlessRunner.Run(o);
+            var doc = JsonNode.Parse(File.ReadAllText(report))!;
+            Assert.True(code == 0, $"exit {code}: errors {doc["errors"]?.ToJsonString()}, videos {doc["videos"]?.ToJsonString()}, menu {doc["menu"]?.ToJsonString()}");
+            return doc;
         }
         finally
         {
