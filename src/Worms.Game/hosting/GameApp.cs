@@ -30,7 +30,7 @@ public static class GameApp
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
         Services.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
-        AudioListener.pause = !GamePrefs.IsSoundOn;
+        SoundSetting.Apply(GamePrefs.IsSoundOn);
         RegisterScenes();
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {

@@ -15,7 +15,7 @@ public sealed class MenuManager : MonoBehaviour
 
     public const float NoticeSeconds = 2f;
     public const float ModeLoadSeconds = 2f;
-    public const int ModeSceneIndex = 2;
+    public const int ModeSceneIndex = SceneIndex.Arena2D;
     public const string BattleModeClickedKey = "IsBattleModeBtnClicked";
     public const string AllVideosWatchedKey = "AllVideosWatched";
 

@@ -15,7 +15,7 @@ public sealed class SettingsManager : MonoBehaviour
     {
         isSound = GamePrefs.IsSoundOn;
         isVib = GamePrefs.IsVibrationOn;
-        AudioListener.pause = !isSound;
+        SoundSetting.Apply(isSound);
         soundOffObj?.SetActive(!isSound);
         vibOffObj?.SetActive(!isVib);
     }
@@ -24,7 +24,7 @@ public sealed class SettingsManager : MonoBehaviour
     {
         isSound = !isSound;
         soundOffObj?.SetActive(!isSound);
-        AudioListener.pause = !isSound;
+        SoundSetting.Apply(isSound);
         GamePrefs.IsSoundOn = isSound;
     }
 

@@ -21,6 +21,8 @@ public sealed class WatchVideosPack : MonoBehaviour
     public GameObject noVidAvailable;
     public GameObject menuBtn;
     public MenuManager menuManager;
+    /// <summary>The icon of each step's button: a video while still to take, a tick once taken.</summary>
+    public UIImage[] stepIcons = Array.Empty<UIImage>();
     int videosWatched;
 
     Routine _hideNotice;
@@ -37,6 +39,7 @@ public sealed class WatchVideosPack : MonoBehaviour
         if (videosWatched < Steps)
         {
             for (int i = 0; i < Steps; i++) if (fillers[i] != null) fillers[i].fillAmount = i < videosWatched ? 1f : 0f;
+            for (int i = 0; i < stepIcons.Length; i++) if (stepIcons[i] != null) stepIcons[i].sprite = i < videosWatched ? "check" : "video";
             for (int i = 0; i < rewardBtns.Length; i++) if (rewardBtns[i] != null) rewardBtns[i].interactable = false;
             for (int i = 0; i < rewardParticles.Length; i++) rewardParticles[i]?.SetActive(false);
             if (videosWatched < rewardBtns.Length && rewardBtns[videosWatched] != null) rewardBtns[videosWatched].interactable = true;
@@ -76,6 +79,7 @@ public sealed class WatchVideosPack : MonoBehaviour
         if (IsDone) Prefs.SetInt(MenuManager.AllVideosWatchedKey, 1);
         watchVidBtn?.SetActive(false);
         if (step < rewardBtns.Length && rewardBtns[step] != null) rewardBtns[step].interactable = false;
+        if (step < stepIcons.Length && stepIcons[step] != null) stepIcons[step].sprite = "check";
         if (filler != null) Tween.FillAmount(filler, 1f, FillSeconds).SetTarget(this).OnComplete(ShowRewardGems);
         else ShowRewardGems();
     }

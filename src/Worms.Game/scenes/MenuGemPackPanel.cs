@@ -19,13 +19,14 @@ public static class MenuGemPackPanel
 
         // the main watch button comes first, so a script pressing "WatchVideo" finds it before the step buttons
         var watch = MenuLook.ButtonAt(card, "WatchVideo", "WATCH VIDEO", new Vector2(400, 92), 374, MenuLook.Green, 40);
-        MenuLook.VideoBadge(watch, 92);
+        MenuLook.VideoBadge(watch);
 
         const float StepW = 156, Gap = 12, Y = 140;
         float x0 = -(n - 1) * (StepW + Gap) * 0.5f;
         var fillers = new UIImage[n];
         var buttons = new UIButton[n];
         var sparkles = new GameObject[n];
+        var icons = new UIImage[n];
         for (int i = 0; i < n; i++)
         {
             float x = x0 + i * (StepW + Gap);
@@ -69,6 +70,7 @@ public static class MenuGemPackPanel
             var bi = Ui.Image(b.transform, "Icon", new Vector2(20, 20), Color.White, ImageShape.Icon, "video");
             bi.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(20, 20), Vector2.Zero);
             bi.GetComponent<UIImage>().raycastTarget = false;
+            icons[i] = bi.GetComponent<UIImage>();
             buttons[i] = b.AddComponent<UIButton>();
             buttons[i].interactable = false;
             var stepNo = Ui.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), MenuLook.Soft, TextAlign.Left);
@@ -90,6 +92,7 @@ public static class MenuGemPackPanel
             p.noVidAvailable = notice;
             p.menuBtn = mm.menuWVBtn;
             p.menuManager = mm;
+            p.stepIcons = icons;
         });
         watch.onClick += pack.WatchVideo;
         foreach (var b in buttons) b.onClick += pack.WatchVideo;

@@ -29,51 +29,35 @@ public static class MenuLook
         return go.transform;
     }
 
-    /// <summary>A full-screen dimmed layer that swallows every press, so nothing under a panel is pressed.</summary>
+    /// <summary>A full-screen dimmed layer that swallows every press, so no button under a panel is pressed
+    /// (the pointer goes to the topmost button, and a plain image would let it through).</summary>
     public static GameObject Backdrop(Transform parent, string name, Color? color = null)
     {
-        var go = Ui.Image(parent, name, Vector2.Zero, color ?? Dim, ImageShape.Rect);
-        go.GetComponent<RectTransform>().Stretch();
+        var go = UiKit.Image(parent, name, Vector2.Zero, color ?? Dim, ImageShape.Rect).Fill().gameObject;
         go.AddComponent<UIButton>();
         return go;
     }
 
     /// <summary>A rounded card centred in its parent.</summary>
     public static Transform Card(Transform parent, string name, Vector2 size, Vector2? offset = null)
-    {
-        var c = Ui.Image(parent, name, size, CardColor);
-        c.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, size, offset ?? Vector2.Zero);
-        var img = c.GetComponent<UIImage>();
-        img.cornerRadius = 32f;
-        img.outlineColor = CardEdge;
-        img.outlineWidth = 4f;
-        return c.transform;
-    }
+        => UiKit.Card(parent, name, size).Centre(offset ?? Vector2.Zero).transform;
 
-    /// <summary>A modal panel: backdrop plus card, hidden until opened.</summary>
+    /// <summary>A modal panel: the kit's screen (dim and card, hidden, tracked in the timeline) whose dim swallows presses.</summary>
     public static GameObject Panel(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
-        var panel = Backdrop(parent, name);
-        card = Card(panel.transform, "Card", cardSize);
-        panel.SetActive(false);
-        return panel;
+        var screen = UiKit.Screen(parent, name, cardSize);
+        screen.gameObject.AddComponent<UIButton>();
+        card = screen.Card.transform;
+        return screen.gameObject;
     }
 
     /// <summary>A text placed by its top edge at <paramref name="y"/> from the top of its parent, centred across.</summary>
     public static UIText TextAt(Transform parent, string name, string text, float fontSize, float width, float height, float y, Color? color = null)
-    {
-        var t = Ui.Text(parent, name, text, fontSize, new Vector2(width, height), color ?? Color.White);
-        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(width, height), new Vector2(0, y), new Vector2(0.5f, 0f));
-        return t;
-    }
+        => UiKit.Text(parent, name, text, fontSize, new Vector2(width, height), color ?? Color.White).Top(y).Text;
 
     /// <summary>A button placed by its top edge at <paramref name="y"/>, centred across; <paramref name="x"/> shifts it.</summary>
     public static UIButton ButtonAt(Transform parent, string name, string label, Vector2 size, float y, Color color, float fontSize, float x = 0f)
-    {
-        var go = Ui.Button(parent, name, label, size, color, fontSize);
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, size, new Vector2(x, y), new Vector2(0.5f, 0f));
-        return go.GetComponent<UIButton>();
-    }
+        => UiKit.Button(parent, name, null, label, size, color, fontSize).Top(y, x).Button;
 
     /// <summary>The round close button in the top-right corner of a card.</summary>
     public static UIButton CloseButton(Transform card, string name)
@@ -108,28 +92,13 @@ public static class MenuLook
     }
 
     /// <summary>A video badge on the left of a button: the button pays with a rewarded video.</summary>
-    public static void VideoBadge(UIButton button, float height)
-    {
-        float s = height - 26;
-        var badge = Ui.Image(button.gameObject.transform, "VideoIcon", new Vector2(s, s), Color.White, ImageShape.Icon, "video");
-        badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(s, s), new Vector2(20, 0), new Vector2(0f, 0.5f));
-        badge.GetComponent<UIImage>().raycastTarget = false;
-        button.gameObject.transform.Find("Label")?.gameObject.GetComponent<RectTransform>().Stretch(s + 28, 4, 16, 4);
-    }
+    public static void VideoBadge(UIButton button) => UiKit.VideoBadge(ButtonHandle.Of(button));
 
-    /// <summary>A dark pill at the top of its parent saying that no video can be shown right now; hidden until needed.</summary>
-    public static GameObject Notice(Transform parent, string name, string text = "No video available right now", float y = 12)
+    /// <summary>The kit's no-video notice, its top edge <paramref name="y"/> below its parent's top (above it when negative).</summary>
+    public static GameObject Notice(Transform parent, string name, string text = "No video available right now", float y = Theme.NoticeTop)
     {
-        var go = Ui.Image(parent, name, new Vector2(520, 58), Color.Hex(0x0E1220, 0.94f));
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(520, 58), new Vector2(0, y), new Vector2(0.5f, 0f));
-        var img = go.GetComponent<UIImage>();
-        img.cornerRadius = 29f;
-        img.outlineColor = Color.Hex(0xFF6B6B);
-        img.outlineWidth = 2f;
-        img.raycastTarget = false;
-        var t = Ui.Text(go.transform, "Text", text, 28, new Vector2(500, 50), Color.White);
-        t.GetComponent<RectTransform>().Stretch(14, 4, 14, 4);
-        go.SetActive(false);
-        return go;
+        var notice = UiKit.Notice(parent, name, text).Top(y);
+        notice.Image.raycastTarget = false;
+        return notice.gameObject;
     }
 }

@@ -18,12 +18,16 @@ public static class MenuSetup
     public sealed class Menu
     {
         public MenuManager Manager;
+        /// <summary>The scene's hooks: a panel that opens by itself puts its close button into the pilot's list here.</summary>
+        public SceneHooks Hooks;
+        /// <summary>The menu's canvas; a new panel goes here, drawn over the menu.</summary>
         public Transform Root;
+        /// <summary>The menu's own buttons and labels (hidden in the first session and during play).</summary>
         public Transform MenuUI;
         public Transform SkinsBody, FortuneWheelBody, LevelRaceBody, ItemShop2dBody;
     }
 
-    /// <summary>The menu of the scene being built (null outside scene 1).</summary>
+    /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
     public static Menu Current { get; private set; }
 
     /// <summary>Buttons the pilot presses before any match button: the review dialog and the gem pack that open by themselves.</summary>
@@ -35,7 +39,7 @@ public static class MenuSetup
     public static Menu Build(ArenaScene.Context ctx)
     {
         var root = MenuLook.Layer("MenuCanvas", SortingOrder);
-        var menu = new Menu { Root = root };
+        var menu = new Menu { Root = root, Hooks = ctx.Hooks };
         var go = root.gameObject;
         MenuManager mm = null;
         mm = go.AddComponent<MenuManager>();
@@ -52,7 +56,7 @@ public static class MenuSetup
         BuildModeLoading(root, mm);
 
         Current = menu;
-        // the panels other parts of the game fill go here, each builder given the menu:
+        // the panels other parts of the game fill go here, each builder given the menu (its bodies, manager, hooks):
 
         foreach (var p in new[] { mm.settingsPanel, mm.skinPanel, mm.watchVideoOfferPanel, mm.battleModePanel, mm.fortuneWheelPanel,
                      mm.levelRacePanel, mm.itemShop2dPanel, mm.loadingPanel, mm.noVideoAvailable, mm.menuUI })

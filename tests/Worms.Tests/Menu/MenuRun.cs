@@ -6,7 +6,13 @@ namespace Worms.Tests.Menu;
 /// <summary>A game booted on a temporary store at a chosen session, for the menu and the loading scene.</summary>
 public sealed class MenuRun : IDisposable
 {
-    public readonly TempGame Game = new TempGame().WithStore();
+    public readonly TempGame Game;
+
+    MenuRun()
+    {
+        StaticState.ResetSettings(); // video lengths and load times as a fresh process has them, whatever ran before
+        Game = new TempGame().WithStore();
+    }
 
     public MenuManager Menu => MenuManager.instance;
 

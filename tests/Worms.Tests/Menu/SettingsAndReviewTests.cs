@@ -18,10 +18,12 @@ public class SettingsAndReviewTests
         r.Press("OnSettingsShow");
         r.Press("ToggleSound");
         Assert.True(AudioListener.pause);
+        Assert.Equal(0f, AudioListener.volume); // stays silent even if something resumes the audio
         Assert.False(GamePrefs.IsSoundOn);
         Assert.True(MenuRun.Active(s.soundOffObj));
         r.Press("ToggleSound");
         Assert.False(AudioListener.pause);
+        Assert.Equal(1f, AudioListener.volume);
         Assert.True(GamePrefs.IsSoundOn);
         Assert.Equal(1, Prefs.GetInt("IsSoundOn", -1));
         Assert.False(MenuRun.Active(s.soundOffObj));
