@@ -73,8 +73,20 @@ public sealed class MenuManager : MonoBehaviour
         if (instance == this) instance = null;
     }
 
-    protected override void OnEnable() => GameplayManager.OnGameplayStart += OnGameplayStarted;
-    protected override void OnDisable() => GameplayManager.OnGameplayStart -= OnGameplayStarted;
+    Func<bool> _back;
+
+    protected override void OnEnable()
+    {
+        GameplayManager.OnGameplayStart += OnGameplayStarted;
+        // Esc closes the open panel; with none open (or in a match) it opens nothing new
+        UINavigation.AddBackHandler(_back ??= Back);
+    }
+
+    protected override void OnDisable()
+    {
+        GameplayManager.OnGameplayStart -= OnGameplayStarted;
+        UINavigation.RemoveBackHandler(_back);
+    }
 
     protected override void Start()
     {

@@ -34,7 +34,7 @@ public static class MenuLook
     public static GameObject Backdrop(Transform parent, string name, Color? color = null)
     {
         var go = UiKit.Image(parent, name, Vector2.Zero, color ?? Dim, ImageShape.Rect).Fill().gameObject;
-        go.AddComponent<UIButton>();
+        go.AddComponent<UIButton>(b => b.focusable = false); // a dim is no place for the keyboard's focus
         return go;
     }
 
@@ -46,7 +46,7 @@ public static class MenuLook
     public static GameObject Panel(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
         var screen = UiKit.Screen(parent, name, cardSize);
-        screen.gameObject.AddComponent<UIButton>();
+        screen.gameObject.AddComponent<UIButton>(b => b.focusable = false);
         card = screen.Card.transform;
         return screen.gameObject;
     }
@@ -70,7 +70,7 @@ public static class MenuLook
         var icon = Ui.Image(go.transform, "Icon", new Vector2(30, 30), Color.White, ImageShape.Icon, "close");
         icon.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(30, 30), Vector2.Zero);
         icon.GetComponent<UIImage>().raycastTarget = false;
-        return go.AddComponent<UIButton>();
+        return go.AddComponent<UIButton>(b => b.isCancel = true); // Esc (or a gamepad's B) closes the card
     }
 
     /// <summary>A square menu tile: an icon over a short label.</summary>

@@ -45,6 +45,8 @@ public static class PhysicsWormScene
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
         scene.Hooks.Pilot = new LabPilot(() => worm.IsDestroyed ? null : worm.transform, () => worm.canMove);
+        WormScript.Install(new PhysicsWormScriptTarget(worm));
+        PauseMenu.Build(() => !worm.IsDestroyed && worm.canMove); // Esc pauses once the worm moves
         return scene.Hooks;
     }
 

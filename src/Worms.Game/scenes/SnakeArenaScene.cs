@@ -75,6 +75,8 @@ public static class SnakeArenaScene
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
         scene.Hooks.Pilot = new LabPilot(() => h.Player.isDied ? null : h.Player.headNode, () => h.Player.canMove);
+        WormScript.Install(new SnakeArenaScriptTarget(h));
+        PauseMenu.Build(() => h.Player != null && !h.Player.IsDestroyed && h.Player.canMove); // Esc pauses once the snakes move
         return scene.Hooks;
     }
 
