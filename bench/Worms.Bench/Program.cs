@@ -58,7 +58,7 @@ if (mode == "sim2d")
 {
     Console.WriteLine("| mode | worms alive | colliders | contacts | live objects | mean ms/frame | p99 ms | max ms | bytes/frame | GCs gen0/1/2 | heap MB | mean / 16.7 ms |");
     Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-    foreach (var m in new[] { Worms.Game.SelectedMode.QuickMatch, Worms.Game.SelectedMode.Infinity, Worms.Game.SelectedMode.BattleRoyale })
+    foreach (var m in new[] { Worms.Game.State.SelectedMode.QuickMatch, Worms.Game.State.SelectedMode.Infinity, Worms.Game.State.SelectedMode.BattleRoyale })
     {
         var r = Simulation2dBench.Run(m, warmup, frames, seed);
         Console.WriteLine($"| {r.Mode} | {r.Worms} | {r.Colliders} | {r.Contacts} | {r.LiveObjects} | {r.MeanMs:0.000} | {r.P99Ms:0.000} | {r.MaxMs:0.00} | {r.BytesPerFrame:0} | {r.Gen0}/{r.Gen1}/{r.Gen2} | {r.HeapMb:0} | {r.BudgetRatio:0.000} |");

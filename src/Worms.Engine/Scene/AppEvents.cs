@@ -8,8 +8,6 @@ namespace Worms.Engine;
 /// </summary>
 public static class AppEvents
 {
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterReset() => StaticState.Register(typeof(AppEvents), Reset);
 
     /// <summary>Whether the application has the focus (it starts with it).</summary>
     public static bool HasFocus { get; private set; } = true;

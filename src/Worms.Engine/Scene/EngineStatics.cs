@@ -18,6 +18,7 @@ public static class EngineStatics
         StaticState.Register(typeof(InputQueue), InputQueue.Reset);
         StaticState.Register(typeof(UINavigation), UINavigation.Reset);
         StaticState.Register(typeof(AppQuit), AppQuit.Reset);
+        StaticState.Register(typeof(AppEvents), AppEvents.Reset);
         StaticState.Register(typeof(MainThread), MainThread.Clear);
         StaticState.Register(typeof(RenderRegistry), RenderRegistry.Clear);
         StaticState.Register(typeof(AudioStats), AudioStats.Reset);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>Turning on the arena floor: a heading turned towards a wanted direction by at most an angle, never tipping
 /// out of the floor's plane (a wanted direction straight behind turns one way instead of pitching over).</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>The materials of one skin for a snake's renderers: entry i paints renderer i.</summary>
 public sealed class MeshMaterials

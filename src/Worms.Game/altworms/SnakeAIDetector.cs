@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>A computer snake's eyes: a trigger sphere that lists the pickable objects inside it in order of arrival.</summary>
 public sealed class SnakeAIDetector : MonoBehaviour

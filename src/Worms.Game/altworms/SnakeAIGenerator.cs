@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>Fills the arena with computer spline snakes at the start (one in four epic on average), then shows the
 /// tap-to-start button; more can be spawned later. Every snake it makes knows its generator.</summary>

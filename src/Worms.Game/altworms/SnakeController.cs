@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>
 /// The physics worm: a self-contained player worm that moves on the fixed physics step. The head drives forward and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>Keeps a snake's head group on its head node, or its tail group on its tail node facing backwards.</summary>
 public sealed class SnakeEndFollower : MonoBehaviour

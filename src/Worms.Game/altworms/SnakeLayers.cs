@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>The object layers the spline-mesh snakes use: their body nodes, and what their detectors chase.</summary>
 public static class SnakeLayers

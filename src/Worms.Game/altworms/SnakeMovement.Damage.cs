@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 // Skins, breaking into food, death, revival and the ranking entry of a spline-mesh snake.
 public sealed partial class SnakeMovement

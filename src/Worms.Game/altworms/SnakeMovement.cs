@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.AltWorms;
 
 /// <summary>
 /// The spline-mesh snake: one continuous tube through a row of nodes. The snake drives its head node (the joystick

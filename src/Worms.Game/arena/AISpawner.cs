@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Places one instance of a template at each of its spawn points, under its own object.</summary>
 public sealed class AISpawner : MonoBehaviour

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Ties the shared in-match board to the 3D match: the board appears when the match starts, and the crown it
 /// puts on the leader is the one on the player's current worm.</summary>

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>How a 3D match is described in the run report's "match" section and its history.</summary>
 public static class ArenaMatchReport

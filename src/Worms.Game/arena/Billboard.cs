@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 public enum BillboardType { LookAtCamera = 0, CameraForward = 1 }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Keeps an effect's own tilt relative to the camera.</summary>
 public sealed class BillboardFX : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Trails the head of the worm in use with critically damped smoothing; never rotates the camera.</summary>
 public sealed class CameraFollow : MonoBehaviour

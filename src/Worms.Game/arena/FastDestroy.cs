@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Removes a short-lived effect a little after it appeared.</summary>
 public sealed class FastDestroy : MonoBehaviour

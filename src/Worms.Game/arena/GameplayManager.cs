@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>The 3D match's lifecycle: picks the player's worm, paints the ground, starts the item spawners
 /// and owns the four match events.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Makes an item's look bob up and down and spin slowly, so power-ups catch the eye.</summary>
 public sealed class ItemFloat : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>
 /// Makes a computer worm that is bigger than the player's worm give way to the player's head in the first stages:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Scatters one kind of item over the arena from its pool and puts eaten ones back somewhere else.</summary>
 public sealed class ObjectSpawner : MonoBehaviour

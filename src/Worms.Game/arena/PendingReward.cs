@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>
 /// The match reward between the completion screen and its collection, kept in the store under "PendingReward"

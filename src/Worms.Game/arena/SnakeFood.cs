@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Marks a food item and remembers the spawner it goes back to.</summary>
 public sealed class SnakeFood : MonoBehaviour

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>The head of a worm decides what a contact does: bite a body, kill or die head-on, or bounce back.</summary>
 public sealed class SnakeHead : MonoBehaviour

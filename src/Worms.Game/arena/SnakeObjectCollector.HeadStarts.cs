@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 // Head starts of the player's collector: a magnet or speed effect that runs for a fixed time from the start of play,
 // or at once when it is granted during play.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>The collecting sphere near a worm's head: takes food, remains and power-ups and runs the power-up effects.</summary>
 public sealed partial class SnakeObjectCollector : MonoBehaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>One recorded pose of a worm's head.</summary>
 public sealed class SnakePoint

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 // The match's banners (the low-time warning, TIME'S UP!, the duel's BOSS FIGHT!) give way to the panels: a panel that
 // opens takes every earlier banner away, so nothing sticks out around it or shows through behind it.

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 // Room on the completion screen for what other parts of the game show there. Each slot is an empty, named rectangle
 // of the completion panel, clear of the reward card and of each other at every window size; a part puts its own

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 // The end of the match: the failure screen with its revive countdown, the result board with the rank rewards,
 // the completion screen with the multiplier, the gem flight and the reload for the next match.

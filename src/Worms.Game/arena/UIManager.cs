@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>
 /// The 3D arena's match screen and the owner of the match clock: the tap-to-start prompt, the counters,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>Fills the arena with computer worms, one at each spawn point, holds the tap-to-start button back until
 /// they stand, and puts a new worm at a random spawn point whenever one dies. About one worm in three is an epic

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 // Growth, breaking, death, revival, skins and labels of a worm.
 public sealed partial class WormMoveBackTrace

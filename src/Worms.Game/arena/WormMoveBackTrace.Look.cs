@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 // The look of a fixed-look worm (the player's worms of skins 10 and up).
 public sealed partial class WormMoveBackTrace

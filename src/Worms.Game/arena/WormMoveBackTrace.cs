@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>
 /// A worm of the 3D arena, the player's or a computer's: its head moves, the head's path is recorded every

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena;
 
 /// <summary>What the run report tells about each worm beyond its place and level, and about the match around it:
 /// scale, speed, collector, power-ups with their time left, labels and target per worm; the camera's field of view,

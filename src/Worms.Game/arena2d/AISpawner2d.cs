@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The computer worms of the 2D arena: one on every start point of the mode, and outside Battle Royale a
 /// replacement for every worm that dies.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The small choices of the 2D arena that must never fail: stored selections in range, the computer worms'
 /// skins, name wrapping, and gem sums that stop at the largest balance.</summary>

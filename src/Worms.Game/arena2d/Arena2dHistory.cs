@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>What the 2D match screens did in the matches of this run, for the run report.</summary>
 public static class Arena2dHistory

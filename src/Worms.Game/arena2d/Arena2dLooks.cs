@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The pictures of the 2D arena: one head and one body sprite per skin in the colours of the 3D skins, the food
 /// types and floors in the order of the item shop's lists, the pick-ups, the bomb and the effects.</summary>

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The 2D arena's part of the run report: every worm ("worms2d"), the match events, the mode box, the power-up
 /// buttons, the end panel and its reward ("arena2d").</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The 2D arena's tuning values: sizes in world units, times in seconds.</summary>
 public static class Arena2dTuning

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The Infinity mode's bombs: one on every bomb point at the start, and a fresh one on the same point a while
 /// after a bomb went off.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>Keeps the 2D arena's orthographic camera on the player's head, with smoothing, and sets how much of the
 /// arena it shows: the view the worm has earned by growing plus the zoom pick-up's extra, two separate values that

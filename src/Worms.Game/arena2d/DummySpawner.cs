@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>Scatters copies of one object over an area (the floor's decorations), keeping the middle clear.</summary>
 public sealed class DummySpawner : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>A short 2D effect: its sprites grow from <see cref="fromScale"/> to <see cref="toScale"/>, drift outwards along
 /// their offset and fade out over <see cref="lifetime"/> seconds; then the object destroys itself.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The 2D match's scene-wide settings and its two events: applies the chosen floor, turns the bombs on in
 /// the Infinity mode and holds the head and body sprites of every skin.</summary>

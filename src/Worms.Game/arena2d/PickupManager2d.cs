@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>One power-up button of the 2D match screen and its uses left in this match.</summary>
 public sealed class Power

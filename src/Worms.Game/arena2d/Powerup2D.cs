@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>One power-up row of the 2D item shop.</summary>
 public sealed class Powerup2D

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>Makes a sprite breathe: its scale swings gently around 1 while it is shown.</summary>
 public sealed class Pulse2d : MonoBehaviour

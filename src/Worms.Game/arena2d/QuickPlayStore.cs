@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>
 /// The 2D item shop of the main menu: tabs for the 2D power-ups (a video adds a stored use), the foods and the

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>Builds the 2D item shop into the content area of its card: three tabs (power-ups, foods, floors),
 /// their entries and the power-up reward pop-up. Every button is named after its operation and index.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The foods and pits (arena floors) of the 2D arena in the order of their stored indexes
 /// ("SelectedFood2d", "SelectedPit2d", "IsFoodLocked" + i, "IsPitLocked" + i); entry 0 of each is always unlocked.</summary>

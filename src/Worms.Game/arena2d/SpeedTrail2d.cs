@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>While shown, leaves short-lived glowing streaks behind the head: the speed boost at a glance.</summary>
 public sealed class SpeedTrail2d : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The 2D match screen: the mode's box (the quick match's countdown, the Infinity score, the battle royale's
 /// enemies left), the power-up panel, the end of the match with its gem payout and video-doubled reward, and the

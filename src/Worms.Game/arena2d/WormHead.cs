@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>The head's own contacts in the 2D arena: another worm's body (break it or bounce off, by level),
 /// another head (the lower level dies; the player wins a tie) and the wall (bounce).</summary>

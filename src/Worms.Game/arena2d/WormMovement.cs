@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>
 /// A worm of the 2D arena, the player's and the computers' alike: a head followed by a chain of body parts on the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Arena2d;
 
 /// <summary>Everything a 2D worm picks up inside its collection radius: plain and dropped food, the magnet, speed and
 /// zoom pick-ups (the player only) and bombs (every worm). Runs the three power-up effects.</summary>

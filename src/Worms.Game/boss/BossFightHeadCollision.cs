@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>The duel contact of a head (the player's or the boss's): the loser stops at the first contact,
 /// the winner eats through the other worm part by part.</summary>

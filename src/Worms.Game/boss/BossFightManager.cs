@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>
 /// The duel that ends every regular match: the arena is cleared, the player's worm is lined up on its start mark

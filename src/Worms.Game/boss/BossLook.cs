@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>The stage's boss look: skin index = stage − 1, painted on the head and every body mesh.</summary>
 public static class BossLook

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>The ten boss worms, one per stage: a name, the colours and pattern of the skin and the bite burst.</summary>
 public static class BossLooks

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>The "3, 2, 1, GO!" shown while the duel's worms wait on their marks.</summary>
 public sealed class DuelCountdown : MonoBehaviour

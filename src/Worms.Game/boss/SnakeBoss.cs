@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>A worm of the duel that only looks right and drives straight ahead: the boss with the stage's skin,
 /// or the player's worm (which keeps its own look).</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>A boss body made of a chain of nodes: every node follows the next one, the last node leads.
 /// With an empty chain it only applies the stage's boss skin.</summary>

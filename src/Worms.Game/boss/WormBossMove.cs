@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Boss;
 
 /// <summary>Builds a boss body out of a template part when the scene starts: a straight line of parts behind the head.</summary>
 public sealed class WormBossMove : MonoBehaviour

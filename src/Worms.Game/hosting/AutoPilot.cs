@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>The pilot of demos and soak runs: closes a video once it has paid out, presses whatever button of the
 /// scene on screen moves things along (its <see cref="SceneHooks.PilotButtons"/>) and lets the scene's own pilot steer.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Attaches the engine's frame services (physics, tweens) to a world.</summary>
 public static class EngineServices

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Starts the game: the save, the random generator, the engine services, the scenes.</summary>
 public static class GameApp
@@ -32,7 +32,7 @@ public static class GameApp
         int startScene = o.StartScene ?? SceneIndex.Loading;
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
-        Services.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
+        GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
@@ -56,10 +56,10 @@ public static class GameApp
     /// (headless runs record the address instead of opening it) and the review prompt.</summary>
     static void StartPlatform(LaunchOptions o)
     {
-        Platform.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
-        Platform.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        Platform.Review = new InGameReviewPrompt();
-        Platform.Listen();
+        PlatformServices.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
+        PlatformServices.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
+        PlatformServices.Review = new InGameReviewPrompt();
+        PlatformServices.Listen();
     }
 
     /// <summary>What in the options cannot work here (a data folder that cannot be made, a scene not in the build), or null.
@@ -103,7 +103,7 @@ public static class GameApp
         SessionRecorder.Stop();
         try { Prefs.Save(); } catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
         Prefs.Close();
-        Services.Shutdown();
+        GameServices.Shutdown();
         LogFile.Stop();
     }
 }

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>
 /// Registers the game's process-wide state with <see cref="StaticState"/>, so the world's reset forgets it. A new type
@@ -28,13 +28,15 @@ public static class GameStatics
         // run state: forgotten by every World.Reset
         Run(typeof(GameplayManager), GameplayManager.ResetStatics);
         Run(typeof(UIManager), () => UIManager.Instance = null);
+        Run(typeof(SkinPreview), SkinPreview.ResetStatics);
+        Run(typeof(DayTimerManager), DayTimerManager.ResetStatics);
         Run(typeof(PauseMenu), () => PauseMenu.instance = null);
         Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
-        Run(typeof(Services), Services.ResetStatics);
+        Run(typeof(GameServices), GameServices.ResetStatics);
         Run(typeof(AdClock), AdClock.ResetStatics);
         Run(typeof(Firebasecall), Firebasecall.ResetStatics);
         Run(typeof(AnalyticsManager), AnalyticsManager.ResetStatics);
@@ -53,7 +55,7 @@ public static class GameStatics
         Run(typeof(SceneCatalog), SceneCatalog.ResetStatics);
         Run(typeof(UiTimeline), UiTimeline.ResetStatics);
         Run(typeof(VideoLog), VideoLog.ResetStatics);
-        Run(typeof(Platform), Platform.ResetStatics);
+        Run(typeof(PlatformServices), PlatformServices.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(ProgressNotice), ProgressNotice.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);

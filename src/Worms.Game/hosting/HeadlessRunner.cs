@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Runs the game without a window at a fixed step, as fast as the machine allows.</summary>
 public static class HeadlessRunner

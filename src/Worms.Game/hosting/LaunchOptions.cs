@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>The command line of the game.</summary>
 public sealed class LaunchOptions

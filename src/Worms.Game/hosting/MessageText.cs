@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Keeps values quoted in messages short: a 5 MB button name or option is shown by its start and its length.</summary>
 public static class MessageText

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>
 /// A pilot that plays like someone in their first match: it picks a direction roughly towards the nearest food

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Asks, before a run starts, whether a file the run will write at its end (the report, a screenshot)
 /// can be written at all, so a bad path ends with a message at once instead of an error after the run.</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>The arena's pilots that <c>--autoplay</c> can start, by name.</summary>
 public static class Pilots

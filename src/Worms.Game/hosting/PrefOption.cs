@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>One <c>--pref KEY=i:N|f:X|s:TEXT</c> of the command line: a value written into the store before start-up.
 /// It passes the checks a value read back from the store gets: an integer fits 32 bits, a float fits 32 bits.</summary>

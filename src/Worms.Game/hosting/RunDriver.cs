@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Feeds a running game with its script and pilot and decides when the run is over.
 /// The windowed and the headless host call <see cref="BeforeFrame"/> before every frame.</summary>

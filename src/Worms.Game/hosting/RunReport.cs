@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>The JSON document of a run's end state.</summary>
 public static class RunReport
@@ -38,7 +38,7 @@ public static class RunReport
         AddSection(root, "ui", UiReport.Build);
         AddSection(root, "uiTimeline", UiTimeline.Report);
         AddSection(root, "videos", VideoLog.Report);
-        AddSection(root, "platform", Platform.Report);
+        AddSection(root, "platform", PlatformServices.Report);
         var prefs = new JsonObject();
         foreach (var kv in Prefs.Store.Snapshot().OrderBy(k => k.Key, StringComparer.Ordinal))
             prefs[kv.Key] = kv.Value switch

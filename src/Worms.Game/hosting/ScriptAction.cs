@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>One timed action of a play script.</summary>
 public sealed class ScriptAction

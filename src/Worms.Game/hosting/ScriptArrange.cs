@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>Reads and runs the script actions that arrange the arena (<c>set</c>, <c>place</c>, <c>spawn</c>) through the
 /// scene's <see cref="IWormScriptTarget"/>.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>The keys a play script can press, by the names a player knows them by.</summary>
 public static class ScriptKeys

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>
 /// Writes what the player did in a session (<c>--record FILE</c>) as a play script that <c>--script FILE</c> replays

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>
 /// Which match the soak plays next: a 3D match, then the 2D arena's quick match, Infinity and Battle Royale, round and

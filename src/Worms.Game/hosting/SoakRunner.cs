@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>
 /// Plays match after match headless with the pilot, random steering and random button presses, and checks

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Hosting;
 
 /// <summary>The report's "ui" section: every active named object on an active canvas that shows something or can be
 /// pressed, with its path from the canvas, its text, fill amount, slider value and button state.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>A background picture of an interface row: fill colour and outline, applied to an image.</summary>
 public sealed class BoardSprite

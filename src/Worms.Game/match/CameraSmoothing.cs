@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>The smoothing both arenas' cameras follow their worm with.</summary>
 public static class CameraSmoothing

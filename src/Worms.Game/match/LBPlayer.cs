@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>One entry of the in-match ranking: a worm's identifier, name and level. The leaderboard and the
 /// result screen share the same objects.</summary>

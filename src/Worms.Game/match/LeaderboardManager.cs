@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>The live ranking of every worm of the match by level, and the small board that shows its top rows,
 /// the player's own rank when it is outside them, and the crown while the player leads. Both arenas use it; each

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>What the match screens did in the matches of this run: the state of the finished ones and of the one being
 /// played, for the run report. Each arena describes its own matches; the history keeps them across scene loads.</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>
 /// The rewarded videos and analytics events of the match screens, each in one place:
@@ -8,7 +8,7 @@ namespace Worms.Game;
 public static class MatchServices
 {
     /// <summary>Whether a rewarded video can be shown right now.</summary>
-    public static bool IsVideoAvailable() => Services.IsRewardedVideoAvailable();
+    public static bool IsVideoAvailable() => GameServices.IsRewardedVideoAvailable();
 
     /// <summary>Whether a rewarded video is on screen right now.</summary>
     public static bool IsVideoShowing() => RewardedVideoOverlay.IsOpen;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>The swing of the multiplier pointer: back and forth across the bar while its animator is enabled.</summary>
 public sealed class PointerSwing : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>The multiplier bar of a completion screen: a pointer swings across zones worth ×2, ×3 and ×4,
 /// and the label shows the base reward times the zone under the pointer.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Match;
 
 /// <summary>A short pulse of an interface row that draws the eye to it. Played on a hidden row, it runs as soon as the row shows.</summary>
 public sealed class RowHighlightAnimation : MonoBehaviour

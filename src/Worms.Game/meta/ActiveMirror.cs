@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Keeps <see cref="target"/> shown exactly when <see cref="source"/> is (or, inverted, exactly when it is not).</summary>
 public sealed class ActiveMirror : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>
 /// The game-day clock: a day lasts 720 s and is shown from 08:00 AM to 08:00 PM, one game minute per second. The day
@@ -31,8 +31,7 @@ public sealed class DayTimerManager : MonoBehaviour
     /// <summary>The game clock: unscaled seconds since the game started.</summary>
     static float GameClock => (float)Time.unscaledTime;
 
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterReset() => StaticState.Register(typeof(DayTimerManager), () => Instance = null);
+    internal static void ResetStatics() => Instance = null;
 
     protected override void Awake()
     {

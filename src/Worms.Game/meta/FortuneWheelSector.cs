@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>What a wheel sector pays.</summary>
 public enum WheelRewardKind { Gems, Powerup2d, Coins }

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Builds the fortune wheel's panel of the main menu: the disc with its eight sectors and pointer, the coin
 /// counter, the spin buttons, the free-spin countdown, the reward pop-up and the no-video notice.</summary>

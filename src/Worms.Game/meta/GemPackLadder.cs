@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The steps of the watch-videos pack: one video each, taken in order, each paying its gems.</summary>
 public static class GemPackLadder

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The stored gem balance as the shops change it: additions stop at the largest balance instead of
 /// wrapping round to a negative one, and a purchase is refused while the balance is short.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>
 /// The loading scene: on the first start only the consent panel shows; once it is accepted (and on every later
@@ -71,7 +71,7 @@ public sealed class LoadingProgress : MonoBehaviour
     }
 
     /// <summary>The consent panel's privacy-policy link: the page opens in the player's browser.</summary>
-    public void PrivacyPolicy() => Platform.OpenUrl(privacyPolicyUrl);
+    public void PrivacyPolicy() => PlatformServices.OpenUrl(privacyPolicyUrl);
 
     IEnumerator<object> StartFun()
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The arithmetic of the loading screen: the progress rate, the percentage text and the tip picker.</summary>
 public static class LoadingSteps

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The loading screen's little worm: a row of round segments swaying in a travelling wave.</summary>
 public sealed class LoadingWorm : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>
 /// The main menu lying over the lobby of scene 1: it counts the session, shows the gems and the level, opens the
@@ -206,7 +206,7 @@ public sealed class MenuManager : MonoBehaviour
 
     public void WatchVideoToUnlockQuickPlay()
     {
-        if (Services.IsRewardedVideoAvailable()) AdsManager_Max.Instance.ShowRewardedAd(UnlockMode, "mode_quick_unlock");
+        if (GameServices.IsRewardedVideoAvailable()) AdsManager_Max.Instance.ShowRewardedAd(UnlockMode, "mode_quick_unlock");
         else ShowNoVideo();
     }
 
@@ -274,11 +274,11 @@ public sealed class MenuManager : MonoBehaviour
     /// <summary>Requests a review flow and, when the store grants one, launches it; a refused request ends quietly.</summary>
     IEnumerator<object> RequestReviews()
     {
-        _reviewManager = Platform.Review;
+        _reviewManager = PlatformServices.Review;
         var flow = new object();
         _playReviewInfo = flow;
         bool done = false;
-        Platform.RequestAndLaunchReview(() => done = true);
+        PlatformServices.RequestAndLaunchReview(() => done = true);
         yield return new WaitUntil(() => done);
         if (_playReviewInfo == flow) _playReviewInfo = null;
     }

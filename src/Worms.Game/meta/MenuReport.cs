@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The menu's state for the run report: the session, what is open, the locks and the video counts.</summary>
 public static class MenuReport

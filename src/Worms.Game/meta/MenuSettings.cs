@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Settings of the loading scene and the main menu.</summary>
 public static class MenuSettings

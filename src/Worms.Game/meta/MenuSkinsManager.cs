@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>
 /// The skins panel: 33 skins on pages under three tabs. A locked skin is bought with gems or won by watching a number of

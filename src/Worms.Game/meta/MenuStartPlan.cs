@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>What the main menu shows when a session starts, decided from the session number, the remote
 /// session thresholds and two stored flags.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>
 /// The lobby's upgrades and head starts. Three lasting upgrades (starting level, collector radius, starting speed) are

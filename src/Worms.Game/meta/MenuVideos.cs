@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The rewarded videos of the menu panels, in the gateway's caller pattern: ask, then show with a reward,
 /// or show the panel's own notice for 2 s.</summary>
@@ -12,7 +12,7 @@ public static class MenuVideos
     /// and hides it 2 s of game time later (on <paramref name="owner"/>). Returns whether a video was asked for.</summary>
     public static bool Show(MonoBehaviour owner, Action reward, string placement, GameObject notice)
     {
-        if (Services.IsRewardedVideoAvailable() && AdsManager_Max.Instance)
+        if (GameServices.IsRewardedVideoAvailable() && AdsManager_Max.Instance)
         {
             AdsManager_Max.Instance.ShowRewardedAd(reward, placement);
             return true;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>What the shop panels, the head starts, the completion ring and the day clock show, for run reports.</summary>
 public static class MetaReport
@@ -30,7 +30,7 @@ public static class MetaReport
             tiles.Add(new JsonObject
             {
                 ["index"] = i,
-                ["name"] = Worms.Game.Skins.Look(i).Name,
+                ["name"] = Worms.Game.Scenes.Skins.Look(i).Name,
                 ["page"] = SkinShop.PageOf(i),
                 ["tab"] = SkinShop.TabNames[SkinShop.TabOf(i)],
                 ["locked"] = s.isLocked,

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The locks of the 2D arena's Infinity and Battle Royale modes on the mode panel: each opens for good
 /// after three rewarded videos; the count shows as "n / 3" until then.</summary>
@@ -38,14 +38,14 @@ public sealed class ModeLockingHandler : MonoBehaviour
     public void WatchVideoInfinityMode()
     {
         if (!GamePrefs.IsInfinityModeLocked) return;
-        if (Services.IsRewardedVideoAvailable()) AdsManager_Max.Instance.ShowRewardedAd(UnlockInfinintyMode, "video_infinity_mode");
+        if (GameServices.IsRewardedVideoAvailable()) AdsManager_Max.Instance.ShowRewardedAd(UnlockInfinintyMode, "video_infinity_mode");
         else _hide = ShowFor2s(noVideoAvailable, _hide);
     }
 
     public void WatchVideoBRMode()
     {
         if (!GamePrefs.IsBRModeLocked) return;
-        if (Services.IsRewardedVideoAvailable()) AdsManager_Max.Instance.ShowRewardedAd(UnlockBRMode, "video_br_mode");
+        if (GameServices.IsRewardedVideoAvailable()) AdsManager_Max.Instance.ShowRewardedAd(UnlockBRMode, "video_br_mode");
         else _hide1 = ShowFor2s(noVideoAvailable1, _hide1);
     }
 

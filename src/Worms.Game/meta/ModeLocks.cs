@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The modes behind the menu's mode buttons (index 1 quick match, 2 infinity, 3 battle royale) and their locks.</summary>
 public static class ModeLocks

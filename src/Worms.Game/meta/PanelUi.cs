@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Building blocks of the meta-game panels (race, wheel, shop) on top of the interface kit: a dimmed screen
 /// with its card, texts and buttons placed from the top of their parent, the close cross, the no-video notice.</summary>
@@ -132,7 +132,7 @@ public static class PanelUi
 /// <summary>Rewarded videos of the meta-game panels, after the gateway's caller pattern: ask, then show or give the notice for 2 s.</summary>
 public static class MetaVideo
 {
-    public static bool IsAvailable() => Services.IsRewardedVideoAvailable();
+    public static bool IsAvailable() => GameServices.IsRewardedVideoAvailable();
 
     public const float NoticeSeconds = 2f;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Moves an interface hint back and forth along a direction, on real time, to draw the eye.</summary>
 public sealed class PointerBob : MonoBehaviour

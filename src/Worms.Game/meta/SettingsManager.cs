@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The settings panel's sound and vibration switches. Sound off pauses every sound of the game;
 /// vibration off stops the buzz (on the desktop, the camera shake) of hits and wins.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The stored lock of every skin ("IsSkinLocked" + index: 1 locked, 0 owned).</summary>
 public static class SkinLocks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>A small 3D worm of one skin shown in an interface rectangle: it circles slowly on its own little stage far
 /// from the arena, its body following the head along the recorded path.</summary>
@@ -11,8 +11,7 @@ public sealed class SkinPreview
     const float Diameter = 0.34f, HeadDiameter = 0.42f, Space = 0.2f;
     static int _slots;
 
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterReset() => StaticState.Register(typeof(SkinPreview), ResetSlots);
+    internal static void ResetStatics() => ResetSlots();
 
     public GameObject View { get; private set; }
     public GameObject Stage { get; private set; }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Moves a preview worm's head slowly round a circle, so the preview turns and its body follows the head.</summary>
 public sealed class SkinPreviewTurn : MonoBehaviour

@@ -1,7 +1,7 @@
 using Worms.Engine;
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>How each of the 33 skins is won and how the skins panel pages them. Simple skins are cheap, premium ones
 /// cost more, epic ones most; some of each tier are won by watching videos instead. Skin 0 is owned from the start,

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>
 /// The watch-videos offer: a ladder of steps, one rewarded video each, each paying its gems, taken in order and
@@ -54,7 +54,7 @@ public sealed class WatchVideosPack : MonoBehaviour
     public void WatchVideo()
     {
         if (IsDone || (rewardPopup != null && rewardPopup.activeSelf)) return;
-        if (!Services.IsRewardedVideoAvailable())
+        if (!GameServices.IsRewardedVideoAvailable())
         {
             if (noVidAvailable == null) return;
             noVidAvailable.SetActive(true);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>Keeps the sector labels of a <see cref="UIWheel"/> on their sectors as the disc turns (upright, on a circle
 /// at <see cref="labelRadius"/> of the disc's radius).</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The fortune wheel's arithmetic: sector angles, the weighted draw, the spin's easing,
 /// the free-spin countdown and the stored tick count.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Meta;
 
 /// <summary>The display twin of the worm's path follower, for a worm whose head is moved by something else (a skin
 /// preview): it records the head's path every frame and lays the body on it the same way the arena's worms do.</summary>

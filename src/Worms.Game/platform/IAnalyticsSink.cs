@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>Where one analytics service's calls go: named events with parameters, or events with a JSON payload.</summary>
 public interface IAnalyticsSink

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>What the primary network tells about a rewarded video.</summary>
 public sealed class AdInfo

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>The remote-configuration service: registered defaults, a fetch from the service, the activation of what was
 /// fetched, and typed values. Every step may finish on another thread; callers continue in the frame loop.</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>The store's in-app review prompt: a review flow is requested first, then launched.</summary>
 public interface IReviewPrompt

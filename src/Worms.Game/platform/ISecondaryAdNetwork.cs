@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>A default ad request.</summary>
 public sealed class AdRequest { }

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>Opens a web address in the player's browser. Only http and https addresses are opened
 /// (<see cref="WebAddress.TryParse"/>); anything else is refused.</summary>

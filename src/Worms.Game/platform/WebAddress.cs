@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>The check every web address passes before it is opened.</summary>
 public static class WebAddress

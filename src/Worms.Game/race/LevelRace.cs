@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>
 /// The level race: the player's completed stages against four computer racers over a fixed number of real hours.

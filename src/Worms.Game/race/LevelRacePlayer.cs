@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>One racer row of a race list.</summary>
 public sealed class LevelRacePlayer : MonoBehaviour

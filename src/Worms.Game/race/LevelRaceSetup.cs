@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>Builds the level race once per run: the controller and all its panels on one object that survives scene
 /// loads (start, race, stage-complete and result panels), and the race's part of the report.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>The race start panel: tells whether a race can start at the player's stage and starts it.</summary>
 public sealed class LevelRaceStartPanel : MonoBehaviour

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>Orders the racer rows of one list by score, highest on top; equal scores keep their order.</summary>
 public sealed class PlayerOrderManager : MonoBehaviour

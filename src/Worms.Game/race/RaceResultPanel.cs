@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>The race's result: the player's place and its gem reward, paid once.</summary>
 public sealed class RaceResultPanel : MonoBehaviour

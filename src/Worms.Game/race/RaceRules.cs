@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Race;
 
 /// <summary>What the start panel offers at the player's stage.</summary>
 public enum RaceStartState { CannotRace, NoRaceYet, Available }

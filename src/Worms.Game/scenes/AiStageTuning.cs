@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>What the computer worms of one stage are like: how many stand in the arena, the level they start at,
 /// how fast they crawl and turn, whether they hunt the food or wander over the floor (eating what lies on the way),

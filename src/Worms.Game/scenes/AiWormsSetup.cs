@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The computer worms of the 3D arena: their spawn points, names, templates and the generator that places them.</summary>
 public static class AiWormsSetup

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The 2D match screen: tap-to-start, joystick, the mode's box, the power-up buttons, the notices, the end panel
 /// with the reward and the loading cover. Buttons are named after the operations they call.</summary>

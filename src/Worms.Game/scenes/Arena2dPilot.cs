@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The 2D arena's pilot: steers the player's worm to the nearest food or pick-up, away from bombs, bigger
 /// heads and the walls. Its buttons start the match, take the doubled reward when videos play themselves, and play again.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds scene 2: the 2D arena in the mode chosen in the menu (quick match, Infinity or Battle Royale).</summary>
 public static class Arena2dScene

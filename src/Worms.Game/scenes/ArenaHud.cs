@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The match screen: tap-to-start, joystick, the counters (gems, kills), the clock with its warning,
 /// the boss badge and the time-up banner, and the match screen's component; the end-of-match panels are built by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The 3D arena's pilot: heads for the nearest food and keeps clear of the walls.</summary>
 public sealed class ArenaPilot : IScenePilot

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds scene 1: the 3D arena with its lobby.</summary>
 public static class ArenaScene

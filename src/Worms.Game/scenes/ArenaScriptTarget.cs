@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The script actions of the 3D arena: the x/y of a script point is the floor's x/z, and heading 0 faces +z.</summary>
 public sealed class ArenaScriptTarget : IWormScriptTarget

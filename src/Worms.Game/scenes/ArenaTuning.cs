@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The designer's numbers for the 3D arena, kept together.</summary>
 public static class ArenaTuning

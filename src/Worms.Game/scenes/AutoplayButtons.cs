@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>
 /// The match buttons the built-in pilot presses, in order of preference. When the videos play themselves to the end

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The boss fight of the arena: the duel stage with the stage's boss worm and the start mark, the duel parts of
 /// the player's worms (their straight-line mover, the duel head contact and the level sign) and the fight's manager.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The collecting sphere of a worm and the looks of its power-up effects.</summary>
 public static class CollectorSetup

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>
 /// The completion screen: the reward with the swinging multiplier bar, the video button that multiplies it and the

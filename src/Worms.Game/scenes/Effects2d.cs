@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The short effects of the 2D arena, each a template that plays once and removes itself.</summary>
 public static class Effects2d

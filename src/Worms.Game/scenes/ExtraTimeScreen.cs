@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The one-time offer after time is up: 20 s more for a rewarded video, or on to the boss fight.</summary>
 public static class ExtraTimeScreen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The failure screen: the player's worm was eaten; a ring counts the five revive seconds down.</summary>
 public static class FailureScreen

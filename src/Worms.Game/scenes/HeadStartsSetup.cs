@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The head-start buttons: a column in the lobby and the same three among the match screen's buttons
 /// during play. Each pays with a video and goes away once taken.</summary>

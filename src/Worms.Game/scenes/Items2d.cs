@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The templates of what lies in the 2D arena: the food variants, the three pick-ups, the bomb and the floor's decorations.</summary>
 public static class Items2d

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The arena's item pools and spawners: three kinds of food, then the speed, magnet and shield power-ups
 /// (spawners 3, 4 and 5, which the collectors look up by index).</summary>

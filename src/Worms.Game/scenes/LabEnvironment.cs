@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>What the two alternative-worm scenes share with the arena: sun, camera, floor, walls and the match manager
 /// that owns the match events (with no worms of its own).</summary>

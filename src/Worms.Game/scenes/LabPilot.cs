@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The pilot of the alternative-worm scenes: steers the scene's worm to the nearest food it can take and keeps
 /// it clear of the walls.</summary>

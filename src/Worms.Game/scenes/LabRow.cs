@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The "Lab" row of the settings panel: a way into the two alternative-worm scenes, the snake arena and the
 /// physics worm. Each scene has its own way back to the menu.</summary>

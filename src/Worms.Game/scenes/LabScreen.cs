@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The screen of the two alternative-worm scenes, built from the interface kit: joystick, tap-to-start, a way
 /// back to the menu, the scene's title and a column of development buttons, each named after the operation it calls.</summary>

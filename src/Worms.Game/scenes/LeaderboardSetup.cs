@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The in-match board in the top-right corner: three ranked rows and, below them, the player's own row.</summary>
 public static class LeaderboardSetup

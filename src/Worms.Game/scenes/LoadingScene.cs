@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds scene 0: the consent panel of the first start, then the loading screen with its bar,
 /// percentage and tips, which hands over to scene 1.</summary>
@@ -55,7 +55,7 @@ public static class LoadingScene
         {
             l.loadingPanel = loading;
             l.consentPanel = consent;
-            l.maxObj = Services.CreatePersistentServices().Ads;
+            l.maxObj = GameServices.CreatePersistentServices().Ads;
             l.slider = slider;
             l.progressText = percent;
             l.tips = Tips;

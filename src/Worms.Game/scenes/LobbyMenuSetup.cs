@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The lobby's shop, hooked into the main menu: the skins panel behind the menu's skins entry, an upgrades entry
 /// and panel, the head-start row above the start button, the day clock in the top bar and "Start day" in the settings,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The end-of-match panels of the match screen, one file each: <see cref="ExtraTimeScreen"/>,
 /// <see cref="FailureScreen"/>, <see cref="ResultBoardScreen"/>, <see cref="CompletionScreen"/> and

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The watch-videos offer: a ladder of gem steps with a segment each, the watch button, the no-video
 /// notice and the reward pop-up.</summary>

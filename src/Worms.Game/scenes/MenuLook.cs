@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The look of the loading scene and the menu: the shared <see cref="Theme"/> plus the menu's own colours, and the
 /// pieces its panels are made of (tiles, switches, close buttons, backdrops that swallow presses).</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The 2D arena panel of the menu: three mode tiles (<c>LoadBattleMode_1</c> to <c>_3</c>); Infinity and
 /// Battle Royale wear a lock cover that is itself the button for their unlocking video, with the count "n / 3".</summary>

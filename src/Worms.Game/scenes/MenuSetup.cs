@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>
 /// Builds the main menu over the lobby of scene 1: the top bar (gems, "LEVEL n", settings, rate us), the tiles on
@@ -160,7 +160,7 @@ public static class MenuSetup
         vib.onClick += settings.ToggleVib;
         LabRow.Build(card, 332);
         var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18, Color.Hex(0x2A3A60), 24);
-        privacy.onClick += () => Platform.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         mm.settingsPanel = panel;
     }
 

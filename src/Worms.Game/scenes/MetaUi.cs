@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The building blocks of the lobby's shop panels (skins, upgrades, head starts, day clock): cards, placed
 /// texts and buttons, video and gem badges, notices.</summary>

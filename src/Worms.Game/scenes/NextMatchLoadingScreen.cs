@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The loading panel shown while the arena reloads for the next match, with its filling bar.</summary>
 public static class NextMatchLoadingScreen

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds the physics worm: a head with its solid collider, collecting sphere and power-up looks, the body-part
 /// and tail templates, and the controller with the designer's numbers.</summary>

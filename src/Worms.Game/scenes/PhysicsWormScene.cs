@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds scene 4: the physics worm alone in an arena with the item spawners (food, speed, magnet, shield),
 /// and development buttons for its growth and its pool.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The script actions of the physics worm's arena: the worm is id 0; the x/y of a script point is the floor's
 /// x/z, heading 0 faces +z.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The result board: every worm ranked by level with the gems each rank pays, the player's row highlighted
 /// (and shown on its own under the top rows when it ranks lower), and the button on to the completion screen.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>
 /// Every scene of the game by build index, with the builder that makes it. A builder takes a

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>What the host gives a scene builder: which scene is being built, in which world, and the hooks to fill.</summary>
 public sealed class SceneContext

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>A scene's pilot for autoplay and soak runs: steers and does whatever pressing buttons by name cannot.</summary>
 public interface IScenePilot

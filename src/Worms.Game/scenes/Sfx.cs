@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Adds a sound object playing one of the built-in clips.</summary>
 public static class Sfx

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The skin ring on the completion card (a tab on the card's left edge with the next skin turning inside its
 /// progress ring) and the offer that opens over the card when the ring is full.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The skins panel: three tabs over six pages of skin tiles (each with its own turning 3D preview), page
 /// arrows, and on the right the tapped skin with what it costs and the buttons to buy, watch or select it.</summary>

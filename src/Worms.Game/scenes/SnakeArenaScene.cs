@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds scene 3: an arena of spline-mesh snakes. The player's snake, the generator's computer snakes (one in
 /// four epic), a boss snake that moves at double pace and a preview snake circling its stand, food the snakes eat, the

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The script actions of the snake arena: the x/y of a script point is the floor's x/z, heading 0 faces +z.
 /// Snakes are named by their ranking identifier (the player's is 0, the boss 100, the preview 101).</summary>

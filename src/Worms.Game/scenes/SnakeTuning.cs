@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The designer's numbers for the spline-mesh snakes of the snake arena.</summary>
 public static class SnakeTuning

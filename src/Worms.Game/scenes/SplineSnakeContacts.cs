@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>
 /// What a spline snake's head does on contact in the snake arena, which the snake's own logic leaves to the scene:

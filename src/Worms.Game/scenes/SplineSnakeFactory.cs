@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds spline-mesh snakes for their four roles: the root with its spline, tube and controller, a head group
 /// (head with eyes, labels, collector and, for computer snakes, a detector) and a tail tip, both following their nodes.</summary>

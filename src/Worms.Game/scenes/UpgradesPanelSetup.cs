@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>The upgrades panel: one row per lasting upgrade with its level, a level bar, the gem button with the
 /// price and, when the balance is short, a video button for one level.</summary>

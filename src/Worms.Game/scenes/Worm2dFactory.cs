@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds the 2D worms: a root with <see cref="WormMovement"/>, a head with its contact circle, its collector's wider
 /// circle and its effects, the label holder, and the body-part template.</summary>

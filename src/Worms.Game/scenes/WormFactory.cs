@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Scenes;
 
 /// <summary>Builds worm objects (head with eyes and labels, tail, body parent) and the body-part, remains and death-effect templates.</summary>
 public static class WormFactory

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Services;
 
 /// <summary>Names shared by the match and the video gateway for analytics.</summary>
 public static class GlobalConstant

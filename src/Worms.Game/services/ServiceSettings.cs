@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services;
 
 /// <summary>Where the local stand-ins of the outside services keep their files.</summary>
 public static class ServiceSettings

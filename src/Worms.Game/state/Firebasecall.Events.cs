@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>The plain events of the first analytics service, sent only while it is up.</summary>
 public sealed partial class Firebasecall

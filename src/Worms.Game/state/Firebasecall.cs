@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>
 /// Starts the remote configuration and the first analytics service at launch, fetches the tuning

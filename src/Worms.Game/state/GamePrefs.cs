@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>
 /// Typed access to the most widely shared persisted values. Each property reads or writes one key;

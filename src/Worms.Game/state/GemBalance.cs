@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>Changes to the stored gem balance. An addition that would pass the largest integer stops there
 /// instead of wrapping round to a negative balance.</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>The build index of every scene. Components that load a scene use these, never a scene builder.</summary>
 public static class SceneIndex

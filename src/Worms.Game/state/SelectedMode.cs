@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>The mode of the 2D arena picked in the menu.</summary>
 public enum SelectedMode

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.State;
 
 /// <summary>
 /// The bought upgrade levels ("Powerup0" to "Powerup2") as the worm and its collector use them. The store keeps

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.UI;
 
 /// <summary>
 /// The pause panel any scene can put up: Esc (or the gamepad's Start or B), and the window's close button while

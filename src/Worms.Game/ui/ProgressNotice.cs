@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.UI;
 
 /// <summary>
 /// A small banner near the top of the screen, on its own canvas that survives scene loads, that tells the player

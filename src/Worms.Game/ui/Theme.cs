@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.UI;
 
 /// <summary>
 /// The look every screen shares: colours, sizes, letter sizes and corner radii, taken from the match screens. A new

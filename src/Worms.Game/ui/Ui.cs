@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.UI;
 
 /// <summary>The low-level shorthands under <see cref="UiKit"/>: bare objects, images, texts and buttons. New screens use
 /// the kit, which returns typed handles and takes its look from <see cref="Theme"/>.</summary>

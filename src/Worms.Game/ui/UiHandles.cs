@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.UI;
 
 /// <summary>An interface object built by <see cref="UiKit"/>: its object and rectangle. The size is given once, when
 /// it is built; placing it keeps that size.</summary>

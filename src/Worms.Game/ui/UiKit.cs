@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.UI;
 
 /// <summary>
 /// The interface kit: every screen is built from these pieces in the look of <see cref="Theme"/>.

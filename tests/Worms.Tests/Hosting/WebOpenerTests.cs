@@ -39,11 +39,11 @@ public class WebOpenerTests
     {
         using var g = new TempGame();
         g.Boot();
-        Assert.IsType<RecordingWebOpener>(Platform.Web);
-        Assert.True(Platform.OpenUrl("https://example.com/privacy"));
-        Assert.False(Platform.OpenUrl("file:///etc/passwd"));
+        Assert.IsType<RecordingWebOpener>(PlatformServices.Web);
+        Assert.True(PlatformServices.OpenUrl("https://example.com/privacy"));
+        Assert.False(PlatformServices.OpenUrl("file:///etc/passwd"));
         bool done = false;
-        Platform.RequestAndLaunchReview(() => done = true);
+        PlatformServices.RequestAndLaunchReview(() => done = true);
         g.Frames(1); // the request is granted in the frame loop; the launched flow is our rating dialog
         Assert.True(UIInput.FindButton("DismissReview").Press());
         Assert.True(done);
@@ -55,6 +55,6 @@ public class WebOpenerTests
         Assert.Equal(1, (int)section["reviewRequested"]);
         Assert.Equal(1, (int)section["reviewLaunched"]);
         Assert.True((bool)section["soundOn"]);
-        Assert.Equal(new[] { "https://example.com/privacy" }, ((RecordingWebOpener)Platform.Web).Opened);
+        Assert.Equal(new[] { "https://example.com/privacy" }, ((RecordingWebOpener)PlatformServices.Web).Opened);
     }
 }

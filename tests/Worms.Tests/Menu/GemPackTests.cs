@@ -48,7 +48,7 @@ public class GemPackTests
     public void AWatchedVideoPaysThroughTheGateway()
     {
         using var r = Open(0, null, "--ads", "auto");
-        Assert.True(r.RunUntil(Services.IsRewardedVideoAvailable, 3f));
+        Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
         r.Press("WatchVideo");
         Assert.True(r.RunUntil(() => GamePrefs.Gems == 50, 8f));
         Assert.Equal(1, Prefs.GetInt(WatchVideosPack.VideosWatchedKey, 0));

@@ -137,9 +137,9 @@ public class LoadingTests
     {
         using var r = MenuRun.Loading();
         r.Press("PrivacyPolicy");
-        var web = Assert.Single(Platform.Report()["webOpened"]!.AsArray());
+        var web = Assert.Single(PlatformServices.Report()["webOpened"]!.AsArray());
         Assert.Equal(MenuSettings.PrivacyPolicyUrl, web!["address"]!.GetValue<string>());
-        Assert.Equal(new Uri(MenuSettings.PrivacyPolicyUrl).AbsoluteUri, Assert.Single(((RecordingWebOpener)Platform.Web).Opened));
+        Assert.Equal(new Uri(MenuSettings.PrivacyPolicyUrl).AbsoluteUri, Assert.Single(((RecordingWebOpener)PlatformServices.Web).Opened));
         Assert.True(MenuRun.Active(Lp.consentPanel)); // the panel stays until accepted
     }
 
@@ -149,9 +149,9 @@ public class LoadingTests
         using var r = MenuRun.Loading();
         Lp.privacyPolicyUrl = "file:///etc/passwd";
         r.Press("PrivacyPolicy");
-        var web = Assert.Single(Platform.Report()["webOpened"]!.AsArray());
+        var web = Assert.Single(PlatformServices.Report()["webOpened"]!.AsArray());
         Assert.True(web!["refused"]!.GetValue<bool>());
-        Assert.Empty(((RecordingWebOpener)Platform.Web).Opened);
+        Assert.Empty(((RecordingWebOpener)PlatformServices.Web).Opened);
     }
 
     [Fact]

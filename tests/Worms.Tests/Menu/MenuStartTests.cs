@@ -114,7 +114,7 @@ public class MenuStartTests
     public void TheUnlockingVideoOpensTheTwoDArenaForGood()
     {
         using var r = MenuRun.Start(3, null, null, "--ads", "auto");
-        Assert.True(r.RunUntil(Services.IsRewardedVideoAvailable, 3f));
+        Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
         r.Press("OnBattleModeShow");
         Assert.True(r.RunUntil(() => !GamePrefs.Is2DModeLocked, 8f), "the video should pay out");
         Assert.True(MenuRun.Active(r.Menu.battleModePanel));
@@ -126,7 +126,7 @@ public class MenuStartTests
     public void AVideoClosedEarlyLeavesTheEntryLocked()
     {
         using var r = MenuRun.Start(3, null, null, "--ads", "skip");
-        Assert.True(r.RunUntil(Services.IsRewardedVideoAvailable, 3f));
+        Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
         r.Press("OnBattleModeShow");
         r.Seconds(4f);
         Assert.True(GamePrefs.Is2DModeLocked);

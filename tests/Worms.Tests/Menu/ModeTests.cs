@@ -112,7 +112,7 @@ public class ModeTests
     {
         using var r = Unlocked(() => Prefs.SetInt(ModeLockingHandler.BRVideosKey, 2), "--ads", "auto");
         r.Press("OnBattleModeShow");
-        Assert.True(r.RunUntil(Services.IsRewardedVideoAvailable, 3f));
+        Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
         r.Press("WatchVideoBRMode");
         Assert.True(r.RunUntil(() => !GamePrefs.IsBRModeLocked, 8f));
         Assert.False(MenuRun.Active(Handler(r).brLock));

@@ -5,7 +5,7 @@ namespace Worms.Tests.Menu;
 
 public class SettingsAndReviewTests
 {
-    static int Count(string field) => Platform.Report()[field]!.GetValue<int>();
+    static int Count(string field) => PlatformServices.Report()[field]!.GetValue<int>();
 
     static SettingsManager Settings(MenuRun r) => r.Menu.GetComponent<SettingsManager>();
 
@@ -98,7 +98,7 @@ public class SettingsAndReviewTests
     public void AFailedReviewRequestIsSkippedSilently()
     {
         using var r = MenuRun.Start(3);
-        Platform.Review = new FailingReview();
+        PlatformServices.Review = new FailingReview();
         r.Press("RateUs");
         r.Frames(3);
         Assert.False(ReviewDialog.Current);

@@ -145,7 +145,7 @@ public class SkinsPanelTests
     public void AVideoSkinCountsAcrossVisitsAndTheVideoCountsForTheSkinAskedFor()
     {
         using var r = LobbyRun.Start(args: new[] { "--ads", "auto" });
-        Assert.True(r.RunUntilAds(Services.IsRewardedVideoAvailable, 5f));
+        Assert.True(r.RunUntilAds(GameServices.IsRewardedVideoAvailable, 5f));
         r.Press("OnSkinsShow");
         var m = r.Skins;
         r.Press("ClickSkin_2"); // 2 videos
@@ -163,7 +163,7 @@ public class SkinsPanelTests
         Assert.Equal(1, m.skinsData[2].currentVideos);
         r.Press("ClickSkin_2");
         Assert.Equal("1 / 2", m.videosText.text);
-        Assert.True(r.RunUntilAds(Services.IsRewardedVideoAvailable, 5f));
+        Assert.True(r.RunUntilAds(GameServices.IsRewardedVideoAvailable, 5f));
         r.Press("BuySkinWithVideos");
         Assert.True(r.RunUntilAds(() => Prefs.GetInt("IsSkinLocked2", 1) == 0, 10f));
         Assert.Equal(2, GamePrefs.SelectedSkin);

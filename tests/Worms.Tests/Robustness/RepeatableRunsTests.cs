@@ -94,7 +94,7 @@ public class RecordingOnTheWayTests
         string text;
         using (var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
         using (var reader = new StreamReader(fs)) text = reader.ReadToEnd();
-        var script = Worms.Game.ScriptAction.Parse(text);
+        var script = Worms.Game.Hosting.ScriptAction.Parse(text);
         Assert.Contains(script, a => a.Press == "TapToStartBtn");
         Assert.Contains(script, a => a.Joystick == new System.Numerics.Vector2(1, 0));
     }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Worms.Engine;
 using Worms.Game;
-using static Worms.Game.AnalyticsManager;
+using static Worms.Game.Services.Analytics.AnalyticsManager;
 
 namespace Worms.Tests.ServiceTests;
 

@@ -17,7 +17,7 @@ public class RewardedVideoGatewayTests : ServiceTestBase
 
     PersistentServices Installed()
     {
-        var s = Services.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
+        var s = GameServices.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
         Assert.True(PumpUntil(() => _primary.Loads >= 1 && GoogleAdMobController.Instance.rewardedInterstitialAd != null
             && Firebasecall.firebaseInitialized && LogHas("remote tuning is off")), "the services did not start");
         return s;
@@ -139,7 +139,7 @@ public class RewardedVideoGatewayTests : ServiceTestBase
         var ad = _secondary.LastAd;
         int rewards = 0, loads = _primary.Loads;
 
-        Assert.True(Services.IsRewardedVideoAvailable());
+        Assert.True(GameServices.IsRewardedVideoAvailable());
         max.ShowRewardedAd(() => rewards++, "free_gems");
 
         Assert.Equal(1, ad.Shows);
@@ -171,9 +171,9 @@ public class RewardedVideoGatewayTests : ServiceTestBase
     public void NothingToShowAnywhereSendsTheFailEventsAndGrantsNothing()
     {
         _secondary.Fill = false;
-        Services.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
+        GameServices.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
         Assert.True(PumpUntil(() => _primary.Loads >= 1 && LogHas("Rewarded intersitial ad failed to load with error: No fill")));
-        Assert.False(Services.IsRewardedVideoAvailable());
+        Assert.False(GameServices.IsRewardedVideoAvailable());
         int rewards = 0;
         AdsManager_Max.Instance.ShowRewardedAd(() => rewards++, "extra_time");
         Seconds(1f);
@@ -185,7 +185,7 @@ public class RewardedVideoGatewayTests : ServiceTestBase
     public void SecondaryShowWithoutAnAdRequestsOne()
     {
         _secondary.Fill = false;
-        var s = Services.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
+        var s = GameServices.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
         Assert.True(PumpUntil(() => _secondary.Loads >= 1 && LogHas("Rewarded intersitial ad failed to load")));
         Assert.True(PumpUntil(() => Firebasecall.firebaseInitialized));
         var admob = GoogleAdMobController.Instance;
@@ -241,8 +241,8 @@ public class RewardedVideoGatewayTests : ServiceTestBase
     public void InstallerBuildsTheServicesOnceAndTheySurviveSceneLoads()
     {
         SceneManager.Register(91, "Empty", () => new GameObject("SceneThing"));
-        var s = Services.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
-        Assert.Same(s, Services.CreatePersistentServices());
+        var s = GameServices.CreatePersistentServices(primaryNetwork: _primary, secondaryNetwork: _secondary);
+        Assert.Same(s, GameServices.CreatePersistentServices());
         World.Current.Scenes.LoadNow(91);
         Frames(2);
         Assert.True(s.Analytics && s.Ads && s.SecondaryAds);
@@ -257,7 +257,7 @@ public class RewardedVideoGatewayTests : ServiceTestBase
     [Fact]
     public void PrimaryStartsOnlyWhenItsObjectIsActivated()
     {
-        var s = Services.CreatePersistentServices(primaryAdsActive: false, primaryNetwork: _primary, secondaryNetwork: _secondary);
+        var s = GameServices.CreatePersistentServices(primaryAdsActive: false, primaryNetwork: _primary, secondaryNetwork: _secondary);
         Seconds(0.5f);
         Thread.Sleep(50);
         Seconds(0.2f);

@@ -15,7 +15,7 @@ public abstract class ServiceTestBase : IDisposable
     {
         Directory.CreateDirectory(Dir);
         MainThread.Clear();
-        Services.ResetStatics();
+        GameServices.ResetStatics();
         AdSettings.ResetStatics();
         AdSettings.InitDelaySeconds = 0;
         AdSettings.LoadDelaySeconds = 0;
@@ -31,7 +31,7 @@ public abstract class ServiceTestBase : IDisposable
         JsonLineWriter.FlushAndClose(TimeSpan.FromSeconds(5));
         World.Reset();
         MainThread.Clear();
-        Services.ResetStatics();
+        GameServices.ResetStatics();
         AdSettings.ResetStatics();
         RemoteConfigSettings.ResetStatics();
         ServiceSettings.DataDir = null;

@@ -9,7 +9,7 @@ public class SimulatedNetworkTests : ServiceTestBase
     static AdsManager_Max ReadyGateway(AdMode mode)
     {
         AdSettings.Mode = mode;
-        Services.CreatePersistentServices();
+        GameServices.CreatePersistentServices();
         Assert.True(PumpUntil(() => AdsManager_Max.Instance.isRewardedAdLoaded()), "no video loaded");
         Seconds(0.3f);
         return AdsManager_Max.Instance;
@@ -118,9 +118,9 @@ public class SimulatedNetworkTests : ServiceTestBase
     public void NoneModeNeverLoadsAndRetries()
     {
         AdSettings.Mode = AdMode.None;
-        Services.CreatePersistentServices();
+        GameServices.CreatePersistentServices();
         Assert.True(PumpUntil(() => AdsManager_Max.Instance.rewardedRetryAttempt >= 2, dt: 0.25f));
-        Assert.False(Services.IsRewardedVideoAvailable());
+        Assert.False(GameServices.IsRewardedVideoAvailable());
         Assert.True(LogHas("Rewarded ad failed to load with error code: No fill (204)"));
         Assert.True(LogHas("Rewarded intersitial ad failed to load with error: No fill (204)"));
     }
@@ -140,7 +140,7 @@ public class SimulatedNetworkTests : ServiceTestBase
     public void SecondaryVideoThroughTheFallbackEarnsItsReward()
     {
         AdSettings.Mode = AdMode.Auto;
-        Services.CreatePersistentServices();
+        GameServices.CreatePersistentServices();
         Assert.True(PumpUntil(() => GoogleAdMobController.Instance.IsRewardedInterLoaded() && AdsManager_Max.Instance.isRewardedAdLoaded()));
         Seconds(0.3f);
         var max = AdsManager_Max.Instance;

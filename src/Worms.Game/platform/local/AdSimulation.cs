@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>Chance and made-up details of the simulated networks. Its generator is its own and locked,
 /// because the networks decide on their own threads.</summary>

@@ -5,7 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>
 /// The local end of one outside service: each call becomes one JSON line

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>One ad-revenue record for the attribution service.</summary>
 public sealed class AdRevenueRecord

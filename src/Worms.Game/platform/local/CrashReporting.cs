@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The crash-reporting service that comes with the remote configuration. Uncaught exceptions are
 /// recorded as fatal once it is told to.</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>One ad-revenue report for the third analytics service.</summary>
 public sealed class AdRevenueReport

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The second analytics service: design events (a name) and progression events (a status and a name).</summary>
 public static class DesignAnalytics

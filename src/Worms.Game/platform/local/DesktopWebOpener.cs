@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>Opens http and https addresses with the desktop's opener (xdg-open on Linux, open on macOS, the shell's
 /// URL handler on Windows). The address is passed as one argument, never through a command shell.</summary>

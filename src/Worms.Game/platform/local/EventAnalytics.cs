@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The first analytics service: named events with optional parameters, and user properties.</summary>
 public static class EventAnalytics

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The review prompt of a desktop build, which has no store: a request is granted in the next frame, and a
 /// launched flow is our own small rating dialog over everything, finished when the player closes it.

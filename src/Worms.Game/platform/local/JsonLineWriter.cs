@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>
 /// Appends lines to files on a background thread, so reporting an event never waits for the disk.

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The review prompt of a desktop build, which has no store: every request is granted and the launched flow
 /// returns at once. The requests and launches show in the report's "platform" section.</summary>

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The web opener of headless runs and tests: keeps the addresses instead of opening a browser.</summary>
 public sealed class RecordingWebOpener : IWebOpener

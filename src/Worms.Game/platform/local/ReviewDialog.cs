@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The in-game rating dialog: five stars, "SUBMIT" once a star is chosen, "NOT NOW" to close without rating.
 /// It belongs to the scene it was opened in; a scene change closes it like "NOT NOW".</summary>

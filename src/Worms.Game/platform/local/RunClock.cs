@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>A clock that starts at a given moment and runs with the run's real time (simulated in headless runs),
 /// so a run started at the same moment reads the same times.</summary>

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>
 /// A stand-in for the primary advertising network. It loads a "video" after a short real-time delay

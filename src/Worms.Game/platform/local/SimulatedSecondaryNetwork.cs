@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>
 /// A stand-in for the secondary advertising network: rewarded interstitials loaded after a short

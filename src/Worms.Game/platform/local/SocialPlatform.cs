@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The social platform's SDK, started at launch so it records app activations.</summary>
 public static class SocialPlatform

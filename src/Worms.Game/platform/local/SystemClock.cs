@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Platform.Local;
 
 /// <summary>The computer's own clock.</summary>
 public sealed class SystemClock : IWallClock

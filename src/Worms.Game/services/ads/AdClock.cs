@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>
 /// The simulated networks' sense of time. Their delays (initialising, loading a video) run on the game's

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>How the simulated advertising networks behave.</summary>
 public enum AdMode

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>
 /// The rewarded-video gateway over the primary network and the single entry point of every feature:

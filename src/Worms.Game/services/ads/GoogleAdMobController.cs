@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>
 /// The secondary network's rewarded interstitial: asked whether a video is available, shown directly

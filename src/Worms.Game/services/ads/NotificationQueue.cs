@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>Delivers a simulated network's notifications in order on a pool thread, as an SDK's own thread would.
 /// The frame loop waits at the start of each frame until every notification posted so far has run

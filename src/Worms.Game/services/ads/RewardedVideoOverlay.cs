@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>
 /// The full-screen "video" of a simulated network: a dark backdrop, an animated sponsor clip,

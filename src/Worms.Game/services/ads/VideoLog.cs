@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Ads;
 
 /// <summary>Every rewarded-video request of this run, for the report's "videos" section: its placement, the network
 /// that was asked to show it (none when no video was ready), whether one was shown and whether it paid out.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Analytics;
 
 /// <summary>
 /// One call per game event, fanned out to the analytics services: level progression, screens,

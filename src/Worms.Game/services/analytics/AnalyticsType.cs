@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Services.Analytics;
 
 /// <summary>Kinds of custom event at the third analytics service; the member name is the event name.</summary>
 public enum AnalyticsType

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Analytics;
 
 /// <summary>Custom events and ad revenue for the third analytics service.</summary>
 public static class AppmetricaAnalytics

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.Analytics;
 
 /// <summary>Starts the social platform's SDK at launch and reports the app's activation.</summary>
 public sealed class FBInitializer : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Services.RemoteConfig;
 
 /// <summary>Result of the remote services' dependency check; only <see cref="Available"/> lets them start.</summary>
 public enum DependencyStatus

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Services.RemoteConfig;
 
 public enum LastFetchStatus { Success, Failure, Pending }
 

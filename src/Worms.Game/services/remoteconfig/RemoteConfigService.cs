@@ -3,7 +3,7 @@ using System.Net;
 using System.Text.Json;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.RemoteConfig;
 
 /// <summary>
 /// Our remote-configuration client. It fetches a JSON object of keys and values over HTTP(S)

@@ -1,4 +1,4 @@
-namespace Worms.Game;
+namespace Worms.Game.Services.RemoteConfig;
 
 /// <summary>Where the remote configuration is fetched from. The program sets these from
 /// --remote-config URL or WORM_ARENA_REMOTE_CONFIG; without an address every fetch fails.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Worms.Game;
+namespace Worms.Game.Services.RemoteConfig;
 
 public enum ValueSource { StaticValue, DefaultValue, RemoteValue }
 

@@ -1,12 +1,12 @@
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Services;
 
 /// <summary>The scene objects that carry the services for the whole run.</summary>
 public sealed record PersistentServices(GameObject Analytics, GameObject Ads, GameObject SecondaryAds);
 
 /// <summary>Builds the services that survive scene loads: remote configuration, analytics and the two video networks.</summary>
-public static class Services
+public static class GameServices
 {
     public const string AnalyticsObjectName = "FirebaseManager";
     public const string AdsObjectName = "maxObj";

@@ -1,14 +1,14 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game;
+namespace Worms.Game.Platform;
 
 /// <summary>
 /// The outside services the game reaches, installed by the host at start-up (<c>GameApp.Boot</c>): the wall clock, the
 /// web opener and the store's review prompt (the ad networks, analytics services and remote configuration have their
 /// own gateways under services/). Every use is written to the log behind the report's "platform" section.
 /// </summary>
-public static class Platform
+public static class PlatformServices
 {
     static IWallClock _clock;
     static IWebOpener _web;
