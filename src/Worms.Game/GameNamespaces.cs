@@ -1,4 +1,5 @@
-// Every folder of the game is a namespace of its own; these imports make the game's types visible by name.
+// Every folder of the game is a namespace of its own; these imports make the game's types visible by name, in the
+// game and in the projects that use it (the desktop program, the tests and the benchmarks link this file).
 global using Worms.Game.AltWorms;
 global using Worms.Game.Arena;
 global using Worms.Game.Arena2d;
