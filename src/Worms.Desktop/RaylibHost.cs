@@ -119,7 +119,9 @@ public sealed class RaylibHost
         var scene = new SceneRenderer(fonts, text);
         var modelViews = new ModelViewRenderer();
         var sprites = new SpritePass(text);
-        var ui = new UIRenderer(text) { ModelViews = modelViews };
+        var plates = new InterfacePlates();
+        scene.Plates = plates;
+        var ui = new UIRenderer(text) { ModelViews = modelViews, Plates = plates };
         var input = new DesktopInput();
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));

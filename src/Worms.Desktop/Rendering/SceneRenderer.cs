@@ -35,6 +35,9 @@ sealed class SceneRenderer : IDisposable
 
     public int LastDrawCount { get; private set; }
 
+    /// <summary>The interface's plates, which world labels keep out from under.</summary>
+    public InterfacePlates Plates { set => _labels.Plates = value; }
+
     public SceneRenderer(Fonts fonts, TextDrawer text)
     {
         _meshes = new MeshLibrary();

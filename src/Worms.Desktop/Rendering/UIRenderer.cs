@@ -36,9 +36,13 @@ sealed class UIRenderer
 
     public int LastDrawCount { get; private set; }
 
+    /// <summary>Where the plates this pass draws are noted for the world labels of the next frame (none when unset).</summary>
+    public InterfacePlates Plates { get; set; }
+
     public void Draw()
     {
         _labels.BeginFrame();
+        Plates?.BeginFrame();
         _canvases.Clear();
         _canvases.AddRange(Canvas.All);
         // stable insertion sort: equal orders keep the order in which they went live
@@ -125,6 +129,7 @@ sealed class UIRenderer
 
     void DrawImage(UIImage img, Rectangle r, Look look)
     {
+        Plates?.Add(r, img.color.A, Canvas.ScreenWidth, Canvas.ScreenHeight);
         if (r.Width <= 0.5f || r.Height <= 0.5f) return;
         var col = look.Col(img.color);
         float radius = img.cornerRadius * look.Scale;

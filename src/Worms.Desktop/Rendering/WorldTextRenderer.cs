@@ -23,34 +23,8 @@ sealed class WorldTextRenderer
 
     public void Dispose() => _cache.Dispose();
 
-    readonly List<Rectangle> _plates = new();
-
-    /// <summary>The interface's solid plates (counters, the board, badges, buttons) in window pixels: a label would show
-    /// through them as if drawn on top, so a label that touches one is left out. Full-screen layers do not count.</summary>
-    void CollectPlates(int width, int height)
-    {
-        _plates.Clear();
-        foreach (var canvas in Canvas.All)
-        {
-            if (!canvas.isActiveAndEnabled) continue;
-            float k = canvas.ScaleFactor;
-            foreach (var img in canvas.GetComponentsInChildren<UIImage>())
-            {
-                if (!img.isActiveAndEnabled || img.color.A < 0.3f || img.rectTransform == null) continue;
-                var r = img.rectTransform.GetRect();
-                var px = new Rectangle(r.X * k, r.Y * k, r.Width * k, r.Height * k);
-                if (px.Width >= width * 0.9f && px.Height >= height * 0.9f) continue;
-                _plates.Add(px);
-            }
-        }
-    }
-
-    bool UnderPlate(Rectangle label)
-    {
-        foreach (var p in _plates)
-            if (label.X < p.X + p.Width && p.X < label.X + label.Width && label.Y < p.Y + p.Height && p.Y < label.Y + label.Height) return true;
-        return false;
-    }
+    /// <summary>The interface's plates, which labels keep out from under (set by the host; none when unset).</summary>
+    public InterfacePlates Plates { get; set; }
 
     /// <summary>Moves a label's box inside the screen, a small margin from the edges.</summary>
     internal static Vector2 KeepInside(Vector2 topLeft, Vector2 size, float px, int width, int height)
@@ -84,7 +58,6 @@ sealed class WorldTextRenderer
             _visible.Add((t, at, depth, px));
         }
         _visible.Sort(FarFirst);
-        CollectPlates(width, height);
         foreach (var (t, at, _, px) in _visible)
         {
             var size = _text.Measure(t.text, px, t.bold);
@@ -98,7 +71,7 @@ sealed class WorldTextRenderer
             bool reaches = topLeft.X < width && topLeft.X + size.X > 0 && topLeft.Y < height && topLeft.Y + size.Y > 0;
             if (!reaches) continue;
             topLeft = KeepInside(topLeft, size, px, width, height);
-            if (UnderPlate(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y))) continue;
+            if (Plates != null && Plates.Touch(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y))) continue;
             if (t.backgroundColor.A > 0.01f)
             {
                 float pad = px * 0.3f;

@@ -39,7 +39,9 @@ public static class Arena2dHud
         h.Canvas = canvasGo.AddComponent<Canvas>(c => c.sortingOrder = 0);
         var root = canvasGo.transform;
 
-        BuildJoystick(root, h);
+        h.Joystick = UiKit.Joystick(root);
+        h.JoystickObj = h.Joystick.gameObject;
+        h.JoystickObj.SetActive(false);
 
         var tap = Ui.Button(root, "TapToStartBtn", "TAP TO START", new Vector2(460, 110), Gold, 46);
         tap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(460, 110), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
@@ -113,25 +115,6 @@ public static class Arena2dHud
         text.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(164, 48), new Vector2(72, 26), Vector2.Zero);
         box.SetActive(false);
         return box;
-    }
-
-    static void BuildJoystick(Transform root, Handles h)
-    {
-        var joyGo = Ui.Panel(root, "Joystick");
-        joyGo.GetComponent<RectTransform>().Stretch();
-        var baseGo = Ui.Image(joyGo.transform, "Base", new Vector2(190, 190), new Color(1, 1, 1, 0.18f), ImageShape.Circle);
-        baseGo.GetComponent<UIImage>().raycastTarget = false;
-        baseGo.GetComponent<UIImage>().outlineColor = new Color(1, 1, 1, 0.45f);
-        baseGo.GetComponent<UIImage>().outlineWidth = 3f;
-        var knobGo = Ui.Image(joyGo.transform, "Knob", new Vector2(84, 84), new Color(1, 1, 1, 0.75f), ImageShape.Circle);
-        knobGo.GetComponent<UIImage>().raycastTarget = false;
-        h.Joystick = joyGo.AddComponent<Joystick>(j =>
-        {
-            j.baseRect = baseGo.GetComponent<RectTransform>();
-            j.knobRect = knobGo.GetComponent<RectTransform>();
-        });
-        joyGo.SetActive(false);
-        h.JoystickObj = joyGo;
     }
 
     static readonly (string op, string icon, Color color, string caption)[] PowerButtons =

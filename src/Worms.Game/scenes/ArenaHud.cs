@@ -19,7 +19,9 @@ public static class ArenaHud
         ctx.Hud = canvas.gameObject.GetComponent<Canvas>();
         var root = canvas.transform;
 
-        var joyGo = BuildJoystick(root, ctx);
+        ctx.Joystick = UiKit.Joystick(root);
+        var joyGo = ctx.Joystick.gameObject;
+        joyGo.SetActive(false);
 
         // tap to start, at the bottom of the screen, clear of the counters above
         var tapButton = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, 46)
@@ -98,25 +100,6 @@ public static class ArenaHud
         // Esc pauses at any time; the window's close button pauses while a match is played
         var matchUi = ui;
         PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
-    }
-
-    static GameObject BuildJoystick(Transform root, ArenaScene.Context ctx)
-    {
-        var joyGo = Ui.Panel(root, "Joystick");
-        joyGo.GetComponent<RectTransform>().Stretch();
-        var baseGo = Ui.Image(joyGo.transform, "Base", new Vector2(190, 190), new Color(1, 1, 1, 0.18f), ImageShape.Circle);
-        baseGo.GetComponent<UIImage>().raycastTarget = false;
-        baseGo.GetComponent<UIImage>().outlineColor = new Color(1, 1, 1, 0.45f);
-        baseGo.GetComponent<UIImage>().outlineWidth = 3f;
-        var knobGo = Ui.Image(joyGo.transform, "Knob", new Vector2(84, 84), new Color(1, 1, 1, 0.75f), ImageShape.Circle);
-        knobGo.GetComponent<UIImage>().raycastTarget = false;
-        ctx.Joystick = joyGo.AddComponent<Joystick>(j =>
-        {
-            j.baseRect = baseGo.GetComponent<RectTransform>();
-            j.knobRect = knobGo.GetComponent<RectTransform>();
-        });
-        joyGo.SetActive(false);
-        return joyGo;
     }
 
     /// <summary>A rounded, see-through counter plate that never catches a press meant for the joystick (see <see cref="UiKit.Pill"/>).</summary>

@@ -27,6 +27,34 @@ public static class ArenaLook
     static Material Floor(string name, uint a, uint b)
         => new("Floor_" + name, Color.Hex(a), Color.Hex(b), MaterialPattern.Checker) { gloss = 0.05f };
 
+    /// <summary>The sun, the main camera following from behind and above, the floor (in <paramref name="floor"/>, or
+    /// none yet) with the trigger box items are scattered over, and the walls: what every 3D arena stands in.</summary>
+    public static (Camera camera, CameraFollow follow, MeshRenderer ground, BoxCollider area) BuildStage(Material floor = null)
+    {
+        var sun = new GameObject("Directional Light");
+        sun.transform.rotation = Rotation.Euler(55f, -35f, 0f);
+        sun.AddComponent<Light>(l => { l.intensity = 1.05f; l.ambient = new Color(0.42f, 0.45f, 0.52f); });
+
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(0, ArenaTuning.RideHeight, 0) + ArenaTuning.CameraOffset;
+        camGo.transform.rotation = Rotation.Euler(ArenaTuning.CameraPitch, 0f, 0f);
+        var camera = camGo.AddComponent<Camera>(c => { c.fieldOfView = ArenaTuning.CameraStartFov; c.backgroundColor = Color.Hex(0x24324A); });
+        var follow = camGo.AddComponent<CameraFollow>(f => { f.offset = ArenaTuning.CameraOffset; f.smoothSpeed = ArenaTuning.CameraSmoothing; });
+
+        float size = ArenaTuning.HalfSize * 2f;
+        var groundGo = new GameObject("Ground");
+        var ground = groundGo.AddComponent<MeshRenderer>(r =>
+        {
+            r.shape = MeshShape.Plane;
+            r.size = new Vector3(size, 1f, size);
+            r.castShadow = false;
+            if (floor != null) r.material = floor;
+        });
+        var area = groundGo.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 0.1f, size); b.isTrigger = true; });
+        BuildWalls();
+        return (camera, follow, ground, area);
+    }
+
     public static void BuildWalls()
     {
         float h = ArenaTuning.HalfSize, t = ArenaTuning.WallThickness, y = ArenaTuning.WallHeight * 0.5f;

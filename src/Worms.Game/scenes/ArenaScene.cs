@@ -58,27 +58,10 @@ public static class ArenaScene
 
     static void BuildEnvironment(Context ctx)
     {
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Rotation.Euler(55f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.intensity = 1.05f; l.ambient = new Color(0.42f, 0.45f, 0.52f); });
-
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.transform.position = new Vector3(0, ArenaTuning.RideHeight, 0) + ArenaTuning.CameraOffset;
-        camGo.transform.rotation = Rotation.Euler(ArenaTuning.CameraPitch, 0f, 0f);
-        ctx.Camera = camGo.AddComponent<Camera>(c => { c.fieldOfView = ArenaTuning.CameraStartFov; c.backgroundColor = Color.Hex(0x24324A); });
-        ctx.CameraFollow = camGo.AddComponent<CameraFollow>(f => { f.offset = ArenaTuning.CameraOffset; f.smoothSpeed = ArenaTuning.CameraSmoothing; });
-
-        float size = ArenaTuning.HalfSize * 2f;
-        var ground = new GameObject("Ground");
-        var groundRenderer = ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.shape = MeshShape.Plane;
-            r.size = new Vector3(size, 1f, size);
-            r.castShadow = false;
-        });
-        var area = ground.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 0.1f, size); b.isTrigger = true; b.enabled = true; });
+        var (camera, follow, groundRenderer, area) = ArenaLook.BuildStage();
+        ctx.Camera = camera;
+        ctx.CameraFollow = follow;
         ctx.SpawnArea = area;
-        ArenaLook.BuildWalls();
 
         ctx.ItemsRoot = new GameObject("Items").transform;
         ctx.Parents = new WormFactory.Parents

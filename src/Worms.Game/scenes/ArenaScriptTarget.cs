@@ -55,11 +55,15 @@ public sealed class ArenaScriptTarget : IWormScriptTarget
         return null;
     }
 
-    public string Spawn(string kind, Vector2 at)
+    public string Spawn(string kind, Vector2 at) => SpawnFromArenaSpawners(kind, at, "the 3D arena has no bombs");
+
+    /// <summary>Takes an item of <paramref name="kind"/> from the 3D item spawners (food at 0, speed, magnet and shield
+    /// at 3, 4, 5) and puts it at <paramref name="at"/> (the floor's x/z); null, or why not.</summary>
+    internal static string SpawnFromArenaSpawners(string kind, Vector2 at, string noBombs)
     {
         var spawners = GameplayManager.instance?.spawners ?? Array.Empty<ObjectSpawner>();
         int index = kind switch { "food" => 0, "speed" => 3, "magnet" => 4, "shield" => 5, "pickup" => 3 + Rng.Range(0, 3), _ => -1 };
-        if (kind == "bomb") return "the 3D arena has no bombs";
+        if (kind == "bomb") return noBombs;
         if (index < 0) return $"unknown kind \"{kind}\" (food, pickup, speed, magnet or shield)";
         var pool = index < spawners.Length ? spawners[index]?.objectPool : null;
         if (pool == null) return "that item's spawner has not started yet";

@@ -21,28 +21,11 @@ public static class LabEnvironment
     public static Parts Build(int floor)
     {
         var p = new Parts();
-        var sun = new GameObject("Directional Light");
-        sun.transform.rotation = Rotation.Euler(55f, -35f, 0f);
-        sun.AddComponent<Light>(l => { l.intensity = 1.05f; l.ambient = new Color(0.42f, 0.45f, 0.52f); });
-
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        camGo.transform.position = new Vector3(0, ArenaTuning.RideHeight, 0) + ArenaTuning.CameraOffset;
-        camGo.transform.rotation = Rotation.Euler(ArenaTuning.CameraPitch, 0f, 0f);
-        p.Camera = camGo.AddComponent<Camera>(c => { c.fieldOfView = ArenaTuning.CameraStartFov; c.backgroundColor = Color.Hex(0x24324A); });
-        p.CameraFollow = camGo.AddComponent<CameraFollow>(f => { f.offset = ArenaTuning.CameraOffset; f.smoothSpeed = ArenaTuning.CameraSmoothing; });
-
-        float size = ArenaTuning.HalfSize * 2f;
-        var ground = new GameObject("Ground");
         var mats = ArenaLook.GroundMaterials;
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.shape = MeshShape.Plane;
-            r.size = new Vector3(size, 1f, size);
-            r.castShadow = false;
-            r.material = mats[Math.Clamp(floor, 0, mats.Length - 1)];
-        });
-        p.SpawnArea = ground.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 0.1f, size); b.isTrigger = true; });
-        ArenaLook.BuildWalls();
+        var (camera, follow, _, area) = ArenaLook.BuildStage(mats[Math.Clamp(floor, 0, mats.Length - 1)]);
+        p.Camera = camera;
+        p.CameraFollow = follow;
+        p.SpawnArea = area;
 
         p.ItemsRoot = new GameObject("Items").transform;
         p.Remains = new GameObject("Remains").transform;

@@ -29,7 +29,7 @@ public static class LabScreen
         var canvas = UiKit.Canvas("LabCanvas");
         p.Canvas = canvas.gameObject.GetComponent<Canvas>();
         Transform root = canvas;
-        p.Joystick = BuildJoystick(root);
+        p.Joystick = UiKit.Joystick(root);
 
         var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, Theme.BigButtonSize + 6)
             .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f));
@@ -44,18 +44,6 @@ public static class LabScreen
         // development buttons down the right edge, below the ranking board, clear of the joystick's corner
         p.DevColumn = UiKit.Panel(root, "DevButtons", new Vector2(ButtonW, 400)).At(1f, 0f, new Vector2(-16, 236), new Vector2(1f, 0f));
         return p;
-    }
-
-    static Joystick BuildJoystick(Transform root)
-    {
-        var joy = UiKit.Panel(root, "Joystick", Vector2.Zero).Fill();
-        var bas = UiKit.Image(joy, "Base", new Vector2(190, 190), new Color(1, 1, 1, 0.18f), ImageShape.Circle);
-        bas.Image.raycastTarget = false;
-        bas.Image.outlineColor = new Color(1, 1, 1, 0.45f);
-        bas.Image.outlineWidth = 3f;
-        var knob = UiKit.Image(joy, "Knob", new Vector2(84, 84), new Color(1, 1, 1, 0.75f), ImageShape.Circle);
-        knob.Image.raycastTarget = false;
-        return joy.gameObject.AddComponent<Joystick>(j => { j.baseRect = bas.Rect; j.knobRect = knob.Rect; });
     }
 
     /// <summary>Adds a development button under the others; <paramref name="operation"/> names it.</summary>

@@ -29,7 +29,7 @@ public static class PhysicsWormFactory
         head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); r.offset = Up; r.material = mat; });
         var solid = head.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.HeadDiameter * 0.5f; c.isTrigger = false; });
         var collector = head.AddComponent<SphereCollider>(c => { c.radius = CollectorRadius; c.isTrigger = true; });
-        AddEyes(head.transform);
+        WormFactory.AddEyes(head.transform);
 
         var speedFx = Glow(head.transform, "SpeedGlow", 1.2f, Color.Hex(0xFFB300, 0.35f), Color.Hex(0xFF6D00, 0f));
         var magnetFx = Glow(head.transform, "MagnetAura", MagnetRadius * 2f, Color.Hex(0xD9A8FF, 0.3f), Color.Hex(0xA54BFF, 0.9f));
@@ -105,20 +105,5 @@ public static class PhysicsWormFactory
         });
         go.SetActive(false);
         return go;
-    }
-
-    static void AddEyes(Transform head)
-    {
-        var white = new Material("EyeWhite", Color.White) { gloss = 0.8f };
-        var pupil = new Material("EyePupil", Color.Hex(0x111111)) { gloss = 0.9f };
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var eye = new GameObject("Eye", head);
-            eye.transform.localPosition = Up + new Vector3(0.12f * side, 0.12f, 0.16f);
-            eye.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(0.17f); r.material = white; r.castShadow = false; });
-            var p = new GameObject("Pupil", eye.transform);
-            p.transform.localPosition = new Vector3(0.012f * side, 0.01f, 0.062f);
-            p.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(0.085f); r.material = pupil; r.castShadow = false; });
-        }
     }
 }

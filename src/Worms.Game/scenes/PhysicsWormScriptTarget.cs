@@ -50,17 +50,5 @@ public sealed class PhysicsWormScriptTarget : IWormScriptTarget
         return null;
     }
 
-    public string Spawn(string kind, Vector2 at)
-    {
-        var spawners = GameplayManager.instance?.spawners ?? Array.Empty<ObjectSpawner>();
-        int index = kind switch { "food" => 0, "speed" => 3, "magnet" => 4, "shield" => 5, "pickup" => 3 + Rng.Range(0, 3), _ => -1 };
-        if (kind == "bomb") return "this arena has no bombs";
-        if (index < 0) return $"unknown kind \"{kind}\" (food, pickup, speed, magnet or shield)";
-        var pool = index < spawners.Length ? spawners[index]?.objectPool : null;
-        if (pool == null) return "that item's spawner has not started yet";
-        var item = pool.Take();
-        if (item == null) return "every item of that kind is in the arena already";
-        item.position = new Vector3(at.X, item.position.Y, at.Y);
-        return null;
-    }
+    public string Spawn(string kind, Vector2 at) => ArenaScriptTarget.SpawnFromArenaSpawners(kind, at, "this arena has no bombs");
 }

@@ -70,10 +70,10 @@ public static class SplineSnakeFactory
         var headMesh = head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); r.offset = Up; r.material = epicMat; });
         head.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.HeadDiameter * 0.5f; c.isTrigger = true; });
         var anim = head.AddComponent<Animator>();
-        AddEyes(head.transform);
+        WormFactory.AddEyes(head.transform);
         var snakeHead = head.AddComponent<SnakeHead>(h => h.animator = anim);
-        var levelLabel = Label(headGroup.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
-        var nameLabel = Label(headGroup.transform, "NameLabel", Up + new Vector3(0, 1.0f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
+        var levelLabel = WormFactory.Label(headGroup.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
+        var nameLabel = WormFactory.Label(headGroup.transform, "NameLabel", Up + new Vector3(0, 1.0f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
         nameLabel.gameObject.SetActive(role != Role.Player);
         var collector = new GameObject("Collector", headGroup.transform).transform;
         var crown = new GameObject("Crown", headGroup.transform);
@@ -160,28 +160,5 @@ public static class SplineSnakeFactory
             tail.transform.localScale = new Vector3(SnakeTuning.BossScale);
         }
         return snake;
-    }
-
-    static WorldText Label(Transform parent, string name, Vector3 at, float size, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = at;
-        go.AddComponent<Billboard>(b => b.billboardType = BillboardType.CameraForward);
-        return go.AddComponent<WorldText>(t => { t.fontSize = size; t.color = color; t.outlineWidth = 2f; t.bold = true; });
-    }
-
-    static void AddEyes(Transform head)
-    {
-        var white = new Material("EyeWhite", Color.White) { gloss = 0.8f };
-        var pupil = new Material("EyePupil", Color.Hex(0x111111)) { gloss = 0.9f };
-        foreach (float side in new[] { -1f, 1f })
-        {
-            var eye = new GameObject("Eye", head);
-            eye.transform.localPosition = Up + new Vector3(0.12f * side, 0.12f, 0.16f);
-            eye.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(0.17f); r.material = white; r.castShadow = false; });
-            var p = new GameObject("Pupil", eye.transform);
-            p.transform.localPosition = new Vector3(0.012f * side, 0.01f, 0.062f);
-            p.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(0.085f); r.material = pupil; r.castShadow = false; });
-        }
     }
 }

@@ -65,7 +65,7 @@ public static class WormFactory
         var headMesh = head.AddComponent<MeshRenderer>(r => { r.shape = MeshShape.Sphere; r.size = new Vector3(ArenaTuning.HeadDiameter); r.offset = Up; });
         head.AddComponent<SphereCollider>(c => { c.radius = ArenaTuning.HeadDiameter * 0.5f; c.isTrigger = true; });
         head.AddComponent<Animator>();
-        AddEyes(head.transform, fixedLook?.Eyes ?? Color.White);
+        AddEyes(head.transform);
 
         var levelLabel = Label(head.transform, "LevelLabel", Up + new Vector3(0, 0.62f, 0), 0.26f, Color.White);
         var nameLabel = Label(head.transform, "NameLabel", Up + new Vector3(0, 1.08f, 0), 0.22f, new Color(1f, 1f, 1f, 0.9f));
@@ -148,7 +148,8 @@ public static class WormFactory
         return worm;
     }
 
-    static WorldText Label(Transform parent, string name, Vector3 at, float size, Color color)
+    /// <summary>A worm's floating label, turned to the camera.</summary>
+    internal static WorldText Label(Transform parent, string name, Vector3 at, float size, Color color)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = at;
@@ -156,7 +157,8 @@ public static class WormFactory
         return go.AddComponent<WorldText>(t => { t.fontSize = size; t.color = color; t.outlineWidth = 2f; t.bold = true; });
     }
 
-    static void AddEyes(Transform head, Color iris)
+    /// <summary>Two eyes on a worm's head, looking ahead.</summary>
+    internal static void AddEyes(Transform head)
     {
         var white = new Material("EyeWhite", Color.White) { gloss = 0.8f };
         var pupil = new Material("EyePupil", Color.Hex(0x111111)) { gloss = 0.9f };

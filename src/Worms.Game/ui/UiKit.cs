@@ -45,6 +45,20 @@ public static class UiKit
         return new BoxHandle(go);
     }
 
+    /// <summary>The floating joystick over the whole screen: a faint ring and its knob, which appear where a drag
+    /// starts; neither catches a press.</summary>
+    public static Joystick Joystick(Transform parent)
+    {
+        var joy = Panel(parent, "Joystick", Vector2.Zero).Fill();
+        var bas = Image(joy, "Base", new Vector2(190, 190), new Color(1, 1, 1, 0.18f), ImageShape.Circle);
+        bas.Image.raycastTarget = false;
+        bas.Image.outlineColor = new Color(1, 1, 1, 0.45f);
+        bas.Image.outlineWidth = 3f;
+        var knob = Image(joy, "Knob", new Vector2(84, 84), new Color(1, 1, 1, 0.75f), ImageShape.Circle);
+        knob.Image.raycastTarget = false;
+        return joy.gameObject.AddComponent<Joystick>(j => { j.baseRect = bas.Rect; j.knobRect = knob.Rect; });
+    }
+
     // ---- plain pieces ----
 
     public static ImageHandle Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string sprite = null)
