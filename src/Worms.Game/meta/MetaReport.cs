@@ -30,7 +30,7 @@ public static class MetaReport
             tiles.Add(new JsonObject
             {
                 ["index"] = i,
-                ["name"] = Worms.Game.Scenes.Skins.Look(i).Name,
+                ["name"] = Worms.Game.Scenes.Shared.Skins.Look(i).Name,
                 ["page"] = SkinShop.PageOf(i),
                 ["tab"] = SkinShop.TabNames[SkinShop.TabOf(i)],
                 ["locked"] = s.isLocked,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 using Worms.Game;
-using Role = Worms.Game.Scenes.SplineSnakeFactory.Role;
+using Role = Worms.Game.Scenes.Lab.SplineSnakeFactory.Role;
 
 namespace Worms.Tests;
 

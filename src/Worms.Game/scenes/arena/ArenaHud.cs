@@ -1,0 +1,116 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena;
+
+/// <summary>The match screen: tap-to-start, joystick, the counters (gems, kills), the clock with its warning,
+/// the boss badge and the time-up banner, and the match screen's component; the end-of-match panels are built by
+/// <see cref="MatchUiSetup"/> (the duel's own canvas belongs to <see cref="BossSetup"/>).</summary>
+public static class ArenaHud
+{
+    public static readonly Color PillColor = Theme.Plate;
+    public static readonly Color Gold = Theme.Gold;
+    public static readonly Color BossRed = Theme.BossRed;
+    public static readonly Color WarningRed = Theme.WarningRed;
+
+    public static void Build(ArenaScene.Context ctx)
+    {
+        var canvas = UiKit.Canvas("MatchCanvas", 0);
+        ctx.Hud = canvas.gameObject.GetComponent<Canvas>();
+        var root = canvas.transform;
+
+        ctx.Joystick = UiKit.Joystick(root);
+        var joyGo = ctx.Joystick.gameObject;
+        joyGo.SetActive(false);
+
+        // tap to start, at the bottom of the screen, clear of the counters above
+        var tapButton = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, 46)
+            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        var tap = tapButton.gameObject;
+        ctx.TapToStart = tapButton.Button;
+
+        // counters on the left (the in-match board takes the top-right corner)
+        var counter = new Vector2(200, 60);
+        var gems = UiKit.Counter(root, "GemsObj", counter, "gem", Theme.Gem, "GemsText").At(0f, 0f, new Vector2(20, 18), Vector2.Zero).Hidden();
+        var gemsObj = gems.gameObject;
+        var gemsText = gems.Value.Text;
+        var kills = UiKit.Counter(root, "KillsObj", counter, "skull", Color.White, "KillsText", iconSize: 42, iconLeft: 12)
+            .At(0f, 0f, new Vector2(20, 88), Vector2.Zero).Hidden();
+        var killsObj = kills.gameObject;
+        var killsText = kills.Value.Text;
+
+        // the clock, top centre
+        var timer = UiKit.Counter(root, "TimerObj", new Vector2(236, 74), "clock", Color.White, "TimerText", "01:00", 48, 14, 70, 48).Top(14).Hidden();
+        var timerObj = timer.gameObject;
+        var timerText = timer.Value.Text;
+
+        // the level the boss has, under the clock
+        var bossBadge = UiKit.Pill(root, "BossLevelObj", new Vector2(236, 50), Theme.BossRed.WithAlpha(0.92f)).Top(96).Hidden();
+        UiKit.Text(bossBadge, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right).Left(12);
+        var bossLevelText = UiKit.Text(bossBadge, "BossLevelText", "0", 34, new Vector2(90, 46), Theme.PaleGold, TextAlign.Left).Left(140).Text;
+        var bossLevelObj = bossBadge.gameObject;
+
+        // the low-time warning: one red row under the boss badge, in the top band of the screen, clear of the player's
+        // worm (the camera keeps it in the middle)
+        var warningBox = UiKit.Panel(root, "WarningTimer", new Vector2(420, 70)).Top(154).Hidden();
+        var hurry = UiKit.Text(warningBox, "Hurry", "HURRY UP!", 34, new Vector2(210, 60), Color.White, TextAlign.Right).Left(0).Text;
+        hurry.outlineColor = Theme.WarningRed.Scale(0.6f);
+        hurry.outlineWidth = 3f;
+        var timerText2 = UiKit.Text(warningBox, "TimerText2", "00:05", 62, new Vector2(196, 70), Theme.WarningRed, TextAlign.Left).Right(0).Text;
+        timerText2.outlineColor = Theme.TextOutline;
+        timerText2.outlineWidth = 4f;
+        var warning = warningBox.gameObject;
+
+        // time's up, below the player's worm, which the camera keeps in the middle
+        var banner = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Theme.Gold).Centre(new Vector2(0, 150)).Hidden();
+        banner.Image.cornerRadius = 40f;
+        banner.Image.outlineColor = Color.White;
+        banner.Image.outlineWidth = 6f;
+        banner.Image.raycastTarget = false;
+        var teText = UiKit.Text(banner, "Text", "TIME'S UP!", 86, new Vector2(680, 130)).Fill(20, 8, 20, 8).Text;
+        teText.outlineColor = Color.Hex(0x9A5A00);
+        teText.outlineWidth = 5f;
+        var timeEnds = banner.gameObject;
+
+        // room for the head-start buttons during play, on the left below the counters
+        var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 300)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero).Hidden().gameObject;
+
+        var uiGo = new GameObject("UIManager");
+        var ui = uiGo.AddComponent<UIManager>(u =>
+        {
+            u.tapToSartBtn = tap;
+            u.joystick = joyGo;
+            u.HeadStartBtns = headStarts;
+            u.bossLevelObj = bossLevelObj;
+            u.bossLevelText = bossLevelText;
+            u.killsObj = killsObj;
+            u.killsText = killsText;
+            u.gemsObj = gemsObj;
+            u.timeEndsObj = timeEnds;
+            u.timerObj = timerObj;
+            u.warningTimer = warning;
+            u.timerText = timerText;
+            u.timerText2 = timerText2;
+            u.timeRemaining = 60f;
+        });
+        ctx.TapToStart.onClick += () => ctx.Gameplay?.TapToStartBtn();
+        ctx.Ui = ui;
+
+        MatchUiSetup.Build(ui, gemsText);
+        // Esc pauses at any time; the window's close button pauses while a match is played
+        var matchUi = ui;
+        PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
+    }
+
+    /// <summary>A rounded, see-through counter plate that never catches a press meant for the joystick (see <see cref="UiKit.Pill"/>).</summary>
+    public static GameObject Pill(Transform parent, string name, float ax, float ay, Vector2 size, Vector2 offset, Vector2 pivot, Color color)
+        => UiKit.Pill(parent, name, size, color).At(ax, ay, offset, pivot).gameObject;
+
+    /// <summary>A built-in icon at the left end of a plate.</summary>
+    public static GameObject Icon(Transform parent, string name, string sprite, float size, Color color, float left)
+        => UiKit.Icon(parent, name, sprite, size, color).Left(left).gameObject;
+
+    /// <summary>The number of a plate, right of its icon.</summary>
+    public static UIText PillText(Transform parent, string name, string text, float fontSize, float width, float height, float left)
+        => UiKit.PillText(parent, name, text, fontSize, new Vector2(width, height), left).Text;
+}

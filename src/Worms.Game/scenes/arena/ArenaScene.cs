@@ -1,0 +1,99 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena;
+
+/// <summary>Builds scene 1: the 3D arena with its lobby.</summary>
+public static class ArenaScene
+{
+    public const int BuildIndex = SceneIndex.Arena;
+
+    /// <summary>What the builders of the scene hand each other, filled in building order, and the scene's hooks.</summary>
+    public sealed class Context
+    {
+        /// <summary>The report sections, pilot and pilot buttons of the scene.</summary>
+        public SceneHooks Hooks = new();
+        public Camera Camera;
+        public CameraFollow CameraFollow;
+        public GameplayManager Gameplay;
+        public WormFactory.Parents Parents;
+        public Transform ItemsRoot;
+        public Collider SpawnArea;
+        public Canvas Hud;
+        public UIButton TapToStart;
+        public Joystick Joystick;
+        /// <summary>Parent of the main food items: the wander targets of computer worms.</summary>
+        public Transform FoodSpawner;
+        public ObjectSpawner[] Spawners;
+        /// <summary>The match screen (set by the match screen's builder).</summary>
+        public UIManager Ui;
+        /// <summary>The in-match board (set by the board's builder).</summary>
+        public LeaderboardManager Leaderboard;
+    }
+
+    /// <summary>Builds the arena in order: each part may use what the earlier ones put into the context.</summary>
+    public static SceneHooks Build(SceneContext scene)
+    {
+        var ctx = new Context { Hooks = scene.Hooks };
+        ctx.Hooks.AddReportHead("worms", ArenaMatchReport.Worms);
+        ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
+        BuildEnvironment(ctx);
+        ArenaHud.Build(ctx);
+        foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
+        ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
+        ctx.Hooks.AddReportSection("observed", WormReport.Observed);
+        ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
+        ctx.Hooks.Pilot = Pilots.ForArena(GameApp.Options);
+        ItemsSetup.Build(ctx);
+        BuildPlayerWorms(ctx);
+        LeaderboardSetup.Build(ctx);
+        AiWormsSetup.Build(ctx);
+        BossSetup.Build(ctx);   // needs the player's worms, the match screen and the board
+        MenuSetup.Build(ctx);   // over the lobby, under the match panels
+        LobbyMenuSetup.Build(ctx); // needs the match screen and the player's worms
+        ArenaScriptTarget.Install();
+        SkinRingSetup.Build(ctx);  // on the completion screen, left of its card
+        return ctx.Hooks;
+    }
+
+    static void BuildEnvironment(Context ctx)
+    {
+        var (camera, follow, groundRenderer, area) = ArenaLook.BuildStage();
+        ctx.Camera = camera;
+        ctx.CameraFollow = follow;
+        ctx.SpawnArea = area;
+
+        ctx.ItemsRoot = new GameObject("Items").transform;
+        ctx.Parents = new WormFactory.Parents
+        {
+            Remains = new GameObject("Remains").transform,
+            Effects = new GameObject("Effects").transform,
+            Camera = ctx.Camera,
+        };
+
+        var gmGo = new GameObject("GameplayManager");
+        ctx.Gameplay = gmGo.AddComponent<GameplayManager>(g =>
+        {
+            g.cameraFollow = ctx.CameraFollow;
+            g.envMats = ArenaLook.GroundMaterials;
+            g.ground = groundRenderer;
+        });
+    }
+
+    static void BuildPlayerWorms(Context ctx)
+    {
+        ctx.Parents.Joystick = ctx.Joystick;
+        var parent = new GameObject("PlayerWorms").transform;
+        var worms = new WormMoveBackTrace[11];
+        worms[0] = WormFactory.Build("PlayerWorm", parent, Vector3.Zero, null, true, ctx.Parents);
+        for (int k = 1; k <= 10; k++)
+            worms[k] = WormFactory.Build("PlayerWorm_" + k, parent, Vector3.Zero, Skins.Look(9 + k), true, ctx.Parents);
+        foreach (var w in worms)
+        {
+            w.wormId = 0;
+            w.wormName = "You";
+            w.gameObject.SetActive(false);
+        }
+        ctx.Gameplay.worms = worms;
+    }
+}

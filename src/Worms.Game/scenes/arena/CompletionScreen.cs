@@ -1,0 +1,102 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena;
+
+/// <summary>
+/// The completion screen: the reward with the swinging multiplier bar, the video button that multiplies it and the
+/// plain collect button, the balance the collected gems fly to, and room for the other parts of the screen:
+/// <see cref="UIManager.skinRingSlot"/> left of the card, <see cref="UIManager.raceSlot"/> right of it and
+/// <see cref="UIManager.pendingRewardSlot"/> under it (empty, named rectangles; see UIManager.CompletionSlots.cs).
+/// </summary>
+public static class CompletionScreen
+{
+    /// <summary>The reward card.</summary>
+    public static readonly Vector2 Card = new(640, 560);
+    /// <summary>The slots beside the card.</summary>
+    public static readonly Vector2 SideSlot = new(280, 320);
+    public const float SlotGap = 20f;
+    public const float PendingSlotHeight = 56f;
+
+    /// <summary>Builds the screen; returns the balance label at its top.</summary>
+    public static TextLabel Build(Transform root, UIManager ui)
+    {
+        var screen = UiKit.Screen(root, "GameCompletePanel", Card);
+        var card = screen.Card;
+
+        // the balance, right over the match's own gem counter in the top-left corner: the collected gems fly there
+        var balance = UiKit.Counter(screen, "GemsTop", new Vector2(200, 60), "gem", Theme.Gem, "GemsTopText", iconName: "TargetPos")
+            .At(0f, 0f, new Vector2(20, 18), Vector2.Zero);
+
+        var title = UiKit.Title(card, "STAGE COMPLETE!", 580, 54).Top(20);
+        UiKit.Subtitle(card, "YOUR REWARD", 400, 26, "RewardCaption").Top(86);
+        UiKit.Icon(card, "RewardGem", "gem", 80, Theme.Gem).Top(126, -130);
+        var toCollect = UiKit.Text(card, "GemsToCollect", "0", 80, new Vector2(300, 90), Color.White, TextAlign.Left).Top(122, 70);
+
+        var multiplier = BuildMultiplierBar(card, 222, out var pointer, out var animator);
+
+        var x2 = UiKit.VideoButton(card, ui.DoubleReward, "+0", new Vector2(420, 88), 42).Top(340);
+        var normal = UiKit.Button(card, "CollectGems", () => ui.CollectGems(false), "COLLECT", new Vector2(280, 66), Theme.Blue).Top(448);
+
+        var rm = multiplier.gameObject.AddComponent<RewardMultiplier>(m =>
+        {
+            m.baseReward = () => ui.myReward;
+            m.rewardText = x2.Label.Text;
+            m.rewardPointer = pointer;
+            m.rewardAnimator = animator;
+        });
+
+        // room for the other parts of the completion screen, beside and under the card
+        float side = Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f;
+        ui.skinRingSlot = UiKit.Panel(screen, "SkinRingSlot", SideSlot).Centre(new Vector2(-side, 0)).Rect;
+        ui.raceSlot = UiKit.Panel(screen, "RaceSlot", SideSlot).Centre(new Vector2(side, 0)).Rect;
+        ui.pendingRewardSlot = UiKit.Panel(screen, "PendingRewardSlot", new Vector2(Card.X, PendingSlotHeight))
+            .Centre(new Vector2(0, Card.Y * 0.5f + 12 + PendingSlotHeight * 0.5f)).Rect;
+
+        // the gem that flies from the reward to the balance, above everything of the panel
+        var flying = UiKit.Icon(screen, "GemsToAnimate", "gem", 72, Theme.Gem).At(0f, 0f, Vector2.Zero, new Vector2(0.5f, 0.5f)).Hidden();
+
+        ui.gameCompletePanel = screen.gameObject;
+        ui.completeTitleText = title.Text;
+        ui.gemsTopText = balance.Value.Text;
+        ui.gemsToCollect = toCollect.Text;
+        ui.gemsToAnimate = flying.transform;
+        ui.targetPos = balance.Icon.transform;
+        ui.Reward2xBtn = x2.Button;
+        ui.normalRewardBtn = normal.Button;
+        ui.noVideoAvailable2 = UiKit.Notice(screen, "NoVideoAvailable2").gameObject;
+        ui.rewardMultiplier = rm;
+        return balance.Value.Text;
+    }
+
+    /// <summary>The bar with its five zones (×2, ×3, ×4, ×3, ×2) and the swinging pointer; zone edges at ±54, ±154 and ±233.</summary>
+    static BoxHandle BuildMultiplierBar(Transform card, float y, out RectTransform pointer, out Animator animator)
+    {
+        var bar = UiKit.Panel(card, "RewardMultiplier", new Vector2(466, 100)).Top(y);
+        var zones = new (float from, float to, string label, Color color)[]
+        {
+            (-233, -154, "x2", Color.Hex(0xFF8A3D)),
+            (-154, -54, "x3", Color.Hex(0x35C46A)),
+            (-54, 54, "x4", Color.Hex(0xA45CFF)),
+            (54, 154, "x3", Color.Hex(0x35C46A)),
+            (154, 233, "x2", Color.Hex(0xFF8A3D)),
+        };
+        foreach (var (from, to, label, color) in zones)
+        {
+            float w = to - from - 4;
+            var z = UiKit.Image(bar, "Zone" + label, new Vector2(w, 60), color).Top(30, (from + to) * 0.5f);
+            z.Image.cornerRadius = 14f;
+            z.Image.raycastTarget = false;
+            UiKit.Text(z, "Label", label, 32, new Vector2(w, 56)).Fill(2, 2, 2, 2);
+        }
+        var p = UiKit.Image(bar, "RewardPointer", new Vector2(18, 92), Color.White).Top(14);
+        p.Image.cornerRadius = 9f;
+        p.Image.outlineColor = Color.Hex(0x151B2B);
+        p.Image.outlineWidth = 3f;
+        p.Image.raycastTarget = false;
+        var swingPointer = pointer = p.Rect;
+        var swingAnimator = animator = p.gameObject.AddComponent<Animator>();
+        p.gameObject.AddComponent<PointerSwing>(s => { s.animator = swingAnimator; s.pointer = swingPointer; });
+        return bar;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena;
+
+/// <summary>The result board: every worm ranked by level with the gems each rank pays, the player's row highlighted
+/// (and shown on its own under the top rows when it ranks lower), and the button on to the completion screen.</summary>
+public static class ResultBoardScreen
+{
+    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 138;
+
+    public static void Build(Transform root, UIManager ui)
+    {
+        int rows = MatchUiSetup.BoardRows;
+        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 640));
+        var card = screen.Card;
+        UiKit.Title(card, "RESULTS").Top(22);
+        var headline = UiKit.Subtitle(card, "", 560, 30, "Headline").Top(88);
+
+        var ranks = new TextLabel[rows];
+        var names = new TextLabel[rows];
+        var rewards = new TextLabel[rows];
+        var bgs = new UIImage[rows];
+        var anims = new RowHighlightAnimation[rows + 1];
+        for (int i = 0; i < rows; i++)
+        {
+            var row = Row(card, "Row_" + (i + 1), FirstRow + i * (RowH + Gap), out ranks[i], out names[i], out rewards[i]);
+            bgs[i] = row.Image;
+            MatchUiSetup.RowNormal.ApplyTo(bgs[i]);
+            anims[i] = row.gameObject.AddComponent<RowHighlightAnimation>();
+        }
+
+        // the player's own row when ranked 5th or worse
+        float ownY = FirstRow + rows * (RowH + Gap) + 14;
+        var own = Row(card, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
+        MatchUiSetup.RowHighlighted.ApplyTo(own.Image);
+        anims[rows] = own.gameObject.AddComponent<RowHighlightAnimation>();
+        own.Hide();
+
+        UiKit.Button(card, ui.GameComplete, "CONTINUE", new Vector2(320, 84), Theme.Gold, Theme.BigButtonSize).Top(ownY + RowH + 22);
+
+        ui.leaderboardPanel = screen.gameObject;
+        ui.resultTitleText = headline.Text;
+        ui.playerId = 0;
+        ui.highlightedSprite = MatchUiSetup.RowHighlighted;
+        ui.normalSprite = MatchUiSetup.RowNormal;
+        ui.lbAnims = anims;
+        ui.bgImg = bgs;
+        ui.playerRanks = ranks;
+        ui.playerNames = names;
+        ui.playerRewards = rewards;
+        ui.myPlayerPosObj = own.gameObject;
+        ui.myPlayerRankText = ownRank;
+        ui.myPlayerNameText = ownName;
+        ui.myPlayerRewardText = ownReward;
+    }
+
+    /// <summary>One board row: rank badge, name, and the gems the rank pays.</summary>
+    static ImageHandle Row(Transform card, string name, float y, out TextLabel rank, out TextLabel nameText, out TextLabel rewardText)
+    {
+        var row = UiKit.Image(card, name, new Vector2(RowW, RowH), Theme.RowNormal).Top(y);
+        row.Image.cornerRadius = 18f;
+
+        float b = RowH - 12;
+        var badge = UiKit.Image(row, "RankBadge", new Vector2(b, b), Color.Hex(0x151B2B, 0.85f), ImageShape.Circle).Left(10);
+        rank = UiKit.Text(badge, "Rank", "", 30, new Vector2(b, b)).Fill(2, 2, 2, 2).Text;
+
+        float nameLeft = 10 + b + 14, rewardW = 190;
+        nameText = UiKit.Text(row, "Name", "", 32, new Vector2(RowW - nameLeft - rewardW - 10, RowH - 10), Color.White, TextAlign.Left).Left(nameLeft).Text;
+
+        UiKit.Icon(row, "GemIcon", "gem", 36, Theme.Gem).Right(rewardW - 20);
+        rewardText = UiKit.Text(row, "Reward", "", 34, new Vector2(rewardW - 60, RowH - 10), Color.White, TextAlign.Right).Right(16).Text;
+        return row;
+    }
+}

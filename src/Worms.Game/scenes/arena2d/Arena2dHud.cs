@@ -1,0 +1,296 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena2d;
+
+/// <summary>The 2D match screen: tap-to-start, joystick, the mode's box, the power-up buttons, the notices, the end panel
+/// with the reward and the loading cover. Buttons are named after the operations they call.</summary>
+public static class Arena2dHud
+{
+    static readonly Color Pill = Color.Hex(0x151B2B, 0.74f);
+    static readonly Color Gold = Color.Hex(0xFFB627);
+    static readonly Color Green = Color.Hex(0x37B24D);
+    static readonly Color Blue = Color.Hex(0x339AF0);
+    static readonly Color Red = Color.Hex(0xFF3B3B);
+    static readonly Color Card = Color.Hex(0x1E2640, 0.97f);
+
+    public sealed class Handles
+    {
+        public Canvas Canvas;
+        public GameObject TapToStart;
+        public GameObject JoystickObj;
+        public Joystick Joystick;
+        public GameObject TimerBox, ScoreBox, EnemiesBox;
+        public UIText TimerText, TimerText2, ScoreText, EnemiesText;
+        public GameObject Warning, TimeEnds;
+        public GameObject PowerupsPanel;
+        public Power[] Powers;
+        public GameObject EndPanel, LoadingPanel, NoVideo;
+        public UIText EndTitle, RankText, ScoreTxt, RewardsText, TopGemsText, DoubleRewardText;
+        public UIButton DoubleRewardBtn, MenuBtn, RestartBtn;
+        public Transform GemsToAnimate, GemsToAnimate2;
+    }
+
+    public static Handles Build(Arena2dScene.Context ctx)
+    {
+        var h = new Handles();
+        var canvasGo = new GameObject("MatchCanvas2d");
+        canvasGo.AddComponent<RectTransform>();
+        h.Canvas = canvasGo.AddComponent<Canvas>(c => c.sortingOrder = 0);
+        var root = canvasGo.transform;
+
+        h.Joystick = UiKit.Joystick(root);
+        h.JoystickObj = h.Joystick.gameObject;
+        h.JoystickObj.SetActive(false);
+
+        var tap = Ui.Button(root, "TapToStartBtn", "TAP TO START", new Vector2(460, 110), Gold, 46);
+        tap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(460, 110), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        h.TapToStart = tap;
+        var modeHint = Ui.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White);
+        modeHint.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(700, 44), new Vector2(0, -56), new Vector2(0.5f, 0f));
+
+        // the mode's box, top centre
+        h.TimerBox = Box(root, "TimerBox", "clock", "TIME", "01:00", out h.TimerText);
+        h.ScoreBox = Box(root, "ScoreBox", "star", "SCORE", "1", out h.ScoreText);
+        h.EnemiesBox = Box(root, "EnemiesBox", "skull", "ENEMIES LEFT", "0", out h.EnemiesText);
+
+        h.Warning = Ui.Panel(root, "WarningTimer");
+        h.Warning.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 104), new Vector2(0.5f, 0f));
+        var hurry = Ui.Text(h.Warning.transform, "Hurry", "HURRY UP!", 32, new Vector2(380, 40), Color.White);
+        hurry.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 40), Vector2.Zero, new Vector2(0.5f, 0f));
+        hurry.outlineColor = Red.Scale(0.6f);
+        h.TimerText2 = Ui.Text(h.Warning.transform, "TimerText2", "00:05", 84, new Vector2(380, 96), Red);
+        h.TimerText2.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 96), new Vector2(0, 40), new Vector2(0.5f, 0f));
+        h.TimerText2.outlineColor = new Color(0, 0, 0, 0.8f);
+        h.TimerText2.outlineWidth = 4f;
+        h.Warning.SetActive(false);
+
+        var timeEnds = Ui.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold);
+        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, 40));
+        var te = timeEnds.GetComponent<UIImage>();
+        te.cornerRadius = 40f; te.outlineColor = Color.White; te.outlineWidth = 6f; te.raycastTarget = false;
+        var teText = Ui.Text(timeEnds.transform, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Color.White);
+        teText.GetComponent<RectTransform>().Stretch(20, 8, 20, 8);
+        teText.outlineColor = Color.Hex(0x9A5A00);
+        teText.outlineWidth = 5f;
+        timeEnds.SetActive(false);
+        h.TimeEnds = timeEnds;
+
+        BuildPowerups(root, h);
+        BuildEndPanel(root, h);
+
+        h.LoadingPanel = Ui.Image(root, "LoadingPanel", new Vector2(1280, 720), Color.Hex(0x10141F, 0.96f), ImageShape.Rect);
+        h.LoadingPanel.GetComponent<RectTransform>().Stretch();
+        var loading = Ui.Text(h.LoadingPanel.transform, "Text", "LOADING...", 56, new Vector2(600, 90), Color.White);
+        loading.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(600, 90), Vector2.Zero);
+        h.LoadingPanel.SetActive(false);
+
+        // the in-match board, top right; it serves the 2D arena with the crown over the player's worm
+        var boardCtx = new ArenaScene.Context { Hud = h.Canvas, Hooks = ctx.Hooks };
+        LeaderboardSetup.Build(boardCtx);
+        ctx.Leaderboard = boardCtx.Leaderboard;
+        if (ctx.Leaderboard != null)
+        {
+            ctx.Leaderboard.crown = GameplayManager2d.PlayerCrown;
+            ctx.Leaderboard.gameObject.AddComponent<Leaderboard2dStart>();
+        }
+        return h;
+    }
+
+    public static string ModeTitle(SelectedMode m) => m switch
+    {
+        SelectedMode.Infinity => "INFINITY  ·  beware of the bombs",
+        SelectedMode.BattleRoyale => "BATTLE ROYALE  ·  be the last worm",
+        _ => "QUICK MATCH  ·  60 seconds",
+    };
+
+    static GameObject Box(Transform root, string name, string icon, string caption, string value, out UIText text)
+    {
+        var box = ArenaHud.Pill(root, name, 0.5f, 0f, new Vector2(250, 78), new Vector2(0, 14), new Vector2(0.5f, 0f), Pill);
+        ArenaHud.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066), 14);
+        var cap = Ui.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left);
+        cap.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(160, 22), new Vector2(72, 6), Vector2.Zero);
+        cap.outlineWidth = 0f;
+        text = Ui.Text(box.transform, name.Replace("Box", "Text"), value, 40, new Vector2(164, 48), Color.White, TextAlign.Left);
+        text.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(164, 48), new Vector2(72, 26), Vector2.Zero);
+        box.SetActive(false);
+        return box;
+    }
+
+    static readonly (string op, string icon, Color color, string caption)[] PowerButtons =
+    {
+        ("UseMagnetPowerup", "magnet", Color.Hex(0xE03131), "MAGNET"),
+        ("UseSpeedPowerup", "bolt", Color.Hex(0xF59F00), "SPEED"),
+        ("UseZoomPowerup", "zoom", Color.Hex(0x1C7ED6), "ZOOM"),
+    };
+
+    static void BuildPowerups(Transform root, Handles h)
+    {
+        const float size = 96f, gap = 18f;
+        float width = PowerButtons.Length * size + (PowerButtons.Length - 1) * gap;
+        var panel = Ui.Panel(root, "Powerups");
+        panel.GetComponent<RectTransform>().Anchor(1f, 1f, new Vector2(width, size + 30), new Vector2(-24, -24), new Vector2(1f, 1f));
+        h.Powers = new Power[PowerButtons.Length];
+        for (int i = 0; i < PowerButtons.Length; i++)
+        {
+            var (op, icon, color, caption) = PowerButtons[i];
+            var b = Ui.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle);
+            b.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(size, size), new Vector2(i * (size + gap), 0), Vector2.Zero);
+            var img = b.GetComponent<UIImage>();
+            img.outlineColor = Color.White.WithAlpha(0.9f);
+            img.outlineWidth = 4f;
+            var btn = b.AddComponent<UIButton>();
+            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+            ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
+            ic.GetComponent<UIImage>().raycastTarget = false;
+            var fill = Ui.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle);
+            fill.GetComponent<RectTransform>().Stretch();
+            var fi = fill.GetComponent<UIImage>();
+            fi.fillMethod = FillMethod.Radial360;
+            fi.raycastTarget = false;
+            fill.SetActive(false);
+            var badge = Ui.Image(b.transform, "CountBadge", new Vector2(38, 38), Color.White, ImageShape.Circle);
+            badge.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(38, 38), new Vector2(6, -6), new Vector2(1f, 0f));
+            badge.GetComponent<UIImage>().raycastTarget = false;
+            var count = Ui.Text(badge.transform, "PowerCountTxt", "0", 22, new Vector2(38, 38), Color.Hex(0x1E2233));
+            count.GetComponent<RectTransform>().Stretch();
+            count.outlineWidth = 0f;
+            var cap = Ui.Text(b.transform, "Caption", caption, 16, new Vector2(size + 20, 22), Color.White);
+            cap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(size + 20, 22), new Vector2(0, 16), new Vector2(0.5f, 0.5f));
+            h.Powers[i] = new Power { powerBtn = btn, powerFillerImg = fi, powerCountTxt = count, powerConsumeTime = Arena2dTuning.PowerConsumeSeconds };
+        }
+        panel.SetActive(false);
+        h.PowerupsPanel = panel;
+    }
+
+    static void BuildEndPanel(Transform root, Handles h)
+    {
+        var panel = Ui.Image(root, "GameEndPanel", new Vector2(1280, 720), Color.Hex(0x0B0F1A, 0.72f), ImageShape.Rect);
+        panel.GetComponent<RectTransform>().Stretch();
+        h.EndPanel = panel;
+        const float cw = 620, ch = 560;
+        var card = Ui.Image(panel.transform, "Card", new Vector2(cw, ch), Card);
+        card.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(cw, ch), Vector2.Zero);
+        var ci = card.GetComponent<UIImage>();
+        ci.cornerRadius = 34f; ci.outlineColor = Color.White.WithAlpha(0.35f); ci.outlineWidth = 3f;
+        var ct = card.transform;
+
+        h.EndTitle = Ui.Text(ct, "EndTitle", "GAME OVER", 60, new Vector2(cw - 40, 76), Gold);
+        h.EndTitle.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 40, 76), new Vector2(0, 22), new Vector2(0.5f, 0f));
+        h.EndTitle.outlineColor = new Color(0, 0, 0, 0.6f);
+        h.EndTitle.outlineWidth = 4f;
+
+        var rankCap = Ui.Text(ct, "RankCaption", "YOUR RANK", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f));
+        rankCap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 30), new Vector2(-140, 108), new Vector2(0.5f, 0f));
+        h.RankText = Ui.Text(ct, "RankText", "#1", 64, new Vector2(260, 76), Color.White);
+        h.RankText.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 76), new Vector2(-140, 136), new Vector2(0.5f, 0f));
+
+        var scoreCap = Ui.Text(ct, "ScoreCaption", "SCORE", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f));
+        scoreCap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 30), new Vector2(140, 108), new Vector2(0.5f, 0f));
+        h.ScoreTxt = Ui.Text(ct, "ScoreTxt", "0", 64, new Vector2(260, 76), Color.White);
+        h.ScoreTxt.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 76), new Vector2(140, 136), new Vector2(0.5f, 0f));
+
+        // the reward: a gem and the gems paid
+        var reward = Ui.Image(ct, "RewardPlate", new Vector2(cw - 80, 92), Color.Hex(0x000000, 0.28f));
+        reward.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 80, 92), new Vector2(0, 228), new Vector2(0.5f, 0f));
+        reward.GetComponent<UIImage>().cornerRadius = 24f;
+        reward.GetComponent<UIImage>().raycastTarget = false;
+        var gem = Ui.Image(reward.transform, "GemsToAnimate", new Vector2(66, 66), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem");
+        gem.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(66, 66), new Vector2(26, 0), new Vector2(0f, 0.5f));
+        gem.GetComponent<UIImage>().raycastTarget = false;
+        h.GemsToAnimate = gem.transform;
+        gem.SetActive(false);
+        h.RewardsText = Ui.Text(reward.transform, "RewardsText", "0+", 56, new Vector2(220, 80), Color.White, TextAlign.Left);
+        h.RewardsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 80), new Vector2(104, 0), new Vector2(0f, 0.5f));
+        // the doubled reward's badge, shown once the video paid
+        var gem2 = Ui.Image(reward.transform, "GemsToAnimate2", new Vector2(136, 34), Gold);
+        gem2.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(136, 34), new Vector2(24, 0), new Vector2(0f, 0.5f));
+        gem2.GetComponent<UIImage>().raycastTarget = false;
+        gem2.GetComponent<UIImage>().cornerRadius = 17f;
+        var x2 = Ui.Text(gem2.transform, "Text", "DOUBLED!", 20, new Vector2(136, 34), Color.White);
+        x2.GetComponent<RectTransform>().Stretch();
+        h.GemsToAnimate2 = gem2.transform;
+        gem2.SetActive(false);
+        var balanceIcon = Ui.Image(reward.transform, "BalanceIcon", new Vector2(30, 30), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem");
+        balanceIcon.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(30, 30), new Vector2(-150, 0), new Vector2(1f, 0.5f));
+        balanceIcon.GetComponent<UIImage>().raycastTarget = false;
+        h.TopGemsText = Ui.Text(reward.transform, "TopGemsText", "0", 30, new Vector2(140, 50), Color.White.WithAlpha(0.9f), TextAlign.Left);
+        h.TopGemsText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(140, 50), new Vector2(-8, 0), new Vector2(1f, 0.5f));
+
+        var dbl = Ui.Button(ct, "DoubleReward", "", new Vector2(cw - 80, 88), Green, 34);
+        dbl.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 80, 88), new Vector2(0, 340), new Vector2(0.5f, 0f));
+        var vid = Ui.Image(dbl.transform, "VideoIcon", new Vector2(48, 48), Color.White, ImageShape.Icon, "video");
+        vid.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(28, 0), new Vector2(0f, 0.5f));
+        vid.GetComponent<UIImage>().raycastTarget = false;
+        var dblLabel = Ui.Text(dbl.transform, "Label", "×2 REWARD", 36, new Vector2(260, 60), Color.White, TextAlign.Left);
+        dblLabel.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(260, 60), new Vector2(92, 0), new Vector2(0f, 0.5f));
+        h.DoubleRewardText = Ui.Text(dbl.transform, "DoubleRewardText", "+0", 36, new Vector2(150, 60), Color.Hex(0xFFF3BF), TextAlign.Right);
+        h.DoubleRewardText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 60), new Vector2(-26, 0), new Vector2(1f, 0.5f));
+        h.DoubleRewardBtn = dbl.GetComponent<UIButton>();
+
+        float bw = (cw - 100) / 2f;
+        var menu = Ui.Button(ct, "MenuBtn", "MENU", new Vector2(bw, 80), Blue, 34);
+        menu.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(bw, 80), new Vector2(-(bw + 20) / 2f, 450), new Vector2(0.5f, 0f));
+        h.MenuBtn = menu.GetComponent<UIButton>();
+        var restart = Ui.Button(ct, "RestartBtn", "PLAY AGAIN", new Vector2(bw, 80), Gold, 34);
+        restart.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(bw, 80), new Vector2((bw + 20) / 2f, 450), new Vector2(0.5f, 0f));
+        h.RestartBtn = restart.GetComponent<UIButton>();
+
+        var noVid = Ui.Image(panel.transform, "NoVideoAvailable", new Vector2(560, 80), Color.Hex(0x212529, 0.95f));
+        noVid.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(560, 80), new Vector2(0, -40), new Vector2(0.5f, 1f));
+        noVid.GetComponent<UIImage>().raycastTarget = false;
+        var nvText = Ui.Text(noVid.transform, "Text", "No video available right now", 28, new Vector2(520, 60), Color.White);
+        nvText.GetComponent<RectTransform>().Stretch(20, 10, 20, 10);
+        noVid.SetActive(false);
+        h.NoVideo = noVid;
+        panel.SetActive(false);
+    }
+
+    /// <summary>Connects the screen's buttons and objects to the match components.</summary>
+    public static void Wire(Arena2dScene.Context ctx)
+    {
+        var h = ctx.Hud;
+        var uiGo = new GameObject("UIManager2d");
+        var ui = ctx.Ui = uiGo.AddComponent<UIManager2d>(u =>
+        {
+            u.myWorm = ctx.Player;
+            u.joystick = h.JoystickObj;
+            u.powerups = h.PowerupsPanel;
+            u.loadingPanel = h.LoadingPanel;
+            u.gameEndPanel = h.EndPanel;
+            u.failSfx = Sfx.Add(uiGo, "lose");
+            u.completeSfx = Sfx.Add(uiGo, "win");
+            u.topGemsText = h.TopGemsText;
+            u.scoreTxt = h.ScoreTxt;
+            u.rewardsText = h.RewardsText;
+            u.rankText = h.RankText;
+            u.gemsToAnimate = h.GemsToAnimate;
+            u.gemsToAnimate2 = h.GemsToAnimate2;
+            u.doubleRewardBtn = h.DoubleRewardBtn;
+            u.noVideoAvailable = h.NoVideo;
+            u.timeEndsObj = h.TimeEnds;
+            u.warningTimer = h.Warning;
+            u.timerText = h.TimerText;
+            u.timerText2 = h.TimerText2;
+            u.timeRemaining = 60f;
+            u.timerBox = h.TimerBox;
+            u.scoreBox = h.ScoreBox;
+            u.scoreText = h.ScoreText;
+            u.enemiesBox = h.EnemiesBox;
+            u.enemiesText = h.EnemiesText;
+            u.endTitleText = h.EndTitle;
+            u.doubleRewardText = h.DoubleRewardText;
+        });
+        var gm = ctx.Gameplay;
+        gm.tapToStart = h.TapToStart;
+        gm.joystick = h.JoystickObj;
+        h.TapToStart.GetComponent<UIButton>().onClick += gm.TapToStartBtn;
+        h.DoubleRewardBtn.onClick += ui.DoubleReward;
+        h.MenuBtn.onClick += ui.MenuBtn;
+        h.RestartBtn.onClick += ui.RestartBtn;
+        var pm = ctx.Pickups;
+        h.Powers[0].powerBtn.onClick += pm.UseMagnetPowerup;
+        h.Powers[1].powerBtn.onClick += pm.UseSpeedPowerup;
+        h.Powers[2].powerBtn.onClick += pm.UseZoomPowerup;
+    }
+}

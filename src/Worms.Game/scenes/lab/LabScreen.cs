@@ -1,0 +1,56 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Lab;
+
+/// <summary>The screen of the two alternative-worm scenes, built from the interface kit: joystick, tap-to-start, a way
+/// back to the menu, the scene's title and a column of development buttons, each named after the operation it calls.</summary>
+public static class LabScreen
+{
+    public sealed class Parts
+    {
+        public Canvas Canvas;
+        public Joystick Joystick;
+        public UIButton TapToStart;
+        public Transform DevColumn;
+        public TextHandle Title;
+    }
+
+    static readonly Color DevColor = Color.Hex(0x3A4A6B, 0.92f);
+    const float ButtonW = 200f, ButtonH = 40f, Gap = 6f, DevFont = 20f;
+    /// <summary>The button back to the menu: it loads scene 1.</summary>
+    public static readonly string BackButtonName = "LoadScene_" + SceneIndex.Arena;
+    /// <summary>How long one round of a lab scene lasts in a soak.</summary>
+    public const float SoakRoundSeconds = 75f;
+
+    public static Parts Build(string title)
+    {
+        var p = new Parts();
+        var canvas = UiKit.Canvas("LabCanvas");
+        p.Canvas = canvas.gameObject.GetComponent<Canvas>();
+        Transform root = canvas;
+        p.Joystick = UiKit.Joystick(root);
+
+        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, Theme.BigButtonSize + 6)
+            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        p.TapToStart = tap.Button;
+        p.TapToStart.onClick += tap.Hide;
+
+        // the way back, top left, and the scene's name beside it
+        UiKit.Button(root, BackButtonName, () => SceneManager.LoadScene(SceneIndex.Arena), "< MENU", new Vector2(150, 52), Theme.Grey, 26)
+            .At(0f, 0f, new Vector2(16, 16), Vector2.Zero);
+        p.Title = UiKit.Text(root, "LabTitle", title, 28, new Vector2(520, 52), Color.White, TextAlign.Left).At(0f, 0f, new Vector2(182, 16), Vector2.Zero);
+
+        // development buttons down the right edge, below the ranking board, clear of the joystick's corner
+        p.DevColumn = UiKit.Panel(root, "DevButtons", new Vector2(ButtonW, 400)).At(1f, 0f, new Vector2(-16, 236), new Vector2(1f, 0f));
+        return p;
+    }
+
+    /// <summary>Adds a development button under the others; <paramref name="operation"/> names it.</summary>
+    public static UIButton DevButton(Parts p, string operation, string label, Action onPress)
+    {
+        int index = p.DevColumn.childCount;
+        return UiKit.Button(p.DevColumn, operation, onPress, label, new Vector2(ButtonW, ButtonH), DevColor, DevFont)
+            .At(0f, 0f, new Vector2(0, index * (ButtonH + Gap)), Vector2.Zero).Button;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Loading;
+
+/// <summary>Builds scene 0: the consent panel of the first start, then the loading screen with its bar,
+/// percentage and tips, which hands over to scene 1.</summary>
+public static class LoadingScene
+{
+    public const int BuildIndex = SceneIndex.Loading;
+    public const int ProgressRate = LoadingSteps.DefaultRate;
+
+    public static readonly string[] Tips =
+    {
+        "Bite into a body of your level or lower to break it into food.",
+        "A head that hits a bigger worm's body bounces off. Steer away!",
+        "When two heads meet, the higher level wins.",
+        "Magnets pull food to you, shields keep you safe for a while.",
+        "Beat the boss when the clock runs out to clear the stage.",
+        "Out of time? A video buys you 20 more seconds, once a match.",
+        "Spend your gems on skins and upgrades in the menu.",
+        "Press and drag anywhere to steer, or use W A S D.",
+    };
+
+    static readonly Color Backdrop = Color.Hex(0x141C30);
+    static readonly Color[] WormColors =
+    {
+        Color.Hex(0xFF8A3D), Color.Hex(0xFFB627), Color.Hex(0x7CE05A), Color.Hex(0x35C46A), Color.Hex(0x2DBE9A),
+        Color.Hex(0x3D8BFF), Color.Hex(0x8E5CFF),
+    };
+
+    public static SceneHooks Build(SceneContext scene)
+    {
+        var root = MenuLook.Layer("LoadingCanvas", 10);
+        var bg = Ui.Image(root, "Background", Vector2.Zero, Backdrop, ImageShape.Rect);
+        bg.GetComponent<RectTransform>().Stretch();
+        bg.GetComponent<UIImage>().raycastTarget = false;
+        var glow = Ui.Image(root, "Glow", new Vector2(1100, 600), Color.Hex(0x24355C, 0.35f), ImageShape.Circle);
+        glow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(1100, 600), new Vector2(0, -60));
+        glow.GetComponent<UIImage>().raycastTarget = false;
+
+        var worm = BuildWorm(root);
+        var title = Ui.Text(root, "Title", "WORM ARENA", 104, new Vector2(900, 120), MenuLook.Gold);
+        title.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(900, 120), new Vector2(0, -150));
+        title.outlineColor = Color.Hex(0x7A4300);
+        title.outlineWidth = 6f;
+        var sub = Ui.Text(root, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), MenuLook.Soft);
+        sub.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(600, 40), new Vector2(0, -72));
+
+        var loading = BuildLoadingPanel(root, out var slider, out var percent, out var tip);
+        var consent = BuildConsentPanel(root, out var accept, out var privacy);
+
+        var go = new GameObject("LoadingProgress", root);
+        var lp = go.AddComponent<LoadingProgress>(l =>
+        {
+            l.loadingPanel = loading;
+            l.consentPanel = consent;
+            l.maxObj = GameServices.CreatePersistentServices().Ads;
+            l.slider = slider;
+            l.progressText = percent;
+            l.tips = Tips;
+            l.tipsText = tip;
+            l.multiplaxer = ProgressRate;
+        });
+        accept.onClick += lp.AcceptConsent;
+        privacy.onClick += lp.PrivacyPolicy;
+        _ = worm;
+        UiTimeline.Track(consent);
+        UiTimeline.Track(loading);
+        scene.Hooks.PilotButtons.Add(nameof(LoadingProgress.AcceptConsent));
+        scene.Hooks.AddReportSection("loading", () => new System.Text.Json.Nodes.JsonObject
+        {
+            ["consentAccepted"] = LoadingProgress.IsConsentAccepted,
+            ["progress"] = Math.Round(lp.loadingProgress, 2),
+            ["finished"] = lp.isFinished,
+            ["sceneRequested"] = lp.isloadScene,
+            ["tip"] = lp.tipsText?.text,
+        });
+        return scene.Hooks;
+    }
+
+    static LoadingWorm BuildWorm(Transform root)
+    {
+        var holder = Ui.Panel(root, "Worm");
+        holder.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(560, 120), new Vector2(0, -270));
+        int n = 9;
+        var segments = new RectTransform[n];
+        for (int i = n - 1; i >= 0; i--)
+        {
+            // the head (segment 0) is drawn last, over the body
+            float size = i == 0 ? 78 : 66 - i * 2.5f;
+            var c = WormColors[i % WormColors.Length];
+            var seg = Ui.Image(holder.transform, i == 0 ? "Head" : "Segment" + i, new Vector2(size, size), c, ImageShape.Circle);
+            seg.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(size, size), new Vector2(200 - i * 50, 0));
+            var img = seg.GetComponent<UIImage>();
+            img.outlineColor = c.Scale(0.6f);
+            img.outlineWidth = 4f;
+            img.raycastTarget = false;
+            segments[i] = seg.GetComponent<RectTransform>();
+            if (i == 0)
+            {
+                foreach (float ey in new[] { -14f, 14f })
+                {
+                    var eye = Ui.Image(seg.transform, "Eye", new Vector2(24, 24), Color.White, ImageShape.Circle);
+                    eye.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(24, 24), new Vector2(12, ey));
+                    eye.GetComponent<UIImage>().raycastTarget = false;
+                    var pupil = Ui.Image(eye.transform, "Pupil", new Vector2(11, 11), Color.Hex(0x151B2B), ImageShape.Circle);
+                    pupil.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(11, 11), new Vector2(4, 0));
+                    pupil.GetComponent<UIImage>().raycastTarget = false;
+                }
+            }
+        }
+        return holder.AddComponent<LoadingWorm>(w => w.segments = segments);
+    }
+
+    static GameObject BuildLoadingPanel(Transform root, out UISlider slider, out UIText percent, out UIText tip)
+    {
+        var panel = Ui.Panel(root, "LoadingPanel");
+        panel.GetComponent<RectTransform>().Stretch();
+
+        var caption = Ui.Text(panel.transform, "Caption", "LOADING", 30, new Vector2(300, 40), MenuLook.Soft, TextAlign.Left);
+        caption.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(300, 40), new Vector2(-170, 34));
+        percent = Ui.Text(panel.transform, "ProgressText", "0%", 34, new Vector2(200, 44), Color.White, TextAlign.Right);
+        percent.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(200, 44), new Vector2(220, 34));
+
+        var frame = Ui.Image(panel.transform, "SliderFrame", new Vector2(660, 46), Color.Hex(0x0C1222, 0.9f));
+        frame.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(660, 46), new Vector2(0, 84));
+        var fi = frame.GetComponent<UIImage>();
+        fi.cornerRadius = 23f;
+        fi.outlineColor = new Color(1, 1, 1, 0.35f);
+        fi.outlineWidth = 2f;
+        fi.raycastTarget = false;
+        var sliderGo = Ui.Panel(frame.transform, "Slider");
+        sliderGo.GetComponent<RectTransform>().Stretch(8, 8, 8, 8);
+        slider = sliderGo.AddComponent<UISlider>(s =>
+        {
+            s.backColor = new Color(1, 1, 1, 0.08f);
+            s.fillColor = MenuLook.Gold;
+            s.interactable = false;
+        });
+
+        var pill = Ui.Image(panel.transform, "TipPill", new Vector2(980, 84), Color.Hex(0x0C1222, 0.82f));
+        pill.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(980, 84), new Vector2(0, -48), new Vector2(0.5f, 1f));
+        var pi = pill.GetComponent<UIImage>();
+        pi.cornerRadius = 42f;
+        pi.outlineColor = new Color(1, 1, 1, 0.2f);
+        pi.outlineWidth = 2f;
+        pi.raycastTarget = false;
+        var badge = Ui.Image(pill.transform, "TipBadge", new Vector2(96, 52), MenuLook.Gold);
+        badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(96, 52), new Vector2(18, 0), new Vector2(0f, 0.5f));
+        badge.GetComponent<UIImage>().cornerRadius = 26f;
+        badge.GetComponent<UIImage>().raycastTarget = false;
+        var bt = Ui.Text(badge.transform, "Label", "TIP", 28, new Vector2(90, 48), Color.Hex(0x3A2500));
+        bt.GetComponent<RectTransform>().Stretch(4, 2, 4, 2);
+        bt.outlineWidth = 0f;
+        tip = Ui.Text(pill.transform, "TipsText", "", 28, new Vector2(840, 70), Color.White, TextAlign.Left);
+        tip.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(840, 70), new Vector2(130, 0), new Vector2(0f, 0.5f));
+        tip.bold = false;
+        tip.outlineWidth = 0f;
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static GameObject BuildConsentPanel(Transform root, out UIButton accept, out UIButton privacy)
+    {
+        var panel = MenuLook.Panel(root, "ConsentPanel", new Vector2(780, 480), out var card);
+        card.gameObject.GetComponent<RectTransform>().anchoredPosition = new Vector2(0, 40);
+        var shield = Ui.Image(card, "ShieldIcon", new Vector2(72, 72), MenuLook.GemBlue, ImageShape.Icon, "shield");
+        shield.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 26), new Vector2(0.5f, 0f));
+        shield.GetComponent<UIImage>().raycastTarget = false;
+        MenuLook.TextAt(card, "Title", "BEFORE YOU PLAY", 50, 700, 60, 104, MenuLook.Gold);
+        var body = MenuLook.TextAt(card, "Text",
+            "Worm Arena shows optional videos that pay rewards,\n" +
+            "and keeps anonymous play statistics to make the game better.\n" +
+            "Your progress stays on this computer.",
+            25, 700, 110, 176, MenuLook.Soft);
+        body.bold = false;
+        body.outlineWidth = 0f;
+
+        privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "READ THE PRIVACY POLICY", new Vector2(420, 54), 296, Color.Hex(0x2A3A60), 24);
+        var pimg = privacy.GetComponent<UIImage>();
+        pimg.outlineColor = MenuLook.Blue;
+        pimg.outlineWidth = 2f;
+        var plabel = privacy.gameObject.transform.Find("Label")?.gameObject.GetComponent<UIText>();
+        if (plabel != null) plabel.color = Color.Hex(0x9CC3FF);
+
+        accept = MenuLook.ButtonAt(card, "AcceptConsent", "ACCEPT & PLAY", new Vector2(380, 92), 366, MenuLook.Green, 40);
+        return panel;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Menu;
+
+/// <summary>The day clock plate and the "Start day" control.</summary>
+public static class DayClockSetup
+{
+    /// <summary>The clock plate at the top centre of <paramref name="root"/>, with its <see cref="DayTimerManager"/>.</summary>
+    public static DayTimerManager Build(Transform root)
+    {
+        var plate = Ui.Image(root, "DayClock", new Vector2(250, 64), Color.Hex(0x151B2B, 0.8f));
+        // top right, left of the menu's settings and rate-us buttons
+        plate.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(250, 64), new Vector2(-196, 20), new Vector2(1f, 0f));
+        var img = plate.GetComponent<UIImage>();
+        img.cornerRadius = 32f;
+        img.outlineColor = new Color(1, 1, 1, 0.3f);
+        img.outlineWidth = 2f;
+        img.raycastTarget = false;
+        MetaUi.ImageAt(plate.transform, "SunIcon", 14, 10, new Vector2(44, 44), Color.Hex(0xFFD23F), ImageShape.Icon, "clock");
+        var text = MetaUi.TextAt(plate.transform, "TimerText", "", 36, 64, 6, new Vector2(172, 52), Color.White);
+        var go = new GameObject("DayTimerManager", root);
+        var d = go.AddComponent<DayTimerManager>(t =>
+        {
+            t.timerText = text;
+            t.clockObj = plate;
+            t.canRestoreTime = true;
+        });
+        plate.SetActive(false);
+        return d;
+    }
+
+    /// <summary>The "Start day" button (for the settings panel), at <paramref name="x"/>, <paramref name="y"/> in <paramref name="parent"/>.</summary>
+    public static UIButton StartDayButton(Transform parent, float x, float y, Vector2 size)
+    {
+        var b = MetaUi.ButtonAt(parent, "StartDay", "START DAY", x, y, size, MetaUi.Gold, 30, () => DayTimerManager.Instance?.StartDay());
+        MetaUi.ImageAt(b.gameObject.transform, "Icon", 14, (size.Y - 40) * 0.5f, new Vector2(40, 40), Color.White, ImageShape.Icon, "clock");
+        b.gameObject.transform.Find("Label")?.gameObject.GetComponent<RectTransform>().Stretch(58, 4, 14, 4);
+        return b;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Menu;
+
+/// <summary>The head-start buttons: a column in the lobby and the same three among the match screen's buttons
+/// during play. Each pays with a video and goes away once taken.</summary>
+public static class HeadStartsSetup
+{
+    [KeepAcrossRuns("a constant table")]
+    static readonly string[] Icons = { "star", "magnet", "speed" };
+    [KeepAcrossRuns("a constant table")]
+    static readonly Color[] Colors = { Color.Hex(0x8D5CF6), Color.Hex(0xE5484D), Color.Hex(0x2AA7D8) };
+
+    /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices.</summary>
+    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m)
+    {
+        const float W = 3 * 230 + 2 * 16;
+        var row = Ui.Panel(root, "HeadStarts");
+        row.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(W, 120), new Vector2(0, -196), new Vector2(0.5f, 1f));
+        var caption = MetaUi.TextAt(row.transform, "Caption", "HEAD START FOR THIS MATCH", 24, 0, 0, new Vector2(W, 32), MetaUi.Gold);
+        caption.outlineColor = Theme.TextOutline;
+        caption.outlineWidth = 3f;
+        var (buttons, notices) = Build(row.transform, m, 38, new Vector2(230, 76), 0, 26);
+        for (int i = 0; i < buttons.Length; i++) MetaUi.At(buttons[i], i * (230 + 16), 38, new Vector2(230, 76));
+        return (buttons, notices);
+    }
+
+    /// <summary>The match's buttons, inside the match screen's head-start panel.</summary>
+    public static (GameObject[] buttons, GameObject[] notices) BuildMatch(GameObject headStartBtns, MenuUpgradesManager m)
+    {
+        if (headStartBtns == null) return (Array.Empty<GameObject>(), Array.Empty<GameObject>());
+        return Build(headStartBtns.transform, m, 0, new Vector2(220, 70), 82, 24);
+    }
+
+    static (GameObject[] buttons, GameObject[] notices) Build(Transform parent, MenuUpgradesManager m, float top, Vector2 size, float step, float fontSize)
+    {
+        var buttons = new GameObject[3];
+        var notices = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            int index = i;
+            var b = MetaUi.ButtonAt(parent, "WatchVideoForHeadStart_" + i, MenuUpgradesManager.HeadStartNames[i], 0, top + i * step, size, Colors[i], fontSize, () => m.WatchVideoForHeadStart(index));
+            float s = size.Y - 22;
+            MetaUi.ImageAt(b.gameObject.transform, "Icon", 12, 11, new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]);
+            var label = b.gameObject.transform.Find("Label").gameObject.GetComponent<RectTransform>();
+            label.Stretch(s + 18, 4, s + 10, 4);
+            var video = MetaUi.ImageAt(b.gameObject.transform, "VideoIcon", size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f, new Vector2(s * 0.8f, s * 0.8f), Color.White, ImageShape.Icon, "video");
+            video.GetComponent<UIImage>().raycastTarget = false;
+            // the notice sits over the button it belongs to
+            var notice = MetaUi.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, 0, size.Y - 6, new Vector2(size.X, 36));
+            buttons[i] = b.gameObject;
+            notices[i] = notice;
+        }
+        return (buttons, notices);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Menu;
+
+/// <summary>The lobby's shop, hooked into the main menu: the skins panel behind the menu's skins entry, an upgrades entry
+/// and panel, the head-start row above the start button, the day clock in the top bar and "Start day" in the settings,
+/// and the head starts among the match screen's buttons. The panels go away when play starts.</summary>
+public static class LobbyMenuSetup
+{
+    /// <summary>Above the menu's layer, under the match panels.</summary>
+    public const int SortingOrder = 30;
+
+    public sealed class Handles
+    {
+        public Canvas Canvas;
+        public SkinsPanelSetup.Handles Skins;
+        public UpgradesPanelSetup.Handles Upgrades;
+        public MenuUpgradesManager Upgrader;
+        public DayTimerManager Day;
+        public UIButton StartDay;
+    }
+
+    public static Handles Build(ArenaScene.Context ctx)
+    {
+        var h = new Handles();
+        var menu = MenuSetup.Current;
+        var mm = menu?.Manager;
+        var canvas = UiKit.Canvas("ShopCanvas", SortingOrder);
+        h.Canvas = canvas.gameObject.GetComponent<Canvas>();
+        var root = canvas.transform;
+
+        // the upgrades component outlives the lobby's buttons: the match's head starts still call it during play
+        var upgrader = new GameObject("MenuUpgradesManager").AddComponent<MenuUpgradesManager>();
+        h.Upgrader = upgrader;
+        if (ctx.Gameplay != null) ctx.Gameplay.menuUpgradesManager = upgrader;
+        Action gemsChanged = () =>
+        {
+            mm?.UpdateGemsText();
+            ctx.Ui?.UpdateGems();
+        };
+        upgrader.updateGemsText = gemsChanged;
+
+        // where the lobby's own controls go: the menu's layer, which hides itself when play starts
+        Transform lobby = menu?.MenuUI;
+        if (lobby == null)
+        {
+            var own = Ui.Panel(root, "LobbyButtons");
+            own.GetComponent<RectTransform>().Stretch();
+            lobby = own.transform;
+        }
+
+        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader);
+        var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(ctx.Ui != null ? ctx.Ui.HeadStartBtns : null, upgrader);
+        upgrader.headStartsPowerups = lobbyHs;
+        upgrader.noAdAvail = lobbyNotices;
+        upgrader.matchHeadStarts = matchHs;
+        upgrader.matchNoAdAvail = matchNotices;
+
+        h.Day = DayClockSetup.Build(lobby);
+
+        // the skins panel stands behind the menu's skins entry
+        h.Skins = mm != null
+            ? SkinsPanelSetup.Build(root, gemsChanged, "OnSkinsBack", mm.OnSkinsBack)
+            : SkinsPanelSetup.Build(root, gemsChanged);
+        if (mm != null)
+        {
+            var placeholder = mm.skinPanel;
+            mm.skinPanel = h.Skins.Panel;
+            if (placeholder != null && placeholder != h.Skins.Panel) GameObject.Destroy(placeholder);
+        }
+        h.Upgrades = UpgradesPanelSetup.Build(root, upgrader);
+
+        if (menu != null)
+        {
+            MenuLook.Tile(lobby, "OpenUpgrades", "UPGRADES", "bolt", MenuLook.Gold, new Vector2(150, 120), 0f, 0f, new Vector2(20, 520))
+                .onClick += () => Open(h.Upgrades.Panel, mm);
+            h.StartDay = AddStartDayToSettings(mm);
+        }
+        else
+        {
+            var entries = Ui.Panel(lobby, "Entries");
+            entries.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(260, 300), new Vector2(24, 10), new Vector2(0f, 0.5f));
+            var skins = MetaUi.ButtonAt(entries.transform, "OpenSkins", "SKINS", 0, 0, new Vector2(240, 84), MetaUi.Purple, 36, () => h.Skins.Panel.SetActive(true));
+            MetaUi.Badge(skins, "star", 84, Color.Hex(0xFFD23F));
+            var ups = MetaUi.ButtonAt(entries.transform, "OpenUpgrades", "UPGRADES", 0, 100, new Vector2(240, 84), MetaUi.Blue, 32, () => h.Upgrades.Panel.SetActive(true));
+            MetaUi.Badge(ups, "bolt", 84, Color.Hex(0xFFD23F));
+            h.StartDay = DayClockSetup.StartDayButton(entries.transform, 0, 200, new Vector2(240, 84));
+        }
+
+        canvas.gameObject.AddComponent<LobbyLayer>(l => l.lobby = menu == null ? lobby.gameObject : null);
+        MetaReport.Register(h, ctx.Hooks);
+        return h;
+    }
+
+    static void Open(GameObject panel, MenuManager mm)
+    {
+        // nothing of the lobby opens once play has started, nor over another of the menu's panels
+        if (GameplayManager.RaisedEvents.Any(e => e.name == "OnGameplayStart")) return;
+        if (mm != null && mm.IsPanelOpen) return;
+        panel.SetActive(true);
+    }
+
+    /// <summary>The "Start day" control, at the foot of the settings card (which grows to hold it).</summary>
+    static UIButton AddStartDayToSettings(MenuManager mm)
+    {
+        var card = mm?.settingsPanel?.transform.Find("Card");
+        var rt = card?.gameObject.GetComponent<RectTransform>();
+        if (rt == null) return null;
+        const float Extra = 84f;
+        float height = rt.sizeDelta.Y;
+        rt.sizeDelta = new Vector2(rt.sizeDelta.X, height + Extra);
+        return DayClockSetup.StartDayButton(card, (rt.sizeDelta.X - 300) * 0.5f, height - 16, new Vector2(300, 64));
+    }
+}
+
+/// <summary>Hides the shop's panels (and a lobby layer of its own) when play starts; they come back with the next scene.</summary>
+public sealed class LobbyLayer : MonoBehaviour
+{
+    public GameObject lobby;
+    protected override void OnEnable() => GameplayManager.OnGameplayStart += Hide;
+    protected override void OnDisable() => GameplayManager.OnGameplayStart -= Hide;
+
+    void Hide()
+    {
+        lobby?.SetActive(false);
+        foreach (var c in gameObject.transform.Children) c.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Menu;
+
+/// <summary>The watch-videos offer: a ladder of gem steps with a segment each, the watch button, the no-video
+/// notice and the reward pop-up.</summary>
+public static class MenuGemPackPanel
+{
+    public static void Build(Transform root, MenuManager mm)
+    {
+        var rewards = GemPackLadder.DefaultRewards;
+        int n = rewards.Length;
+        var panel = MenuLook.Panel(root, "WatchVideoOfferPanel", new Vector2(920, 500), out var card);
+        MenuLook.TextAt(card, "Title", "FREE GEMS", 54, 700, 64, 22, MenuLook.Gold);
+        MenuLook.TextAt(card, "Subtitle", "One video a step. Each step pays more!", 28, 760, 36, 88, MenuLook.Soft);
+        MenuLook.CloseButton(card, "OnWatchVideoOfferBack").onClick += mm.OnWatchVideoOfferBack;
+
+        // the main watch button comes first, so a script pressing "WatchVideo" finds it before the step buttons
+        var watch = MenuLook.ButtonAt(card, "WatchVideo", "WATCH VIDEO", new Vector2(400, 92), 374, MenuLook.Green, 40);
+        MenuLook.VideoBadge(watch);
+
+        const float StepW = 156, Gap = 12, Y = 140;
+        float x0 = -(n - 1) * (StepW + Gap) * 0.5f;
+        var fillers = new UIImage[n];
+        var buttons = new UIButton[n];
+        var sparkles = new GameObject[n];
+        var icons = new UIImage[n];
+        for (int i = 0; i < n; i++)
+        {
+            float x = x0 + i * (StepW + Gap);
+            var step = Ui.Image(card, "Step_" + (i + 1), new Vector2(StepW, 200), new Color(1, 1, 1, 0.07f));
+            step.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW, 200), new Vector2(x, Y), new Vector2(0.5f, 0f));
+            step.GetComponent<UIImage>().cornerRadius = 20f;
+            step.GetComponent<UIImage>().raycastTarget = false;
+
+            var glow = Ui.Image(step.transform, "RewardParticles", new Vector2(StepW + 10, 210), Color.Clear);
+            glow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(StepW + 10, 210), Vector2.Zero);
+            var gi = glow.GetComponent<UIImage>();
+            gi.cornerRadius = 24f;
+            gi.outlineColor = MenuLook.Gold;
+            gi.outlineWidth = 4f;
+            gi.raycastTarget = false;
+            glow.SetActive(false);
+            sparkles[i] = glow;
+
+            var gem = Ui.Image(step.transform, "GemIcon", new Vector2(62, 62), MenuLook.GemBlue, ImageShape.Icon, "gem");
+            gem.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(62, 62), new Vector2(0, 14), new Vector2(0.5f, 0f));
+            gem.GetComponent<UIImage>().raycastTarget = false;
+            var amount = Ui.Text(step.transform, "Amount", GemPackLadder.RewardText(rewards[i]), 34, new Vector2(StepW - 10, 44), Color.White);
+            amount.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 10, 44), new Vector2(0, 80), new Vector2(0.5f, 0f));
+
+            var back = Ui.Image(step.transform, "SegmentBack", new Vector2(StepW - 24, 16), new Color(0, 0, 0, 0.35f));
+            back.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 24, 16), new Vector2(0, 132), new Vector2(0.5f, 0f));
+            back.GetComponent<UIImage>().cornerRadius = 8f;
+            back.GetComponent<UIImage>().raycastTarget = false;
+            var fill = Ui.Image(step.transform, "Filler", new Vector2(StepW - 24, 16), MenuLook.Gold);
+            fill.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 24, 16), new Vector2(0, 132), new Vector2(0.5f, 0f));
+            var fi = fill.GetComponent<UIImage>();
+            fi.cornerRadius = 8f;
+            fi.fillMethod = FillMethod.Horizontal;
+            fi.fillAmount = 0f;
+            fi.raycastTarget = false;
+            fillers[i] = fi;
+
+            var b = Ui.Image(step.transform, "WatchVideo", new Vector2(44, 30), MenuLook.Green);
+            b.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(44, 30), new Vector2(0, -12), new Vector2(0.5f, 1f));
+            b.GetComponent<UIImage>().cornerRadius = 15f;
+            var bi = Ui.Image(b.transform, "Icon", new Vector2(20, 20), Color.White, ImageShape.Icon, "video");
+            bi.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(20, 20), Vector2.Zero);
+            bi.GetComponent<UIImage>().raycastTarget = false;
+            icons[i] = bi.GetComponent<UIImage>();
+            buttons[i] = b.AddComponent<UIButton>();
+            buttons[i].interactable = false;
+            var stepNo = Ui.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), MenuLook.Soft, TextAlign.Left);
+            stepNo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(30, 26), new Vector2(10, 6), Vector2.Zero);
+        }
+
+        var notice = MenuLook.Notice(card, "NoVidAvailable", y: -70);
+        var popup = BuildPopup(card, out var popupText, out var collect);
+
+        var pack = panel.AddComponent<WatchVideosPack>(p =>
+        {
+            p.fillers = fillers;
+            p.rewards = (int[])rewards.Clone();
+            p.rewardBtns = buttons;
+            p.rewardParticles = sparkles;
+            p.rewardTextOnPopup = popupText;
+            p.rewardPopup = popup;
+            p.watchVidBtn = watch.gameObject;
+            p.noVidAvailable = notice;
+            p.menuBtn = mm.menuWVBtn;
+            p.menuManager = mm;
+            p.stepIcons = icons;
+        });
+        watch.onClick += pack.WatchVideo;
+        foreach (var b in buttons) b.onClick += pack.WatchVideo;
+        collect.onClick += pack.CloseRewardPopup;
+        mm.watchVideoOfferPanel = panel;
+    }
+
+    static GameObject BuildPopup(Transform card, out TextLabel amount, out UIButton collect)
+    {
+        var popup = Ui.Image(card, "RewardPopup", Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.82f));
+        popup.GetComponent<RectTransform>().Stretch();
+        popup.GetComponent<UIImage>().cornerRadius = 32f;
+        popup.AddComponent<UIButton>(); // swallows presses meant for the ladder behind it
+        var inner = MenuLook.Card(popup.transform, "PopupCard", new Vector2(460, 340));
+        MenuLook.TextAt(inner, "Title", "YOU GOT", 40, 400, 50, 26, MenuLook.Soft);
+        var gem = Ui.Image(inner, "GemIcon", new Vector2(90, 90), MenuLook.GemBlue, ImageShape.Icon, "gem");
+        gem.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(90, 90), new Vector2(-90, 92), new Vector2(0.5f, 0f));
+        gem.GetComponent<UIImage>().raycastTarget = false;
+        var t = Ui.Text(inner, "RewardText", "+0", 72, new Vector2(220, 90), Color.White, TextAlign.Left);
+        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(220, 90), new Vector2(60, 92), new Vector2(0.5f, 0f));
+        amount = t;
+        collect = MenuLook.ButtonAt(inner, "CloseRewardPopup", "COLLECT", new Vector2(280, 80), 220, MenuLook.Gold, 36);
+        popup.SetActive(false);
+        return popup;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Menu;
+
+/// <summary>The 2D arena panel of the menu: three mode tiles (<c>LoadBattleMode_1</c> to <c>_3</c>); Infinity and
+/// Battle Royale wear a lock cover that is itself the button for their unlocking video, with the count "n / 3".</summary>
+public static class MenuModePanel
+{
+    public static void Build(Transform root, MenuManager mm)
+    {
+        var panel = MenuLook.Panel(root, "BattleModePanel", new Vector2(940, 520), out var card);
+        MenuLook.TextAt(card, "Title", "2D ARENA", 54, 700, 64, 22, MenuLook.Gold);
+        MenuLook.TextAt(card, "Subtitle", "Choose a mode", 28, 600, 36, 86, MenuLook.Soft);
+        MenuLook.CloseButton(card, "OnBattleModeBack").onClick += mm.OnBattleModeBack;
+
+        var handler = panel.AddComponent<ModeLockingHandler>();
+        Mode(card, 1, "QUICK MATCH", "A timed match.\nBiggest worm wins.", "clock", Color.Hex(0x3D8BFF), -300, mm);
+        Mode(card, 2, "INFINITY", "No clock, no end.\nMind the bombs!", "bolt", Color.Hex(0xFF8A3D), 0, mm);
+        Mode(card, 3, "BATTLE ROYALE", "The arena shrinks.\nLast worm standing.", "crown", Color.Hex(0xE5484D), 300, mm);
+
+        handler.infintyLock = LockCover(card, "WatchVideoInfinityMode", "INFINITY", Color.Hex(0xFF8A3D), 0, out handler.infintyVideosText);
+        handler.infintyLock.GetComponent<UIButton>().onClick += handler.WatchVideoInfinityMode;
+        handler.brLock = LockCover(card, "WatchVideoBRMode", "BATTLE ROYALE", Color.Hex(0xE5484D), 300, out handler.brVideosText);
+        handler.brLock.GetComponent<UIButton>().onClick += handler.WatchVideoBRMode;
+        handler.noVideoAvailable = MenuLook.Notice(card, "InfinityNoVideo", "No video for Infinity right now", -70);
+        handler.noVideoAvailable1 = MenuLook.Notice(card, "BRNoVideo", "No video for Battle Royale right now", -70);
+        mm.battleModePanel = panel;
+    }
+
+    const float TileW = 270, TileH = 330, TileY = 150;
+
+    static void Mode(Transform card, int index, string title, string text, string icon, Color color, float x, MenuManager mm)
+    {
+        var go = Ui.Image(card, "LoadBattleMode_" + index, new Vector2(TileW, TileH), color.Scale(0.55f).WithAlpha(1f));
+        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW, TileH), new Vector2(x, TileY), new Vector2(0.5f, 0f));
+        var img = go.GetComponent<UIImage>();
+        img.cornerRadius = 26f;
+        img.outlineColor = color;
+        img.outlineWidth = 4f;
+        var disc = Ui.Image(go.transform, "IconDisc", new Vector2(110, 110), color, ImageShape.Circle);
+        disc.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(110, 110), new Vector2(0, 26), new Vector2(0.5f, 0f));
+        disc.GetComponent<UIImage>().raycastTarget = false;
+        var ic = Ui.Image(disc.transform, "Icon", new Vector2(64, 64), Color.White, ImageShape.Icon, icon);
+        ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(64, 64), Vector2.Zero);
+        ic.GetComponent<UIImage>().raycastTarget = false;
+        var t = Ui.Text(go.transform, "Title", title, 32, new Vector2(TileW - 20, 44), Color.White);
+        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 44), new Vector2(0, 150), new Vector2(0.5f, 0f));
+        var d = Ui.Text(go.transform, "Text", text, 21, new Vector2(TileW - 24, 60), MenuLook.Soft);
+        d.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 24, 60), new Vector2(0, 198), new Vector2(0.5f, 0f));
+        d.bold = false;
+        d.outlineWidth = 0f;
+        var play = Ui.Image(go.transform, "PlayBadge", new Vector2(150, 46), MenuLook.Gold);
+        play.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(150, 46), new Vector2(0, -18), new Vector2(0.5f, 1f));
+        play.GetComponent<UIImage>().cornerRadius = 23f;
+        play.GetComponent<UIImage>().raycastTarget = false;
+        var pt = Ui.Text(play.transform, "Label", "PLAY", 28, new Vector2(140, 42), Color.White);
+        pt.GetComponent<RectTransform>().Stretch(4, 2, 4, 2);
+        go.AddComponent<UIButton>().onClick += () => mm.LoadBattleMode(index);
+    }
+
+    /// <summary>The cover over a locked mode: a padlock, the video count and a "WATCH" badge; pressing it asks for a video.</summary>
+    static GameObject LockCover(Transform card, string name, string title, Color edge, float x, out TextLabel count)
+    {
+        var go = Ui.Image(card, name, new Vector2(TileW, TileH), Color.Hex(0x151B2E));
+        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW, TileH), new Vector2(x, TileY), new Vector2(0.5f, 0f));
+        var img = go.GetComponent<UIImage>();
+        img.cornerRadius = 26f;
+        img.outlineColor = edge;
+        img.outlineWidth = 4f;
+        var t = Ui.Text(go.transform, "Title", title, 30, new Vector2(TileW - 20, 40), Color.White);
+        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 40), new Vector2(0, 18), new Vector2(0.5f, 0f));
+        var lk = Ui.Image(go.transform, "LockIcon", new Vector2(72, 72), edge, ImageShape.Icon, "lock");
+        lk.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 66), new Vector2(0.5f, 0f));
+        lk.GetComponent<UIImage>().raycastTarget = false;
+        var cap = Ui.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 22, new Vector2(TileW - 20, 56), MenuLook.Soft);
+        cap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 56), new Vector2(0, 146), new Vector2(0.5f, 0f));
+        var c = Ui.Text(go.transform, "VideosText", "0 / 3", 40, new Vector2(TileW - 20, 50), MenuLook.Gold);
+        c.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 50), new Vector2(0, 204), new Vector2(0.5f, 0f));
+        count = c;
+        var watch = Ui.Image(go.transform, "WatchBadge", new Vector2(180, 50), MenuLook.Green);
+        watch.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(180, 50), new Vector2(0, -16), new Vector2(0.5f, 1f));
+        watch.GetComponent<UIImage>().cornerRadius = 25f;
+        watch.GetComponent<UIImage>().raycastTarget = false;
+        var vi = Ui.Image(watch.transform, "VideoIcon", new Vector2(30, 30), Color.White, ImageShape.Icon, "video");
+        vi.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(30, 30), new Vector2(18, 0), new Vector2(0f, 0.5f));
+        vi.GetComponent<UIImage>().raycastTarget = false;
+        var wt = Ui.Text(watch.transform, "Label", "WATCH", 28, new Vector2(120, 44), Color.White);
+        wt.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(120, 44), new Vector2(54, 0), new Vector2(0f, 0.5f));
+        go.AddComponent<UIButton>();
+        return go;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Menu;
+
+/// <summary>
+/// Builds the main menu over the lobby of scene 1: the top bar (gems, "LEVEL n", settings, rate us), the tiles on
+/// both sides (skins, fortune wheel, level race; the 2D arena with its pointer, free gems, the 2D item shop) and
+/// the panels they open. Every button is named after the operation it calls.
+/// Panels filled by other parts of the game (skins, fortune wheel, level race, 2D item shop) are cards with a
+/// title, a close button and an empty <c>Body</c>; <see cref="Menu"/> hands them out.
+/// </summary>
+public static class MenuSetup
+{
+    public const int SortingOrder = 20;
+
+    /// <summary>What the menu's builder made, for the builders of the panels that plug into it.</summary>
+    public sealed class Menu
+    {
+        public MenuManager Manager;
+        /// <summary>The scene's hooks: a panel that opens by itself puts its close button into the pilot's list here.</summary>
+        public SceneHooks Hooks;
+        /// <summary>The menu's canvas; a new panel goes here, drawn over the menu.</summary>
+        public Transform Root;
+        /// <summary>The menu's own buttons and labels (hidden in the first session and during play).</summary>
+        public Transform MenuUI;
+        public Transform SkinsBody, FortuneWheelBody, LevelRaceBody, ItemShop2dBody;
+    }
+
+    /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
+    public static Menu Current { get; private set; }
+
+    /// <summary>Buttons the pilot presses before any match button: the review dialog and the gem pack that open by themselves.</summary>
+    public static readonly string[] PilotClosers = { "DismissReview", "CloseRewardPopup", "OnWatchVideoOfferBack" };
+
+    public static readonly BoardSprite QuickPlayLocked = new("QuickPlayBtnLocked", Color.Hex(0x4A5270, 0.95f), Color.Hex(0xA0A8C0), 3f);
+    public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", MenuLook.Purple, Color.White, 3f);
+
+    public static Menu Build(ArenaScene.Context ctx)
+    {
+        var root = MenuLook.Layer("MenuCanvas", SortingOrder);
+        var menu = new Menu { Root = root, Hooks = ctx.Hooks };
+        var go = root.gameObject;
+        MenuManager mm = null;
+        mm = go.AddComponent<MenuManager>();
+        menu.Manager = mm;
+
+        BuildMenuUI(root, mm, menu);
+        BuildSettings(root, mm, go);
+        menu.SkinsBody = EmptyCard(root, "SkinPanel", "SKINS", "OnSkinsBack", mm.OnSkinsBack, out mm.skinPanel);
+        menu.FortuneWheelBody = EmptyCard(root, "FortuneWheelPanel", "FORTUNE WHEEL", "OnFortuneWheelBack", mm.OnFortuneWheelBack, out mm.fortuneWheelPanel);
+        menu.LevelRaceBody = EmptyCard(root, "LevelRacePanel", "LEVEL RACE", "OnLevelRaceBack", mm.OnLevelRaceBack, out mm.levelRacePanel);
+        menu.ItemShop2dBody = EmptyCard(root, "ItemShop2dPanel", "2D SHOP", "OnItemShop2dBack", mm.OnItemShop2dBack, out mm.itemShop2dPanel);
+        MenuModePanel.Build(root, mm);
+        MenuGemPackPanel.Build(root, mm);
+        BuildModeLoading(root, mm);
+
+        Current = menu;
+        // the panels other parts of the game fill go here, each builder given the menu (its bodies, manager, hooks):
+        MetaPanels.Build(menu, ctx.Hooks);   // fortune wheel, 2D item shop, the race tile
+
+        foreach (var p in new[] { mm.settingsPanel, mm.skinPanel, mm.watchVideoOfferPanel, mm.battleModePanel, mm.fortuneWheelPanel,
+                     mm.levelRacePanel, mm.itemShop2dPanel, mm.loadingPanel, mm.noVideoAvailable, mm.menuUI })
+            UiTimeline.Track(p);
+        ctx.Hooks.AddReportSection("menu", MenuReport.Build);
+        // the pilot first closes what opened on its own, then plays
+        ctx.Hooks.PilotButtons.InsertRange(0, PilotClosers);
+        return menu;
+    }
+
+    internal static void ResetStatics() => Current = null;
+
+    static void BuildMenuUI(Transform root, MenuManager mm, Menu menu)
+    {
+        var ui = Ui.Panel(root, "MenuUI");
+        ui.GetComponent<RectTransform>().Stretch();
+        menu.MenuUI = ui.transform;
+        mm.menuUI = ui;
+        var t = ui.transform;
+
+        // top bar: gems left, level centre, settings and rate us right
+        var gems = ArenaHud.Pill(t, "MenuGemsObj", 0f, 0f, new Vector2(210, 64), new Vector2(20, 18), Vector2.Zero, ArenaHud.PillColor);
+        ArenaHud.Icon(gems.transform, "GemIcon", "gem", 48, MenuLook.GemBlue, 10);
+        var gemsText = ArenaHud.PillText(gems.transform, "GemsText", "0", 38, 210, 64, 66);
+        mm.gemsText = new TextLabel[] { gemsText };
+
+        var level = ArenaHud.Pill(t, "LevelObj", 0.5f, 0f, new Vector2(280, 70), new Vector2(0, 16), new Vector2(0.5f, 0f), MenuLook.Gold.WithAlpha(0.95f));
+        var li = level.GetComponent<UIImage>();
+        li.outlineColor = Color.White;
+        li.outlineWidth = 3f;
+        var levelText = Ui.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Color.White);
+        levelText.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
+        levelText.outlineColor = Color.Hex(0x7A4300);
+        levelText.outlineWidth = 3f;
+        mm.levelText = levelText;
+
+        var settings = RoundButton(t, "OnSettingsShow", "gear", Color.Hex(0x3A4766), new Vector2(-20, 16));
+        settings.onClick += mm.OnSettingsShow;
+        var rate = RoundButton(t, "RateUs", "star", Color.Hex(0x3A4766), new Vector2(-108, 16));
+        rate.onClick += mm.RateUs;
+
+        // left column
+        var size = new Vector2(150, 120);
+        MenuLook.Tile(t, "OnSkinsShow", "SKINS", "crown", MenuLook.Gold, size, 0f, 0f, new Vector2(20, 112)).onClick += mm.OnSkinsShow;
+        MenuLook.Tile(t, "OnFortuneWheelShow", "SPIN", "coin", MenuLook.Gold, size, 0f, 0f, new Vector2(20, 248)).onClick += mm.OnFortuneWheelShow;
+        MenuLook.Tile(t, "OnLevelRaceShow", "RACE", "trophy", MenuLook.Gold, size, 0f, 0f, new Vector2(20, 384)).onClick += mm.OnLevelRaceShow;
+
+        // right column: the 2D arena, free gems, the 2D shop
+        var quick = MenuLook.Tile(t, "OnBattleModeShow", "2D ARENA", "lock", Color.White, new Vector2(200, 140), 1f, 0f, new Vector2(-20, 112), MenuLook.Purple);
+        quick.onClick += mm.OnBattleModeShow;
+        mm.quickPlayBtn = quick.gameObject;
+        mm.quickPlayBtnImage = quick.GetComponent<UIImage>();
+        mm.quickPlayBtnIcon = quick.gameObject.transform.Find("Icon")?.gameObject.GetComponent<UIImage>();
+        mm.quickPlayBtnLocked = QuickPlayLocked;
+        mm.quickPlayBtnNormal = QuickPlayNormal;
+        quick.gameObject.SetActive(false);
+
+        var pointer = Ui.Image(t, "Pointer", new Vector2(56, 56), MenuLook.Gold, ImageShape.Icon, "play");
+        pointer.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(56, 56), new Vector2(-238, 154), new Vector2(1f, 0f));
+        pointer.GetComponent<UIImage>().raycastTarget = false;
+        pointer.AddComponent<PointerBob>(b => { b.direction = new Vector2(1, 0); b.distance = 14f; });
+        pointer.SetActive(false);
+        mm.pointer = pointer;
+
+        var wv = MenuLook.Tile(t, "OnWatchVideoOfferShow", "FREE GEMS", "gem", MenuLook.GemBlue, new Vector2(200, 120), 1f, 0f, new Vector2(-20, 268), Color.Hex(0x1E7F4A, 0.95f));
+        wv.onClick += mm.OnWatchVideoOfferShow;
+        var badge = Ui.Image(wv.gameObject.transform, "VideoIcon", new Vector2(40, 40), Color.White, ImageShape.Icon, "video");
+        badge.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(40, 40), new Vector2(-8, 8), new Vector2(1f, 0f));
+        badge.GetComponent<UIImage>().raycastTarget = false;
+        wv.gameObject.SetActive(false);
+        mm.menuWVBtn = wv.gameObject;
+
+        MenuLook.Tile(t, "OnItemShop2dShow", "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120), 1f, 0f, new Vector2(-20, 404)).onClick += mm.OnItemShop2dShow;
+
+        mm.noVideoAvailable = MenuLook.Notice(t, "NoVideoAvailable", y: 100);
+    }
+
+    static UIButton RoundButton(Transform parent, string name, string icon, Color color, Vector2 offset)
+    {
+        var go = Ui.Image(parent, name, new Vector2(72, 72), color, ImageShape.Circle);
+        go.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(72, 72), offset, new Vector2(1f, 0f));
+        var img = go.GetComponent<UIImage>();
+        img.outlineColor = new Color(1, 1, 1, 0.7f);
+        img.outlineWidth = 3f;
+        var ic = Ui.Image(go.transform, "Icon", new Vector2(44, 44), Color.White, ImageShape.Icon, icon);
+        ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(44, 44), Vector2.Zero);
+        ic.GetComponent<UIImage>().raycastTarget = false;
+        return go.AddComponent<UIButton>();
+    }
+
+    static void BuildSettings(Transform root, MenuManager mm, GameObject host)
+    {
+        var panel = MenuLook.Panel(root, "SettingsPanel", new Vector2(600, 430 + LabRow.Height + 18), out var card);
+        MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 26, MenuLook.Gold);
+        MenuLook.CloseButton(card, "OnSettingsBack").onClick += mm.OnSettingsBack;
+        var settings = host.AddComponent<SettingsManager>();
+        var sound = SwitchRow(card, "SoundRow", "SOUND", "sound", 120, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
+        sound.onClick += settings.ToggleSound;
+        var vib = SwitchRow(card, "VibrationRow", "VIBRATION", "vibration", 226, "ToggleVib", "VibOffObj", out settings.vibOffObj);
+        vib.onClick += settings.ToggleVib;
+        LabRow.Build(card, 332);
+        var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18, Color.Hex(0x2A3A60), 24);
+        privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        mm.settingsPanel = panel;
+    }
+
+    /// <summary>A settings row: icon, caption and an ON/OFF switch whose OFF look is <paramref name="offObj"/>.</summary>
+    static UIButton SwitchRow(Transform card, string name, string caption, string icon, float y, string buttonName, string offName, out GameObject offObj)
+    {
+        var row = Ui.Image(card, name, new Vector2(520, 88), new Color(1, 1, 1, 0.07f));
+        row.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(520, 88), new Vector2(0, y), new Vector2(0.5f, 0f));
+        row.GetComponent<UIImage>().cornerRadius = 22f;
+        row.GetComponent<UIImage>().raycastTarget = false;
+        var ic = Ui.Image(row.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+        ic.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(54, 54), new Vector2(20, 0), new Vector2(0f, 0.5f));
+        ic.GetComponent<UIImage>().raycastTarget = false;
+        var t = Ui.Text(row.transform, "Caption", caption, 34, new Vector2(250, 60), Color.White, TextAlign.Left);
+        t.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(250, 60), new Vector2(90, 0), new Vector2(0f, 0.5f));
+
+        var sw = Ui.Image(row.transform, buttonName, new Vector2(150, 62), MenuLook.Green);
+        sw.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 62), new Vector2(-16, 0), new Vector2(1f, 0.5f));
+        var si = sw.GetComponent<UIImage>();
+        si.cornerRadius = 31f;
+        si.outlineColor = Color.White;
+        si.outlineWidth = 3f;
+        var on = Ui.Text(sw.transform, "OnLabel", "ON", 30, new Vector2(80, 50), Color.White);
+        on.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(80, 50), new Vector2(14, 0), new Vector2(0f, 0.5f));
+        var knobOn = Ui.Image(sw.transform, "Knob", new Vector2(48, 48), Color.White, ImageShape.Circle);
+        knobOn.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(48, 48), new Vector2(-7, 0), new Vector2(1f, 0.5f));
+        knobOn.GetComponent<UIImage>().raycastTarget = false;
+
+        // the OFF look covers the switch while the setting is off
+        var off = Ui.Image(sw.transform, offName, Vector2.Zero, MenuLook.Grey);
+        off.GetComponent<RectTransform>().Stretch();
+        var oi = off.GetComponent<UIImage>();
+        oi.cornerRadius = 31f;
+        oi.outlineColor = Color.White;
+        oi.outlineWidth = 3f;
+        oi.raycastTarget = false;
+        var knobOff = Ui.Image(off.transform, "Knob", new Vector2(48, 48), Color.White, ImageShape.Circle);
+        knobOff.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(7, 0), new Vector2(0f, 0.5f));
+        knobOff.GetComponent<UIImage>().raycastTarget = false;
+        var offLabel = Ui.Text(off.transform, "OffLabel", "OFF", 30, new Vector2(80, 50), Color.White);
+        offLabel.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(80, 50), new Vector2(-12, 0), new Vector2(1f, 0.5f));
+        off.SetActive(false);
+        offObj = off;
+        return sw.AddComponent<UIButton>();
+    }
+
+    /// <summary>A card with a title and a close button, and an empty body for the subsystem that fills it.</summary>
+    public static Transform EmptyCard(Transform root, string name, string title, string backName, Action back, out GameObject panel)
+    {
+        panel = MenuLook.Panel(root, name, new Vector2(860, 560), out var card);
+        MenuLook.TextAt(card, "Title", title, 52, 700, 64, 24, MenuLook.Gold);
+        MenuLook.CloseButton(card, backName).onClick += back;
+        var body = Ui.Panel(card, "Body");
+        body.GetComponent<RectTransform>().Stretch(24, 100, 24, 24);
+        return body.transform;
+    }
+
+    static void BuildModeLoading(Transform root, MenuManager mm)
+    {
+        var panel = MenuLook.Backdrop(root, "ModeLoadingPanel", Color.Hex(0x141C30));
+        var text = Ui.Text(panel.transform, "Text", "LOADING", 52, new Vector2(900, 70), Color.White);
+        text.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(900, 70), new Vector2(0, -10));
+        var back = Ui.Image(panel.transform, "BarBack", new Vector2(560, 30), new Color(1, 1, 1, 0.15f));
+        back.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(560, 30), new Vector2(0, 70));
+        back.GetComponent<UIImage>().cornerRadius = 15f;
+        back.GetComponent<UIImage>().raycastTarget = false;
+        var bar = Ui.Image(panel.transform, "Bar", new Vector2(560, 30), MenuLook.Purple);
+        bar.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(560, 30), new Vector2(0, 70));
+        var img = bar.GetComponent<UIImage>();
+        img.cornerRadius = 15f;
+        img.fillMethod = FillMethod.Horizontal;
+        img.fillAmount = 0f;
+        img.raycastTarget = false;
+        panel.SetActive(false);
+        mm.loadingPanel = panel;
+        mm.loadingBar = img;
+        mm.loadingText = text;
+    }
+}
