@@ -15,8 +15,13 @@ public static class GemBalance
     {
         int total = Saturated(GamePrefs.Gems, amount);
         GamePrefs.Gems = total;
+        Changed?.Invoke(total);
         return total;
     }
+
+    /// <summary>Raised with the new balance after every change made here; a label showing gems follows this instead of
+    /// keeping a copy of its own.</summary>
+    public static event Action<int> Changed;
 
     /// <summary>Gems spent in this run (kept so a soak run can tell spending from lost gems).</summary>
     public static long Spent { get; private set; }
@@ -29,8 +34,13 @@ public static class GemBalance
         if (balance < price) return false;
         GamePrefs.Gems = balance - price;
         Spent += price;
+        Changed?.Invoke(balance - price);
         return true;
     }
 
-    public static void ResetStatics() => Spent = 0;
+    public static void ResetStatics()
+    {
+        Spent = 0;
+        Changed = null;
+    }
 }
