@@ -17,6 +17,7 @@ public static class EngineStatics
         StaticState.Register(typeof(UIInput), UIInput.Reset);
         StaticState.Register(typeof(InputQueue), InputQueue.Reset);
         StaticState.Register(typeof(UINavigation), UINavigation.Reset);
+        StaticState.Register(typeof(UIScreens), UIScreens.Reset);
         StaticState.Register(typeof(AppQuit), AppQuit.Reset);
         StaticState.Register(typeof(AppEvents), AppEvents.Reset);
         StaticState.Register(typeof(MainThread), MainThread.Clear);

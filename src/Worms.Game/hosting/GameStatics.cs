@@ -106,7 +106,6 @@ public static class GameStatics
         StaticState.Keep(typeof(Skins), "looks built once per process", "All", "_materials");
         StaticState.Keep(typeof(LoadingScene), "constant tables", "Tips", "WormColors");
         StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
-        StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
         StaticState.Keep(typeof(LevelRace), "a constant table", "ScoreKeys");
         StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors");
         StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");

@@ -36,6 +36,7 @@ public static class RunReport
         if (hooks != null)
             foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
         AddSection(root, "ui", UiReport.Build);
+        AddSection(root, "uiScreens", UiReport.Screens);
         AddSection(root, "uiTimeline", UiTimeline.Report);
         AddSection(root, "videos", VideoLog.Report);
         AddSection(root, "platform", PlatformServices.Report);

@@ -202,6 +202,9 @@ public static class LevelRaceSetup
         closeBottom.onClick += sp.CloseInGameplay;
         // the wide close button stands where the start button would be, only when there is nothing to start
         panel.AddComponent<ActiveMirror>(m => { m.source = start.gameObject; m.target = closeBottom.gameObject; m.invert = true; });
+        var screen = panel.GetComponent<UIScreen>();
+        screen.primary = start;
+        screen.pilotClose = "CloseInGameplay";
         race.levelRaceStartPanel = sp;
     }
 
@@ -241,7 +244,10 @@ public static class LevelRaceSetup
             p.rewardCoinsText = rewardTexts;
             p.placeText = place;
         });
-        PanelUi.ButtonAt(card, "CollectReward", "COLLECT", new Vector2(320, 88), 392, PanelUi.Gold, 42, rp.CollectReward);
+        var collect = PanelUi.ButtonAt(card, "CollectReward", "COLLECT", new Vector2(320, 88), 392, PanelUi.Gold, 42, rp.CollectReward);
+        var screen = panel.GetComponent<UIScreen>();
+        screen.primary = collect;
+        screen.onBack = race.Back; // closes the result (the reward waits for the next visit) and the race panel
         race.raceResultPanel = rp;
     }
 

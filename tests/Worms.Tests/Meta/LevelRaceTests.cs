@@ -53,7 +53,7 @@ public class LevelRaceTests
         r.Press("OnLevelRaceShow");
         r.Seconds(3.2f);
         Assert.True(MetaRun.Active(r.Race.raceResultPanel.gameObject));
-        Assert.True(MenuManager.instance.Back());
+        Assert.True(UINavigation.Press(UIKey.Back));
         Assert.False(MetaRun.Active(r.Race.raceResultPanel.gameObject));
         Assert.False(MetaRun.Active(r.Race.levelRacePanel));
         Assert.False(r.Race.Back());
