@@ -101,6 +101,8 @@ public static class UIScreens
     {
         if (OpenList.Contains(s)) return;
         s.openedAt = ++_sequence;
+        // a screen that opens comes to the front of its layer: it is drawn over the screens opened before it
+        s.gameObject.transform.SetAsLastSibling();
         s.focusBefore = UINavigation.FocusedRaw;
         OpenList.Add(s);
         _dirty = true;

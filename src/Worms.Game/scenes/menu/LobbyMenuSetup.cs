@@ -59,17 +59,18 @@ public static class LobbyMenuSetup
 
         h.Day = DayClockSetup.Build(lobby);
 
-        // the skins panel stands behind the menu's skins entry
+        // the skins panel stands behind the menu's skins entry; the panels go on the menu's layer, with its other screens
+        var screens = menu?.Root ?? root;
         h.Skins = mm != null
-            ? SkinsPanelSetup.Build(root, gemsChanged, "OnSkinsBack", mm.OnSkinsBack)
-            : SkinsPanelSetup.Build(root, gemsChanged);
+            ? SkinsPanelSetup.Build(screens, gemsChanged, "OnSkinsBack", mm.OnSkinsBack)
+            : SkinsPanelSetup.Build(screens, gemsChanged);
         if (mm != null)
         {
             var placeholder = mm.skinPanel;
             mm.skinPanel = h.Skins.Panel;
             if (placeholder != null && placeholder != h.Skins.Panel) GameObject.Destroy(placeholder);
         }
-        h.Upgrades = UpgradesPanelSetup.Build(root, upgrader);
+        h.Upgrades = UpgradesPanelSetup.Build(screens, upgrader);
 
         if (menu != null)
         {
