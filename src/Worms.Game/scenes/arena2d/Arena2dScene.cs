@@ -41,6 +41,9 @@ public static class Arena2dScene
         BuildSpawners(ctx);
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
+        // Esc pauses in every mode; the window's close button pauses while a round is on
+        var ui = ctx.Ui;
+        PauseMenu.Build(() => ui != null && !ui.IsDestroyed && ui.isStarted && !ui.isGameEnded);
         Arena2dScriptTarget.Install();
         ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
         ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
