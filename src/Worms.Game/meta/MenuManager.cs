@@ -150,6 +150,9 @@ public sealed class MenuManager : MonoBehaviour
         yield return itemShop2dPanel;
     }
 
+    /// <summary>Whether this scene's match has started (the menu has stepped aside).</summary>
+    public bool IsPlaying => _playing;
+
     /// <summary>Whether one of the menu's panels is open.</summary>
     public bool IsPanelOpen => Panels().Any(p => p != null && p.activeInHierarchy);
 

@@ -51,6 +51,7 @@ public static class LevelRaceSetup
         gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(36, 36), new Vector2(10, 0), new Vector2(0f, 0.5f));
         var coins = Ui.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left);
         coins.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(110, 44), new Vector2(52, 0), new Vector2(0f, 0.5f));
+        GemLabel.On(coins);
 
         PanelUi.TextAt(card, "Goal", "First to 5 stage wins takes the top prize", 26, 560, 36, 92, PanelUi.Soft);
         var timerPlate = PanelUi.PlateAt(card, "TimerPlate", new Vector2(520, 54), 136, PanelUi.Inset, 0, 27);

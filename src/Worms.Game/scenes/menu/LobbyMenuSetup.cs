@@ -96,9 +96,8 @@ public static class LobbyMenuSetup
 
     static void Open(GameObject panel, MenuManager mm)
     {
-        // nothing of the lobby opens once play has started, nor over another of the menu's panels
-        if (GameplayManager.RaisedEvents.Any(e => e.name == "OnGameplayStart")) return;
-        if (mm != null && mm.IsPanelOpen) return;
+        // nothing of the lobby opens once this scene's match has started, nor over another of the menu's panels
+        if (mm != null && (mm.IsPlaying || mm.IsPanelOpen)) return;
         panel.SetActive(true);
     }
 

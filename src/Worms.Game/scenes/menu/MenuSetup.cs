@@ -79,6 +79,7 @@ public static class MenuSetup
         ArenaHud.Icon(gems.transform, "GemIcon", "gem", 48, MenuLook.GemBlue, 10);
         var gemsText = ArenaHud.PillText(gems.transform, "GemsText", "0", 38, 210, 64, 66);
         mm.gemsText = new TextLabel[] { gemsText };
+        GemLabel.On(gemsText);
 
         var level = ArenaHud.Pill(t, "LevelObj", 0.5f, 0f, new Vector2(280, 70), new Vector2(0, 16), new Vector2(0.5f, 0f), MenuLook.Gold.WithAlpha(0.95f));
         var li = level.GetComponent<UIImage>();

@@ -105,6 +105,7 @@ public static class MetaUi
     {
         var counter = UiKit.Counter(parent, name, new Vector2(210, 56), "gem", GemBlue, "GemsText", "0", 42, 10, 60, 32, "GemIcon");
         At(counter.gameObject, x, y, new Vector2(210, 56));
+        GemLabel.On(counter.Value.Text);
         return counter.Value.Text;
     }
 }
