@@ -50,6 +50,7 @@ public static class MenuSetup
         menu.LevelRaceBody = EmptyCard(root, "LevelRacePanel", "LEVEL RACE", "OnLevelRaceBack", mm.OnLevelRaceBack, out mm.levelRacePanel);
         menu.ItemShop2dBody = EmptyCard(root, "ItemShop2dPanel", "2D SHOP", "OnItemShop2dBack", mm.OnItemShop2dBack, out mm.itemShop2dPanel);
         MenuModePanel.Build(root, mm);
+        mm.unlockConfirmPanel = UiKit.Confirm(root, "UnlockConfirmPanel", "Watch a video to unlock\nthe 2D arena?", mm.ConfirmUnlockQuickPlay, mm.CancelUnlockQuickPlay).gameObject;
         MenuGemPackPanel.Build(root, mm);
         BuildModeLoading(root, mm);
 
