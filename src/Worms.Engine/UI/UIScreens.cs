@@ -142,7 +142,8 @@ public static class UIScreens
         OpenList.Add(s);
         _dirty = true;
         // the screen on top takes the focus; one that opens beneath another waits for its turn
-        if (s.modal && s.takesFocus && TopModal == s) UINavigation.FocusOnOpen(s);
+        // (a plain layer, such as a lobby with its start button, takes it while no modal screen is open)
+        if (s.takesFocus && (s.modal ? TopModal == s : TopModal == null)) UINavigation.FocusOnOpen(s);
     }
 
     internal static void Closed(UIScreen s)
