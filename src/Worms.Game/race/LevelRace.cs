@@ -270,11 +270,14 @@ public sealed class LevelRace : MonoBehaviour
         _lastStatusUpdateTime.Clear();
         isRaceCompleted = true;
         isRaceResultAvailable = true;
-        GamePrefs.IsLevelRaceAvailable = true;
-        GamePrefs.IsLevelRaceStarted = false;
-        foreach (var key in ScoreKeys) Prefs.SetInt(key, 0);
-        Prefs.DeleteKey(StartTimeKey);
-        Prefs.SetInt(PendingPlaceKey, playerRank);
+        using (Prefs.Batch()) // the ended race and the place it pays reach the file together
+        {
+            GamePrefs.IsLevelRaceAvailable = true;
+            GamePrefs.IsLevelRaceStarted = false;
+            foreach (var key in ScoreKeys) Prefs.SetInt(key, 0);
+            Prefs.DeleteKey(StartTimeKey);
+            Prefs.SetInt(PendingPlaceKey, playerRank);
+        }
         _startTimeKnown = false;
         _remainingTime = TimeSpan.Zero;
         timerText?.SetText(TimerEnded);
