@@ -26,7 +26,7 @@ public static class WindowedRunner
                 RaylibHost.SaveScreenshot(path);
             };
         int rc;
-        bool reported = true;
+        bool reported = true, recorded = true;
         try
         {
             rc = host.Run(world, () => driver.ShouldStop, o.ScreenshotFile);
@@ -35,8 +35,9 @@ public static class WindowedRunner
         {
             GameApp.Quit(); // the run's end or a closed window: components save before the report
             if (o.ReportFile != null) reported = RunReport.TryWrite(o.ReportFile, driver.Errors);
+            recorded = SessionRecorder.Current?.Save() ?? true; // a --record file that could not be written fails the run
             GameApp.Shutdown();
         }
-        return rc != 0 ? rc : !reported ? 2 : driver.Errors.Count > 0 ? 3 : 0;
+        return rc != 0 ? rc : !reported || !recorded ? 2 : driver.Errors.Count > 0 ? 3 : 0;
     }
 }

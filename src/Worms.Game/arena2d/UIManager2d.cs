@@ -174,7 +174,8 @@ public sealed class UIManager2d : MonoBehaviour
         var joy = joystick != null ? joystick.GetComponent<Joystick>() : null;
         joy?.ResetInput();
         joystick?.SetActive(false);
-        myReward = myWorm != null ? myWorm.wormLevel : 0;
+        myReward = Math.Clamp(myWorm != null ? myWorm.wormLevel : 0, 0, PendingReward.Largest);
+        PendingReward.Keep(myReward); // a quit before the result screen pays it on the next start
         StartCoroutine(EndRoutine(myReward));
     }
 
@@ -193,13 +194,13 @@ public sealed class UIManager2d : MonoBehaviour
             gemsToAnimate.localScale = System.Numerics.Vector3.Zero;
             Tween.Scale(gemsToAnimate, 1f, 0.45f).SetEase(Ease.OutBack);
         }
-        GamePrefs.Gems = Arena2dChoices.AddGems(GamePrefs.Gems, reward);
+        PendingReward.Pay(reward);
         gemsPaid = reward;
         resultShown = true;
         topGemsText?.SetText(GamePrefs.Gems.ToString(CultureInfo.InvariantCulture));
         scoreTxt?.SetText(reward.ToString(CultureInfo.InvariantCulture));
         rewardsText?.SetText(reward.ToString(CultureInfo.InvariantCulture) + "+");
-        doubleRewardText?.SetText("+" + Arena2dChoices.AddGems(reward, reward).ToString(CultureInfo.InvariantCulture));
+        doubleRewardText?.SetText("+" + GemBalance.Saturated(reward, reward).ToString(CultureInfo.InvariantCulture));
         var lb = LeaderboardManager.instance;
         rankText?.SetText("#" + (lb != null ? lb.playerRank : 0).ToString(CultureInfo.InvariantCulture));
         endTitleText?.SetText(endReason switch { "won" => "YOU WIN!", "time" => "TIME'S UP!", _ => "GAME OVER" });
@@ -238,14 +239,13 @@ public sealed class UIManager2d : MonoBehaviour
             gemsToAnimate2.localScale = System.Numerics.Vector3.Zero;
             Tween.Scale(gemsToAnimate2, 1f, 0.45f).SetEase(Ease.OutBack);
         }
-        int doubled = Arena2dChoices.AddGems(myReward, myReward);
+        int doubled = GemBalance.Saturated(myReward, myReward);
         scoreTxt?.SetText(doubled.ToString(CultureInfo.InvariantCulture));
         rewardsText?.SetText(doubled.ToString(CultureInfo.InvariantCulture) + "+");
         int balance = GamePrefs.Gems;
-        int total = Arena2dChoices.AddGems(balance, myReward);
+        int total = PendingReward.Pay(myReward);
         Tween.Int(() => balance, v => topGemsText?.SetText(v.ToString(CultureInfo.InvariantCulture)), total, 1f).SetTarget(this);
-        GamePrefs.Gems = total;
-        gemsPaid = Arena2dChoices.AddGems(gemsPaid, myReward);
+        gemsPaid = GemBalance.Saturated(gemsPaid, myReward);
     }
 
     /// <summary>Back to the main menu (scene 1) after the loading cover.</summary>
