@@ -35,6 +35,7 @@ public static class GameApp
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
+        WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
         MetaPanels.Install(world);
         RegisterScenes();
