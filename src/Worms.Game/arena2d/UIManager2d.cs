@@ -119,12 +119,17 @@ public sealed class UIManager2d : MonoBehaviour
 
     static int EnemiesLeft() => AISpawner2d.instance != null ? Math.Max(0, AISpawner2d.instance.wormAICount) : 0;
 
+    /// <summary>Steps the clock by one second at each whole second after the tap, counted from the tap itself rather
+    /// than from the frame the last step ran in, so the match ends on time instead of losing a frame at every second.</summary>
     IEnumerator<object> Countdown()
     {
         ShowTime(timeRemaining);
-        while (timeRemaining > 0f)
+        float start = Time.time;
+        for (int step = 1; timeRemaining > 0f; step++)
         {
-            yield return new WaitForSeconds(1f);
+            float due = start + step;
+            // the frame nearest the due time takes the step (frame times carry rounding)
+            yield return new WaitUntil(() => Time.time + Time.deltaTime * 0.5f >= due);
             if (!isGameEnded) timeRemaining -= 1f;
             ShowTime(timeRemaining);
         }
