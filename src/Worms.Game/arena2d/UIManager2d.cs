@@ -66,6 +66,10 @@ public sealed class UIManager2d : MonoBehaviour
 
     Routine _hideNotice;
 
+    /// <summary>Whether contacts count: not in the lobby, where nothing moves until the tap (a scene without the match
+    /// screen, as in a test of one worm, always counts them).</summary>
+    public static bool ContactsCount => instance == null || instance.IsDestroyed || instance.isStarted;
+
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;

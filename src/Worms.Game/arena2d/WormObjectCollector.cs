@@ -52,7 +52,7 @@ public sealed class WormObjectCollector : MonoBehaviour
     /// <summary>What happens when the collection radius reaches <paramref name="other"/> (the physics contact calls it).</summary>
     public void OnContact(Collider2D other)
     {
-        if (other == null || myWorm == null || myWorm.isDied || !other.enabled) return;
+        if (other == null || myWorm == null || myWorm.isDied || !other.enabled || !UIManager2d.ContactsCount) return;
         switch (other.tag)
         {
             case "SnakeFood":

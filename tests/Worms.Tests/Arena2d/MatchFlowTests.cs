@@ -176,8 +176,9 @@ public class MatchFlowTests
     [Fact]
     public void APickupComesBackAWhileAfterOneIsTakenAndNeverPilesUp()
     {
-        using var r = Arena2dRun.Start(SelectedMode.QuickMatch, tap: false);
+        using var r = Arena2dRun.Start(SelectedMode.Infinity);
         r.FreezeComputers();
+        r.Player.canMove = r.Player.canMoveBodyParts = false;
         r.Seconds(PickupManager2d.instance.pickupSpawnTime + 10f);
         Assert.Equal(1, Pickups());
         var pickup = PickupManager2d.instance.transform.Children.First().GetComponent<Collider2D>();
