@@ -51,6 +51,8 @@ public class ReportFieldsTests
         Assert.NotEmpty(ranked);
         Assert.All(ranked, s => Assert.EndsWith(((int)s["level"]!).ToString(), (string)s["levelLabel"]!));
         Assert.Contains(report["events"]!.AsArray(), e => (string)e!["event"]! == "OnGameplayStart");
+        var food = report["spawners"]!["pools"]!["FoodSpawner"]!;
+        Assert.Equal((int)food["size"]!, (int)food["active"]! + (int)food["free"]!);
     }
 
     [Fact]

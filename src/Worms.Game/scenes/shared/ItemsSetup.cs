@@ -53,25 +53,7 @@ public static class ItemsSetup
         ctx.Gameplay.spawners = spawners;
         ctx.Spawners = spawners;
 
-        ctx.Hooks.AddReportSection("spawners", () =>
-        {
-            var o = new System.Text.Json.Nodes.JsonObject();
-            var pools = new System.Text.Json.Nodes.JsonObject();
-            foreach (var s in GameplayManager.instance?.spawners ?? Array.Empty<ObjectSpawner>())
-            {
-                if (s == null) continue;
-                o[s.gameObject.name] = s.ActiveCount;
-                var pool = s.poolManager?.GetPool(s.poolIndex);
-                pools[s.gameObject.name] = new System.Text.Json.Nodes.JsonObject
-                {
-                    ["active"] = s.ActiveCount,
-                    ["free"] = pool?.FreeCount ?? 0,
-                    ["size"] = pool?.Count ?? 0,
-                };
-            }
-            o["pools"] = pools; // every item pool: the items out in the arena and the ones free to spawn
-            return o;
-        });
+        ctx.Hooks.AddReportSection("spawners", SpawnerReport.Build);
     }
 
     static Prefab Food(string name, float size) => new(name, () =>
