@@ -66,7 +66,16 @@ public static class WormReport
             ["kills"] = head?.wormsEaten ?? 0,
             ["bossFight"] = BossFight(),
             ["soundsPlayed"] = sounds, // the vibrations asked for are counted in the platform section
+            ["sounds"] = Named(),
         };
+    }
+
+    /// <summary>The sounds counted by what they stand for (an upgrade, a head start), whichever clip they play.</summary>
+    static JsonObject Named()
+    {
+        var o = new JsonObject();
+        foreach (var (name, n) in AudioStats.NamedSnapshot()) o[name] = n;
+        return o;
     }
 
     static JsonNode BossFight()

@@ -66,6 +66,10 @@ public sealed class UIManager2d : MonoBehaviour
 
     Routine _hideNotice;
 
+    /// <summary>Whether contacts count: not in the lobby, where nothing moves until the tap (a scene without the match
+    /// screen, as in a test of one worm, always counts them).</summary>
+    public static bool ContactsCount => instance == null || instance.IsDestroyed || instance.isStarted;
+
     protected override void Awake()
     {
         if (instance == null || instance.IsDestroyed) instance = this;
@@ -119,12 +123,17 @@ public sealed class UIManager2d : MonoBehaviour
 
     static int EnemiesLeft() => AISpawner2d.instance != null ? Math.Max(0, AISpawner2d.instance.wormAICount) : 0;
 
+    /// <summary>Steps the clock by one second at each whole second after the tap, counted from the tap itself rather
+    /// than from the frame the last step ran in, so the match ends on time instead of losing a frame at every second.</summary>
     IEnumerator<object> Countdown()
     {
         ShowTime(timeRemaining);
-        while (timeRemaining > 0f)
+        float start = Time.time;
+        for (int step = 1; timeRemaining > 0f; step++)
         {
-            yield return new WaitForSeconds(1f);
+            float due = start + step;
+            // the frame nearest the due time takes the step (frame times carry rounding)
+            yield return new WaitUntil(() => Time.time + Time.deltaTime * 0.5f >= due);
             if (!isGameEnded) timeRemaining -= 1f;
             ShowTime(timeRemaining);
         }

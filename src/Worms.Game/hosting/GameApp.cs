@@ -35,6 +35,7 @@ public static class GameApp
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
+        WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
         MetaPanels.Install(world);
         RegisterScenes();
@@ -58,7 +59,7 @@ public static class GameApp
     {
         PlatformServices.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
         PlatformServices.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        PlatformServices.Review = new InGameReviewPrompt();
+        PlatformServices.Review = new InGameReviewPrompt { FailRequests = o.ReviewFails };
         PlatformServices.Listen();
     }
 

@@ -56,6 +56,7 @@ public static class GameStatics
         Run(typeof(UiTimeline), UiTimeline.ResetStatics);
         Run(typeof(VideoLog), VideoLog.ResetStatics);
         Run(typeof(PlatformServices), PlatformServices.ResetStatics);
+        Run(typeof(AdNetworkStarts), AdNetworkStarts.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(ProgressNotice), ProgressNotice.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);

@@ -69,8 +69,10 @@ public static class SnakeArenaScene
         h.Generator = BuildGenerator(env, screen, setup, h.Food);
         screen.TapToStart.onClick += () => env.Gameplay.TapToStartBtn();
         BuildDevButtons(h);
+        scene.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         scene.Hooks.AddReportSection("snakes", () => Report(h));
         scene.Hooks.AddReportSection("snakeArena", () => ArenaReport(h, env.Remains));
+        scene.Hooks.AddReportSection("spawners", SpawnerReport.Build);
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
