@@ -84,6 +84,7 @@ public sealed partial class UIManager
         isGameFailed = true;
         if (GamePrefs.IsVibrationOn) Vibration.Vibrate(0.4f);
         HideBanners();
+        ShowDeathCause();
         gameFailedPanel?.SetActive(true);
         NoteShown("gameFailedPanel");
         if (filler != null)

@@ -57,6 +57,7 @@ public sealed class WormObjectCollector : MonoBehaviour
         {
             case "SnakeFood":
                 other.enabled = false;
+                if (myWorm.isPlayer) PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 1);
                 myWorm.GrowWorm();
                 if (myWorm.isAI) myWorm.GrowWorm();
                 PlaySfx(eatFoodSfx);
@@ -65,6 +66,7 @@ public sealed class WormObjectCollector : MonoBehaviour
                 break;
             case "SnakeBodyFood":
                 other.enabled = false;
+                if (myWorm.isPlayer) PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 1);
                 myWorm.GrowWorm();
                 PlaySfx(eatFoodSfx);
                 PullIn(other.transform);
@@ -76,6 +78,7 @@ public sealed class WormObjectCollector : MonoBehaviour
                 other.enabled = false;
                 other.gameObject.SetActive(false);
                 PlaySfx(explosionSfx);
+                if (myWorm.isPlayer) FeedbackLog.Died(DeathKind.Bomb);
                 var parent = other.transform.parent;
                 if (BombSpawner.instance != null && parent != null) BombSpawner.instance.StartCoroutine(BombSpawner.instance.SpawnDelay(parent));
                 myWorm.WormDeath(true);
@@ -87,6 +90,7 @@ public sealed class WormObjectCollector : MonoBehaviour
     {
         if (!myWorm.isPlayer) return;
         other.enabled = false;
+        PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 0);
         PlaySfx(eatPowerupSfx);
         PullIn(other.transform);
         var pm = PickupManager2d.instance;

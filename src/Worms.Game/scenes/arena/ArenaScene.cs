@@ -39,6 +39,7 @@ public static class ArenaScene
         ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
+        FeedbackSetup.Banner(FeedbackSetup.Build3d(), ctx.Hud.transform, 236);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
         ctx.Hooks.AddReportSection("observed", WormReport.Observed);

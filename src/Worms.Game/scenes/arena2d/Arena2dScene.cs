@@ -35,6 +35,7 @@ public static class Arena2dScene
         var ctx = new Context { Hooks = scene.Hooks };
         BuildWorld(ctx);
         ctx.Hud = Arena2dHud.Build(ctx);
+        Feedback2d.Build(ctx.Hud.Canvas.transform);
         foreach (var panel in new[] { ctx.Hud.TapToStart, ctx.Hud.TimerBox, ctx.Hud.ScoreBox, ctx.Hud.EnemiesBox, ctx.Hud.Warning, ctx.Hud.TimeEnds,
                      ctx.Hud.PowerupsPanel, ctx.Hud.EndPanel, ctx.Hud.NoVideo, ctx.Hud.LoadingPanel })
             UiTimeline.Track(panel);
@@ -45,6 +46,7 @@ public static class Arena2dScene
         ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
         ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
         ctx.Hooks.AddReportSection("arena2d", Arena2dReport.Match);
+        ctx.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         ctx.Hooks.PilotButtons.AddRange(Arena2dPilot.Buttons());
         ctx.Hooks.Pilot = new Arena2dPilot();
         return ctx.Hooks;

@@ -41,6 +41,8 @@ public static class PhysicsWormScene
         LabScreen.DevButton(screen, "BackToPool", "Return part", () => h.Worm.BackToPool());
         var worm = h.Worm;
         scene.Hooks.AddReportSection("physicsWorm", () => Report(worm));
+        FeedbackSetup.Build3d();
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);

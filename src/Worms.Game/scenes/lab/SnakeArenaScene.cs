@@ -71,6 +71,8 @@ public static class SnakeArenaScene
         BuildDevButtons(h);
         scene.Hooks.AddReportSection("snakes", () => Report(h));
         scene.Hooks.AddReportSection("snakeArena", () => ArenaReport(h, env.Remains));
+        FeedbackSetup.Build3d();
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
