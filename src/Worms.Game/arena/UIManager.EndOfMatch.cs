@@ -164,6 +164,7 @@ public sealed partial class UIManager
         gameFailedPanel?.SetActive(false);
         HideBanners();
         resultTitleText?.SetText(ResultHeadline());
+        ShowResultLines();
         leaderboardPanel?.SetActive(true);
         NoteShown("leaderboardPanel");
         MatchServices.Screen("leaderboard");
