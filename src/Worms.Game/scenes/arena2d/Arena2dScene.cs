@@ -42,6 +42,11 @@ public static class Arena2dScene
         BuildSpawners(ctx);
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
+        JoystickClearance.Install(ctx.Hud.Joystick, ctx.Camera, () =>
+        {
+            var w = UIManager2d.instance?.myWorm;
+            return w != null && !w.isDied ? w.Head : null;
+        }, 0.4f);
         Arena2dScriptTarget.Install();
         ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
         ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
@@ -85,6 +90,7 @@ public static class Arena2dScene
             g.bombSpawner = bombs;
         });
         BuildWalls(w, h);
+        Surroundings2d.Build(w, h, bg);
         BuildBombs(bombs);
 
         var food = new GameObject("WormBodyFood");

@@ -18,13 +18,13 @@ public static class FeedbackSetup
         var fb = go.AddComponent<PlayFeedback>(f =>
         {
             f.up = Vector3.UnitY;
-            f.plusOffset = 0.9f;
-            f.plusRise = 0.7f;
+            f.plusOffset = 1.45f; // over the level label
+            f.plusRise = 0.6f;
         });
         fb.pops = Slots(go.transform, "EatPop", Pops, (s, t) =>
             s.burst = t.gameObject.AddComponent<ParticleEffect>(p =>
             {
-                p.burstCount = 10; p.lifetime = FeedbackTimes.Pop; p.speed = 2.6f; p.size = 0.09f; p.gravity = 0f;
+                p.burstCount = 14; p.lifetime = FeedbackTimes.Pop; p.speed = 3.2f; p.size = 0.17f; p.gravity = 0f;
                 p.spread = ParticleSpread.Flat; p.colors = new[] { PopWhite, PlusGold };
             }));
         fb.pluses = Slots(go.transform, "PlusLabel", Pluses, (s, t) =>
@@ -35,8 +35,8 @@ public static class FeedbackSetup
         fb.glows = Slots(go.transform, "MilestoneGlow", Glows, (s, t) =>
             s.burst = t.gameObject.AddComponent<ParticleEffect>(p =>
             {
-                p.burstCount = 7; p.lifetime = FeedbackTimes.Glow; p.speed = 1.4f; p.size = 0.13f; p.gravity = 0.6f;
-                p.spread = ParticleSpread.Upward; p.colors = new[] { PlusGold, Color.Hex(0xFFF3B0), Color.White };
+                p.burstCount = 12; p.lifetime = FeedbackTimes.Glow; p.speed = 1.8f; p.size = 0.24f; p.gravity = 1.2f;
+                p.spread = ParticleSpread.Sphere; p.colors = new[] { PlusGold, Color.Hex(0xFFF3B0), Color.White };
             }));
         go.GetComponent<PlayFeedback>().enabled = false;
         return fb;
