@@ -84,6 +84,7 @@ public sealed partial class UIManager
         isGameFailed = true;
         if (GamePrefs.IsVibrationOn) Vibration.Vibrate(0.4f);
         HideBanners();
+        ShowDeathCause();
         gameFailedPanel?.SetActive(true);
         NoteShown("gameFailedPanel");
         if (filler != null)
@@ -163,6 +164,7 @@ public sealed partial class UIManager
         gameFailedPanel?.SetActive(false);
         HideBanners();
         resultTitleText?.SetText(ResultHeadline());
+        ShowResultLines();
         leaderboardPanel?.SetActive(true);
         NoteShown("leaderboardPanel");
         MatchServices.Screen("leaderboard");

@@ -22,6 +22,8 @@ public sealed class UIManager2d : MonoBehaviour
     public AudioSource gameBgSfx;
     public GameObject gameEndPanel;
     public AudioSource failSfx;
+    /// <summary>The end panel's line under its title: what ended the match ("Hit a bomb").</summary>
+    public TextLabel endCauseText;
     public AudioSource completeSfx;
     public TextLabel topGemsText;
     public TextLabel scoreTxt;
@@ -180,6 +182,7 @@ public sealed class UIManager2d : MonoBehaviour
         if (isGameEnded) return;
         isGameEnded = true;
         if (endReason == "") endReason = myWorm != null && myWorm.isDied ? "died" : "time";
+        if (endReason == "time") FeedbackLog.Died(DeathKind.TimeUp);
         var joy = joystick != null ? joystick.GetComponent<Joystick>() : null;
         joy?.ResetInput();
         joystick?.SetActive(false);
@@ -213,6 +216,7 @@ public sealed class UIManager2d : MonoBehaviour
         var lb = LeaderboardManager.instance;
         rankText?.SetText("#" + (lb != null ? lb.playerRank : 0).ToString(CultureInfo.InvariantCulture));
         endTitleText?.SetText(endReason switch { "won" => "YOU WIN!", "time" => "TIME'S UP!", _ => "GAME OVER" });
+        endCauseText?.SetText(endReason == "won" ? "" : FeedbackLog.LastDeathCause);
     }
 
     /// <summary>The double-reward button: a rewarded video pays the reward once more.</summary>

@@ -35,6 +35,8 @@ public static class GameStatics
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
+        Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);
+        Run(typeof(PlayFeedback), () => PlayFeedback.instance = null);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(GameServices), GameServices.ResetStatics);
         Run(typeof(AdClock), AdClock.ResetStatics);
