@@ -9,7 +9,11 @@ public static class WindowedRunner
     public static int Run(LaunchOptions o)
     {
         if (!RunDriver.TryLoadScript(o, out var script)) return 2;
+        Fonts.Prepare(); // the glyphs are rasterized and the icon decoded while the game boots and the window opens
+        WindowIcon.Prepare();
+        StartupTiming.Mark("options");
         var world = GameApp.Boot(o);
+        StartupTiming.Mark("boot");
         var driver = new RunDriver(o, script);
         var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen) { Msaa = o.Msaa };
         if (o.FixedStep) host.FixedFrameTime = HeadlessRunner.Step;

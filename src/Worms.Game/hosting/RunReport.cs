@@ -22,6 +22,7 @@ public static class RunReport
         var world = World.Current;
         var root = new JsonObject
         {
+            ["version"] = GameVersion.Number,
             ["scene"] = world.Scenes.activeSceneIndex,
             ["seconds"] = Math.Round(Time.unscaledTime, 3),
             ["gameSeconds"] = Math.Round(Time.time, 3),

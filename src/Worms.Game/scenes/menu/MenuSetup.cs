@@ -158,6 +158,7 @@ public static class MenuSetup
         LabRow.Build(card, 332);
         var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18, Color.Hex(0x2A3A60), 24);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        VersionLabel.Build(card);
         mm.settingsPanel = panel;
     }
 
