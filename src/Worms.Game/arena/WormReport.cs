@@ -66,6 +66,7 @@ public static class WormReport
             ["kills"] = head?.wormsEaten ?? 0,
             ["bossFight"] = BossFight(),
             ["soundsPlayed"] = sounds, // the vibrations asked for are counted in the platform section
+            ["screenShakes"] = ScreenShakes.Count,
         };
     }
 
