@@ -90,6 +90,7 @@ public static class GameStatics
         StaticState.Keep(typeof(StatusPalette), "constant tables", "Off", "RedGreen", "BlueYellow");
         StaticState.Keep(typeof(AccessibilityPrefs), "a constant table", "UiScaleChoices");
         StaticState.Keep(typeof(ThemePairs), "a constant table", "ButtonSizes");
+        StaticState.Keep(typeof(SettingsPages), "constant tables", "TabNames", "ActionNames");
         StaticState.Keep(typeof(GameApp), "the options and data folder of the run, set by every boot", "Options", "DataDir");
         StaticState.Keep(typeof(AdClock), "installs once per process and attaches to every later world", "_installed");
         StaticState.Keep(typeof(NotificationQueue), "the networks' threads of the whole process: the frame waits for what still runs there",

@@ -24,6 +24,13 @@ public class LayoutAtEveryScaleTests
             r.Press(open);
             r.Frames(30);
             problems.AddRange(ScreenFit.Problems(open));
+            if (open == "OnSettingsShow")
+                for (int page = 1; page < 4; page++)
+                {
+                    r.Press("ShowSettingsPage_" + page);
+                    r.Frames(1);
+                    problems.AddRange(ScreenFit.Problems("settings page " + page));
+                }
             UINavigation.Press(UIKey.Back);
             r.Frames(30);
         }
