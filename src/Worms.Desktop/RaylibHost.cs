@@ -131,7 +131,7 @@ public sealed class RaylibHost
         StartupTiming.Mark("renderers");
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
-        Vibration.Requested += onVibrate;
+        ScreenShakes.Started += onVibrate;
         try
         {
             Loop(world, shouldStop, screenshotPath, input, scene, sprites, ui, modelViews, audio);
@@ -139,7 +139,7 @@ public sealed class RaylibHost
         }
         finally
         {
-            Vibration.Requested -= onVibrate;
+            ScreenShakes.Started -= onVibrate;
             input.Release();
             input.Dispose();
             Worms.Engine.Audio.Backend = null;

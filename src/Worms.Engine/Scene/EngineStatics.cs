@@ -27,6 +27,13 @@ public static class EngineStatics
         StaticState.Register(typeof(Physics2D), Physics2D.ResetStatics);
         StaticState.Register(typeof(Clock), Clock.UseSystem);
         StaticState.Register(typeof(AudioListener), () => AudioListener.pause = false);
+        StaticState.Register(typeof(KeyPresses), KeyPresses.Reset);
+        StaticState.Register(typeof(ScreenShakes), ScreenShakes.Reset);
+
+        // the player's accessibility settings: the game sets them from the save at every boot
+        StaticState.RegisterSettings(typeof(KeyBindings), () => KeyBindings.Current = KeyBindings.Defaults());
+        StaticState.RegisterSettings(typeof(InterfaceScale), InterfaceScale.Reset);
+        StaticState.RegisterSettings(typeof(Motion), () => Motion.Reduced = false);
 
         // settings the host chooses before a run
         StaticState.RegisterSettings(typeof(Rng), () => Rng.Reseed(null));
@@ -51,5 +58,7 @@ public static class EngineStatics
         StaticState.Keep(typeof(TweenSystem), "installs once per process and attaches to every later world", "_installed");
         StaticState.Keep(typeof(UpdateLists), "which per-frame methods a component type overrides, found once per type", "Overrides");
         StaticState.Keep(typeof(Vibration), "the host listens once per process", "Requested");
+        StaticState.Keep(typeof(ScreenShakes), "the host listens once per process", "Started");
+        StaticState.Keep(typeof(KeyBindings), "constant tables", "Reserved", "Actions", "DefaultKeys");
     }
 }

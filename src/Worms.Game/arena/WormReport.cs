@@ -68,6 +68,7 @@ public static class WormReport
             ["bossFight"] = BossFight(),
             ["soundsPlayed"] = sounds, // the vibrations asked for are counted in the platform section
             ["sounds"] = Named(),
+            ["screenShakes"] = ScreenShakes.Count,
         };
     }
 

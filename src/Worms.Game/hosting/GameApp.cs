@@ -27,6 +27,7 @@ public static class GameApp
         var world = World.Reset();
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
+        Accessibility.Apply();
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;

@@ -86,9 +86,14 @@ public static class GameStatics
         StaticState.RegisterSettings(typeof(ServiceSettings), () => ServiceSettings.DataDir = null);
         StaticState.RegisterSettings(typeof(ArenaTuning), () => ArenaTuning.Load = 1);
         StaticState.RegisterSettings(typeof(MenuSettings), MenuSettings.ResetStatics);
+        StaticState.RegisterSettings(typeof(Theme), () => Theme.UseColourMode(ColourBlindMode.Off)); // set from the save at every boot
 
         // process-wide on purpose
         StaticState.Keep(typeof(GameStatics), "the registration itself", "_registered");
+        StaticState.Keep(typeof(StatusPalette), "constant tables", "Off", "RedGreen", "BlueYellow");
+        StaticState.Keep(typeof(AccessibilityPrefs), "a constant table", "UiScaleChoices");
+        StaticState.Keep(typeof(ThemePairs), "a constant table", "ButtonSizes");
+        StaticState.Keep(typeof(SettingsPages), "constant tables", "TabNames", "ActionNames");
         StaticState.Keep(typeof(GameApp), "the options and data folder of the run, set by every boot", "Options", "DataDir");
         StaticState.Keep(typeof(AdClock), "installs once per process and attaches to every later world", "_installed");
         StaticState.Keep(typeof(NotificationQueue), "the networks' threads of the whole process: the frame waits for what still runs there",

@@ -41,6 +41,7 @@ public static class RunReport
         AddSection(root, "uiTimeline", UiTimeline.Report);
         AddSection(root, "videos", VideoLog.Report);
         AddSection(root, "platform", PlatformServices.Report);
+        AddSection(root, "accessibility", Accessibility.Report);
         var prefs = new JsonObject();
         foreach (var kv in Prefs.Store.Snapshot().OrderBy(k => k.Key, StringComparer.Ordinal))
             prefs[kv.Key] = kv.Value switch

@@ -36,7 +36,8 @@ public static class ResultBoardScreen
         // the player's own row when ranked 5th or worse
         float ownY = FirstRow + rows * (RowH + Gap) + 14;
         var own = Row(card, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
-        MatchUiSetup.RowHighlighted.ApplyTo(own.Image);
+        var highlighted = MatchUiSetup.RowHighlighted;
+        highlighted.ApplyTo(own.Image);
         anims[rows] = own.gameObject.AddComponent<RowHighlightAnimation>();
         own.Hide();
 
@@ -45,7 +46,7 @@ public static class ResultBoardScreen
         ui.leaderboardPanel = screen.gameObject;
         ui.resultTitleText = headline.Text;
         ui.playerId = 0;
-        ui.highlightedSprite = MatchUiSetup.RowHighlighted;
+        ui.highlightedSprite = highlighted;
         ui.normalSprite = MatchUiSetup.RowNormal;
         ui.lbAnims = anims;
         ui.bgImg = bgs;

@@ -141,6 +141,7 @@ public static class Arena2dHud
             img.outlineColor = Color.White.WithAlpha(0.9f);
             img.outlineWidth = 4f;
             var btn = b.AddComponent<UIButton>();
+            btn.shortcut = KeyAction.PowerUp1 + i; // the player's power-up keys press it too
             var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
             ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
             ic.GetComponent<UIImage>().raycastTarget = false;

@@ -147,16 +147,17 @@ public static class MenuSetup
 
     static void BuildSettings(Transform root, MenuManager mm, GameObject host)
     {
-        var panel = MenuLook.Panel(root, "SettingsPanel", new Vector2(600, 430 + LabRow.Height + 18), out var card);
-        MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 26, MenuLook.Gold);
+        var panel = MenuLook.Panel(root, "SettingsPanel", SettingsPages.CardSize, out var card);
+        MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 22, MenuLook.Gold);
         MenuLook.CloseButton(card, "OnSettingsBack").onClick += mm.OnSettingsBack;
+        var general = SettingsPages.Build(card, panel); // the tabs; the rows below go on the general page
         var settings = host.AddComponent<SettingsManager>();
-        var sound = SwitchRow(card, "SoundRow", "SOUND", "sound", 120, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
+        var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
-        var vib = SwitchRow(card, "VibrationRow", "VIBRATION", "vibration", 226, "ToggleVib", "VibOffObj", out settings.vibOffObj);
+        var vib = SwitchRow(general, "VibrationRow", "VIBRATION", "vibration", 96, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
-        LabRow.Build(card, 332);
-        var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18, Color.Hex(0x2A3A60), 24);
+        LabRow.Build(general, 192);
+        var privacy = MenuLook.ButtonAt(general, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 192 + LabRow.Height + 12, Color.Hex(0x2A3A60), 24);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         VersionLabel.Build(card);
         mm.settingsPanel = panel;
