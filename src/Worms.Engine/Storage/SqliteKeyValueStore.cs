@@ -51,6 +51,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Stands in for the disk in tests: called before each write with the key; a non-null result is the
     /// SQLite error code the write fails with (13 = disk full, 8 = read-only, 10 = I/O error).</summary>
     public Func<string, int?> InjectWriteFault { get; set; }
+    /// <summary>See the constructor's <c>openFault</c>; may be changed later (for the attempts to open the file again).</summary>
+    public Func<string, int?> InjectOpenFault { get; set; }
 
     /// <summary>The file behind the store, or ":memory:".</summary>
     public string Path { get; }
@@ -73,9 +75,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Values set (or deleted) that are only in memory so far.</summary>
     public int UnsavedCount { get { lock (_gate) return _unsaved.Count; } }
 
-    public SqliteKeyValueStore(string path)
+    public SqliteKeyValueStore(string path) : this(path, null) { }
+
+    /// <summary>Opens <paramref name="path"/>; <paramref name="openFault"/> stands in for the disk in tests as
+    /// <see cref="InjectWriteFault"/> does, called before each attempt to open the file ("open") or to read it
+    /// without writing ("read"); a non-null result is the SQLite error code the attempt fails with.</summary>
+    public SqliteKeyValueStore(string path, Func<string, int?> openFault)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        InjectOpenFault = openFault;
         Path = path;
         if (path == InMemoryPath) return;
         Path = System.IO.Path.GetFullPath(path);
@@ -244,6 +252,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         13 => "SQLite Error 13: 'database or disk is full'",
         8 => "SQLite Error 8: 'attempt to write a readonly database'",
+        5 => "SQLite Error 5: 'database is locked'",
         _ => $"SQLite Error {code}: 'disk I/O error'",
     };
 
@@ -596,6 +605,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             try
             {
+                if (InjectOpenFault?.Invoke("read") is int readFault) throw new SqliteException(FaultMessage(readFault), readFault);
                 // "immutable" reads a file in a folder where not even the journal's index can be made
                 string source = immutable ? "file:" + Uri.EscapeDataString(Path).Replace("%2F", "/") + "?immutable=1" : Path;
                 var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
@@ -634,6 +644,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _cache.Clear();
         try
         {
+            if (InjectOpenFault?.Invoke("open") is int openFault) throw new SqliteException(FaultMessage(openFault), openFault);
             if (Directory.Exists(Path)) return "the path is a folder";
             string cut = StoreFileCheck.CutShort(Path);
             if (cut != null) return cut;
