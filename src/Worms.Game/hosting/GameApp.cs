@@ -31,6 +31,7 @@ public static class GameApp
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;
+        Consent.AssumedForRun = startScene != SceneIndex.Loading;
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);

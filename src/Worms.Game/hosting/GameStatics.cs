@@ -52,6 +52,8 @@ public static class GameStatics
         Run(typeof(SocialPlatform), SocialPlatform.ResetStatics);
         Run(typeof(RemoteConfigService), () => RemoteConfigService.LogLevel = RemoteConfigService.Level.Info);
         Run(typeof(JsonLineWriter), JsonLineWriter.ResetFailures);
+        Run(typeof(AnalyticsSink), AnalyticsSink.ResetStatics);
+        Run(typeof(Consent), Consent.ResetStatics);
         Run(typeof(ScreenWake), () => ScreenWake.KeepOn = false);
         Run(typeof(RunReport), () => RunReport.Sections.Clear());
         Run(typeof(SceneCatalog), SceneCatalog.ResetStatics);
