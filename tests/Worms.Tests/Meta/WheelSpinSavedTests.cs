@@ -84,6 +84,37 @@ public class WheelSpinSavedTests
         }
     }
 
+    /// <summary>The same for a video's spin on a power-up sector: the power-up is given once, or (a crash before the spin
+    /// was written) not at all.</summary>
+    [Fact]
+    public void AVideoSpinCutShortAtAnyWriteGivesItsPowerupAtMostOnce()
+    {
+        const int speedSector = 3, speed = 1;
+        for (int n = 1; ; n++)
+        {
+            using var r = MetaRun.Launch();
+            var w = Open(r);
+            r.Press("TurnWheelButtonClick"); // the free spin first, so the next one is a video's
+            r.Seconds(4.3f);
+            Rig(w, speedSector);
+            int before = Prefs.GetInt(QuickPlayStore.PowerupKey(speed), 1);
+            var store = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
+            int writes = 0;
+            store.InjectWriteFault = _ => ++writes >= n ? 10 : null;
+            w.GiveReward();
+            r.Seconds(4.5f);
+            bool crashed = writes >= n;
+            r.Relaunch();
+            int after = Prefs.GetInt(QuickPlayStore.PowerupKey(speed), 1);
+            Assert.True(after == before || after == before + 1, $"crash at write {n}: {before} -> {after}");
+            if (n > 1) Assert.Equal(before + 1, after); // once its start was written, the spin is never lost
+            Assert.Equal(-1, WheelSpinRecord.Pending);
+            r.Relaunch();
+            Assert.Equal(after, Prefs.GetInt(QuickPlayStore.PowerupKey(speed), 1));
+            if (!crashed) break;
+        }
+    }
+
     [Fact]
     public void ASpinLeftRunningIsPaidAtTheNextStartWithANotice()
     {
