@@ -90,7 +90,10 @@ public sealed class SnakeAIGenerator : MonoBehaviour
     }
 
     /// <summary>Start snakes wearing the player's stored skin draw another; epic snakes keep their own look.</summary>
-    public void CheckForAnyDuplicateSkin()
+    public void CheckForAnyDuplicateSkin() => CheckForAnyDuplicateSkin(GamePrefs.SelectedSkin);
+
+    /// <summary>Computer snakes wearing <paramref name="player"/>'s skin pick another.</summary>
+    public void CheckForAnyDuplicateSkin(int player)
     {
         foreach (var s in aiSnakes)
             if (s != null && !s.IsDestroyed && !s.isEpic && s.selectedSkin == SnakeMovement.PlayerWornSkin(s.meshMats.Length)) s.SetSkin();

@@ -34,11 +34,16 @@ public sealed partial class SnakeMovement
     public static int PlayerWornSkin(int count) => count > 0 ? Wrap(GamePrefs.SelectedSkin, count) : GamePrefs.SelectedSkin;
 
     /// <summary>Paints every renderer with the stored skin's materials; computer snakes wearing it then pick another.</summary>
-    public void ChangeSkin()
+    public void ChangeSkin() => ChangeSkin(GamePrefs.SelectedSkin);
+
+    /// <summary>Puts on <paramref name="skin"/> (this snake only; the stored selection stays); computer snakes wearing
+    /// it then pick another.</summary>
+    public void ChangeSkin(int skin)
     {
-        Paint(GamePrefs.SelectedSkin);
+        selectedSkin = skin;
+        Paint(skin);
         var gen = snakeAIGenerator ?? SnakeAIGenerator.instance;
-        if (gen != null) gen.CheckForAnyDuplicateSkin();
+        if (gen != null) gen.CheckForAnyDuplicateSkin(skin);
     }
 
     /// <summary>Skin indexes past the end of the material lists wrap around to the start.</summary>

@@ -64,9 +64,11 @@ public static class WormReport
         {
             ["cameraFieldOfView"] = cam != null ? R(cam.fieldOfView) : null,
             ["kills"] = head?.wormsEaten ?? 0,
+            ["feedback"] = FeedbackLog.Report(),
             ["bossFight"] = BossFight(),
             ["soundsPlayed"] = sounds, // the vibrations asked for are counted in the platform section
             ["sounds"] = Named(),
+            ["screenShakes"] = ScreenShakes.Count,
         };
     }
 

@@ -26,6 +26,7 @@ public static class Arena2dReport
                 ["player"] = w.isPlayer,
                 ["ai"] = w.isAI,
                 ["alive"] = !w.isDied,
+                ["kills"] = w.kills,
                 ["moving"] = w.canMove,
                 ["skin"] = w.Skin,
                 ["parts"] = Math.Max(0, w.bodyParts.Count - 1),

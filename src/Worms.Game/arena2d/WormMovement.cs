@@ -17,6 +17,8 @@ public sealed class WormMovement : MonoBehaviour
     public int wormLevel = 1;
     public int wormId;
     public string wormName;
+    /// <summary>Computer worms this (player's) worm has eaten head-on in this match.</summary>
+    public int kills;
     public Transform canvas;
     public TextLabel wormNameText;
     public TextLabel wormLevelText;
@@ -247,6 +249,7 @@ public sealed class WormMovement : MonoBehaviour
         if (addPartAfterLevels > 0 && wormLevel % addPartAfterLevels == 0) AddPart();
         if (scaleUpAfterLevels > 0 && wormLevel % scaleUpAfterLevels == 0) ScaleUp();
         if (!isPlayer) return;
+        if (wormLevel % 10 == 0) PlayFeedback.instance?.Milestone(bodyParts);
         Spawn(eatFoodVfx, Head.position);
         ui?.UpdateScore(wormLevel);
     }

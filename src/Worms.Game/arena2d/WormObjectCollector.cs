@@ -60,6 +60,7 @@ public sealed class WormObjectCollector : MonoBehaviour
         {
             case "SnakeFood":
                 other.enabled = false;
+                if (myWorm.isPlayer) PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 1);
                 myWorm.GrowWorm();
                 if (myWorm.isAI) myWorm.GrowWorm();
                 PlaySfx(eatFoodSfx);
@@ -68,6 +69,7 @@ public sealed class WormObjectCollector : MonoBehaviour
                 break;
             case "SnakeBodyFood":
                 other.enabled = false;
+                if (myWorm.isPlayer) PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 1);
                 myWorm.GrowWorm();
                 PlaySfx(eatFoodSfx);
                 PullIn(other.transform);
@@ -79,6 +81,7 @@ public sealed class WormObjectCollector : MonoBehaviour
                 other.enabled = false;
                 other.gameObject.SetActive(false);
                 PlaySfx(explosionSfx);
+                if (myWorm.isPlayer) FeedbackLog.Died(DeathKind.Bomb);
                 var parent = other.transform.parent;
                 if (BombSpawner.instance != null && parent != null) BombSpawner.instance.StartCoroutine(BombSpawner.instance.SpawnDelay(parent));
                 myWorm.WormDeath(true);
@@ -90,6 +93,7 @@ public sealed class WormObjectCollector : MonoBehaviour
     {
         if (!myWorm.isPlayer) return;
         other.enabled = false;
+        PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 0);
         PlaySfx(eatPowerupSfx);
         PullIn(other.transform);
         var pm = PickupManager2d.instance;

@@ -17,7 +17,7 @@ public static class GameApp
         AdSettings.Seed ??= o.Seed; // the simulated networks' chance follows the run's seed too
         DataDir = o.DataDir ?? DataFolder.GetDefault();
         if (!Directory.Exists(DataDir)) Directory.CreateDirectory(DataDir); // a read-only folder that exists is fine: it is read
-        LogFile.Start(DataDir);
+        LogFile.Start(DataDir)?.Write(GameVersion.Describe());
         Prefs.Open(DataDir);
         ResetStatics();
         ServiceSettings.DataDir = DataDir;
@@ -27,6 +27,7 @@ public static class GameApp
         var world = World.Reset();
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
+        Accessibility.Apply();
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;

@@ -30,6 +30,7 @@ public sealed class LaunchOptions
     public int? Mode;
     public double? SoakMinutes;
     public bool ShowHelp;
+    public bool ShowVersion;
     /// <summary>Multisampling of the window: true on, false off, null where a real GPU draws.</summary>
     public bool? Msaa;
     /// <summary>Values written into the store before start-up (--pref, repeatable).</summary>
@@ -67,6 +68,7 @@ public sealed class LaunchOptions
           --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
                                  (a script action {"t":5,"advanceClock":3600} jumps it; negative goes back)
           --review ok|fail       the review prompt grants its requests (ok, the default) or refuses them (fail)
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -121,6 +123,7 @@ public sealed class LaunchOptions
                     case "--clock": o.ClockStart = ParseClock(Next()); break;
                     case "--review": o.ReviewFails = ParseReview(Next()); break;
                     case "--help": case "-h": o.ShowHelp = true; break;
+                    case "--version": o.ShowVersion = true; break;
                     default: throw new FormatException($"unknown option {MessageText.Clip(a)}");
                 }
             }

@@ -161,10 +161,13 @@ public sealed class DayTimerManager : MonoBehaviour
     public void Save()
     {
         float elapsed = isDayActive ? Math.Clamp(GameClock - startTime, 0f, DaySeconds) : elapsedTime;
-        Prefs.SetFloat("ElapsedTime", elapsed);
-        Prefs.SetInt("IsDayActive", isDayActive ? 1 : 0);
         lastSaveTime = Clock.Now;
-        Prefs.SetString("LastSaveTime", lastSaveTime.ToBinary().ToString(CultureInfo.InvariantCulture));
+        using (Prefs.Batch()) // the day's three values belong together
+        {
+            Prefs.SetFloat("ElapsedTime", elapsed);
+            Prefs.SetInt("IsDayActive", isDayActive ? 1 : 0);
+            Prefs.SetString("LastSaveTime", lastSaveTime.ToBinary().ToString(CultureInfo.InvariantCulture));
+        }
         Prefs.Save();
         saves++;
     }

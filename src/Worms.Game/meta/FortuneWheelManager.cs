@@ -50,8 +50,6 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public GameObject noVideoAvailable;
     /// <summary>The gem balance shown on the wheel's panel.</summary>
     public TextLabel gemsText;
-    /// <summary>Refreshes the menu's gem labels after a gem reward (set by the menu).</summary>
-    public static Action MenuGemsChanged;
 
     bool _firstTurnPending;
     bool _spinIsFree;
@@ -119,7 +117,6 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public static void ResetStatics()
     {
         instance = null;
-        MenuGemsChanged = null;
     }
 
     /// <summary>The stored time of the last free spin; an absent or unreadable value counts as missing.</summary>
@@ -313,7 +310,6 @@ public sealed class FortuneWheelManager : MonoBehaviour
         ShowRewardPanel(0, "+" + quantity.ToString(CultureInfo.InvariantCulture) + " GEMS");
         WheelSpinRecord.PayInto(WheelRewardKind.Gems, quantity, 0);
         UpdateGems();
-        MenuGemsChanged?.Invoke();
     }
 
     public void GiveRewardPowerup(int index)

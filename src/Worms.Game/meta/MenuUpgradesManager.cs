@@ -160,6 +160,7 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         var p = powerups[index];
         p.powerLevel = StoredLevel(index);
         if (p.IsMax) { SetPowerups(); return; }
+        using var together = Prefs.Batch(); // the price and the level it buys reach the file together
         if (!isVideo && (p.price > int.MaxValue || !GemBalance.TrySpend((int)p.price))) { SetPowerups(); return; }
         Prefs.SetInt(LevelKey(index), p.powerLevel + 1);
         p.powerLevel = StoredLevel(index);

@@ -1,3 +1,4 @@
+using Worms.Engine;
 using System.Globalization;
 
 namespace Worms.Game.Meta;
@@ -6,8 +7,9 @@ namespace Worms.Game.Meta;
 /// the free-spin countdown and the stored tick count.</summary>
 public static class WheelRules
 {
-    public const float SpinSeconds = 4f;
-    public const float FullTurns = 1800f;
+    /// <summary>A spin's length and its whole turns; with reduced motion one turn in 1.2 s.</summary>
+    public static float SpinSeconds => Motion.Reduced ? 1.2f : 4f;
+    public static float FullTurns => Motion.Reduced ? 360f : 1800f;
 
     /// <summary>Angle of sector <paramref name="j"/> of <paramref name="n"/>: (j + 1) × (360 div n) degrees.</summary>
     public static int SectorAngle(int j, int n) => n <= 0 ? 0 : (j + 1) * (360 / n);

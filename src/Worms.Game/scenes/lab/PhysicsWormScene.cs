@@ -42,6 +42,9 @@ public static class PhysicsWormScene
         var worm = h.Worm;
         scene.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         scene.Hooks.AddReportSection("physicsWorm", () => Report(worm));
+        FeedbackSetup.Build3d();
+        JoystickClearance.Install(screen.Joystick, env.Camera, () => worm.IsDestroyed ? null : worm.transform, 0.35f);
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
