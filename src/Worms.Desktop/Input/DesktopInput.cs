@@ -72,10 +72,14 @@ sealed class DesktopInput : IDisposable
     /// <summary>Set when F11 was pressed this frame; the host toggles full screen.</summary>
     public bool FullscreenToggleRequested { get; private set; }
 
+    /// <summary>Set when F3 was pressed this frame; the host switches the frame-rate counter.</summary>
+    public bool FrameRateToggleRequested { get; private set; }
+
     /// <summary>Every key press of the frame, in order (the window library queues them, so quick presses count too).</summary>
     void ReadKeys()
     {
         FullscreenToggleRequested = false;
+        FrameRateToggleRequested = false;
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         int k;
         while ((k = Raylib.GetKeyPressed()) != 0)
@@ -90,6 +94,7 @@ sealed class DesktopInput : IDisposable
                 case KeyboardKey.Left: UINavigation.Press(UIKey.Left); break;
                 case KeyboardKey.Right: UINavigation.Press(UIKey.Right); break;
                 case KeyboardKey.F11: FullscreenToggleRequested = true; break;
+                case KeyboardKey.F3: FrameRateToggleRequested = true; break;
             }
         }
     }

@@ -36,6 +36,7 @@ public static class GameApp
         ProgressNotice.Create();
         PendingReward.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
+        FrameRateSetting.Load();
         MetaPanels.Install(world);
         RegisterScenes();
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
