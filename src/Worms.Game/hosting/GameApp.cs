@@ -39,6 +39,7 @@ public static class GameApp
         PendingReward.PayOnStart();
         WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
+        FrameRateSetting.Load();
         MetaPanels.Install(world);
         RegisterScenes();
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;

@@ -36,6 +36,7 @@ public static class GameStatics
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);
+        Run(typeof(FrameRateSetting), FrameRateSetting.ResetStatics);
         Run(typeof(PlayFeedback), () => PlayFeedback.instance = null);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(GameServices), GameServices.ResetStatics);

@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public int? Seed;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    /// <summary>Whether --width or --height was given (else the window opens at its remembered size).</summary>
+    public bool WindowSizeGiven;
     public bool Headless;
     public double? Seconds;
     public long? Frames;
@@ -91,8 +93,8 @@ public sealed class LaunchOptions
                 {
                     case "--data-dir": o.DataDir = Next(); break;
                     case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--width": o.Width = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); break;
-                    case "--height": o.Height = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); break;
+                    case "--width": o.Width = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); o.WindowSizeGiven = true; break;
+                    case "--height": o.Height = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); o.WindowSizeGiven = true; break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--seconds": o.Seconds = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); break;
