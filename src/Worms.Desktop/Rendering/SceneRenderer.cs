@@ -112,8 +112,21 @@ sealed class SceneRenderer : IDisposable
         FramePhases.Mark("effects");
         LastDrawCount = draws;
         _tubeMeshes.EndFrame();
+        _lastCam = cam;
+        _lastView = view;
+    }
 
-        _labels.Draw(_texts, cam, view, width, height);
+    Camera _lastCam;
+    Camera3D _lastView;
+
+    /// <summary>The floating world labels of the scene last drawn, over a window of <paramref name="width"/> ×
+    /// <paramref name="height"/>: drawn after the world, at the window's own resolution, so they stay sharp at
+    /// any render scale.</summary>
+    public void DrawLabels(int width, int height)
+    {
+        if (_lastCam == null) return;
+        _labels.Draw(_texts, _lastCam, _lastView, width, height);
+        _lastCam = null;
         FramePhases.Mark("labels");
     }
 

@@ -27,6 +27,7 @@ public static class GameApp
         var world = World.Reset();
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
+        RenderScale.CommandLine = o.RenderScalePercent;
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;
@@ -48,6 +49,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
+        RunReport.AddSection("render", RenderScale.Report);
         world.Scenes.LoadNow(startScene);
         return world;
     }

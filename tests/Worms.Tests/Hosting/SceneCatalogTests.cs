@@ -70,7 +70,7 @@ public class SceneCatalogTests
         Assert.Equal(MenuSetup.PilotClosers, hooks.PilotButtons.Take(MenuSetup.PilotClosers.Length));
         Assert.Equal("TapToStartBtn", hooks.PilotButtons[MenuSetup.PilotClosers.Length]);
         // builders leave the host's own list alone (the level race lives for the whole run, like the services)
-        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig", "render" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
     }
 
     [Theory]

@@ -150,7 +150,7 @@ public static class MenuSetup
 
     static void BuildSettings(Transform root, MenuManager mm, GameObject host)
     {
-        var panel = MenuLook.Panel(root, "SettingsPanel", new Vector2(600, 430 + LabRow.Height + 18), out var card);
+        var panel = MenuLook.Panel(root, "SettingsPanel", new Vector2(600, 430 + LabRow.Height + 18 + RenderScaleRow.Gap + RenderScaleRow.Height), out var card);
         MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 26, MenuLook.Gold);
         MenuLook.CloseButton(card, "OnSettingsBack").onClick += mm.OnSettingsBack;
         var settings = host.AddComponent<SettingsManager>();
@@ -159,7 +159,8 @@ public static class MenuSetup
         var vib = SwitchRow(card, "VibrationRow", "VIBRATION", "vibration", 226, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
         LabRow.Build(card, 332);
-        var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18, Color.Hex(0x2A3A60), 24);
+        RenderScaleRow.Build(card, 332 + LabRow.Height + RenderScaleRow.Gap);
+        var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18 + RenderScaleRow.Gap + RenderScaleRow.Height, Color.Hex(0x2A3A60), 24);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         mm.settingsPanel = panel;
     }
