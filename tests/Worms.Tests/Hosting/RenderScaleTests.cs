@@ -14,8 +14,23 @@ public class RenderScaleTests
         return p;
     }
 
+    /// <summary>A machine whose frame costs <paramref name="fixedMs"/> plus <paramref name="fullPixelsMs"/> times the
+    /// share of the pixels drawn; returns the frames spent at each scale.</summary>
+    static Dictionary<int, int> Play(RenderScaleGovernor g, double fixedMs, double fullPixelsMs, int frames, int slowStart = 0)
+    {
+        var at = new Dictionary<int, int> { [100] = 0, [75] = 0, [50] = 0 };
+        for (int i = 0; i < frames; i++)
+        {
+            int p = g.Percent;
+            at[p]++;
+            double ms = i < slowStart ? 40 : fixedMs + fullPixelsMs * (p / 100.0) * (p / 100.0);
+            g.Feed(ms);
+        }
+        return at;
+    }
+
     [Fact]
-    public void SlowFramesLowerTheScaleStepByStepAndAFastFrameRateRaisesItAgain()
+    public void SlowFramesLowerTheScaleStepByStep()
     {
         var g = new RenderScaleGovernor(realGpu: false);
         Assert.Equal(100, g.Percent);
@@ -25,39 +40,55 @@ public class RenderScaleTests
         Assert.Equal(75, FeedFor(g, 30, RenderScaleGovernor.Hold + RenderScaleGovernor.Window - 1));
         Assert.Equal(50, FeedFor(g, 30, 1));
         Assert.Equal(50, FeedFor(g, 30, 1000)); // nothing below 50
-        // 12 ms at 50 % would be about 21 ms at 75 %: no room, it stays
-        Assert.Equal(50, FeedFor(g, 12, 1000));
-        // 5 ms at 50 % is about 9 ms at 75 %: room to spare
-        // (the window under way still holds some of the slower frames: within two windows)
-        Assert.Equal(75, FeedFor(g, 5, 2 * RenderScaleGovernor.Window));
-        Assert.Equal(100, FeedFor(g, 5, RenderScaleGovernor.Hold + RenderScaleGovernor.Window));
-        Assert.Equal(4, g.Changes);
+        Assert.Equal(2, g.Changes);
+    }
+
+    [Fact]
+    public void AWeakMachineSettlesAtTheScaleThatFitsAndTriesTheLargerOneSeldomer()
+    {
+        // 30 ms at 100 %, 17.75 at 75 % (still too slow), 9 at 50 %
+        var g = new RenderScaleGovernor(realGpu: false);
+        var at = Play(g, 2, 28, 20000);
+        Assert.Equal(50, g.Percent);
+        Assert.True(at[50] > 18000, $"only {at[50]} frames at 50 %");
+        // each try costs two changes; the waits double: a handful in 20 000 frames, not one a second
+        Assert.InRange(g.Changes, 4, 20);
+        Assert.Equal(0, at[100] - RenderScaleGovernor.Window); // 100 % only before the first window was full
+    }
+
+    [Fact]
+    public void AMachineThatFitsFullScaleComesBackToItAfterASlowStart()
+    {
+        // 13 ms at 100 %, 9.9 at 75 %: the start (say, the first frames compiling shaders) is slow
+        var g = new RenderScaleGovernor(realGpu: false);
+        var at = Play(g, 6, 7, 6000, slowStart: 40);
+        Assert.Equal(100, g.Percent);
+        Assert.Equal(2, g.Changes); // down once, back up once, and there it stays
+        Assert.True(at[100] > 5500);
     }
 
     [Theory]
     [InlineData(16.7)]  // a frame rate held at 60 by the frame cap
     [InlineData(17.4)]  // a little over the budget now and then
-    [InlineData(10.0)]  // fast, but not fast enough to fit the larger scale with room
     public void FramesNearTheBudgetChangeNothing(double ms)
     {
         var g = new RenderScaleGovernor(realGpu: false);
-        Assert.Equal(100, FeedFor(g, ms, 2000));
-        var low = new RenderScaleGovernor(realGpu: false);
-        FeedFor(low, 40, RenderScaleGovernor.Window);
-        Assert.Equal(75, low.Percent);
-        Assert.Equal(75, FeedFor(low, ms, 2000));
-        Assert.Equal(1, low.Changes);
+        Assert.Equal(100, FeedFor(g, ms, 5000));
+        Assert.Equal(0, g.Changes);
     }
 
     [Fact]
     public void AlternatingSlowAndFastFramesDoNotFlicker()
     {
         var g = new RenderScaleGovernor(realGpu: false);
-        FeedFor(g, 30, RenderScaleGovernor.Window);
-        int changes = g.Changes;
-        // the mean of each window is about 15 ms: not slow, and not fast enough to go back up
+        // the mean of each window is 15 ms: inside the budget
         for (int i = 0; i < 3000; i++) g.Feed(i % 2 == 0 ? 22 : 8);
-        Assert.Equal(changes, g.Changes);
+        Assert.Equal(0, g.Changes);
+        // at 75 % the same frames have no room to try 100 % (15 ms is over three quarters of the budget)
+        FeedFor(g, 30, RenderScaleGovernor.Window);
+        for (int i = 0; i < 10000; i++) g.Feed(i % 2 == 0 ? 22 : 8);
+        Assert.Equal(75, g.Percent);
+        Assert.Equal(1, g.Changes);
     }
 
     [Fact]
