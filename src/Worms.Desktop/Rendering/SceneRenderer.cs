@@ -81,7 +81,9 @@ sealed class SceneRenderer : IDisposable
         _fwd = Vector3.Normalize(view.Target - view.Position);
         _ortho = cam.orthographic;
         _pxPerUnit = _ortho ? height / Math.Max(1e-3f, view.FovY) : height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
-        _frustum = new ViewFrustum(view, height > 0 ? (float)width / height : 1f, Math.Max(0.01f, cam.nearClipPlane));
+        // in Raylib's axes, as the view itself
+        _frustum = new ViewFrustum(view.Position, view.Target, view.Up, view.FovY, view.Projection == CameraProjection.Orthographic,
+            height > 0 ? (float)width / height : 1f, Math.Max(0.01f, cam.nearClipPlane));
         Collect(view);
 
         var sun = Light.Sun;
