@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Worms.Engine;
 using Worms.Game;
+using Worms.Game.Hosting;
+using Worms.Game.State;
 
 namespace Worms.Desktop;
 
@@ -182,8 +184,29 @@ public sealed class RaylibHost
 
     bool _windowFocused = true;
 
+    RenderScaleGovernor _governor;
+
+    /// <summary>The render scale of the next frame: the setting, or under Auto the governor's choice after the
+    /// frame just finished (its wall time, waits for the frame cap included).</summary>
+    int NextRenderScale()
+    {
+        int setting = RenderScale.Setting;
+        int percent;
+        if (setting == RenderScale.Auto)
+        {
+            _governor ??= new RenderScaleGovernor(!GpuInfo.IsSoftware(GlRendererName));
+            percent = _governor.Feed(Raylib.GetFrameTime() * 1000.0);
+            RenderScale.AutoChanges = _governor.Changes;
+        }
+        else percent = setting;
+        RenderScale.InUse = percent;
+        DrawRecorder.WorldPercent = percent;
+        return percent;
+    }
+
     void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, SpritePass sprites, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio, FrameRateOverlay frameRate)
     {
+        using var worldTarget = new WorldTarget();
         bool first = true;
         while (true)
         {
@@ -231,14 +254,20 @@ public sealed class RaylibHost
 
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var cam = Camera.main;
+            int percent = NextRenderScale();
             Raylib.BeginDrawing();
             FramePhases.Begin();
-            Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
+            var background = RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55));
+            Raylib.ClearBackground(background);
             FramePhases.Mark("clear");
             var shake = ScreenShake.Next(dt);
-            if (cam != null) scene.Draw(cam, shake, w, h);
-            if (cam != null) sprites.Draw(cam, shake, w, h);
+            // the worlds (3D and 2D) at the render scale, the labels and the interface at the window's resolution
+            var (ww, wh) = cam != null ? worldTarget.Begin(w, h, percent, background) : (w, h);
+            if (cam != null) scene.Draw(cam, shake, ww, wh);
+            if (cam != null) sprites.Draw(cam, shake, ww, wh);
+            worldTarget.End(w, h);
             FramePhases.Mark("sprites");
+            scene.DrawLabels(w, h);
             modelViews.Render(scene);
             ui.Draw();
             ui.DrawFocusRing();

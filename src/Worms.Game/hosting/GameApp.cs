@@ -28,6 +28,7 @@ public static class GameApp
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
         Accessibility.Apply();
+        RenderScale.CommandLine = o.RenderScalePercent;
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;
@@ -52,6 +53,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
+        RunReport.AddSection("render", RenderScale.Report);
         world.Scenes.LoadNow(startScene);
         return world;
     }

@@ -29,6 +29,7 @@ public static class GameStatics
         Run(typeof(GameplayManager), GameplayManager.ResetStatics);
         Run(typeof(UIManager), () => UIManager.Instance = null);
         Run(typeof(SkinPreview), SkinPreview.ResetStatics);
+        Run(typeof(RenderScale), RenderScale.ResetStatics);
         Run(typeof(DayTimerManager), DayTimerManager.ResetStatics);
         Run(typeof(PauseMenu), () => PauseMenu.instance = null);
         Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);

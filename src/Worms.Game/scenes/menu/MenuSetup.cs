@@ -167,6 +167,7 @@ public static class MenuSetup
         var privacy = MenuLook.ButtonAt(general, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 192 + LabRow.Height + 12, Color.Hex(0x2A3A60), 24);
         // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
         FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
+        RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         VersionLabel.Build(card);
         mm.settingsPanel = panel;
