@@ -18,6 +18,11 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        if (o.ShowVersion)
+        {
+            Console.WriteLine(GameVersion.Title);
+            return 0;
+        }
         if (o.ShowHelp)
         {
             Console.WriteLine(LaunchOptions.Usage);

@@ -102,8 +102,10 @@ public sealed class RaylibHost
                 return 1;
             }
         }
+        StartupTiming.Mark("window");
         WindowLauncher.WindowOpened();
         Raylib.SetWindowMinSize(480, 320);
+        WindowIcon.Apply();
         if (Fullscreen) GoFullscreen();
         Raylib.SetExitKey(QuitOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
@@ -113,8 +115,11 @@ public sealed class RaylibHost
         if (!audio.Available) Console.Error.WriteLine("worm-arena: no sound device could be opened; the game plays without sound");
         Worms.Engine.Audio.Backend = audio.Available ? audio : null;
 
+        StartupTiming.Mark("sound");
         var fonts = new Fonts();
+        StartupTiming.Mark("fonts");
         if (!fonts.HasTrueType) Console.Error.WriteLine("worm-arena: the DejaVu Sans fonts were not found; the interface uses the built-in font");
+        else Log.Info("fonts: DejaVu Sans from " + fonts.Folder);
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
         var modelViews = new ModelViewRenderer();
@@ -123,6 +128,7 @@ public sealed class RaylibHost
         scene.Plates = plates;
         var ui = new UIRenderer(text) { ModelViews = modelViews, Plates = plates };
         var input = new DesktopInput();
+        StartupTiming.Mark("renderers");
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
         ScreenShakes.Started += onVibrate;

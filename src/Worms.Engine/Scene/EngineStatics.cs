@@ -17,6 +17,7 @@ public static class EngineStatics
         StaticState.Register(typeof(UIInput), UIInput.Reset);
         StaticState.Register(typeof(InputQueue), InputQueue.Reset);
         StaticState.Register(typeof(UINavigation), UINavigation.Reset);
+        StaticState.Register(typeof(UIScreens), UIScreens.Reset);
         StaticState.Register(typeof(AppQuit), AppQuit.Reset);
         StaticState.Register(typeof(AppEvents), AppEvents.Reset);
         StaticState.Register(typeof(MainThread), MainThread.Clear);
@@ -44,7 +45,7 @@ public static class EngineStatics
         StaticState.Keep(typeof(Canvas), "holds only enabled canvases; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Canvas), "the window size, set by the host every frame", "ScreenWidth", "ScreenHeight");
         StaticState.Keep(typeof(ColliderProxy), "ids only tell colliders apart and order a pair; an offset changes nothing", "_nextId");
-        StaticState.Keep(typeof(ContactListeners), "which contact handlers a component type has, found once per type", "Handles", "Methods", "Version");
+        StaticState.Keep(typeof(ContactListeners), "which contact handlers a component type has, found once per type", "Handles", "Methods");
         StaticState.Keep(typeof(Log), "the log of the whole process and where it goes", "Enabled", "Sink", "Recent", "_written");
         StaticState.Keep(typeof(Log), "the run's log file, set and cleared by the log file itself", "FileSink");
         StaticState.Keep(typeof(LogFile), "the log file of the run; every boot starts its own", "_current");

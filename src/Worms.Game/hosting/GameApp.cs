@@ -17,7 +17,7 @@ public static class GameApp
         AdSettings.Seed ??= o.Seed; // the simulated networks' chance follows the run's seed too
         DataDir = o.DataDir ?? DataFolder.GetDefault();
         if (!Directory.Exists(DataDir)) Directory.CreateDirectory(DataDir); // a read-only folder that exists is fine: it is read
-        LogFile.Start(DataDir);
+        LogFile.Start(DataDir)?.Write(GameVersion.Describe());
         Prefs.Open(DataDir);
         ResetStatics();
         ServiceSettings.DataDir = DataDir;
@@ -36,6 +36,7 @@ public static class GameApp
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
+        WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
         MetaPanels.Install(world);
         RegisterScenes();
@@ -59,7 +60,7 @@ public static class GameApp
     {
         PlatformServices.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
         PlatformServices.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        PlatformServices.Review = new InGameReviewPrompt();
+        PlatformServices.Review = new InGameReviewPrompt { FailRequests = o.ReviewFails };
         PlatformServices.Listen();
     }
 

@@ -35,6 +35,8 @@ public static class GameStatics
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
+        Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);
+        Run(typeof(PlayFeedback), () => PlayFeedback.instance = null);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(GameServices), GameServices.ResetStatics);
         Run(typeof(AdClock), AdClock.ResetStatics);
@@ -56,6 +58,7 @@ public static class GameStatics
         Run(typeof(UiTimeline), UiTimeline.ResetStatics);
         Run(typeof(VideoLog), VideoLog.ResetStatics);
         Run(typeof(PlatformServices), PlatformServices.ResetStatics);
+        Run(typeof(AdNetworkStarts), AdNetworkStarts.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(ProgressNotice), ProgressNotice.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);
@@ -111,7 +114,6 @@ public static class GameStatics
         StaticState.Keep(typeof(Skins), "looks built once per process", "All", "_materials");
         StaticState.Keep(typeof(LoadingScene), "constant tables", "Tips", "WormColors");
         StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
-        StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
         StaticState.Keep(typeof(LevelRace), "a constant table", "ScoreKeys");
         StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors");
         StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");

@@ -72,10 +72,12 @@ public sealed class RunDriver
             }
             if (a.Press != null)
             {
-                var b = UIInput.FindButton(a.Press);
+                var b = UIInput.FindReachableButton(a.Press, out var cover);
                 if (b == null)
                 {
-                    string msg = $"script at {a.T:0.###} s: no active, interactable button named \"{MessageText.Clip(a.Press)}\"";
+                    string msg = cover != null
+                        ? $"script at {a.T:0.###} s: button \"{MessageText.Clip(a.Press)}\" is covered by the screen \"{cover.screenName}\""
+                        : $"script at {a.T:0.###} s: no active, interactable button named \"{MessageText.Clip(a.Press)}\"";
                     Errors.Add(msg);
                     Log.Notice(msg);
                 }

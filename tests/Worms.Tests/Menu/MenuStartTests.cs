@@ -153,7 +153,7 @@ public class MenuStartTests
         Assert.False(MenuRun.Active(r.Menu.pointer));
         r.Menu.OnSettingsShow();
         Assert.False(MenuRun.Active(r.Menu.settingsPanel));
-        Assert.False(r.Menu.Back());
+        Assert.Empty(UIScreens.Open.Where(s => s.modal)); // nothing of the menu is left for Esc to close
     }
 
     [Theory]
@@ -171,8 +171,8 @@ public class MenuStartTests
         r.Press(back);
         Assert.False(MenuRun.Active(panel));
         r.Press(show);
-        Assert.True(r.Menu.Back());
+        Assert.True(UINavigation.Press(UIKey.Back));
         Assert.False(MenuRun.Active(panel));
-        Assert.False(r.Menu.Back());
+        Assert.Empty(UIScreens.Open.Where(s => s.modal));
     }
 }

@@ -26,6 +26,7 @@ public static class Arena2dHud
         public GameObject PowerupsPanel;
         public Power[] Powers;
         public GameObject EndPanel, LoadingPanel, NoVideo;
+        public UIText EndCause;
         public UIText EndTitle, RankText, ScoreTxt, RewardsText, TopGemsText, DoubleRewardText;
         public UIButton DoubleRewardBtn, MenuBtn, RestartBtn;
         public Transform GemsToAnimate, GemsToAnimate2;
@@ -177,8 +178,10 @@ public static class Arena2dHud
         ci.cornerRadius = 34f; ci.outlineColor = Color.White.WithAlpha(0.35f); ci.outlineWidth = 3f;
         var ct = card.transform;
 
-        h.EndTitle = Ui.Text(ct, "EndTitle", "GAME OVER", 60, new Vector2(cw - 40, 76), Gold);
-        h.EndTitle.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 40, 76), new Vector2(0, 22), new Vector2(0.5f, 0f));
+        h.EndTitle = Ui.Text(ct, "EndTitle", "GAME OVER", 56, new Vector2(cw - 40, 70), Gold);
+        h.EndTitle.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 40, 70), new Vector2(0, 14), new Vector2(0.5f, 0f));
+        // what ended the match, under the title
+        h.EndCause = UiKit.Text(ct, "EndCause", "", 24, new Vector2(cw - 40, 28), Color.White).Top(80).Text;
         h.EndTitle.outlineColor = new Color(0, 0, 0, 0.6f);
         h.EndTitle.outlineWidth = 4f;
 
@@ -281,6 +284,7 @@ public static class Arena2dHud
             u.enemiesBox = h.EnemiesBox;
             u.enemiesText = h.EnemiesText;
             u.endTitleText = h.EndTitle;
+            u.endCauseText = h.EndCause;
             u.doubleRewardText = h.DoubleRewardText;
         });
         var gm = ctx.Gameplay;

@@ -30,8 +30,6 @@ public static class MenuSetup
     /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
     public static Menu Current { get; private set; }
 
-    /// <summary>Buttons the pilot presses before any match button: the review dialog and the gem pack that open by themselves.</summary>
-    public static readonly string[] PilotClosers = { "DismissReview", "CloseRewardPopup", "OnWatchVideoOfferBack" };
 
     public static readonly BoardSprite QuickPlayLocked = new("QuickPlayBtnLocked", Color.Hex(0x4A5270, 0.95f), Color.Hex(0xA0A8C0), 3f);
     public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", MenuLook.Purple, Color.White, 3f);
@@ -63,8 +61,6 @@ public static class MenuSetup
                      mm.levelRacePanel, mm.itemShop2dPanel, mm.loadingPanel, mm.noVideoAvailable, mm.menuUI })
             UiTimeline.Track(p);
         ctx.Hooks.AddReportSection("menu", MenuReport.Build);
-        // the pilot first closes what opened on its own, then plays
-        ctx.Hooks.PilotButtons.InsertRange(0, PilotClosers);
         return menu;
     }
 
@@ -83,6 +79,7 @@ public static class MenuSetup
         ArenaHud.Icon(gems.transform, "GemIcon", "gem", 48, MenuLook.GemBlue, 10);
         var gemsText = ArenaHud.PillText(gems.transform, "GemsText", "0", 38, 210, 64, 66);
         mm.gemsText = new TextLabel[] { gemsText };
+        GemLabel.On(gemsText);
 
         var level = ArenaHud.Pill(t, "LevelObj", 0.5f, 0f, new Vector2(280, 70), new Vector2(0, 16), new Vector2(0.5f, 0f), MenuLook.Gold.WithAlpha(0.95f));
         var li = level.GetComponent<UIImage>();
@@ -162,6 +159,7 @@ public static class MenuSetup
         LabRow.Build(general, 192);
         var privacy = MenuLook.ButtonAt(general, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 192 + LabRow.Height + 12, Color.Hex(0x2A3A60), 24);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        VersionLabel.Build(card);
         mm.settingsPanel = panel;
     }
 

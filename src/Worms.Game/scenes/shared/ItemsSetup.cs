@@ -53,13 +53,7 @@ public static class ItemsSetup
         ctx.Gameplay.spawners = spawners;
         ctx.Spawners = spawners;
 
-        ctx.Hooks.AddReportSection("spawners", () =>
-        {
-            var o = new System.Text.Json.Nodes.JsonObject();
-            foreach (var s in GameplayManager.instance?.spawners ?? Array.Empty<ObjectSpawner>())
-                if (s != null) o[s.gameObject.name] = s.ActiveCount;
-            return o;
-        });
+        ctx.Hooks.AddReportSection("spawners", SpawnerReport.Build);
     }
 
     static Prefab Food(string name, float size) => new(name, () =>
