@@ -138,13 +138,20 @@ public sealed class AccessibilitySettings : MonoBehaviour
         var img = b.GetComponent<UIImage>();
         var fill = on ? Theme.Gold : Theme.Grey;
         if (img != null) img.color = fill;
+        float checkRoom = 0f;
+        foreach (var child in b.transform.Children)
+            if (child.gameObject.name == "Check")
+            {
+                child.gameObject.SetActive(on);
+                if (on) checkRoom = child.gameObject.GetComponent<RectTransform>().sizeDelta.X + 4f;
+            }
         foreach (var child in b.transform.Children)
         {
             var go = child.gameObject;
-            if (go.name == "Check") go.SetActive(on);
             var t = go.GetComponent<UIText>();
             if (t != null && go.name == "Label")
             {
+                go.GetComponent<RectTransform>().Stretch(8f + checkRoom, 4f, 8f, 4f); // centred, or beside the check mark
                 t.color = Contrast.LabelOn(fill, t.fontSize);
                 t.outlineColor = t.color == Color.White ? Theme.LabelShadow : Color.Clear;
             }

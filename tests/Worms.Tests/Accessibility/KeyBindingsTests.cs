@@ -112,3 +112,24 @@ public class KeyBindingsTests
         World.Reset();
     }
 }
+
+public class PowerUpKeysInTheArena2dTests
+{
+    [Fact]
+    public void TheBoundPowerUpKeyUsesThatPowerUpInTheMatch()
+    {
+        using var r = Worms.Tests.Arena2d.Arena2dRun.Start(SelectedMode.QuickMatch);
+        r.Game.Frames(2);
+        var pm = PickupManager2d.instance;
+        Assert.Equal(1, pm.powerups[1].powerCount);
+        Assert.True(KeyPresses.Press("Two"));
+        Assert.Equal(0, pm.powerups[1].powerCount);
+        Assert.Equal(1, pm.powerups[0].powerCount);
+        // rebound: the new key works and the old one does nothing
+        Assert.True(Accessibility.Rebind(KeyAction.PowerUp1, 0, "M"));
+        Assert.False(KeyPresses.Press("One"));
+        Assert.Equal(1, pm.powerups[0].powerCount);
+        Assert.True(KeyPresses.Press("M"));
+        Assert.Equal(0, pm.powerups[0].powerCount);
+    }
+}

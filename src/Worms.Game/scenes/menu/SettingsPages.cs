@@ -14,6 +14,14 @@ public static class SettingsPages
     const float TabsTop = 88f, BodyTop = 152f, RowWidth = 760f;
     /// <summary>Where the general page has room left under its first rows (for the day clock's button).</summary>
     public const float GeneralFree = 360f;
+    /// <summary>Where the display page has room for more rows (down to the body's height).</summary>
+    public const float DisplayFree = 206f;
+
+    public enum Page { General = 0, Display = 1, Controls = 2, Accessibility = 3 }
+
+    /// <summary>The body of one page of a settings card built here: a row of another setting goes there, placed by
+    /// its top edge (see <see cref="GeneralFree"/> and <see cref="DisplayFree"/>).</summary>
+    public static Transform PageOf(Transform card, Page page) => card?.Find("SettingsPage_" + (int)page);
 
     static readonly string[] TabNames = { "GENERAL", "DISPLAY", "CONTROLS", "ACCESSIBILITY" };
     static readonly string[] ActionNames =
