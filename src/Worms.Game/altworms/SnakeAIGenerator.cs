@@ -96,6 +96,6 @@ public sealed class SnakeAIGenerator : MonoBehaviour
     public void CheckForAnyDuplicateSkin(int player)
     {
         foreach (var s in aiSnakes)
-            if (s != null && !s.IsDestroyed && !s.isEpic && s.selectedSkin == player) s.SetSkin();
+            if (s != null && !s.IsDestroyed && !s.isEpic && s.selectedSkin == SnakeMovement.PlayerWornSkin(s.meshMats.Length)) s.SetSkin();
     }
 }

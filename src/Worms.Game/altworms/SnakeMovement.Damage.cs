@@ -12,7 +12,7 @@ public sealed partial class SnakeMovement
     /// <summary>Chooses the skin (a computer snake draws one that is not the player's) and paints the renderers.</summary>
     public void SetSkin()
     {
-        if (isAI) selectedSkin = DrawComputerSkin(totalSkins, GamePrefs.SelectedSkin);
+        if (isAI) selectedSkin = DrawComputerSkin(totalSkins, PlayerWornSkin(meshMats.Length));
         Paint(selectedSkin);
         if (haveSkins && skinParticles.Length > 0) skinParticle = skinParticles[Wrap(selectedSkin, skinParticles.Length)];
     }
@@ -28,6 +28,10 @@ public sealed partial class SnakeMovement
         while (s == playerSkin);
         return s;
     }
+
+    /// <summary>The skin the player's snake wears with the stored skin, on a material list of <paramref name="count"/>
+    /// skins: a stored skin past either end wraps round (see <see cref="Paint"/>).</summary>
+    public static int PlayerWornSkin(int count) => count > 0 ? Wrap(GamePrefs.SelectedSkin, count) : GamePrefs.SelectedSkin;
 
     /// <summary>Paints every renderer with the stored skin's materials; computer snakes wearing it then pick another.</summary>
     public void ChangeSkin() => ChangeSkin(GamePrefs.SelectedSkin);

@@ -59,6 +59,7 @@ public sealed class RunDriver
             if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Key is UIKey key) ScriptKeys.Press(key);
+            if (a.KeyName != null) KeyPresses.Press(a.KeyName);
             if (a.ArrangesArena)
             {
                 string problem = ScriptArrange.Run(a);

@@ -210,6 +210,7 @@ public static class FortuneWheelSetup
             ["firstTurnPending"] = w.FirstTurnPending,
             ["spins"] = w.SpinCount,
             ["lastDraw"] = w.LastDrawIndex,
+            ["savedSpinSector"] = WheelSpinRecord.Pending,
             ["lastDrawReward"] = last == null ? null : last.Kind + " " + (last.Kind == WheelRewardKind.Powerup2d ? last.PowerupIndex : last.RewardValue).ToString(CultureInfo.InvariantCulture),
             ["coins"] = w.CurrentCoins,
             ["coinsText"] = w.CurrentCoinsText?.text,

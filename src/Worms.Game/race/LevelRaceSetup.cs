@@ -145,6 +145,8 @@ public static class LevelRaceSetup
         s.fillColor = RacerColors[racer];
         s.backColor = new Color(0, 0, 0, 0.45f);
         s.interactable = false;
+        s.segments = 5; // one notch a stage, so the bars read without their colours
+        if (racer == 0) { s.outlineColor = Color.White; s.outlineWidth = 2f; } // the player's own bar
     });
 
     // ---- the stage-complete panel, right of the completion card ----

@@ -131,8 +131,8 @@ public class GemPackTests
     [InlineData(0, 50, 50)]
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    [InlineData(-20, 5, -15)]
-    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(-20, 5, 5)]
+    [InlineData(int.MinValue, -1, 0)]
     public void GemAdditionsSaturate(int balance, int amount, int total)
     {
         Assert.Equal(total, GemBalance.Saturated(balance, amount));

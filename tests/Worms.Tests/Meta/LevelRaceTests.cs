@@ -224,16 +224,23 @@ public class LevelRaceTests
     }
 
     [Fact]
-    public void AnUnreadableStartTimeEndsTheRaceAtTheFirstClockStep()
+    public void AnUnreadableStartTimeMeansNoRaceAndNoRewardAndANewRaceCanStart()
     {
         using var r = MetaRun.Launch(beforeBoot: () =>
         {
+            GamePrefs.BossLevel = 1;
             GamePrefs.IsLevelRaceStarted = true;
+            GamePrefs.LevelRacePlayerScore = 4;
             Prefs.SetString(LevelRace.StartTimeKey, "05.03.2026 17:04");
         });
         r.Seconds(1.1f);
         Assert.False(GamePrefs.IsLevelRaceStarted);
-        Assert.True(r.Race.isRaceResultAvailable);
+        Assert.False(r.Race.isRaceResultAvailable);
+        Assert.False(Prefs.HasKey(LevelRace.PendingPlaceKey));
+        Assert.False(Prefs.HasKey(LevelRace.StartTimeKey));
+        Assert.Equal(0, GamePrefs.LevelRacePlayerScore);
+        StartRace(r);
+        Assert.Equal(RaceRules.FormatStartTime(MetaRun.T0), Prefs.GetString(LevelRace.StartTimeKey));
     }
 
     [Theory]

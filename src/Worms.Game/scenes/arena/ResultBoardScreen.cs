@@ -7,15 +7,18 @@ namespace Worms.Game.Scenes.Arena;
 /// (and shown on its own under the top rows when it ranks lower), and the button on to the completion screen.</summary>
 public static class ResultBoardScreen
 {
-    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 138;
+    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 180;
 
     public static void Build(Transform root, UIManager ui)
     {
         int rows = MatchUiSetup.BoardRows;
-        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 640));
+        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 682));
         var card = screen.Card;
         UiKit.Title(card, "RESULTS").Top(22);
         var headline = UiKit.Subtitle(card, "", 560, 30, "Headline").Top(88);
+        ui.duelResultText = UiKit.Subtitle(card, "", 600, 22, "DuelResult").Top(124).Text;
+        ui.duelResultText.color = Theme.PaleGold;
+        ui.resultExplanationText = UiKit.Subtitle(card, "", 600, 20, "ResultExplanation").Top(150).Text;
 
         var ranks = new TextLabel[rows];
         var names = new TextLabel[rows];
@@ -37,7 +40,8 @@ public static class ResultBoardScreen
         // the player's own row when ranked 5th or worse
         float ownY = FirstRow + rows * (RowH + Gap) + 14;
         var own = Row(column, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
-        MatchUiSetup.RowHighlighted.ApplyTo(own.Image);
+        var highlighted = MatchUiSetup.RowHighlighted;
+        highlighted.ApplyTo(own.Image);
         anims[rows] = own.gameObject.AddComponent<RowHighlightAnimation>();
         own.Hide();
 
@@ -47,7 +51,7 @@ public static class ResultBoardScreen
         ui.leaderboardPanel = screen.gameObject;
         ui.resultTitleText = headline.Text;
         ui.playerId = 0;
-        ui.highlightedSprite = MatchUiSetup.RowHighlighted;
+        ui.highlightedSprite = highlighted;
         ui.normalSprite = MatchUiSetup.RowNormal;
         ui.lbAnims = anims;
         ui.bgImg = bgs;

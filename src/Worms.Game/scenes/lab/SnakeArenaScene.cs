@@ -69,8 +69,13 @@ public static class SnakeArenaScene
         h.Generator = BuildGenerator(env, screen, setup, h.Food);
         screen.TapToStart.onClick += () => env.Gameplay.TapToStartBtn();
         BuildDevButtons(h);
+        scene.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         scene.Hooks.AddReportSection("snakes", () => Report(h));
         scene.Hooks.AddReportSection("snakeArena", () => ArenaReport(h, env.Remains));
+        scene.Hooks.AddReportSection("spawners", SpawnerReport.Build);
+        FeedbackSetup.Build3d();
+        JoystickClearance.Install(screen.Joystick, env.Camera, () => h.Player != null && !h.Player.isDied ? h.Player.headNode : null, 0.35f);
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);

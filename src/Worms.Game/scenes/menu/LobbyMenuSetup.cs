@@ -107,6 +107,9 @@ public static class LobbyMenuSetup
         var card = mm?.settingsPanel?.transform.Find("Card");
         var rt = card?.gameObject.GetComponent<RectTransform>();
         if (rt == null) return null;
+        // a settings card with pages has room on its general page
+        var general = SettingsPages.PageOf(card, SettingsPages.Page.General);
+        if (general != null) return DayClockSetup.StartDayButton(general, (SettingsPages.BodySize.X - 300) * 0.5f, SettingsPages.GeneralFree, new Vector2(300, 64));
         const float Extra = 84f;
         float height = rt.sizeDelta.Y;
         rt.sizeDelta = new Vector2(rt.sizeDelta.X, height + Extra);

@@ -153,20 +153,25 @@ public static class MenuSetup
 
     static void BuildSettings(Transform root, MenuManager mm, GameObject host)
     {
-        var panelScreen = UiKit.Screen(root, "SettingsPanel", new Vector2(600, 430 + LabRow.Height + 18)).ClosesOnMatchStart();
+        var panelScreen = UiKit.Screen(root, "SettingsPanel", SettingsPages.CardSize).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
         Transform card = panelScreen.Card;
-        UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(26);
+        UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(22);
         UiKit.CloseCross(card, "OnSettingsBack", null).Button.onClick += mm.OnSettingsBack;
+        var general = SettingsPages.Build(card, panel); // the tabs; the rows below go on the general page
         var settings = host.AddComponent<SettingsManager>();
-        var sound = SwitchRow(card, "SoundRow", "SOUND", "sound", 120, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
+        var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
-        settings.soundIcon = card.Find("SoundRow")?.Find("Icon")?.gameObject.GetComponent<UIImage>();
-        var vib = SwitchRow(card, "VibrationRow", "VIBRATION", "vibration", 226, "ToggleVib", "VibOffObj", out settings.vibOffObj);
+        settings.soundIcon = general.Find("SoundRow")?.Find("Icon")?.gameObject.GetComponent<UIImage>();
+        var vib = SwitchRow(general, "VibrationRow", "VIBRATION", "vibration", 96, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
-        LabRow.Build(card, 332);
-        var privacy = UiKit.Button(card, "PrivacyPolicy", null, "PRIVACY POLICY", new Vector2(300, 54), Color.Hex(0x2A3A60), 24).Top(338 + LabRow.Height + 18).Button;
+        LabRow.Build(general, 192);
+        var privacy = UiKit.Button(general, "PrivacyPolicy", null, "PRIVACY POLICY", new Vector2(300, 54), Color.Hex(0x2A3A60), 24).Top(192 + LabRow.Height + 12).Button;
+        // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
+        FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
+        RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        VersionLabel.Build(card);
         mm.settingsPanel = panel;
     }
 
