@@ -34,7 +34,6 @@ public static class LevelRaceSetup
             BuildResultPanel(t, race);
         }
         World.Current.Scenes.SceneLoaded += _ => LevelRace.Current?.SceneChanged();
-        RunReport.AddSection("levelRace", Report);
         return race;
     }
 
@@ -262,7 +261,8 @@ public static class LevelRaceSetup
 
     // ---- report ----
 
-    static JsonNode Report()
+    /// <summary>The report's "levelRace" section.</summary>
+    public static JsonNode Report()
     {
         var race = LevelRace.Current;
         if (race == null) return null;

@@ -46,7 +46,7 @@ public static class MenuSetup
         menu.Manager = mm;
 
         BuildMenuUI(root, mm, menu);
-        BuildSettings(root, mm, go);
+        BuildSettings(root, mm, go, ctx.Settings.Version);
         menu.SkinsBody = EmptyCard(root, "SkinPanel", "SKINS", "OnSkinsBack", mm.OnSkinsBack, out mm.skinPanel);
         menu.FortuneWheelBody = EmptyCard(root, "FortuneWheelPanel", "FORTUNE WHEEL", "OnFortuneWheelBack", mm.OnFortuneWheelBack, out mm.fortuneWheelPanel);
         menu.LevelRaceBody = EmptyCard(root, "LevelRacePanel", "LEVEL RACE", "OnLevelRaceBack", mm.OnLevelRaceBack, out mm.levelRacePanel);
@@ -151,7 +151,7 @@ public static class MenuSetup
         return go.AddComponent<UIButton>();
     }
 
-    static void BuildSettings(Transform root, MenuManager mm, GameObject host)
+    static void BuildSettings(Transform root, MenuManager mm, GameObject host, string version)
     {
         var panelScreen = UiKit.Screen(root, "SettingsPanel", SettingsPages.CardSize).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
@@ -171,7 +171,7 @@ public static class MenuSetup
         FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
         RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
-        VersionLabel.Build(card);
+        VersionLabel.Build(card, version);
         mm.settingsPanel = panel;
     }
 

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game.Scenes.Shared;
+namespace Worms.Game.Match;
 
 public enum SkinTier { Simple, Premium, Epic }
 

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game.Meta;
+namespace Worms.Game.Scenes.Menu;
 
 /// <summary>
 /// The meta-game's panels: the level race (created once per run, surviving every scene load) and, inside each main
