@@ -27,6 +27,8 @@ public static class ArenaScene
         public ObjectSpawner[] Spawners;
         /// <summary>What the host says about this run.</summary>
         public SceneSettings Settings = new();
+        /// <summary>The menu over the lobby (set by the menu's builder).</summary>
+        public MenuSetup.Menu Menu;
         /// <summary>The match screen (set by the match screen's builder).</summary>
         public UIManager Ui;
         /// <summary>The in-match board (set by the board's builder).</summary>

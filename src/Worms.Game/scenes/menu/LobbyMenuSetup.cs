@@ -24,7 +24,7 @@ public static class LobbyMenuSetup
     public static Handles Build(ArenaScene.Context ctx)
     {
         var h = new Handles();
-        var menu = MenuSetup.Current;
+        var menu = ctx.Menu;
         var mm = menu?.Manager;
         var canvas = UiKit.Canvas("ShopCanvas", SortingOrder);
         h.Canvas = canvas.gameObject.GetComponent<Canvas>();

@@ -29,17 +29,17 @@ public static class MenuSetup
         public UIButton TapToStart;
     }
 
-    /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
-    public static Menu Current { get; private set; }
 
 
     public static readonly BoardSprite QuickPlayLocked = new("QuickPlayBtnLocked", Color.Hex(0x4A5270, 0.95f), Color.Hex(0xA0A8C0), 3f);
     public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", Theme.Purple, Color.White, 3f);
 
+    /// <summary>Builds the menu; the builders that run after it in the same scene find it in the context.</summary>
     public static Menu Build(ArenaScene.Context ctx)
     {
         var root = UiKit.Canvas("MenuCanvas", SortingOrder).transform;
         var menu = new Menu { Root = root, Hooks = ctx.Hooks, TapToStart = ctx.TapToStart };
+        ctx.Menu = menu;
         var go = root.gameObject;
         MenuManager mm = null;
         mm = go.AddComponent<MenuManager>();
@@ -56,7 +56,6 @@ public static class MenuSetup
         MenuGemPackPanel.Build(root, mm);
         BuildModeLoading(root, mm);
 
-        Current = menu;
         // the panels other parts of the game fill go here, each builder given the menu (its bodies, manager, hooks):
         MetaPanels.Build(menu, ctx.Hooks);   // fortune wheel, 2D item shop, the race tile
 
@@ -67,7 +66,6 @@ public static class MenuSetup
         return menu;
     }
 
-    internal static void ResetStatics() => Current = null;
 
     static void BuildMenuUI(Transform root, MenuManager mm, Menu menu)
     {
