@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -29,7 +30,7 @@ public static partial class UiKit
     // ---- layers ----
 
     /// <summary>A canvas: the root of one interface layer, drawn above the layers with a lower order.</summary>
-    public static BoxHandle Canvas(string name, int sortingOrder = 0, Transform parent = null)
+    public static BoxHandle Canvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<RectTransform>();
@@ -61,7 +62,7 @@ public static partial class UiKit
 
     // ---- plain pieces ----
 
-    public static ImageHandle Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string sprite = null)
+    public static ImageHandle Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string? sprite = null)
         => new(Ui.Image(parent, name, size, color, shape, sprite));
 
     /// <summary>A built-in icon ("gem", "clock", "skull", "video", ...) that never catches a press.</summary>
@@ -95,7 +96,7 @@ public static partial class UiKit
 
     /// <summary>A button that calls <paramref name="onClick"/>; <paramref name="operation"/> names the operation it stands for
     /// (use it when the call needs arguments or does two things).</summary>
-    public static ButtonHandle Button(Transform parent, string operation, Action onClick, string label, Vector2 size, Color? color = null, float fontSize = Theme.ButtonSize)
+    public static ButtonHandle Button(Transform parent, string operation, Action? onClick, string? label, Vector2 size, Color? color = null, float fontSize = Theme.ButtonSize)
     {
         ArgumentException.ThrowIfNullOrEmpty(operation);
         var go = Ui.Button(parent, operation, label, size, color ?? Theme.Gold, fontSize);
@@ -203,7 +204,7 @@ public static partial class UiKit
 
     /// <summary>A counter: a pill with an icon at its left end and a number right of it.</summary>
     public static CounterHandle Counter(Transform parent, string name, Vector2 size, string icon, Color iconColor, string valueName, string value = "0",
-        float iconSize = 46, float iconLeft = 10, float valueLeft = 64, float fontSize = Theme.CounterSize, string iconName = null)
+        float iconSize = 46, float iconLeft = 10, float valueLeft = 64, float fontSize = Theme.CounterSize, string? iconName = null)
     {
         var plate = Pill(parent, name, size);
         var i = Icon(plate.transform, iconName ?? (char.ToUpperInvariant(icon[0]) + icon[1..] + "Icon"), icon, iconSize, iconColor).Left(iconLeft);
