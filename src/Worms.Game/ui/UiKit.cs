@@ -7,18 +7,25 @@ using Worms.Engine;
 namespace Worms.Game.UI;
 
 /// <summary>
-/// The interface kit: every screen is built from these pieces in the look of <see cref="Theme"/>.
+/// The interface kit: every screen is built from these pieces in the look of <see cref="Theme"/>, and every screen is
+/// a <see cref="UIScreen"/> on its owner's layer.
 ///
-/// How a new panel is built (one file per screen, under the subsystem's folder or scenes/):
+/// How a new screen is built (one file per screen, in the folder of the scene that shows it):
 /// <code>
-/// var screen = UiKit.Screen(root, "SkinsPanel", new Vector2(600, 470));     // hidden, dimmed, tracked in the report
+/// var screen = UiKit.Screen(menu.Root, "SkinsPanel", new Vector2(600, 470)) // hidden, dimmed, on the stack of screens
+///     .ClosesOnMatchStart();                                                 // a menu panel: a match start closes it
 /// UiKit.Title(screen.Card, "SKINS").Top(30);                                 // a piece gets its size once, when built,
 /// UiKit.Subtitle(screen.Card, "Pick your worm").Top(104);                    // and is then placed in its parent
-/// UiKit.VideoButton(screen.Card, menu.WatchVideoForSkin, "UNLOCK", new Vector2(400, 92)).Top(276);
-/// UiKit.Button(screen.Card, menu.CloseSkins, "CLOSE", new Vector2(260, 62), Theme.Grey).Top(386);
-/// var notice = UiKit.Notice(screen, "NoVideoNotice");                      // the no-video notice, hidden
-/// menu.skinsPanel = screen.gameObject; menu.noVideo = notice.gameObject;    // the component that runs the screen gets the handles
+/// var free = UiKit.VideoButton(screen.Card, skins.WatchVideoForFreeGems, "FREE GEMS", new Vector2(400, 92)).Top(276);
+/// UiKit.CloseCross(screen.Card, menu.Manager.OnSkinsBack);                   // Esc and the gamepad's B press it
+/// screen.Focus(free);                                                        // the focus when the screen opens
+/// var notice = UiKit.Notice(screen, "NoVideoNotice");                        // the no-video notice, hidden
+/// menu.Manager.skinPanel = screen.gameObject; skins.noVideoAvailable = notice.gameObject; // the components get the handles
 /// </code>
+/// Open it with <c>screen.Open()</c> (or by showing its object); while it is the topmost open screen, nothing beneath
+/// it gets a press or a key. <c>BackCloses</c>/<c>OnBack</c> say what Esc does when it has no close cross,
+/// <c>PilotCloses</c> how the pilot gets past a screen that opens by itself. Something that opens by itself (an
+/// offer) opens through <see cref="UIScreens.OpenWhenClear"/>, so it waits for the reward on screen.
 /// A handle stands for its transform, so any handle can be the parent of the next piece.
 /// Rules: a button's object is named after the operation it calls (the script and the pilot press by name; an indexed
 /// operation is named Operation_i); pass the operation itself, or a name and a lambda when the call needs arguments.
