@@ -62,7 +62,7 @@ public static class LoadingScene
         privacy.onClick += lp.PrivacyPolicy;
         _ = worm;
         UiTimeline.Track(consent);
-        UiTimeline.Track(loading);
+        UiKit.ScreenOf(loading, modal: false); // the loading screen is the scene's own layer
         scene.Hooks.PilotButtons.Add(nameof(LoadingProgress.AcceptConsent));
         scene.Hooks.AddReportSection("loading", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -168,6 +168,8 @@ public static class LoadingScene
         if (plabel != null) plabel.color = Color.Hex(0x9CC3FF);
 
         accept = UiKit.Button(card, "AcceptConsent", null, "ACCEPT & PLAY", new Vector2(380, 92), Theme.VideoGreen, 40).Top(366).Button;
+        panelScreen.Focus(accept); // Enter accepts; Esc does nothing here (there is nothing to go back to)
+        panelScreen.OnBack(static () => true);
         return panel;
     }
 }
