@@ -84,6 +84,7 @@ public sealed partial class UIManager
         isGameFailed = true;
         if (GamePrefs.IsVibrationOn) Vibration.Vibrate(0.4f);
         HideBanners();
+        ShowDeathCause();
         gameFailedPanel?.SetActive(true);
         NoteShown("gameFailedPanel");
         if (filler != null)
@@ -163,6 +164,7 @@ public sealed partial class UIManager
         gameFailedPanel?.SetActive(false);
         HideBanners();
         resultTitleText?.SetText(ResultHeadline());
+        ShowResultLines();
         leaderboardPanel?.SetActive(true);
         NoteShown("leaderboardPanel");
         MatchServices.Screen("leaderboard");
@@ -208,6 +210,8 @@ public sealed partial class UIManager
                 At(playerNames, i)?.SetText("");
                 At(playerRewards, i)?.SetText("");
             }
+            // a row without a worm is not shown: the board is as tall as its rows
+            At(bgImg, i)?.gameObject.SetActive(i < sorted.Count);
             reward -= rewardPosFactor;
         }
 

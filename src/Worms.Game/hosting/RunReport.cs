@@ -22,6 +22,7 @@ public static class RunReport
         var world = World.Current;
         var root = new JsonObject
         {
+            ["version"] = GameVersion.Number,
             ["scene"] = world.Scenes.activeSceneIndex,
             ["seconds"] = Math.Round(Time.unscaledTime, 3),
             ["gameSeconds"] = Math.Round(Time.time, 3),
@@ -36,9 +37,11 @@ public static class RunReport
         if (hooks != null)
             foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
         AddSection(root, "ui", UiReport.Build);
+        AddSection(root, "uiScreens", UiReport.Screens);
         AddSection(root, "uiTimeline", UiTimeline.Report);
         AddSection(root, "videos", VideoLog.Report);
         AddSection(root, "platform", PlatformServices.Report);
+        AddSection(root, "accessibility", Accessibility.Report);
         var prefs = new JsonObject();
         foreach (var kv in Prefs.Store.Snapshot().OrderBy(k => k.Key, StringComparer.Ordinal))
             prefs[kv.Key] = kv.Value switch

@@ -15,6 +15,8 @@ public sealed class ScriptAction
     public double? AdvanceClock;
     /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
     public Worms.Engine.UIKey? Key;
+    /// <summary>Any other key by its name ("W", "P", "One", ...), handed on by the player's key bindings.</summary>
+    public string KeyName;
     /// <summary>Headless only: set a worm's level ({"set":{"worm":ID,"level":N}}).</summary>
     public WormSet Set;
     /// <summary>Headless only: place a worm ({"place":{"worm":ID,"at":[x,y],"heading":DEG}}).</summary>
@@ -111,9 +113,9 @@ public sealed class ScriptAction
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
                         case "key":
-                            if (p.Value.ValueKind != JsonValueKind.String || !ScriptKeys.TryParse(p.Value.GetString(), out var key))
-                                throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)}");
-                            a.Key = key;
+                            if (p.Value.ValueKind == JsonValueKind.String && ScriptKeys.TryParse(p.Value.GetString(), out var key)) a.Key = key;
+                            else if (p.Value.ValueKind == JsonValueKind.String && Worms.Engine.KeyNames.IsKnown(p.Value.GetString())) a.KeyName = Worms.Engine.KeyNames.Canonical(p.Value.GetString());
+                            else throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)} or a key's name (\"W\", \"P\", \"One\", ...)");
                             break;
                         case "focus":
                             if (p.Value.ValueKind != JsonValueKind.True && p.Value.ValueKind != JsonValueKind.False)
@@ -132,7 +134,7 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.Focus == null && !a.ArrangesArena)
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && !a.ArrangesArena)
                     throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\", \"focus\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }

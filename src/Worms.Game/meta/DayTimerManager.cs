@@ -15,6 +15,8 @@ public sealed class DayTimerManager : MonoBehaviour
     public static DayTimerManager Instance;
 
     public bool canRestoreTime = true;
+    /// <summary>The stored switch the day clock's <see cref="canRestoreTime"/> is built from (1, the default, or 0).</summary>
+    public const string RestoreTimeKey = "IsDayTimeRestored";
     public TextLabel timerText;
     /// <summary>The plate around the clock, shown while the clock has something to show.</summary>
     public GameObject clockObj;

@@ -101,7 +101,8 @@ public sealed class MenuSkinsManager : MonoBehaviour
         int stored = GamePrefs.SelectedSkin;
         // a stored skin that is not owned (or not in the list) falls back to skin 0, which is always owned
         selectedSkin = Valid(stored) && !skinsData[stored].isLocked ? stored : 0;
-        if (!Valid(clickedSkin)) clickedSkin = selectedSkin;
+        // the pick shows the skin worn when the panel opens, and the lobby's worm wears it too
+        clickedSkin = selectedSkin;
         SelectSkin(selectedSkin);
     }
 

@@ -118,7 +118,7 @@ public class GemPackTests
         {
             Assert.True(MenuRun.Active(r.Menu.menuWVBtn));
             Assert.True(MenuRun.Active(r.Menu.watchVideoOfferPanel));
-            Assert.True(r.Menu.Back());
+            Assert.True(UINavigation.Press(UIKey.Back));
             Assert.False(MenuRun.Active(r.Menu.watchVideoOfferPanel));
         }
         using (var r = MenuRun.Start(7, () => Prefs.SetInt(MenuManager.AllVideosWatchedKey, 1)))

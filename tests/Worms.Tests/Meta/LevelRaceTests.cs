@@ -53,7 +53,7 @@ public class LevelRaceTests
         r.Press("OnLevelRaceShow");
         r.Seconds(3.2f);
         Assert.True(MetaRun.Active(r.Race.raceResultPanel.gameObject));
-        Assert.True(MenuManager.instance.Back());
+        Assert.True(UINavigation.Press(UIKey.Back));
         Assert.False(MetaRun.Active(r.Race.raceResultPanel.gameObject));
         Assert.False(MetaRun.Active(r.Race.levelRacePanel));
         Assert.False(r.Race.Back());
@@ -288,6 +288,7 @@ public class LevelRaceTests
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.BossLevel = 2);
         LevelRace.CompletionCardOpened(stageAdvanced: true);
+        r.Frames(1);
         Assert.True(MetaRun.Active(r.Race.levelRaceStartPanel.gameObject));
         Assert.Equal(RaceStartState.Available, r.Race.levelRaceStartPanel.state);
     }
