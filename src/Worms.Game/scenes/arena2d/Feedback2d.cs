@@ -36,7 +36,8 @@ public static class Feedback2d
             s.sprite = t.gameObject.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.Glow; r.color = s.color; r.size = new Vector2(1.1f); r.sortingLayer = Arena2dScene.EffectLayer; });
         });
         fb.enabled = false;
-        FeedbackSetup.Banner(fb, hudRoot, 250);
+        // under the worm, clear of its labels and of the clock's warning (the camera keeps the worm in the middle)
+        FeedbackSetup.Banner(fb, hudRoot, -150);
         return fb;
     }
 }
