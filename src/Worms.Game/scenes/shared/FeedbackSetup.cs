@@ -18,7 +18,7 @@ public static class FeedbackSetup
         var fb = go.AddComponent<PlayFeedback>(f =>
         {
             f.up = Vector3.UnitY;
-            f.plusOffset = 1.2f; // just over the level label
+            f.plusOffset = 1.3f; // just over the level label
             f.plusRise = 0.5f;
         });
         fb.pops = Slots(go.transform, "EatPop", Pops, (s, t) =>
