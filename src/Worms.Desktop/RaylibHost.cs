@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Worms.Engine;
 using Worms.Game;
+using Worms.Game.Hosting;
+using Worms.Game.State;
 
 namespace Worms.Desktop;
 
@@ -126,8 +128,10 @@ public sealed class RaylibHost
                 return 1;
             }
         }
+        StartupTiming.Mark("window");
         WindowLauncher.WindowOpened();
         Raylib.SetWindowMinSize(480, 320);
+        WindowIcon.Apply();
         PlaceWindow(width, height);
         if (Fullscreen) GoFullscreen();
         Raylib.SetExitKey(QuitOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
@@ -138,8 +142,11 @@ public sealed class RaylibHost
         if (!audio.Available) Console.Error.WriteLine("worm-arena: no sound device could be opened; the game plays without sound");
         Worms.Engine.Audio.Backend = audio.Available ? audio : null;
 
+        StartupTiming.Mark("sound");
         var fonts = new Fonts();
+        StartupTiming.Mark("fonts");
         if (!fonts.HasTrueType) Console.Error.WriteLine("worm-arena: the DejaVu Sans fonts were not found; the interface uses the built-in font");
+        else Log.Info("fonts: DejaVu Sans from " + fonts.Folder);
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
         var modelViews = new ModelViewRenderer();
@@ -148,10 +155,11 @@ public sealed class RaylibHost
         scene.Plates = plates;
         var ui = new UIRenderer(text) { ModelViews = modelViews, Plates = plates };
         var input = new DesktopInput();
+        StartupTiming.Mark("renderers");
         var frameRate = new FrameRateOverlay(text);
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
-        Vibration.Requested += onVibrate;
+        ScreenShakes.Started += onVibrate;
         try
         {
             Loop(world, shouldStop, screenshotPath, input, scene, sprites, ui, modelViews, audio, frameRate);
@@ -160,7 +168,7 @@ public sealed class RaylibHost
         }
         finally
         {
-            Vibration.Requested -= onVibrate;
+            ScreenShakes.Started -= onVibrate;
             input.Release();
             input.Dispose();
             Worms.Engine.Audio.Backend = null;
@@ -176,8 +184,29 @@ public sealed class RaylibHost
 
     bool _windowFocused = true;
 
+    RenderScaleGovernor _governor;
+
+    /// <summary>The render scale of the next frame: the setting, or under Auto the governor's choice after the
+    /// frame just finished (its wall time, waits for the frame cap included).</summary>
+    int NextRenderScale()
+    {
+        int setting = RenderScale.Setting;
+        int percent;
+        if (setting == RenderScale.Auto)
+        {
+            _governor ??= new RenderScaleGovernor(!GpuInfo.IsSoftware(GlRendererName));
+            percent = _governor.Feed(Raylib.GetFrameTime() * 1000.0);
+            RenderScale.AutoChanges = _governor.Changes;
+        }
+        else percent = setting;
+        RenderScale.InUse = percent;
+        DrawRecorder.WorldPercent = percent;
+        return percent;
+    }
+
     void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, SpritePass sprites, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio, FrameRateOverlay frameRate)
     {
+        using var worldTarget = new WorldTarget();
         bool first = true;
         while (true)
         {
@@ -225,14 +254,20 @@ public sealed class RaylibHost
 
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var cam = Camera.main;
+            int percent = NextRenderScale();
             Raylib.BeginDrawing();
             FramePhases.Begin();
-            Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
+            var background = RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55));
+            Raylib.ClearBackground(background);
             FramePhases.Mark("clear");
             var shake = ScreenShake.Next(dt);
-            if (cam != null) scene.Draw(cam, shake, w, h);
-            if (cam != null) sprites.Draw(cam, shake, w, h);
+            // the worlds (3D and 2D) at the render scale, the labels and the interface at the window's resolution
+            var (ww, wh) = cam != null ? worldTarget.Begin(w, h, percent, background) : (w, h);
+            if (cam != null) scene.Draw(cam, shake, ww, wh);
+            if (cam != null) sprites.Draw(cam, shake, ww, wh);
+            worldTarget.End(w, h);
             FramePhases.Mark("sprites");
+            scene.DrawLabels(w, h);
             modelViews.Render(scene);
             ui.Draw();
             ui.DrawFocusRing();

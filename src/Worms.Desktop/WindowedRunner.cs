@@ -9,7 +9,11 @@ public static class WindowedRunner
     public static int Run(LaunchOptions o)
     {
         if (!RunDriver.TryLoadScript(o, out var script)) return 2;
+        Fonts.Prepare(); // the glyphs are rasterized and the icon decoded while the game boots and the window opens
+        WindowIcon.Prepare();
+        StartupTiming.Mark("options");
         var world = GameApp.Boot(o);
+        StartupTiming.Mark("boot");
         var driver = new RunDriver(o, script);
         // the window opens as it was left last time, unless the command line says otherwise
         var remembered = DesktopPrefs.Window;
@@ -33,7 +37,7 @@ public static class WindowedRunner
                 RaylibHost.SaveScreenshot(path);
             };
         int rc;
-        bool reported = true;
+        bool reported = true, recorded = true;
         try
         {
             rc = host.Run(world, () => driver.ShouldStop, o.ScreenshotFile);
@@ -42,8 +46,9 @@ public static class WindowedRunner
         {
             GameApp.Quit(); // the run's end or a closed window: components save before the report
             if (o.ReportFile != null) reported = RunReport.TryWrite(o.ReportFile, driver.Errors);
+            recorded = SessionRecorder.Current?.Save() ?? true; // a --record file that could not be written fails the run
             GameApp.Shutdown();
         }
-        return rc != 0 ? rc : !reported ? 2 : driver.Errors.Count > 0 ? 3 : 0;
+        return rc != 0 ? rc : !reported || !recorded ? 2 : driver.Errors.Count > 0 ? 3 : 0;
     }
 }

@@ -24,7 +24,7 @@ public sealed class WormHead : MonoBehaviour
     /// <summary>What happens when this head touches <paramref name="other"/> (the physics contact calls it).</summary>
     public void OnContact(Collider2D other)
     {
-        if (other == null || myWorm == null || myWorm.isDied) return;
+        if (other == null || myWorm == null || myWorm.isDied || !UIManager2d.ContactsCount) return;
         if (other.CompareTag("SnakeBody"))
         {
             var w = other.GetComponentInParent<WormMovement>();

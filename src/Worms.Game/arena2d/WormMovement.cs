@@ -103,8 +103,11 @@ public sealed class WormMovement : MonoBehaviour
 
     void ChooseSkin()
     {
-        if (!isPlayer) selectedAISkin = Arena2dChoices.PickAiSkin(totalSkins, selectedSkin);
         var gm = GameplayManager2d.instance;
+        // the skin the player actually wears: a stored skin out of range wears the nearest one there is, and that one
+        // is what no computer worm may wear
+        if (gm != null) selectedSkin = gm.WornSkin(selectedSkin);
+        if (!isPlayer) selectedAISkin = Arena2dChoices.PickAiSkin(totalSkins, selectedSkin);
         var head = wormHead != null ? wormHead.GetComponent<SpriteRenderer>() : null;
         if (gm != null && head != null) head.sprite = gm.HeadSprite(Skin);
     }

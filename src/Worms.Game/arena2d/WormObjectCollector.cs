@@ -40,6 +40,9 @@ public sealed class WormObjectCollector : MonoBehaviour
 
     readonly List<Transform> _pulling = new();
 
+    /// <summary>When each running power-up ends, on the real-time clock its wait counts (0 when it is not running).</summary>
+    public float magnetEndsAt, speedEndsAt, zoomEndsAt;
+
     protected override void Awake()
     {
         myWorm ??= GetComponentInParent<WormMovement>();
@@ -52,7 +55,7 @@ public sealed class WormObjectCollector : MonoBehaviour
     /// <summary>What happens when the collection radius reaches <paramref name="other"/> (the physics contact calls it).</summary>
     public void OnContact(Collider2D other)
     {
-        if (other == null || myWorm == null || myWorm.isDied || !other.enabled) return;
+        if (other == null || myWorm == null || myWorm.isDied || !other.enabled || !UIManager2d.ContactsCount) return;
         switch (other.tag)
         {
             case "SnakeFood":
@@ -150,7 +153,9 @@ public sealed class WormObjectCollector : MonoBehaviour
     {
         magnetPowerupParticles?.SetActive(true);
         if (myCollider != null) myCollider.radius = targetRadius;
+        magnetEndsAt = Time.unscaledGameTime + delay;
         yield return new WaitForSecondsRealtime(delay);
+        magnetEndsAt = 0f;
         magnetPowerupParticles?.SetActive(false);
         if (myCollider != null) myCollider.radius = startRadius;
     }
@@ -169,7 +174,9 @@ public sealed class WormObjectCollector : MonoBehaviour
         if (myWorm != null) myWorm.moveSpeed += SpeedBoost;
         speedBoostOn = true;
         speedPowerupParticles?.SetActive(true);
+        speedEndsAt = Time.unscaledGameTime + delay;
         yield return new WaitForSecondsRealtime(delay);
+        speedEndsAt = 0f;
         if (myWorm != null && speedBoostOn) myWorm.moveSpeed -= SpeedBoost;
         speedBoostOn = false;
         speedPowerupParticles?.SetActive(false);
@@ -195,7 +202,9 @@ public sealed class WormObjectCollector : MonoBehaviour
         float extra = MathF.Max(0f, targetFOV - startFOV);
         view?.TweenZoomExtra(extra, ZoomTweenSeconds);
         zoomPowerupParticles?.SetActive(true);
+        zoomEndsAt = Time.unscaledGameTime + delay;
         yield return new WaitForSecondsRealtime(delay);
+        zoomEndsAt = 0f;
         view?.TweenZoomExtra(0f, ZoomTweenSeconds);
         zoomPowerupParticles?.SetActive(false);
         zoomPowerupCoroutine = null;
@@ -215,5 +224,6 @@ public sealed class WormObjectCollector : MonoBehaviour
             if (t != null && !t.gameObject.IsDestroyed) GameObject.Destroy(t.gameObject);
         _pulling.Clear();
         magnetPowerupCoroutine = speedPowerupCoroutine = zoomPowerupCoroutine = null;
+        magnetEndsAt = speedEndsAt = zoomEndsAt = 0f;
     }
 }

@@ -96,6 +96,8 @@ public static class PlatformServices
             ["volume"] = AudioListener.volume,
             ["vibrationOn"] = GamePrefs.IsVibrationOn,
             ["vibrations"] = _vibrations,
+            ["adNetworks"] = AdNetworkStarts.Report(),
+            ["reviewFails"] = Review is Local.InGameReviewPrompt p && p.FailRequests,
         };
     }
 

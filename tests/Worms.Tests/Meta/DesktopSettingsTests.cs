@@ -16,6 +16,7 @@ public class DesktopSettingsTests
     {
         using var r = MetaRun.Launch();
         Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Assert.Equal(1f, AudioListener.volume);
         for (int i = 0; i < 4; i++) Press(r, "VolumeDown");
         Assert.Equal(60, DesktopPrefs.MasterVolume);
@@ -28,6 +29,7 @@ public class DesktopSettingsTests
         Assert.Equal(0.6f, AudioListener.volume, 3); // in effect from the start, before the settings open
 
         Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         for (int i = 0; i < 8; i++) Press(r, "VolumeDown"); // past 0 stays 0
         Assert.Equal(0, DesktopPrefs.MasterVolume);
         Assert.True(AudioListener.pause, "a volume of 0 is sound off");
@@ -35,6 +37,7 @@ public class DesktopSettingsTests
         r.Relaunch();
         Assert.True(AudioListener.pause);
         Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Press(r, "VolumeUp");
         Assert.Equal(0.1f, AudioListener.volume, 3);
         Assert.False(AudioListener.pause);
@@ -45,7 +48,9 @@ public class DesktopSettingsTests
     {
         using var r = MetaRun.Launch();
         Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Press(r, "VolumeDown");
+        Press(r, "ShowSettingsPage_0");
         Press(r, "ToggleSound");
         Assert.Equal(0f, AudioListener.volume);
         Assert.True(AudioListener.pause);
@@ -70,6 +75,7 @@ public class DesktopSettingsTests
         Assert.False(FrameRateSetting.On);
         DesktopPrefs.Window = new WindowState(130, 90, 1500, 900, true);
         Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Press(r, "ToggleFrameRate");
         Assert.True(FrameRateSetting.On);
         Assert.Equal("ON", GameObject.Find("ToggleFrameRate").GetComponentInChildren<UIText>().text);

@@ -14,7 +14,7 @@ public static class BossSetup
     public const float BossScale = 1.3f;
     public const float BossBodyGap = 0.3f;
 
-    static readonly Color SignColor = Theme.Mint;
+    static Color SignColor => Theme.Mint;
 
     public static void Build(ArenaScene.Context ctx)
     {

@@ -42,6 +42,9 @@ public static class Arena2dScene
         BuildSpawners(ctx);
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
+        // Esc pauses in every mode; the window's close button pauses while a round is on
+        var ui = ctx.Ui;
+        PauseMenu.Build(() => ui != null && !ui.IsDestroyed && ui.isStarted && !ui.isGameEnded);
         JoystickClearance.Install(ctx.Hud.Joystick, ctx.Camera, () =>
         {
             var w = UIManager2d.instance?.myWorm;
