@@ -103,6 +103,17 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
 
+    /// <summary>Moves it to the end of its parent's children: drawn after (over) its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent == null) return;
+        var list = _parent._children;
+        int i = list.IndexOf(this);
+        if (i < 0 || i == list.Count - 1) return;
+        list.RemoveAt(i);
+        list.Add(this);
+    }
+
     public Transform root
     {
         get

@@ -17,7 +17,7 @@ public static class GameApp
         AdSettings.Seed ??= o.Seed; // the simulated networks' chance follows the run's seed too
         DataDir = o.DataDir ?? DataFolder.GetDefault();
         if (!Directory.Exists(DataDir)) Directory.CreateDirectory(DataDir); // a read-only folder that exists is fine: it is read
-        LogFile.Start(DataDir);
+        LogFile.Start(DataDir)?.Write(GameVersion.Describe());
         Prefs.Open(DataDir);
         ResetStatics();
         ServiceSettings.DataDir = DataDir;
@@ -27,16 +27,20 @@ public static class GameApp
         var world = World.Reset();
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
+        Accessibility.Apply();
         RenderScale.CommandLine = o.RenderScalePercent;
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;
+        Consent.AssumedForRun = startScene != SceneIndex.Loading;
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
+        WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
+        FrameRateSetting.Load();
         MetaPanels.Install(world);
         RegisterScenes();
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
@@ -60,7 +64,7 @@ public static class GameApp
     {
         PlatformServices.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
         PlatformServices.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        PlatformServices.Review = new InGameReviewPrompt();
+        PlatformServices.Review = new InGameReviewPrompt { FailRequests = o.ReviewFails };
         PlatformServices.Listen();
     }
 

@@ -87,7 +87,7 @@ public sealed class SessionRecorder : IWorldSystem
         return InputState.ScriptedAxes ?? InputState.KeyboardAxes;
     }
 
-    static string Quote(string s) => System.Text.Json.JsonSerializer.Serialize(s ?? "");
+    static string Quote(string s) => "\"" + System.Text.Json.JsonEncodedText.Encode(s ?? "").ToString() + "\"";
 
     /// <summary>Writes one action over the closing bracket and closes the list again: the file is valid JSON throughout.</summary>
     void Append(string action)

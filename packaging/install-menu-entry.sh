@@ -1,0 +1,14 @@
+#!/bin/sh
+# Puts Worm Arena into the applications menu of this user: the desktop entry, pointing at this folder, and the icon.
+# Run it again after moving the folder; remove ~/.local/share/applications/worm-arena.desktop to take it out.
+set -eu
+here=$(cd "$(dirname "$0")" && pwd)
+apps=${XDG_DATA_HOME:-$HOME/.local/share}/applications
+icons=${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/512x512/apps
+mkdir -p "$apps" "$icons"
+cp "$here/worm-arena.png" "$icons/worm-arena.png"
+sed -e "s|^Exec=.*|Exec=\"$here/worm-arena\"|" -e "s|^Icon=.*|Icon=$icons/worm-arena.png|" \
+  "$here/worm-arena.desktop" > "$apps/worm-arena.desktop"
+chmod +x "$apps/worm-arena.desktop"
+command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$apps" >/dev/null 2>&1 || true
+echo "Worm Arena is in the applications menu ($apps/worm-arena.desktop)"
