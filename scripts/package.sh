@@ -25,8 +25,9 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | 
 
 # Chosen by measurement (BENCHMARKS.md, "Packages"): ReadyToRun code starts faster; one file for the managed code
 # with the native libraries beside it (raylib and SQLite load from the game's folder as they are); the framework's
-# own libraries trimmed to what the game uses while the game's own are kept whole (they find their components by
-# reflection; so does the JSON of a recorded session); the debug symbols inside the assemblies, so a logged error still names its line.
+# libraries trimmed to what the game uses while the game's own are kept whole (the engine finds component handlers
+# by reflection), with reflection-based JSON left on; the debug symbols inside the assemblies, so a logged error
+# still names its line.
 options=${PUBLISH_OPTIONS:-"-p:PublishReadyToRun=true -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true -p:DebugType=embedded"}
 
 dist=$root/dist
