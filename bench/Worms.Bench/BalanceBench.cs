@@ -14,7 +14,7 @@ namespace Worms.Bench;
 /// </summary>
 public static class BalanceBench
 {
-    public sealed record Match(string Pilot, int Stage, int Seed, double Survival, bool ReachedEnd, bool Won, int Level, int TopAiLevel, int BossLevel, int Kills);
+    public sealed record Match(string Pilot, int Stage, int Seed, double Survival, bool ReachedEnd, bool Won, int Level, int TopAiLevel, int BossLevel, int Kills, int Rank, int Worms);
 
     /// <summary>The longest a match may take (60 s clock, 3 s banner, the duel) before the run gives up on it.</summary>
     const double MatchLimit = 100;
@@ -55,14 +55,16 @@ public static class BalanceBench
         });
         results.Sort((a, b) => (a.Pilot, a.Stage, a.Seed).CompareTo((b.Pilot, b.Stage, b.Seed)));
         if (jsonOut != null) File.WriteAllText(jsonOut, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
-        Console.WriteLine("| pilot | stage | matches | median survival s | reached the end | won | median level at the end | boss level | median top computer level |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| pilot | stage | matches | median survival s | reached the end | won | median level at the end | boss level | median top computer level | top 3 at the end | top half at the end | median rank | a kill | median kills |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var g in results.GroupBy(r => (r.Pilot, r.Stage)).OrderBy(g => g.Key.Pilot == Pilots.Novice ? 0 : 1).ThenBy(g => g.Key.Stage))
         {
             var list = g.ToList();
             int n = list.Count;
             Console.WriteLine($"| {g.Key.Pilot} | {g.Key.Stage} | {n} | {Median(list.Select(m => m.Survival)):0.0} | " +
-                $"{Share(list, m => m.ReachedEnd)} | {Share(list, m => m.Won)} | {Median(list.Select(m => (double)m.Level)):0} | {list[0].BossLevel} | {Median(list.Select(m => (double)m.TopAiLevel)):0} |");
+                $"{Share(list, m => m.ReachedEnd)} | {Share(list, m => m.Won)} | {Median(list.Select(m => (double)m.Level)):0} | {list[0].BossLevel} | {Median(list.Select(m => (double)m.TopAiLevel)):0} | " +
+                $"{Share(list, m => m.ReachedEnd && m.Rank <= 3)} | {Share(list, m => m.ReachedEnd && m.Rank * 2 <= m.Worms)} | " +
+                $"{Median(list.Where(m => m.ReachedEnd).Select(m => (double)m.Rank)):0.#} | {Share(list, m => m.Kills > 0)} | {Median(list.Select(m => (double)m.Kills)):0.#} |");
         }
         Console.Error.WriteLine($"{results.Count} matches in {sw.Elapsed.TotalSeconds:0} s with {workers} workers");
         return 0;
@@ -122,7 +124,7 @@ public static class BalanceBench
             world.Scenes.LoadNow(ArenaScene.BuildIndex);
             var pilot = new AutoPilot();
             double start = -1, died = -1, end = -1;
-            int topAi = 0;
+            int topAi = 0, rank = 0, worms = 0;
             while (Time.unscaledTime < MatchLimit)
             {
                 pilot.Tick();
@@ -138,6 +140,11 @@ public static class BalanceBench
                 if (died >= 0 || end >= 0)
                 {
                     if (topAi == 0) topAi = TopAiLevel();
+                    if (rank == 0 && LeaderboardManager.instance != null)
+                    {
+                        rank = LeaderboardManager.instance.playerRank;
+                        worms = LeaderboardManager.instance.players.Count;
+                    }
                 }
                 if (died >= 0) break;
                 var bf = BossFightManager.instance;
@@ -149,7 +156,7 @@ public static class BalanceBench
             double survival = start < 0 ? 0 : (reached ? end : died >= 0 ? died : Time.unscaledTime) - start;
             int kills = worm != null && worm.wormHead != null ? worm.wormHead.wormsEaten : 0;
             var m = new Match(pilotName, stage, seed, Math.Round(survival, 2), reached, reached && boss != null && boss.playerWins,
-                worm?.currentWormLevel ?? 0, topAi, boss?.BossLevelOfStage(stage) ?? 0, kills);
+                worm?.currentWormLevel ?? 0, topAi, boss?.BossLevelOfStage(stage) ?? 0, kills, rank, worms);
             GameApp.Shutdown();
             return m;
         }

@@ -72,25 +72,24 @@ sealed class DesktopInput : IDisposable
     /// <summary>Set when F11 was pressed this frame; the host toggles full screen.</summary>
     public bool FullscreenToggleRequested { get; private set; }
 
-    /// <summary>Every key press of the frame, in order (the window library queues them, so quick presses count too).</summary>
+    /// <summary>Set when F3 was pressed this frame; the host switches the frame-rate counter.</summary>
+    public bool FrameRateToggleRequested { get; private set; }
+
+    /// <summary>Every key press of the frame, in order (the window library queues them, so quick presses count too),
+    /// handed on by the player's key bindings; F11 toggles full screen.</summary>
     void ReadKeys()
     {
         FullscreenToggleRequested = false;
+        FrameRateToggleRequested = false;
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         int k;
         while ((k = Raylib.GetKeyPressed()) != 0)
         {
-            switch ((KeyboardKey)k)
-            {
-                case KeyboardKey.Escape: UINavigation.Press(UIKey.Back); break;
-                case KeyboardKey.Tab: UINavigation.Press(shift ? UIKey.Previous : UIKey.Next); break;
-                case KeyboardKey.Enter: case KeyboardKey.KpEnter: case KeyboardKey.Space: UINavigation.Press(UIKey.Submit); break;
-                case KeyboardKey.Up: UINavigation.Press(UIKey.Up); break;
-                case KeyboardKey.Down: UINavigation.Press(UIKey.Down); break;
-                case KeyboardKey.Left: UINavigation.Press(UIKey.Left); break;
-                case KeyboardKey.Right: UINavigation.Press(UIKey.Right); break;
-                case KeyboardKey.F11: FullscreenToggleRequested = true; break;
-            }
+            var key = (KeyboardKey)k;
+            if (key == KeyboardKey.F11 && !KeyPresses.Capturing) { FullscreenToggleRequested = true; continue; }
+            if (key == KeyboardKey.F3 && !KeyPresses.Capturing) { FrameRateToggleRequested = true; continue; }
+            if (key == KeyboardKey.KpEnter && !KeyPresses.Capturing && KeyBindings.Current.ActionOf("KpEnter") == null) { UINavigation.Press(UIKey.Submit); continue; }
+            KeyPresses.Press(key.ToString(), shift);
         }
     }
 
@@ -140,18 +139,8 @@ sealed class DesktopInput : IDisposable
 
     public void Dispose() => _buttons?.Dispose();
 
-    static Vector2 KeyAxes()
-    {
-        float x = 0f, y = 0f;
-        if (Down(KeyboardKey.D, KeyboardKey.Right)) x += 1f;
-        if (Down(KeyboardKey.A, KeyboardKey.Left)) x -= 1f;
-        if (Down(KeyboardKey.W, KeyboardKey.Up)) y += 1f;
-        if (Down(KeyboardKey.S, KeyboardKey.Down)) y -= 1f;
-        var v = new Vector2(x, y);
-        // diagonals are as strong as straight keys, each axis still within [-1, 1]
-        if (x != 0f && y != 0f) v = Vector2.Normalize(v);
-        return v;
-    }
+    /// <summary>The steering of the held keys the player bound to the four directions.</summary>
+    static Vector2 KeyAxes() => KeyBindings.Current.Axes(IsDown);
 
-    static bool Down(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b);
+    static bool IsDown(string name) => Enum.TryParse<KeyboardKey>(name, out var key) && Raylib.IsKeyDown(key);
 }

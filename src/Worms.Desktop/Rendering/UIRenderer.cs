@@ -149,12 +149,23 @@ sealed class UIRenderer
         float radius = r.Height * 0.5f;
         _shapes.Fill(ImageShape.RoundedRect, null, r, radius, look.Col(s.backColor), FillMethod.None, 1f);
         float v = Math.Clamp(s.normalizedValue, 0f, 1f);
-        if (v <= 0f) return;
-        var fill = look.Col(s.fillColor);
-        float w = r.Width * v;
-        if (w >= r.Height) _shapes.Fill(ImageShape.RoundedRect, null, r with { Width = w }, radius, fill, FillMethod.None, 1f);
-        else _shapes.Fill(ImageShape.RoundedRect, null, r with { Width = r.Height }, radius, fill, FillMethod.Horizontal, w / r.Height);
-        LastDrawCount++;
+        if (v > 0f)
+        {
+            var fill = look.Col(s.fillColor);
+            float w = r.Width * v;
+            if (w >= r.Height) _shapes.Fill(ImageShape.RoundedRect, null, r with { Width = w }, radius, fill, FillMethod.None, 1f);
+            else _shapes.Fill(ImageShape.RoundedRect, null, r with { Width = r.Height }, radius, fill, FillMethod.Horizontal, w / r.Height);
+            LastDrawCount++;
+        }
+        if (s.segments > 1)
+        {
+            var notch = look.Col(new Color(0, 0, 0, 0.55f));
+            float nw = MathF.Max(1f, 2f * look.Scale);
+            for (int i = 1; i < s.segments; i++)
+                Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * i / s.segments - nw * 0.5f, r.Y, nw, r.Height), notch);
+        }
+        float edge = s.outlineWidth * look.Scale;
+        if (edge > 0.25f && s.outlineColor.A > 0f) _shapes.Outline(ImageShape.RoundedRect, r, radius, edge, look.Col(s.outlineColor));
     }
 
     void DrawText(UIText t, Rectangle r, Look look)

@@ -45,6 +45,14 @@ public sealed class AudioSource : MonoBehaviour
     protected override void OnDisable() => Stop();
     protected override void OnDestroy() => Stop();
 
+    /// <summary>Plays the clip and, when it does play, counts it under <paramref name="countAs"/> as well (see
+    /// <see cref="AudioStats.CountAs"/>): one clip may stand for several things.</summary>
+    public void Play(string countAs)
+    {
+        Play();
+        if (_state == State.Playing) AudioStats.CountAs(countAs);
+    }
+
     /// <summary>Plays the clip from its start (restarting it when it already plays).</summary>
     public void Play()
     {

@@ -15,6 +15,12 @@ public sealed class Joystick : MonoBehaviour
     public RectTransform knobRect;
     /// <summary>Where the base rests while nobody touches it: reference pixels right of and above the bottom-left corner.</summary>
     public Vector2 restOffset = new(190, 170);
+    /// <summary>The circle on screen (reference pixels: centre, radius) the drawn stick keeps out of, such as the player's
+    /// worm; null (or a null answer) draws the stick where the drag started. Only the drawing moves: the steering still
+    /// comes from the drag.</summary>
+    public Func<(Vector2 centre, float radius)?> keepClearOf;
+    /// <summary>Radii of the drawn base and knob, reference pixels.</summary>
+    public float baseRadius = 95f, knobRadius = 42f;
 
     Vector2 _value;
     bool _dragging;
@@ -71,7 +77,14 @@ public sealed class Joystick : MonoBehaviour
             v = new Vector2(n.X, -n.Y);
             if (v.Length() < deadZone) v = Vector2.Zero;
             basePos = _origin;
-            knob = _origin + d;
+            var clear = keepClearOf?.Invoke();
+            if (clear.HasValue)
+            {
+                var rt = GetComponent<RectTransform>();
+                var screen = rt != null ? rt.GetRect() : new Rect(0, 0, 1280, 720);
+                basePos = ClearOf(_origin, clear.Value.centre, clear.Value.radius, Reach, new Vector2(screen.Width, screen.Height));
+            }
+            knob = basePos + d;
         }
         else if (InputState.ScriptedAxes.HasValue) v = InputState.ScriptedAxes.Value;
         else if (InputState.KeyboardAxes != Vector2.Zero) v = InputState.KeyboardAxes;
@@ -80,6 +93,27 @@ public sealed class Joystick : MonoBehaviour
         _value = new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
         if (!_dragging && _value != Vector2.Zero) knob = restPosition + new Vector2(_value.X, -_value.Y) * handleRange;
         PlaceVisuals(basePos, knob);
+    }
+
+    /// <summary>How far from its centre the drawn stick reaches: the base's edge or the knob's at the end of its range.</summary>
+    public float Reach => MathF.Max(baseRadius, handleRange + knobRadius);
+
+    /// <summary>Where to draw the base for a drag that started at <paramref name="press"/> so that nothing of the stick
+    /// (reaching <paramref name="reach"/> from the base) covers the circle at <paramref name="centre"/>: the press itself
+    /// when it is far enough, else the nearest point far enough, straight away from the circle (downwards from a press on
+    /// its centre), or the other way when that would leave a screen of <paramref name="screen"/> reference pixels.</summary>
+    public static Vector2 ClearOf(Vector2 press, Vector2 centre, float radius, float reach, Vector2 screen)
+    {
+        float need = reach + Math.Max(0f, radius);
+        var away = press - centre;
+        float dist = away.Length();
+        if (dist >= need) return press;
+        var dir = dist > 1e-3f ? away / dist : new Vector2(0f, 1f);
+        var at = centre + dir * need;
+        bool inside = at.X >= 0f && at.Y >= 0f && at.X <= screen.X && at.Y <= screen.Y;
+        var other = centre - dir * need;
+        bool otherInside = other.X >= 0f && other.Y >= 0f && other.X <= screen.X && other.Y <= screen.Y;
+        return !inside && otherInside ? other : at;
     }
 
     void PlaceVisuals(Vector2 basePos, Vector2 knob)

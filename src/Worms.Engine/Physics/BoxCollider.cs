@@ -5,8 +5,11 @@ namespace Worms.Engine;
 /// <summary>A box; on the flat arena its footprint is a rectangle, turned with the object's rotation about y.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    // setting a shape value marks the footprint for the next step
+    Vector3 _center;
+    public Vector3 center { get => _center; set { _center = value; proxy.MarkDirty(); } }
+    Vector3 _size = Vector3.One;
+    public Vector3 size { get => _size; set { _size = value; proxy.MarkDirty(); } }
 
     public Vector3 worldCenter => transform.TransformPoint(center);
 

@@ -5,8 +5,11 @@ namespace Worms.Engine;
 /// <summary>A rectangle on the x/y plane of the 2D arena, turned with the object's rotation about z.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 offset;
-    public Vector2 size = Vector2.One;
+    // setting a shape value marks the footprint for the next step
+    Vector2 _offset;
+    public Vector2 offset { get => _offset; set { _offset = value; proxy.MarkDirty(); } }
+    Vector2 _size = Vector2.One;
+    public Vector2 size { get => _size; set { _size = value; proxy.MarkDirty(); } }
 
     Vector2 WorldHalf()
     {

@@ -5,8 +5,11 @@ namespace Worms.Engine;
 /// <summary>A circle on the x/y plane of the 2D arena.</summary>
 public sealed class CircleCollider2D : Collider2D
 {
-    public Vector2 offset;
-    public float radius = 0.5f;
+    // setting a shape value marks the footprint for the next step
+    Vector2 _offset;
+    public Vector2 offset { get => _offset; set { _offset = value; proxy.MarkDirty(); } }
+    float _radius = 0.5f;
+    public float radius { get => _radius; set { _radius = value; proxy.MarkDirty(); } }
 
     public Vector2 worldCenter
     {

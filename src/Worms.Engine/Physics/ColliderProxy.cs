@@ -46,22 +46,19 @@ internal sealed class ColliderProxy
     public GameObject gameObject => is2D ? collider2D.gameObject : collider.gameObject;
     public bool isTrigger => is2D ? collider2D.isTrigger : collider.isTrigger;
 
-    int _listenerVersion = -1;
-    bool _listens;
-
     /// <summary>Whether a live component of this collider's object handles contacts. Pairs where neither side
     /// listens are not tracked: nobody would hear of them.</summary>
-    public bool Listens
+    public bool Listens => listens;
+
+    /// <summary>Kept by the world: set when the collider is registered, and told by the object whenever its
+    /// count of live contact handlers rises from or falls to zero.</summary>
+    internal bool listens;
+
+    internal void SetListens(bool on)
     {
-        get
-        {
-            if (_listenerVersion != ContactListeners.Version)
-            {
-                _listenerVersion = ContactListeners.Version;
-                _listens = ContactListeners.Any(gameObject);
-            }
-            return _listens;
-        }
+        if (listens == on) return;
+        listens = on;
+        world?.Sync(this);
     }
 
     // what the footprint was last worked out from: the transform's change stamp and the collider's own shape values
@@ -81,10 +78,27 @@ internal sealed class ColliderProxy
         else collider.UpdateShape(this);
         if (kind != ShapeKind.None && !(float.IsFinite(minX) && float.IsFinite(maxX) && float.IsFinite(minY) && float.IsFinite(maxY)))
             kind = ShapeKind.None;
+        world?.Sync(this);
     }
 
     /// <summary>Forgets the footprint, so the next refresh works it out whatever changed.</summary>
-    public void Invalidate() => _seenStamp = -1;
+    public void Invalidate()
+    {
+        _seenStamp = -1;
+        MarkDirty();
+    }
+
+    /// <summary>Waiting in its world's list of footprints to refresh before the next step.</summary>
+    internal bool dirty;
+
+    /// <summary>The transform or the shape moved: the world refreshes this footprint before its next step. Footprints
+    /// nobody marked are not looked at, so lying items cost nothing per step.</summary>
+    public void MarkDirty()
+    {
+        if (dirty || world == null) return;
+        dirty = true;
+        world.QueueRefresh(this);
+    }
 
     public void SetNone() => kind = ShapeKind.None;
 

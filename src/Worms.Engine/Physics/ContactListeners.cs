@@ -8,8 +8,6 @@ internal static class ContactListeners
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Handles = new();
     static readonly string[] Methods = { "OnTriggerEnter", "OnTriggerExit", "OnCollisionEnter", "OnTriggerEnter2D", "OnTriggerExit2D" };
 
-    /// <summary>Changes whenever a contact-handling component becomes live or stops being live.</summary>
-    public static int Version;
 
     // asked for every collider whenever a listener comes or goes, so the answer per type is read without a lock
     public static bool HandlesContacts(Type t) => Handles.TryGetValue(t, out bool h) ? h : Handles.GetOrAdd(t, Inspect);
@@ -25,16 +23,18 @@ internal static class ContactListeners
         return h;
     }
 
+    /// <summary>Called right after a component became live or stopped being live: its object counts the
+    /// contact-handling components that are live on it, so whether an object listens is one read.</summary>
     public static void Changed(MonoBehaviour mb)
     {
-        if (HandlesContacts(mb.GetType())) Version++;
+        if (!HandlesContacts(mb.GetType())) return;
+        var go = mb.gameObject;
+        bool before = go.contactListeners > 0;
+        go.contactListeners += mb.isEnabledState ? 1 : -1;
+        bool now = go.contactListeners > 0;
+        if (now != before) go.transform.TellColliders(now);
     }
 
-    public static bool Any(GameObject go)
-    {
-        var comps = go.ComponentsInternal;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is MonoBehaviour mb && mb.isEnabledState && HandlesContacts(mb.GetType())) return true;
-        return false;
-    }
+    /// <summary>Whether a live component of the object handles contacts.</summary>
+    public static bool Any(GameObject go) => go.contactListeners > 0;
 }

@@ -74,6 +74,38 @@ public sealed class PhysicsWorld : IWorldSystem
         p.world = this;
         p.index = list.Count;
         list.Add(p);
+        p.listens = ContactListeners.Any(p.gameObject);
+        TableOf(p).Set(p.index, p);
+        ((ColliderBehaviour)p.owner).transform.Watch(p);
+        p.MarkDirty();
+    }
+
+    readonly FootprintTable _table3D = new(), _table2D = new();
+
+    FootprintTable TableOf(ColliderProxy p) => p.is2D ? _table2D : _table3D;
+
+    /// <summary>The proxy's footprint or listening flag changed: its row of the table follows.</summary>
+    internal void Sync(ColliderProxy p)
+    {
+        if (p.index >= 0) TableOf(p).Set(p.index, p);
+    }
+
+    // footprints whose transform or shape changed since the last step (each listed once while marked)
+    List<ColliderProxy> _dirty = new(), _dirtyBatch = new();
+
+    internal void QueueRefresh(ColliderProxy p) => _dirty.Add(p);
+
+    void RefreshMarked()
+    {
+        // a refresh changes no transform, so nothing is marked while the batch is worked off
+        (_dirty, _dirtyBatch) = (_dirtyBatch, _dirty);
+        for (int i = 0; i < _dirtyBatch.Count; i++)
+        {
+            var p = _dirtyBatch[i];
+            p.dirty = false;
+            if (p.world == this) p.Refresh();
+        }
+        _dirtyBatch.Clear();
     }
 
     internal void Unregister(ColliderProxy p)
@@ -84,9 +116,11 @@ public sealed class PhysicsWorld : IWorldSystem
         var moved = list[last];
         list[p.index] = moved;
         moved.index = p.index;
+        if (moved != p) TableOf(p).Set(moved.index, moved);
         list.RemoveAt(last);
         p.index = -1;
         p.world = null;
+        ((ColliderBehaviour)p.owner).transform.Unwatch(p);
         if (p.contactCount > 0) EndContactsOf(p);
     }
 
@@ -127,8 +161,9 @@ public sealed class PhysicsWorld : IWorldSystem
             DeliverPendingExits();
 
             LastCandidateCount = 0;
-            Detect(_live3D);
-            Detect(_live2D);
+            RefreshMarked();
+            Detect(_live3D, _table3D);
+            Detect(_live2D, _table2D);
             CollectEnded();
 
             for (int i = 0; i < _ends.Count; i++)
@@ -148,13 +183,12 @@ public sealed class PhysicsWorld : IWorldSystem
         finally { _stepping = false; }
     }
 
-    void Detect(List<ColliderProxy> live)
+    void Detect(List<ColliderProxy> live, FootprintTable table)
     {
         if (live.Count == 0) return;
-        for (int i = 0; i < live.Count; i++) live[i].Refresh();
 
         _candidates.Clear();
-        if (broadPhase == BroadPhase.SpatialHash) _grid.FindPairs(live, _cellSize, _candidates);
+        if (broadPhase == BroadPhase.SpatialHash) _grid.FindPairs(live, table, _cellSize, _candidates);
         else
         {
             for (int i = 0; i < live.Count; i++)

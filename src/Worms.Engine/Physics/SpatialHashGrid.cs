@@ -6,7 +6,7 @@ namespace Worms.Engine;
 /// shares several cells is reported once, from the cell holding the low corner of their bounds' overlap.
 /// Colliders covering more than <see cref="MaxCellsPerCollider"/> cells (an arena floor, say) stay out of
 /// the grid and are paired with everything directly. Buffers are kept between steps.
-/// The bounds and listening flag of every collider are copied into flat arrays first, and the cell entries are
+/// The bounds and listening flag of every collider come from flat arrays kept by the world, and the cell entries are
 /// kept as one array of small structs: the pair search then walks compact memory instead of the colliders
 /// themselves, which in a crowded arena lie all over the heap.
 /// </summary>
@@ -26,26 +26,24 @@ internal sealed class SpatialHashGrid
     int _bucketMask = 511;
     readonly List<int> _large = new();
     bool[] _largeFlag = new bool[64];
-    // per collider of the current call, by its index in the list
-    float[] _minX = new float[64], _minY = new float[64], _maxX = new float[64], _maxY = new float[64];
-    bool[] _listens = new bool[64], _hasShape = new bool[64];
+    // the table of the current call: bounds and flags by index in the list
+    float[] _minX, _minY, _maxX, _maxY;
+    bool[] _listens, _hasShape;
 
-    /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>.</summary>
-    public void FindPairs(List<ColliderProxy> proxies, float cellSize, List<(ColliderProxy a, ColliderProxy b)> pairs)
+    /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>;
+    /// <paramref name="table"/> holds their bounds and flags by index.</summary>
+    public void FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(ColliderProxy a, ColliderProxy b)> pairs)
     {
         _inv = 1f / cellSize;
         _entryCount = 0;
         _large.Clear();
-        EnsureProxyArrays(proxies.Count);
+        _minX = table.minX; _minY = table.minY; _maxX = table.maxX; _maxY = table.maxY;
+        _listens = table.listens; _hasShape = table.hasShape;
 
         for (int i = 0; i < proxies.Count; i++)
         {
-            var p = proxies[i];
-            _minX[i] = p.minX; _minY[i] = p.minY; _maxX[i] = p.maxX; _maxY[i] = p.maxY;
-            _listens[i] = p.Listens;
-            _hasShape[i] = p.kind != ShapeKind.None;
             if (!_hasShape[i]) continue;
-            int x0 = Cell(p.minX), x1 = Cell(p.maxX), y0 = Cell(p.minY), y1 = Cell(p.maxY);
+            int x0 = Cell(_minX[i]), x1 = Cell(_maxX[i]), y0 = Cell(_minY[i]), y1 = Cell(_maxY[i]);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
             for (int cx = x0; cx <= x1; cx++)
@@ -110,14 +108,6 @@ internal sealed class SpatialHashGrid
     // the same test as Overlap.Bounds, on the copied bounds
     bool Bounds(float aMinX, float aMinY, float aMaxX, float aMaxY, int b)
         => aMinX < _maxX[b] && _minX[b] < aMaxX && aMinY < _maxY[b] && _minY[b] < aMaxY;
-
-    void EnsureProxyArrays(int n)
-    {
-        if (_minX.Length >= n) return;
-        int size = Math.Max(n, _minX.Length * 2);
-        _minX = new float[size]; _minY = new float[size]; _maxX = new float[size]; _maxY = new float[size];
-        _listens = new bool[size]; _hasShape = new bool[size];
-    }
 
     int Cell(float v)
     {

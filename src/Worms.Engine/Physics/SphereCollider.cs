@@ -5,8 +5,11 @@ namespace Worms.Engine;
 /// <summary>A sphere; on the flat arena its footprint is a circle of the world radius.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    // setting a shape value marks the footprint for the next step
+    Vector3 _center;
+    public Vector3 center { get => _center; set { _center = value; proxy.MarkDirty(); } }
+    float _radius = 0.5f;
+    public float radius { get => _radius; set { _radius = value; proxy.MarkDirty(); } }
 
     /// <summary>Centre in world space.</summary>
     public Vector3 worldCenter => transform.TransformPoint(center);

@@ -1,7 +1,7 @@
 namespace Worms.Engine;
 
 /// <summary>Device vibration. The game asks for a buzz; the host decides what that means
-/// (the desktop shakes the camera briefly, a headless run ignores it).</summary>
+/// (the desktop shows it as a brief camera shake, see <see cref="ScreenShakes"/>).</summary>
 public static class Vibration
 {
     /// <summary>Raised with the requested duration in seconds.</summary>
@@ -9,6 +9,8 @@ public static class Vibration
 
     public static void Vibrate(float seconds)
     {
-        if (seconds > 0f) Requested?.Invoke(seconds);
+        if (seconds <= 0f) return;
+        Requested?.Invoke(seconds);
+        ScreenShakes.Request(seconds);
     }
 }

@@ -17,6 +17,7 @@ public static class EngineStatics
         StaticState.Register(typeof(UIInput), UIInput.Reset);
         StaticState.Register(typeof(InputQueue), InputQueue.Reset);
         StaticState.Register(typeof(UINavigation), UINavigation.Reset);
+        StaticState.Register(typeof(UIScreens), UIScreens.Reset);
         StaticState.Register(typeof(AppQuit), AppQuit.Reset);
         StaticState.Register(typeof(AppEvents), AppEvents.Reset);
         StaticState.Register(typeof(MainThread), MainThread.Clear);
@@ -26,18 +27,26 @@ public static class EngineStatics
         StaticState.Register(typeof(Physics2D), Physics2D.ResetStatics);
         StaticState.Register(typeof(Clock), Clock.UseSystem);
         StaticState.Register(typeof(AudioListener), () => AudioListener.pause = false);
+        StaticState.Register(typeof(KeyPresses), KeyPresses.Reset);
+        StaticState.Register(typeof(ScreenShakes), ScreenShakes.Reset);
+
+        // the player's accessibility settings: the game sets them from the save at every boot
+        StaticState.RegisterSettings(typeof(KeyBindings), () => KeyBindings.Current = KeyBindings.Defaults());
+        StaticState.RegisterSettings(typeof(InterfaceScale), InterfaceScale.Reset);
+        StaticState.RegisterSettings(typeof(Motion), () => Motion.Reduced = false);
 
         // settings the host chooses before a run
         StaticState.RegisterSettings(typeof(Rng), () => Rng.Reseed(null));
 
         // process-wide on purpose
         StaticState.Keep(typeof(Audio), "the host's sound output, chosen once per process", "_backend");
+        StaticState.Keep(typeof(FileIdentity), "whether the C library can tell a file's identity, found once per process", "_unavailable");
         StaticState.Keep(typeof(Camera), "holds only enabled cameras; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Light), "holds only enabled lights; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Canvas), "holds only enabled canvases; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Canvas), "the window size, set by the host every frame", "ScreenWidth", "ScreenHeight");
         StaticState.Keep(typeof(ColliderProxy), "ids only tell colliders apart and order a pair; an offset changes nothing", "_nextId");
-        StaticState.Keep(typeof(ContactListeners), "which contact handlers a component type has, found once per type", "Handles", "Methods", "Version");
+        StaticState.Keep(typeof(ContactListeners), "which contact handlers a component type has, found once per type", "Handles", "Methods");
         StaticState.Keep(typeof(Log), "the log of the whole process and where it goes", "Enabled", "Sink", "Recent", "_written");
         StaticState.Keep(typeof(Log), "the run's log file, set and cleared by the log file itself", "FileSink");
         StaticState.Keep(typeof(LogFile), "the log file of the run; every boot starts its own", "_current");
@@ -50,5 +59,7 @@ public static class EngineStatics
         StaticState.Keep(typeof(TweenSystem), "installs once per process and attaches to every later world", "_installed");
         StaticState.Keep(typeof(UpdateLists), "which per-frame methods a component type overrides, found once per type", "Overrides");
         StaticState.Keep(typeof(Vibration), "the host listens once per process", "Requested");
+        StaticState.Keep(typeof(ScreenShakes), "the host listens once per process", "Started");
+        StaticState.Keep(typeof(KeyBindings), "constant tables", "Reserved", "Actions", "DefaultKeys");
     }
 }

@@ -27,6 +27,8 @@ public sealed class GameObject
     bool _destroyed;
     /// <summary>The pool that made this object, told when the object is freed or destroyed.</summary>
     internal Pool pool;
+    /// <summary>How many of its components that handle contacts are live (kept by <see cref="ContactListeners"/>).</summary>
+    internal int contactListeners;
     internal bool dontDestroyOnLoad;
     internal int sceneIndex;
     internal long creationOrder;

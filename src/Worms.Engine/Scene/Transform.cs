@@ -36,8 +36,39 @@ public sealed class Transform
     static void MarkChanged(Transform t, long stamp)
     {
         t._changeStamp = stamp;
+        if (t._colliders != null) t.TellColliders();
         var children = t._children;
         for (int i = 0; i < children.Count; i++) MarkChanged(children[i], stamp);
+    }
+
+    // the physics footprints worked out from this transform, told when it moves so that only moved ones are refreshed
+    List<ColliderProxy> _colliders;
+
+    void TellColliders()
+    {
+        var c = _colliders;
+        for (int i = 0; i < c.Count; i++) c[i].MarkDirty();
+    }
+
+    /// <summary>Whether the object now has a live contact handler.</summary>
+    internal void TellColliders(bool listening)
+    {
+        var c = _colliders;
+        if (c == null) return;
+        for (int i = 0; i < c.Count; i++) c[i].SetListens(listening);
+    }
+
+    internal void Watch(ColliderProxy p)
+    {
+        _colliders ??= new List<ColliderProxy>(1);
+        if (!_colliders.Contains(p)) _colliders.Add(p);
+    }
+
+    internal void Unwatch(ColliderProxy p)
+    {
+        if (_colliders == null) return;
+        _colliders.Remove(p);
+        if (_colliders.Count == 0) _colliders = null;
     }
 
     public GameObject gameObject { get; }
@@ -54,6 +85,17 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
     public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
+
+    /// <summary>Moves it to the end of its parent's children: drawn after (over) its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (_parent == null) return;
+        var list = _parent._children;
+        int i = list.IndexOf(this);
+        if (i < 0 || i == list.Count - 1) return;
+        list.RemoveAt(i);
+        list.Add(this);
+    }
 
     public Transform root
     {
@@ -162,7 +204,22 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
+    /// <summary>Both at once: the same values as setting the position and then the rotation, with one change
+    /// (the new local values depend only on the parent, so neither setting moves what the other works out).</summary>
+    public void SetPositionAndRotation(Vector3 p, Quaternion r)
+    {
+        if (_parent == null)
+        {
+            _localPosition = p;
+            _localRotation = Quaternion.Normalize(r);
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(p);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * r);
+        }
+        Changed();
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {

@@ -68,16 +68,22 @@ public sealed class UpdateLists
             if (!_index.Remove(m, out int i)) return;
             _items[i] = null;
             _holes++;
-            // closing the gaps costs the whole list: do it once enough of them have piled up (a run closes them too),
-            // not for every item disabled between runs; the order of the items is the same either way
-            if (!_running && _holes > 32 && _holes * 4 > _items.Count) Compact();
+            // closing the gaps costs the rest of the list: do it once enough of them have piled up, not for every
+            // item disabled; a run steps over the gaps, and the order of the items is the same either way
+            if (!_running) CompactIfSparse();
+        }
+
+        void CompactIfSparse()
+        {
+            if (_holes > 32 && _holes * 4 > _items.Count) Compact();
         }
 
         void Compact()
         {
             if (_holes == 0) return;
             int w = 0;
-            for (int r = 0; r < _items.Count; r++)
+            while (w < _items.Count && _items[w] != null) w++; // everything before the first gap stays where it is
+            for (int r = w; r < _items.Count; r++)
             {
                 var m = _items[r];
                 if (m == null) continue;
@@ -106,7 +112,7 @@ public sealed class UpdateLists
             finally
             {
                 _running = false;
-                Compact();
+                CompactIfSparse();
             }
         }
     }

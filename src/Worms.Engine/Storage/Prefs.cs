@@ -29,8 +29,14 @@ public static class Prefs
 
     public static int GetInt(string key) => Store.GetInt(key, 0);
     public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
-    public static float GetFloat(string key) => Store.GetFloat(key, 0f);
-    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+    public static float GetFloat(string key) => GetFloat(key, 0f);
+    /// <summary>A stored float, or <paramref name="defaultValue"/> when it is absent, not a number or infinite (a damaged
+    /// or edited save): no reader meets a value no feature ever writes.</summary>
+    public static float GetFloat(string key, float defaultValue)
+    {
+        float f = Store.GetFloat(key, defaultValue);
+        return float.IsFinite(f) ? f : defaultValue;
+    }
     public static string GetString(string key) => Store.GetString(key, "");
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
 

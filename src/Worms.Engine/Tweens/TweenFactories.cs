@@ -15,8 +15,9 @@ public abstract partial class Tween
     /// <summary>Uniform local scale.</summary>
     public static Tween Scale(Transform t, float to, float duration) => Start(new ScaleTween(t, new Vector3(to), duration));
 
+    /// <summary>A camera zoom; with reduced motion it jumps.</summary>
     public static Tween FieldOfView(Camera camera, float to, float duration) => Start(new FloatTween(camera,
-        () => camera.fieldOfView, v => camera.fieldOfView = v, to, duration));
+        () => camera.fieldOfView, v => camera.fieldOfView = v, to, Motion.Zoom(duration)));
 
     /// <summary>Half the view height of an orthographic camera.</summary>
     public static Tween OrthographicSize(Camera camera, float to, float duration) => Start(new FloatTween(camera,
@@ -29,9 +30,10 @@ public abstract partial class Tween
     public static Tween Float(Func<float> getter, Action<float> setter, float to, float duration)
         => Start(new FloatTween(null, getter, setter, to, duration));
 
-    /// <summary>An integer counter through a getter (read at start) and a setter; values are rounded.</summary>
+    /// <summary>An integer counter through a getter (read at start) and a setter; values are rounded. With reduced
+    /// motion it counts in a quarter of the time.</summary>
     public static Tween Int(Func<int> getter, Action<int> setter, int to, float duration)
-        => Start(new IntTween(null, getter, setter, to, duration));
+        => Start(new IntTween(null, getter, setter, to, Motion.Counter(duration)));
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/>.</summary>
     public static Tween Call(float seconds, Action action)

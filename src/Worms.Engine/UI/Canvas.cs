@@ -1,7 +1,7 @@
 namespace Worms.Engine;
 
-/// <summary>The root of an interface layer. It scales a reference resolution to the window,
-/// keeping the aspect (the shorter side decides), so texts stay readable when the window is resized.</summary>
+/// <summary>The root of an interface layer. It scales its reference pixels to the window by the player's
+/// <see cref="InterfaceScale"/> (Auto: from the window's height), never so far that its screens lose the room they need.</summary>
 public sealed class Canvas : Behaviour
 {
     public int sortingOrder;
@@ -15,7 +15,10 @@ public sealed class Canvas : Behaviour
     public static IReadOnlyList<Canvas> All => Live;
 
     /// <summary>Pixels per reference pixel.</summary>
-    public float ScaleFactor => MathF.Min(ScreenWidth / referenceWidth, ScreenHeight / referenceHeight);
+    public float ScaleFactor => InterfaceScale.For(ScreenWidth, ScreenHeight, InterfaceScale.Requested) * AutoHeightRatio;
+
+    /// <summary>A canvas of another reference height scales in proportion (1 for the usual 720).</summary>
+    float AutoHeightRatio => referenceHeight > 0f ? InterfaceScale.AutoHeight / referenceHeight : 1f;
 
     /// <summary>The whole window in reference pixels (wider or taller than the reference when the aspect differs).</summary>
     public Rect ReferenceRect => new(0, 0, ScreenWidth / ScaleFactor, ScreenHeight / ScaleFactor);

@@ -14,6 +14,8 @@ public sealed class UIButton : Behaviour
     public bool focusable = true;
     /// <summary>Whether Esc (back) presses it while it is on the topmost layer: the close or resume button of a dialog.</summary>
     public bool isCancel;
+    /// <summary>The bound key that presses it while it is on the topmost layer (a power-up button), if any.</summary>
+    public KeyAction? shortcut;
 
     public RectTransform rectTransform => GetComponent<RectTransform>();
 

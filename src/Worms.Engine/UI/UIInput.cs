@@ -7,8 +7,9 @@ public static class UIInput
 {
     static UIButton _held;
 
-    /// <summary>True when the pointer at <paramref name="screen"/> (window pixels) is over a raycast target of an interface.</summary>
-    public static bool IsOverUI(Vector2 screen) => HitButton(screen) != null || HitImage(screen);
+    /// <summary>True when the pointer at <paramref name="screen"/> (window pixels) is over a raycast target of an
+    /// interface, or a modal screen takes every press.</summary>
+    public static bool IsOverUI(Vector2 screen) => UIScreens.TopModal != null || HitButton(screen) != null || HitImage(screen);
 
     public static void PointerDown(Vector2 screen)
     {
@@ -28,8 +29,15 @@ public static class UIInput
 
     public static bool IsHoldingButton => _held != null;
 
-    /// <summary>The topmost pressable button at a window position.</summary>
+    /// <summary>The topmost pressable button at a window position that no screen covers.</summary>
     public static UIButton HitButton(Vector2 screen)
+    {
+        var hit = HitAny(screen);
+        return hit != null && UIScreens.Reaches(hit) ? hit : null;
+    }
+
+    /// <summary>The topmost pressable button at a window position, covered or not.</summary>
+    static UIButton HitAny(Vector2 screen)
     {
         UIButton hit = null;
         foreach (var canvas in Canvas.All)
@@ -61,7 +69,29 @@ public static class UIInput
         return false;
     }
 
-    /// <summary>The first active, interactable button whose object has this name.</summary>
+    /// <summary>The first active, interactable button of this name that no screen covers; when every such button is
+    /// covered, null with the screen that covers the first.</summary>
+    public static UIButton FindReachableButton(string name, out UIScreen coveredBy)
+    {
+        coveredBy = null;
+        var objects = World.Current.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.name != name || !go.activeInHierarchy) continue;
+            var comps = go.ComponentsInternal;
+            for (int k = 0; k < comps.Count; k++)
+                if (comps[k] is UIButton b && !b.destroyed && b.CanPress)
+                {
+                    var cover = UIScreens.CoveringScreen(b);
+                    if (cover == null) return b;
+                    coveredBy ??= cover;
+                }
+        }
+        return null;
+    }
+
+    /// <summary>The first active, interactable button whose object has this name, covered or not.</summary>
     public static UIButton FindButton(string name)
     {
         // the same order as FindObjectsOfType (objects, then their components), without building the list

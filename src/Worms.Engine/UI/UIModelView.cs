@@ -5,7 +5,9 @@ namespace Worms.Engine;
 /// <summary>
 /// A small 3D view inside an interface rectangle: the renderers under <see cref="subject"/> seen from
 /// <see cref="eye"/> towards <see cref="target"/>. Objects on <see cref="Layer"/> are drawn only by such views, never
-/// by the main camera, so a preview can stand anywhere in the world.
+/// by the main camera, so a preview can stand anywhere in the world. The subject lives only while its view does: a
+/// view switched off or hidden with its screen switches the subject off too, so nothing under it is updated, stepped
+/// or drawn while nobody can see it; the view switches it on again when it is shown.
 /// </summary>
 public sealed class UIModelView : Behaviour
 {
@@ -20,6 +22,17 @@ public sealed class UIModelView : Behaviour
     public Vector3 lightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
 
     public RectTransform rectTransform => GetComponent<RectTransform>();
+
+    internal override void InternalEnable() => SetSubjectActive(true);
+    internal override void InternalDisable() => SetSubjectActive(false);
+    internal override void InternalDestroy() => SetSubjectActive(false);
+
+    void SetSubjectActive(bool on)
+    {
+        var go = subject != null ? subject.gameObject : null;
+        if (go == null || go.IsDestroyed || go.activeSelf == on) return;
+        go.SetActive(on);
+    }
 
     /// <summary>Puts an object and everything under it on <see cref="Layer"/>.</summary>
     public static void MoveToLayer(GameObject go)

@@ -21,8 +21,53 @@ public static class UINavigation
     static readonly List<Func<bool>> CloseHandlers = new();
     static readonly List<UIButton> Found = new();
 
+    static UIScreen _focusPending;
+
     /// <summary>The button keys act on, or null.</summary>
-    public static UIButton Focused => _focused != null && !_focused.destroyed && _focused.CanPress ? _focused : null;
+    public static UIButton Focused
+    {
+        get
+        {
+            ResolvePendingFocus();
+            return _focused != null && !_focused.destroyed && _focused.CanPress ? _focused : null;
+        }
+    }
+
+    /// <summary>The focus as set, pressable or not.</summary>
+    internal static UIButton FocusedRaw
+    {
+        get
+        {
+            ResolvePendingFocus();
+            return _focused;
+        }
+    }
+
+    /// <summary>A screen opened: its primary control takes the focus (its first control when it names none, found
+    /// once its controls are shown). The ring shows only while keys are in use.</summary>
+    internal static void FocusOnOpen(UIScreen screen)
+    {
+        _focusPending = null;
+        if (screen.primary != null) _focused = screen.primary;
+        else _focusPending = screen;
+    }
+
+    /// <summary>A screen closed: the focus goes back to where it was.</summary>
+    internal static void RestoreFocus(UIButton button)
+    {
+        _focusPending = null;
+        _focused = button;
+    }
+
+    static void ResolvePendingFocus()
+    {
+        var screen = _focusPending;
+        if (screen == null) return;
+        _focusPending = null;
+        if (!screen.IsOpen || screen.destroyed) return;
+        foreach (var b in Candidates(false))
+            if (screen.Contains(b.gameObject.transform)) { _focused = b; return; }
+    }
 
     /// <summary>Whether the focus ring shows: keys or a gamepad moved the focus since the pointer was last used.</summary>
     public static bool RingVisible { get; private set; }
@@ -73,6 +118,8 @@ public static class UINavigation
 
     static bool Back()
     {
+        // the topmost screen first: its own back or its cancel button
+        if (UIScreens.Back()) return true;
         var layer = Candidates(includeCancelOnly: true);
         var cancel = layer.LastOrDefault(b => b.isCancel);
         if (cancel != null) return cancel.Press();
@@ -101,6 +148,12 @@ public static class UINavigation
         var list = Candidates();
         if (list.Count == 0) return false;
         int i = Focused != null ? list.IndexOf(Focused) : -1;
+        if (i >= 0 && !RingVisible)
+        {
+            // the focus was set when the screen opened: the first key shows where it is
+            Focus(list[i]);
+            return true;
+        }
         int next = i < 0 ? (direction > 0 ? 0 : list.Count - 1) : ((i + direction) % list.Count + list.Count) % list.Count;
         Focus(list[next]);
         return true;
@@ -111,9 +164,9 @@ public static class UINavigation
         var list = Candidates();
         if (list.Count == 0) return false;
         var f = Focused;
-        if (f == null || !list.Contains(f))
+        if (f == null || !list.Contains(f) || !RingVisible)
         {
-            Focus(list[0]);
+            Focus(f != null && list.Contains(f) ? f : list[0]);
             return true;
         }
         var from = ScreenCenter(f);
@@ -137,6 +190,7 @@ public static class UINavigation
     /// <summary>Puts the focus on a button and shows the ring.</summary>
     public static void Focus(UIButton button)
     {
+        _focusPending = null;
         _focused = button;
         RingVisible = button != null;
     }
@@ -152,14 +206,44 @@ public static class UINavigation
         foreach (var canvas in canvases) Collect(canvas, canvas.gameObject.transform);
         var list = new List<UIButton>();
         foreach (var b in Found)
-            if (b.CanPress && (b.focusable || (includeCancelOnly && b.isCancel))) list.Add(b);
-        list.Sort((a, b) =>
+            if (b.CanPress && (b.focusable || (includeCancelOnly && b.isCancel)) && UIScreens.Reaches(b)) list.Add(b);
+        return ReadingOrder(list);
+    }
+
+    /// <summary>Rows top to bottom, left to right within a row: a button belongs to the row of the first button above
+    /// it whose height its centre falls within.</summary>
+    static List<UIButton> ReadingOrder(List<UIButton> list)
+    {
+        if (list.Count < 2) return list;
+        var boxes = new List<(UIButton b, Rect r)>(list.Count);
+        foreach (var b in list) boxes.Add((b, ScreenRect(b)));
+        boxes.Sort((x, y) =>
         {
-            var pa = ScreenCenter(a);
-            var pb = ScreenCenter(b);
-            if (MathF.Abs(pa.Y - pb.Y) > 24f) return pa.Y.CompareTo(pb.Y);
-            return pa.X.CompareTo(pb.X);
+            int c = x.r.Y.CompareTo(y.r.Y);
+            return c != 0 ? c : x.r.X.CompareTo(y.r.X);
         });
+        var result = new List<UIButton>(list.Count);
+        var row = new List<(UIButton b, Rect r)>();
+        float rowTop = 0, rowBottom = 0;
+        foreach (var box in boxes)
+        {
+            float cy = box.r.Y + box.r.Height * 0.5f;
+            if (row.Count > 0 && (cy < rowTop || cy > rowBottom))
+            {
+                Flush(row, result);
+                row.Clear();
+            }
+            if (row.Count == 0) { rowTop = box.r.Y; rowBottom = box.r.Y + box.r.Height; }
+            row.Add(box);
+        }
+        Flush(row, result);
+        return result;
+
+        static void Flush(List<(UIButton b, Rect r)> row, List<UIButton> into)
+        {
+            row.Sort((x, y) => x.r.X.CompareTo(y.r.X));
+            foreach (var (b, _) in row) into.Add(b);
+        }
         return list;
     }
 
@@ -184,6 +268,17 @@ public static class UINavigation
         return r.X <= screen.X + 1 && r.Y <= screen.Y + 1 && r.Right >= screen.Right - 1 && r.Bottom >= screen.Bottom - 1;
     }
 
+    /// <summary>A button's rectangle in window pixels.</summary>
+    public static Rect ScreenRect(UIButton b)
+    {
+        var rt = b.rectTransform;
+        if (rt == null) return default;
+        var canvas = b.GetComponentInParent<Canvas>();
+        float k = canvas != null ? canvas.ScaleFactor : 1f;
+        var r = rt.GetRect();
+        return new Rect(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+    }
+
     /// <summary>A button's centre in window pixels.</summary>
     public static Vector2 ScreenCenter(UIButton b)
     {
@@ -204,6 +299,7 @@ public static class UINavigation
     public static void Reset()
     {
         _focused = null;
+        _focusPending = null;
         RingVisible = false;
         BackHandlers.Clear();
         CloseHandlers.Clear();

@@ -90,10 +90,12 @@ public sealed class SnakeAIGenerator : MonoBehaviour
     }
 
     /// <summary>Start snakes wearing the player's stored skin draw another; epic snakes keep their own look.</summary>
-    public void CheckForAnyDuplicateSkin()
+    public void CheckForAnyDuplicateSkin() => CheckForAnyDuplicateSkin(GamePrefs.SelectedSkin);
+
+    /// <summary>Computer snakes wearing <paramref name="player"/>'s skin pick another.</summary>
+    public void CheckForAnyDuplicateSkin(int player)
     {
-        int player = GamePrefs.SelectedSkin;
         foreach (var s in aiSnakes)
-            if (s != null && !s.IsDestroyed && !s.isEpic && s.selectedSkin == player) s.SetSkin();
+            if (s != null && !s.IsDestroyed && !s.isEpic && s.selectedSkin == SnakeMovement.PlayerWornSkin(s.meshMats.Length)) s.SetSkin();
     }
 }

@@ -185,6 +185,7 @@ public sealed class SnakeController : MonoBehaviour
                 other.enabled = false;
                 StartCoroutine(Pull(other.transform));
                 var food = other.GetComponent<SnakeFood>();
+                PlayFeedback.instance?.Ate(other.transform.position, Head, food != null ? food.power : 1);
                 GrowSnake(food != null ? food.power : 1);
                 break;
             case "PowerupSpeed":

@@ -12,7 +12,7 @@ public sealed partial class SnakeMovement
     /// <summary>Chooses the skin (a computer snake draws one that is not the player's) and paints the renderers.</summary>
     public void SetSkin()
     {
-        if (isAI) selectedSkin = DrawComputerSkin(totalSkins, GamePrefs.SelectedSkin);
+        if (isAI) selectedSkin = DrawComputerSkin(totalSkins, PlayerWornSkin(meshMats.Length));
         Paint(selectedSkin);
         if (haveSkins && skinParticles.Length > 0) skinParticle = skinParticles[Wrap(selectedSkin, skinParticles.Length)];
     }
@@ -29,12 +29,21 @@ public sealed partial class SnakeMovement
         return s;
     }
 
+    /// <summary>The skin the player's snake wears with the stored skin, on a material list of <paramref name="count"/>
+    /// skins: a stored skin past either end wraps round (see <see cref="Paint"/>).</summary>
+    public static int PlayerWornSkin(int count) => count > 0 ? Wrap(GamePrefs.SelectedSkin, count) : GamePrefs.SelectedSkin;
+
     /// <summary>Paints every renderer with the stored skin's materials; computer snakes wearing it then pick another.</summary>
-    public void ChangeSkin()
+    public void ChangeSkin() => ChangeSkin(GamePrefs.SelectedSkin);
+
+    /// <summary>Puts on <paramref name="skin"/> (this snake only; the stored selection stays); computer snakes wearing
+    /// it then pick another.</summary>
+    public void ChangeSkin(int skin)
     {
-        Paint(GamePrefs.SelectedSkin);
+        selectedSkin = skin;
+        Paint(skin);
         var gen = snakeAIGenerator ?? SnakeAIGenerator.instance;
-        if (gen != null) gen.CheckForAnyDuplicateSkin();
+        if (gen != null) gen.CheckForAnyDuplicateSkin(skin);
     }
 
     /// <summary>Skin indexes past the end of the material lists wrap around to the start.</summary>

@@ -132,7 +132,7 @@ public sealed partial class SnakeMovement : MonoBehaviour
     protected override void Start()
     {
         if (isPlayer) snakeLevel = currentSnakeLevel = UpgradeLevels.Read(0);
-        selectedSkin = GamePrefs.SelectedSkin;
+        selectedSkin = PlayerWornSkin(meshMats.Length); // a computer snake draws its own in SetSkin
         if (snakeLevelText != null) snakeLevelText.text = "Lv" + currentSnakeLevel;
         if (snakeLevelText1 != null) snakeLevelText1.text = "Lv" + currentSnakeLevel;
         if (!isEpic) SetSkin();

@@ -30,12 +30,23 @@ public sealed class SnakeHead : MonoBehaviour
         if (!s.isPlaying) s.Play();
     }
 
-    void CountKill()
+    /// <summary>The player's head killed <paramref name="victim"/>: the counter goes up and the banner says so. A worm
+    /// already dead of this same meeting (the other head's contact came first) is not counted twice.</summary>
+    public void CountKill(WormMoveBackTrace victim)
     {
+        if (victim == null || victim.isDied) return;
         wormsEaten++;
         var ui = UIManager.Instance;
         if (ui != null && ui.killsText != null) ui.killsText.text = wormsEaten.ToString();
         PlaySound(eatHeadSfx);
+        PlayFeedback.instance?.Killed(victim.wormName);
+    }
+
+    /// <summary>The player's worm dies of <paramref name="killer"/>'s head: the failure panel names it.</summary>
+    static void NoteEatenBy(WormMoveBackTrace player, WormMoveBackTrace killer)
+    {
+        if (player != null && player.isPlayer && !player.isDied)
+            FeedbackLog.Died(DeathKind.EatenBy, killer?.wormName, killer?.currentWormLevel ?? 0);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -72,20 +83,24 @@ public sealed class SnakeHead : MonoBehaviour
         if (IsPlayer && mine == theirs)
         {
             if (otherShielded) { BounceBack(false); return; }
-            CountKill();
+            CountKill(w);
             EatAnimation();
             w.WormDeath(null);
         }
         else if (theirs < mine)
         {
             if (otherShielded) { BounceBack(false); return; }
-            if (IsPlayer) CountKill();
+            if (IsPlayer) CountKill(w);
+            NoteEatenBy(w, myWorm);
             EatAnimation();
             w.WormDeath(null);
         }
         else
         {
             if (isShieldActive) { BounceBack(false); return; }
+            // a computer worm that runs into the player's bigger (or equal) head is the player's kill
+            if (w.isPlayer && w.wormHead != null) w.wormHead.CountKill(myWorm);
+            NoteEatenBy(myWorm, w);
             myWorm.WormDeath(w.gameObject);
         }
     }

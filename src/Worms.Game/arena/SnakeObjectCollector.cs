@@ -75,6 +75,8 @@ public sealed partial class SnakeObjectCollector : MonoBehaviour
         snakeHead?.EatAnimation();
         StartCoroutine(ObjectCollector(other.transform));
         int growth = myWorm.isAI ? 2 : 1;
+        if (myWorm.isPlayer)
+            PlayFeedback.instance?.Ate(other.transform.position, myWorm.bodyParts.Count > 0 ? myWorm.myHead : null, t == "SnakeFood" || t == "SnakeBodyFood" ? growth : 0);
 
         switch (t)
         {

@@ -2,13 +2,15 @@ using System.Numerics;
 
 namespace Worms.Game.Arena;
 
-/// <summary>One recorded pose of a worm's head.</summary>
-public sealed class SnakePoint
+/// <summary>One recorded pose of a worm's head. A value, so a worm's path is one block of memory and recording a
+/// pose every frame allocates nothing.</summary>
+public struct SnakePoint
 {
     public SnakePoint(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
+        deltaDistance = 0f;
     }
 
     public Vector3 Position { get; }

@@ -84,6 +84,7 @@ public sealed partial class UIManager
         isGameFailed = true;
         if (GamePrefs.IsVibrationOn) Vibration.Vibrate(0.4f);
         HideBanners();
+        ShowDeathCause();
         gameFailedPanel?.SetActive(true);
         NoteShown("gameFailedPanel");
         if (filler != null)
@@ -163,6 +164,7 @@ public sealed partial class UIManager
         gameFailedPanel?.SetActive(false);
         HideBanners();
         resultTitleText?.SetText(ResultHeadline());
+        ShowResultLines();
         leaderboardPanel?.SetActive(true);
         NoteShown("leaderboardPanel");
         MatchServices.Screen("leaderboard");
@@ -208,6 +210,8 @@ public sealed partial class UIManager
                 At(playerNames, i)?.SetText("");
                 At(playerRewards, i)?.SetText("");
             }
+            // a row without a worm is not shown: the board is as tall as its rows
+            At(bgImg, i)?.gameObject.SetActive(i < sorted.Count);
             reward -= rewardPosFactor;
         }
 
@@ -246,6 +250,9 @@ public sealed partial class UIManager
     {
         if (_completeShown) return;
         _completeShown = true;
+        // the kept reward, the next stage and the race's point reach the file together: a crash between them would
+        // advance the stage without the reward, or keep the reward of a stage that is played again
+        using var together = Prefs.Batch();
         PendingReward.Keep(myReward); // a quit or crash before the collection still pays it on the next start
         if (!isGameFailed)
         {
@@ -279,7 +286,11 @@ public sealed partial class UIManager
         _collecting = true;
         rewardMultiplier?.OnRewardMultiplierClick();
         Time.timeScale = 1f;
-        if (isMultiplied && rewardMultiplier != null && rewardMultiplier.rewardMultiplied > 0) myReward = rewardMultiplier.rewardMultiplied;
+        if (isMultiplied && rewardMultiplier != null && rewardMultiplier.rewardMultiplied > 0)
+        {
+            myReward = Math.Min(rewardMultiplier.rewardMultiplied, PendingReward.Largest);
+            PendingReward.Keep(myReward); // the multiplied reward is what a quit during the gem flight pays later
+        }
         if (normalRewardBtn != null) normalRewardBtn.interactable = false;
         if (Reward2xBtn != null) Reward2xBtn.interactable = false;
 
@@ -314,10 +325,9 @@ public sealed partial class UIManager
             gemsToAnimate.gameObject.SetActive(false);
         }
         int balance = GamePrefs.Gems;
-        int total = (int)Math.Min(int.MaxValue, (long)balance + myReward); // a full balance stays full
+        int total = PendingReward.Pay(myReward); // the balance and the cleared pending reward, together
         Tween.Int(() => balance, v => gemsTopText?.SetText(v.ToString(CultureInfo.InvariantCulture)), total, GemCountSeconds)
             .SetTarget(this).OnComplete(() => Invoke(Restart, 1f));
-        PendingReward.Collected(total); // the balance and the cleared pending reward, together
         gemsCollected = myReward;
     }
 

@@ -13,7 +13,9 @@ public sealed partial class WormMoveBackTrace
     /// <summary>Raises the level by <paramref name="level"/> and grows the body at the configured multiples.</summary>
     public void GrowWorm(int level)
     {
+        int before = currentWormLevel;
         currentWormLevel += level;
+        if (isPlayer && PlayFeedback.IsMilestone(before, currentWormLevel)) PlayFeedback.instance?.Milestone(bodyParts);
         if (wormLevelText != null) wormLevelText.text = "Lv " + currentWormLevel;
         var ui = UIManager.Instance;
         if ((ui == null || !ui.isGameFailed) && LeaderboardManager.instance != null)

@@ -231,21 +231,57 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
         int n = bodyParts.Count;
         if (n < 2) return;
         float space = Math.Clamp(m_BodySpace, 0.1f, 1.0f);
-        for (int i = 1; i < n; i++)
-            PlaceOnPath(m_WormPath, bodyParts[i], space * i, i == n - 1);
+        PlaceAllOnPath(m_WormPath, bodyParts, space);
+    }
+
+    /// <summary>Lays every part after the head at its spacing behind the newest path sample, each exactly where
+    /// <see cref="PlaceOnPath"/> would lay it, and lets the tail trim the path. Each part's walk back along the path
+    /// is its own chain of subtractions; here the walks go side by side in one pass over the samples, so the chains
+    /// overlap instead of each reading the path from its newest end again.</summary>
+    public static void PlaceAllOnPath(List<SnakePoint> path, List<Transform> parts, float space)
+    {
+        int n = parts.Count;
+        if (n < 2) return;
+        Span<float> remaining = n <= 256 ? stackalloc float[n] : new float[n];
+        Span<bool> placed = n <= 256 ? stackalloc bool[n] : new bool[n];
+        for (int i = 1; i < n; i++) remaining[i] = space * i;
+        int lo = 1, left = n - 1, tailAt = -1;
+        var samples = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(path);
+        for (int a = samples.Length - 1; a > 0 && left > 0; a--)
+        {
+            float d = samples[a].deltaDistance;
+            for (int i = lo; i < n; i++)
+            {
+                if (placed[i]) continue;
+                if (remaining[i] <= d)
+                {
+                    float t = d > 0f ? Math.Clamp(remaining[i] / d, 0f, 1f) : 0f;
+                    ref readonly var pa = ref samples[a];
+                    ref readonly var pb = ref samples[a - 1];
+                    parts[i].SetPositionAndRotation(Vector3.Lerp(pa.Position, pb.Position, t), Quaternion.Slerp(pa.Rotation, pb.Rotation, t));
+                    placed[i] = true;
+                    left--;
+                    if (i == n - 1) tailAt = a;
+                    while (lo < n && placed[lo]) lo++;
+                }
+                else remaining[i] -= d;
+            }
+        }
+        if (tailAt - 1 > 0) path.RemoveRange(0, tailAt - 1);
     }
 
     /// <summary>Lays one part at the given arc length behind the newest path sample; the tail trims the path behind it.</summary>
     public static void PlaceOnPath(List<SnakePoint> path, Transform part, float remaining, bool isTail)
     {
-        for (int a = path.Count - 1; a > 0; a--)
+        var samples = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(path);
+        for (int a = samples.Length - 1; a > 0; a--)
         {
-            float d = path[a].deltaDistance;
+            float d = samples[a].deltaDistance;
             if (remaining <= d)
             {
                 float t = d > 0f ? Math.Clamp(remaining / d, 0f, 1f) : 0f;
-                var pa = path[a];
-                var pb = path[a - 1];
+                ref readonly var pa = ref samples[a];
+                ref readonly var pb = ref samples[a - 1];
                 part.SetPositionAndRotation(Vector3.Lerp(pa.Position, pb.Position, t), Quaternion.Slerp(pa.Rotation, pb.Rotation, t));
                 if (isTail && a - 1 > 0) path.RemoveRange(0, a - 1);
                 return;

@@ -64,9 +64,20 @@ public static class WormReport
         {
             ["cameraFieldOfView"] = cam != null ? R(cam.fieldOfView) : null,
             ["kills"] = head?.wormsEaten ?? 0,
+            ["feedback"] = FeedbackLog.Report(),
             ["bossFight"] = BossFight(),
             ["soundsPlayed"] = sounds, // the vibrations asked for are counted in the platform section
+            ["sounds"] = Named(),
+            ["screenShakes"] = ScreenShakes.Count,
         };
+    }
+
+    /// <summary>The sounds counted by what they stand for (an upgrade, a head start), whichever clip they play.</summary>
+    static JsonObject Named()
+    {
+        var o = new JsonObject();
+        foreach (var (name, n) in AudioStats.NamedSnapshot()) o[name] = n;
+        return o;
     }
 
     static JsonNode BossFight()

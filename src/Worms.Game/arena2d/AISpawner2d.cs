@@ -41,12 +41,48 @@ public sealed class AISpawner2d : MonoBehaviour
         }
     }
 
-    /// <summary>One replacement computer worm on a random start point, moving at once.</summary>
+    /// <summary>One replacement computer worm on a random free start point (none within <see cref="Arena2dTuning.ClearRadius"/>
+    /// of a live worm; with none free, the one farthest from every worm), moving at once once the match runs.</summary>
     public void SpawnAIWorm()
     {
         if (spawnPoints.Length == 0 || wormAI == null || IsDestroyed) return;
-        var p = spawnPoints[Rng.Range(0, spawnPoints.Length)];
-        Make(p.position, transform, Arena2dChoices.NameAt(wormNames, Rng.Range(0, Math.Max(1, wormNames.Length))), moving: true);
+        var p = FreePoint();
+        if (p == null) return;
+        var ui = UIManager2d.instance;
+        bool running = ui == null || ui.IsDestroyed || ui.isStarted;
+        Make(p.position, transform, Arena2dChoices.NameAt(wormNames, Rng.Range(0, Math.Max(1, wormNames.Length))), moving: running);
+    }
+
+    Transform FreePoint()
+    {
+        var free = new List<Transform>();
+        Transform farthest = null;
+        float best = -1f;
+        var worms = GameObject.FindObjectsOfType<WormMovement>();
+        foreach (var p in spawnPoints)
+        {
+            if (p == null) continue;
+            float near = NearestWorm(p.position, worms);
+            if (near >= Arena2dTuning.ClearRadius) free.Add(p);
+            if (near > best) { best = near; farthest = p; }
+        }
+        return free.Count > 0 ? free[Rng.Range(0, free.Count)] : farthest;
+    }
+
+    static float NearestWorm(System.Numerics.Vector3 at, IReadOnlyList<WormMovement> worms)
+    {
+        float near = float.MaxValue;
+        foreach (var w in worms)
+        {
+            if (w == null || w.IsDestroyed || w.isDied) continue;
+            foreach (var part in w.bodyParts)
+            {
+                if (part == null) continue;
+                var d = part.position - at;
+                near = MathF.Min(near, MathF.Sqrt(d.X * d.X + d.Y * d.Y));
+            }
+        }
+        return near;
     }
 
     WormMovement Make(System.Numerics.Vector3 at, Transform parent, string name, bool moving)

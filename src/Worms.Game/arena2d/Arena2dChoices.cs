@@ -3,7 +3,7 @@ using Worms.Engine;
 namespace Worms.Game.Arena2d;
 
 /// <summary>The small choices of the 2D arena that must never fail: stored selections in range, the computer worms'
-/// skins, name wrapping, and gem sums that stop at the largest balance.</summary>
+/// skins, and name wrapping.</summary>
 public static class Arena2dChoices
 {
     /// <summary>A stored selection of a list of <paramref name="count"/> entries: itself when in range, else 0.</summary>
@@ -30,7 +30,4 @@ public static class Arena2dChoices
         if (names == null || names.Length == 0) return fallback + " " + (i + 1);
         return names[((i % names.Length) + names.Length) % names.Length];
     }
-
-    /// <summary>A gem balance plus a reward, held at the largest integer instead of wrapping round to a negative balance.</summary>
-    public static int AddGems(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 }

@@ -103,4 +103,17 @@ public static class Arena2dLooks
     public static readonly Sprite Spark = new("Spark", SpriteShape.Star, Color.Hex(0xFFE066), Color.Hex(0xFFF9DB), SpritePattern.Solid) { outline = 0f };
     public static readonly Sprite Puff = new("Puff", SpriteShape.Circle, Color.Hex(0xFF922B), Color.Hex(0xFFD43B), SpritePattern.Gradient) { outline = 0f };
     public static readonly Sprite Wall = new("Wall", SpriteShape.Square, Color.White) { outline = 0f };
+
+    [KeepAcrossRuns("sprites built once per process and mode")]
+    static readonly Dictionary<(Sprite, ColourBlindMode), Sprite> ModeSprites = new();
+
+    /// <summary>A pick-up's sprite in the colours of the colour-blind mode in force (the sprite itself when none is).</summary>
+    public static Sprite ForColourMode(Sprite s)
+    {
+        if (s?.icon == null || Theme.ColourMode == ColourBlindMode.Off) return s;
+        var key = (s, Theme.ColourMode);
+        if (!ModeSprites.TryGetValue(key, out var m))
+            ModeSprites[key] = m = new Sprite(s.name, s.shape, Theme.PowerupColour(s.icon, s.color), s.accent, s.pattern) { icon = s.icon, detail = s.detail, outline = s.outline, tile = s.tile };
+        return m;
+    }
 }

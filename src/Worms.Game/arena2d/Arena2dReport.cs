@@ -26,6 +26,7 @@ public static class Arena2dReport
                 ["player"] = w.isPlayer,
                 ["ai"] = w.isAI,
                 ["alive"] = !w.isDied,
+                ["kills"] = w.kills,
                 ["moving"] = w.canMove,
                 ["skin"] = w.Skin,
                 ["parts"] = Math.Max(0, w.bodyParts.Count - 1),
@@ -34,9 +35,26 @@ public static class Arena2dReport
                 ["scale"] = R(head.localScale.X),
                 ["moveSpeed"] = R(w.moveSpeed),
                 ["bodyMoveSpeed"] = R(w.bodyMoveSpeed),
+                ["collectorRadius"] = Collector(w)?.myCollider is CircleCollider2D c ? R(c.radius) : null,
+                ["powerups"] = Powerups(Collector(w)),
             });
         }
         return list;
+    }
+
+    static WormObjectCollector Collector(WormMovement w) => w.wormHead != null ? w.wormHead.GetComponentInChildren<WormObjectCollector>(true) : null;
+
+    /// <summary>The running magnet, speed and zoom of a worm's collector, each with its time left in seconds.</summary>
+    static JsonObject Powerups(WormObjectCollector c)
+    {
+        float now = Time.unscaledGameTime;
+        JsonObject One(float endsAt) => new() { ["active"] = endsAt > now, ["timeLeft"] = endsAt > now ? R(endsAt - now) : 0 };
+        return new JsonObject
+        {
+            ["magnet"] = One(c?.magnetEndsAt ?? 0f),
+            ["speed"] = One(c?.speedEndsAt ?? 0f),
+            ["zoom"] = One(c?.zoomEndsAt ?? 0f),
+        };
     }
 
     /// <summary>The 2D match events raised so far, with the real time at which each was raised.</summary>
@@ -62,7 +80,13 @@ public static class Arena2dReport
         o["crown"] = gm?.crownImg != null && gm.crownImg.activeInHierarchy;
         var view = CameraFollow2d.instance;
         if (view != null)
-            o["view"] = new JsonObject { ["earned"] = R(view.earnedView), ["zoom"] = R(view.zoomExtra), ["size"] = R(view.cam?.orthographicSize ?? 0f) };
+            o["view"] = new JsonObject
+            {
+                ["earned"] = R(view.earnedView),
+                ["zoom"] = R(view.zoomExtra),
+                ["size"] = R(view.cam?.orthographicSize ?? 0f),
+                ["position"] = new JsonArray(R(view.transform.position.X), R(view.transform.position.Y), R(view.transform.position.Z)),
+            };
         var ai = AISpawner2d.instance;
         o["wormAICount"] = ai?.wormAICount;
         o["wormsMade"] = ai?.wormsMade;

@@ -59,7 +59,7 @@ public sealed class CameraFollow2d : MonoBehaviour
     public void TweenZoomExtra(float to, float seconds)
     {
         _zoom?.Kill();
-        _zoom = Tween.Float(() => zoomExtra, v => zoomExtra = v, to, seconds).SetTarget(this);
+        _zoom = Tween.Float(() => zoomExtra, v => zoomExtra = v, to, Motion.Zoom(seconds)).SetTarget(this);
     }
 
     protected override void LateUpdate()

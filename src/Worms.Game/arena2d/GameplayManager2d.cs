@@ -60,6 +60,9 @@ public sealed class GameplayManager2d : MonoBehaviour
     /// <summary>The crown over the player's worm while the 2D match manager lives (the in-match board shows and hides it).</summary>
     public static GameObject PlayerCrown() => instance != null && !instance.IsDestroyed ? instance.crownImg : null;
 
+    /// <summary>The skin a worm with the stored skin <paramref name="skin"/> wears: itself, or the nearest one with a sprite.</summary>
+    public int WornSkin(int skin) => skinHeadSprites.Length == 0 ? skin : Arena2dChoices.Clamp(skin, skinHeadSprites.Length);
+
     /// <summary>The head sprite of a skin; an index beyond the sprite list (a 3D-only skin, a damaged save) takes the nearest one.</summary>
     public Sprite HeadSprite(int skin) => skinHeadSprites.Length == 0 ? null : skinHeadSprites[Arena2dChoices.Clamp(skin, skinHeadSprites.Length)];
 

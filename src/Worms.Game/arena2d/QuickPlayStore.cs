@@ -140,15 +140,21 @@ public sealed class QuickPlayStore : MonoBehaviour
 
     public void GiveFood()
     {
-        Prefs.SetInt(Key(FoodLockKey, foodIndex), 0);
-        GamePrefs.SelectedFood2d = foodIndex;
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(Key(FoodLockKey, foodIndex), 0);
+            GamePrefs.SelectedFood2d = foodIndex;
+        }
         SetFoods();
     }
 
     public void GivePit()
     {
-        Prefs.SetInt(Key(PitLockKey, pitIndex), 0);
-        GamePrefs.SelectedPit2d = pitIndex;
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(Key(PitLockKey, pitIndex), 0);
+            GamePrefs.SelectedPit2d = pitIndex;
+        }
         SetPits();
     }
 

@@ -22,6 +22,8 @@ public sealed class UIManager2d : MonoBehaviour
     public AudioSource gameBgSfx;
     public GameObject gameEndPanel;
     public AudioSource failSfx;
+    /// <summary>The end panel's line under its title: what ended the match ("Hit a bomb").</summary>
+    public TextLabel endCauseText;
     public AudioSource completeSfx;
     public TextLabel topGemsText;
     public TextLabel scoreTxt;
@@ -65,6 +67,10 @@ public sealed class UIManager2d : MonoBehaviour
     public int leavingTo = -1;
 
     Routine _hideNotice;
+
+    /// <summary>Whether contacts count: not in the lobby, where nothing moves until the tap (a scene without the match
+    /// screen, as in a test of one worm, always counts them).</summary>
+    public static bool ContactsCount => instance == null || instance.IsDestroyed || instance.isStarted;
 
     protected override void Awake()
     {
@@ -119,12 +125,17 @@ public sealed class UIManager2d : MonoBehaviour
 
     static int EnemiesLeft() => AISpawner2d.instance != null ? Math.Max(0, AISpawner2d.instance.wormAICount) : 0;
 
+    /// <summary>Steps the clock by one second at each whole second after the tap, counted from the tap itself rather
+    /// than from the frame the last step ran in, so the match ends on time instead of losing a frame at every second.</summary>
     IEnumerator<object> Countdown()
     {
         ShowTime(timeRemaining);
-        while (timeRemaining > 0f)
+        float start = Time.time;
+        for (int step = 1; timeRemaining > 0f; step++)
         {
-            yield return new WaitForSeconds(1f);
+            float due = start + step;
+            // the frame nearest the due time takes the step (frame times carry rounding)
+            yield return new WaitUntil(() => Time.time + Time.deltaTime * 0.5f >= due);
             if (!isGameEnded) timeRemaining -= 1f;
             ShowTime(timeRemaining);
         }
@@ -171,10 +182,12 @@ public sealed class UIManager2d : MonoBehaviour
         if (isGameEnded) return;
         isGameEnded = true;
         if (endReason == "") endReason = myWorm != null && myWorm.isDied ? "died" : "time";
+        if (endReason == "time") FeedbackLog.Died(DeathKind.TimeUp);
         var joy = joystick != null ? joystick.GetComponent<Joystick>() : null;
         joy?.ResetInput();
         joystick?.SetActive(false);
-        myReward = myWorm != null ? myWorm.wormLevel : 0;
+        myReward = Math.Clamp(myWorm != null ? myWorm.wormLevel : 0, 0, PendingReward.Largest);
+        PendingReward.Keep(myReward); // a quit before the result screen pays it on the next start
         StartCoroutine(EndRoutine(myReward));
     }
 
@@ -193,16 +206,17 @@ public sealed class UIManager2d : MonoBehaviour
             gemsToAnimate.localScale = System.Numerics.Vector3.Zero;
             Tween.Scale(gemsToAnimate, 1f, 0.45f).SetEase(Ease.OutBack);
         }
-        GamePrefs.Gems = Arena2dChoices.AddGems(GamePrefs.Gems, reward);
+        PendingReward.Pay(reward);
         gemsPaid = reward;
         resultShown = true;
         topGemsText?.SetText(GamePrefs.Gems.ToString(CultureInfo.InvariantCulture));
         scoreTxt?.SetText(reward.ToString(CultureInfo.InvariantCulture));
         rewardsText?.SetText(reward.ToString(CultureInfo.InvariantCulture) + "+");
-        doubleRewardText?.SetText("+" + Arena2dChoices.AddGems(reward, reward).ToString(CultureInfo.InvariantCulture));
+        doubleRewardText?.SetText("+" + GemBalance.Saturated(reward, reward).ToString(CultureInfo.InvariantCulture));
         var lb = LeaderboardManager.instance;
         rankText?.SetText("#" + (lb != null ? lb.playerRank : 0).ToString(CultureInfo.InvariantCulture));
         endTitleText?.SetText(endReason switch { "won" => "YOU WIN!", "time" => "TIME'S UP!", _ => "GAME OVER" });
+        endCauseText?.SetText(endReason == "won" ? "" : FeedbackLog.LastDeathCause);
     }
 
     /// <summary>The double-reward button: a rewarded video pays the reward once more.</summary>
@@ -238,14 +252,13 @@ public sealed class UIManager2d : MonoBehaviour
             gemsToAnimate2.localScale = System.Numerics.Vector3.Zero;
             Tween.Scale(gemsToAnimate2, 1f, 0.45f).SetEase(Ease.OutBack);
         }
-        int doubled = Arena2dChoices.AddGems(myReward, myReward);
+        int doubled = GemBalance.Saturated(myReward, myReward);
         scoreTxt?.SetText(doubled.ToString(CultureInfo.InvariantCulture));
         rewardsText?.SetText(doubled.ToString(CultureInfo.InvariantCulture) + "+");
         int balance = GamePrefs.Gems;
-        int total = Arena2dChoices.AddGems(balance, myReward);
+        int total = PendingReward.Pay(myReward);
         Tween.Int(() => balance, v => topGemsText?.SetText(v.ToString(CultureInfo.InvariantCulture)), total, 1f).SetTarget(this);
-        GamePrefs.Gems = total;
-        gemsPaid = Arena2dChoices.AddGems(gemsPaid, myReward);
+        gemsPaid = GemBalance.Saturated(gemsPaid, myReward);
     }
 
     /// <summary>Back to the main menu (scene 1) after the loading cover.</summary>

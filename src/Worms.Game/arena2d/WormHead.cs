@@ -24,7 +24,7 @@ public sealed class WormHead : MonoBehaviour
     /// <summary>What happens when this head touches <paramref name="other"/> (the physics contact calls it).</summary>
     public void OnContact(Collider2D other)
     {
-        if (other == null || myWorm == null || myWorm.isDied) return;
+        if (other == null || myWorm == null || myWorm.isDied || !UIManager2d.ContactsCount) return;
         if (other.CompareTag("SnakeBody"))
         {
             var w = other.GetComponentInParent<WormMovement>();
@@ -48,19 +48,39 @@ public sealed class WormHead : MonoBehaviour
             if (o == null || o == myWorm) return;
             if (myWorm.isPlayer && o.wormLevel == myWorm.wormLevel)
             {
+                Outcome(myWorm, o);
                 o.WormDeath(false);
                 PlayEatSfx(eatHeadSfx);
                 return;
             }
             if (o.wormLevel < myWorm.wormLevel)
             {
+                Outcome(myWorm, o);
                 o.WormDeath(false);
                 PlayEatSfx(eatHeadSfx);
             }
-            else myWorm.WormDeath(false);
+            else
+            {
+                Outcome(o, myWorm);
+                myWorm.WormDeath(false);
+            }
             return;
         }
         if (other.CompareTag("Wall")) BounceBack();
+    }
+
+    /// <summary>A head meeting that <paramref name="winner"/> won: the player's kill is counted and announced, the player's
+    /// death gets its cause. A worm already dead of this same meeting counts once.</summary>
+    static void Outcome(WormMovement winner, WormMovement loser)
+    {
+        if (winner == null || loser == null || loser.isDied) return;
+        if (winner.isPlayer)
+        {
+            winner.kills++;
+            winner.wormHead?.PlayEatSfx(winner.wormHead.eatHeadSfx);
+            PlayFeedback.instance?.Killed(loser.wormName);
+        }
+        if (loser.isPlayer) FeedbackLog.Died(DeathKind.EatenBy, winner.wormName, winner.wormLevel);
     }
 
     /// <summary>Pushes the head to where <see cref="bounceBackPos"/> is now; the heading stays.</summary>

@@ -17,6 +17,8 @@ public sealed class WormMovement : MonoBehaviour
     public int wormLevel = 1;
     public int wormId;
     public string wormName;
+    /// <summary>Computer worms this (player's) worm has eaten head-on in this match.</summary>
+    public int kills;
     public Transform canvas;
     public TextLabel wormNameText;
     public TextLabel wormLevelText;
@@ -101,8 +103,11 @@ public sealed class WormMovement : MonoBehaviour
 
     void ChooseSkin()
     {
-        if (!isPlayer) selectedAISkin = Arena2dChoices.PickAiSkin(totalSkins, selectedSkin);
         var gm = GameplayManager2d.instance;
+        // the skin the player actually wears: a stored skin out of range wears the nearest one there is, and that one
+        // is what no computer worm may wear
+        if (gm != null) selectedSkin = gm.WornSkin(selectedSkin);
+        if (!isPlayer) selectedAISkin = Arena2dChoices.PickAiSkin(totalSkins, selectedSkin);
         var head = wormHead != null ? wormHead.GetComponent<SpriteRenderer>() : null;
         if (gm != null && head != null) head.sprite = gm.HeadSprite(Skin);
     }
@@ -244,6 +249,7 @@ public sealed class WormMovement : MonoBehaviour
         if (addPartAfterLevels > 0 && wormLevel % addPartAfterLevels == 0) AddPart();
         if (scaleUpAfterLevels > 0 && wormLevel % scaleUpAfterLevels == 0) ScaleUp();
         if (!isPlayer) return;
+        if (wormLevel % 10 == 0) PlayFeedback.instance?.Milestone(bodyParts);
         Spawn(eatFoodVfx, Head.position);
         ui?.UpdateScore(wormLevel);
     }

@@ -40,6 +40,9 @@ public sealed class WormObjectCollector : MonoBehaviour
 
     readonly List<Transform> _pulling = new();
 
+    /// <summary>When each running power-up ends, on the real-time clock its wait counts (0 when it is not running).</summary>
+    public float magnetEndsAt, speedEndsAt, zoomEndsAt;
+
     protected override void Awake()
     {
         myWorm ??= GetComponentInParent<WormMovement>();
@@ -52,11 +55,12 @@ public sealed class WormObjectCollector : MonoBehaviour
     /// <summary>What happens when the collection radius reaches <paramref name="other"/> (the physics contact calls it).</summary>
     public void OnContact(Collider2D other)
     {
-        if (other == null || myWorm == null || myWorm.isDied || !other.enabled) return;
+        if (other == null || myWorm == null || myWorm.isDied || !other.enabled || !UIManager2d.ContactsCount) return;
         switch (other.tag)
         {
             case "SnakeFood":
                 other.enabled = false;
+                if (myWorm.isPlayer) PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 1);
                 myWorm.GrowWorm();
                 if (myWorm.isAI) myWorm.GrowWorm();
                 PlaySfx(eatFoodSfx);
@@ -65,6 +69,7 @@ public sealed class WormObjectCollector : MonoBehaviour
                 break;
             case "SnakeBodyFood":
                 other.enabled = false;
+                if (myWorm.isPlayer) PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 1);
                 myWorm.GrowWorm();
                 PlaySfx(eatFoodSfx);
                 PullIn(other.transform);
@@ -76,6 +81,7 @@ public sealed class WormObjectCollector : MonoBehaviour
                 other.enabled = false;
                 other.gameObject.SetActive(false);
                 PlaySfx(explosionSfx);
+                if (myWorm.isPlayer) FeedbackLog.Died(DeathKind.Bomb);
                 var parent = other.transform.parent;
                 if (BombSpawner.instance != null && parent != null) BombSpawner.instance.StartCoroutine(BombSpawner.instance.SpawnDelay(parent));
                 myWorm.WormDeath(true);
@@ -87,6 +93,7 @@ public sealed class WormObjectCollector : MonoBehaviour
     {
         if (!myWorm.isPlayer) return;
         other.enabled = false;
+        PlayFeedback.instance?.Ate(other.transform.position, myWorm.Head, 0);
         PlaySfx(eatPowerupSfx);
         PullIn(other.transform);
         var pm = PickupManager2d.instance;
@@ -146,7 +153,9 @@ public sealed class WormObjectCollector : MonoBehaviour
     {
         magnetPowerupParticles?.SetActive(true);
         if (myCollider != null) myCollider.radius = targetRadius;
+        magnetEndsAt = Time.unscaledGameTime + delay;
         yield return new WaitForSecondsRealtime(delay);
+        magnetEndsAt = 0f;
         magnetPowerupParticles?.SetActive(false);
         if (myCollider != null) myCollider.radius = startRadius;
     }
@@ -165,7 +174,9 @@ public sealed class WormObjectCollector : MonoBehaviour
         if (myWorm != null) myWorm.moveSpeed += SpeedBoost;
         speedBoostOn = true;
         speedPowerupParticles?.SetActive(true);
+        speedEndsAt = Time.unscaledGameTime + delay;
         yield return new WaitForSecondsRealtime(delay);
+        speedEndsAt = 0f;
         if (myWorm != null && speedBoostOn) myWorm.moveSpeed -= SpeedBoost;
         speedBoostOn = false;
         speedPowerupParticles?.SetActive(false);
@@ -191,7 +202,9 @@ public sealed class WormObjectCollector : MonoBehaviour
         float extra = MathF.Max(0f, targetFOV - startFOV);
         view?.TweenZoomExtra(extra, ZoomTweenSeconds);
         zoomPowerupParticles?.SetActive(true);
+        zoomEndsAt = Time.unscaledGameTime + delay;
         yield return new WaitForSecondsRealtime(delay);
+        zoomEndsAt = 0f;
         view?.TweenZoomExtra(0f, ZoomTweenSeconds);
         zoomPowerupParticles?.SetActive(false);
         zoomPowerupCoroutine = null;
@@ -211,5 +224,6 @@ public sealed class WormObjectCollector : MonoBehaviour
             if (t != null && !t.gameObject.IsDestroyed) GameObject.Destroy(t.gameObject);
         _pulling.Clear();
         magnetPowerupCoroutine = speedPowerupCoroutine = zoomPowerupCoroutine = null;
+        magnetEndsAt = speedEndsAt = zoomEndsAt = 0f;
     }
 }

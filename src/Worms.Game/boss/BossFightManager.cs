@@ -18,6 +18,8 @@ public sealed class BossFightManager : MonoBehaviour
     public const float DuelSpeed = 3f;
 
     public TextLabel bossLevelText;
+    /// <summary>The banner under the duel's title: both levels side by side.</summary>
+    public TextLabel duelLevelsText;
     public int[] bossLevels = { 12, 22, 34, 46, 60, 75, 90, 110, 130, 150 };
     public GameObject[] objsToDisable = Array.Empty<GameObject>();
     public GameObject bossFightObj;
@@ -88,6 +90,7 @@ public sealed class BossFightManager : MonoBehaviour
         bossLevel = BossLevelOfStage(GamePrefs.BossLevel);
         playerLevel = mySnake.currentWormLevel;
         bossLevelText?.SetText("Lv" + bossLevel);
+        duelLevelsText?.SetText(DuelText.Levels(playerLevel, bossLevel));
 
         foreach (var o in objsToDisable) o?.SetActive(false);
         ClearOtherWorms();

@@ -22,10 +22,16 @@ public sealed class AutoPilot
                 UIInput.FindButton(RewardedVideoOverlay.CloseButtonName)?.Press();
                 return;
             }
+            // what opened on its own over the scene is closed first, then the scene's buttons move things along
+            if (UIScreens.PilotCloseButton is { } closer && UIInput.FindReachableButton(closer, out _) is { } close)
+            {
+                close.Press();
+                return;
+            }
             if (hooks != null)
                 foreach (var name in hooks.PilotButtons)
                 {
-                    var b = UIInput.FindButton(name);
+                    var b = UIInput.FindReachableButton(name, out _);
                     if (b != null) { b.Press(); break; }
                 }
         }

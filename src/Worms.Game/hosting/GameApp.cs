@@ -27,15 +27,20 @@ public static class GameApp
         var world = World.Reset();
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
+        Accessibility.Apply();
+        RenderScale.CommandLine = o.RenderScalePercent;
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;
+        Consent.AssumedForRun = startScene != SceneIndex.Loading;
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
         PendingReward.PayOnStart();
+        WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
+        FrameRateSetting.Load();
         MetaPanels.Install(world);
         RegisterScenes();
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
@@ -48,6 +53,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
+        RunReport.AddSection("render", RenderScale.Report);
         world.Scenes.LoadNow(startScene);
         return world;
     }
@@ -58,7 +64,7 @@ public static class GameApp
     {
         PlatformServices.Clock = o.ClockStart is DateTime start ? new RunClock(start) : new SystemClock();
         PlatformServices.Web = o.Headless ? new RecordingWebOpener() : new DesktopWebOpener();
-        PlatformServices.Review = new InGameReviewPrompt();
+        PlatformServices.Review = new InGameReviewPrompt { FailRequests = o.ReviewFails };
         PlatformServices.Listen();
     }
 

@@ -29,12 +29,16 @@ public static class GameStatics
         Run(typeof(GameplayManager), GameplayManager.ResetStatics);
         Run(typeof(UIManager), () => UIManager.Instance = null);
         Run(typeof(SkinPreview), SkinPreview.ResetStatics);
+        Run(typeof(RenderScale), RenderScale.ResetStatics);
         Run(typeof(DayTimerManager), DayTimerManager.ResetStatics);
         Run(typeof(PauseMenu), () => PauseMenu.instance = null);
         Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
+        Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);
+        Run(typeof(FrameRateSetting), FrameRateSetting.ResetStatics);
+        Run(typeof(PlayFeedback), () => PlayFeedback.instance = null);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(GameServices), GameServices.ResetStatics);
         Run(typeof(AdClock), AdClock.ResetStatics);
@@ -50,12 +54,15 @@ public static class GameStatics
         Run(typeof(SocialPlatform), SocialPlatform.ResetStatics);
         Run(typeof(RemoteConfigService), () => RemoteConfigService.LogLevel = RemoteConfigService.Level.Info);
         Run(typeof(JsonLineWriter), JsonLineWriter.ResetFailures);
+        Run(typeof(AnalyticsSink), AnalyticsSink.ResetStatics);
+        Run(typeof(Consent), Consent.ResetStatics);
         Run(typeof(ScreenWake), () => ScreenWake.KeepOn = false);
         Run(typeof(RunReport), () => RunReport.Sections.Clear());
         Run(typeof(SceneCatalog), SceneCatalog.ResetStatics);
         Run(typeof(UiTimeline), UiTimeline.ResetStatics);
         Run(typeof(VideoLog), VideoLog.ResetStatics);
         Run(typeof(PlatformServices), PlatformServices.ResetStatics);
+        Run(typeof(AdNetworkStarts), AdNetworkStarts.ResetStatics);
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(ProgressNotice), ProgressNotice.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);
@@ -83,9 +90,14 @@ public static class GameStatics
         StaticState.RegisterSettings(typeof(ServiceSettings), () => ServiceSettings.DataDir = null);
         StaticState.RegisterSettings(typeof(ArenaTuning), () => ArenaTuning.Load = 1);
         StaticState.RegisterSettings(typeof(MenuSettings), MenuSettings.ResetStatics);
+        StaticState.RegisterSettings(typeof(Theme), () => Theme.UseColourMode(ColourBlindMode.Off)); // set from the save at every boot
 
         // process-wide on purpose
         StaticState.Keep(typeof(GameStatics), "the registration itself", "_registered");
+        StaticState.Keep(typeof(StatusPalette), "constant tables", "Off", "RedGreen", "BlueYellow");
+        StaticState.Keep(typeof(AccessibilityPrefs), "a constant table", "UiScaleChoices");
+        StaticState.Keep(typeof(ThemePairs), "a constant table", "ButtonSizes");
+        StaticState.Keep(typeof(SettingsPages), "constant tables", "TabNames", "ActionNames");
         StaticState.Keep(typeof(GameApp), "the options and data folder of the run, set by every boot", "Options", "DataDir");
         StaticState.Keep(typeof(AdClock), "installs once per process and attaches to every later world", "_installed");
         StaticState.Keep(typeof(NotificationQueue), "the networks' threads of the whole process: the frame waits for what still runs there",
@@ -106,7 +118,6 @@ public static class GameStatics
         StaticState.Keep(typeof(Skins), "looks built once per process", "All", "_materials");
         StaticState.Keep(typeof(LoadingScene), "constant tables", "Tips", "WormColors");
         StaticState.Keep(typeof(GemPackLadder), "a constant table", "DefaultRewards");
-        StaticState.Keep(typeof(MenuSetup), "a constant table", "PilotClosers");
         StaticState.Keep(typeof(LevelRace), "a constant table", "ScoreKeys");
         StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors");
         StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");

@@ -35,7 +35,8 @@ public static class HeadlessRunner
         }
         GameApp.Quit(); // components save before the report shows the store
         bool reported = o.ReportFile == null || RunReport.TryWrite(o.ReportFile, driver.Errors);
+        bool recorded = SessionRecorder.Current?.Save() ?? true; // a --record file that could not be written fails the run
         GameApp.Shutdown();
-        return !reported ? 2 : driver.Errors.Count > 0 ? 3 : 0;
+        return !reported || !recorded ? 2 : driver.Errors.Count > 0 ? 3 : 0;
     }
 }

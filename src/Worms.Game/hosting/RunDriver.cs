@@ -59,6 +59,7 @@ public sealed class RunDriver
             if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Key is UIKey key) ScriptKeys.Press(key);
+            if (a.KeyName != null) KeyPresses.Press(a.KeyName);
             if (a.ArrangesArena)
             {
                 string problem = ScriptArrange.Run(a);
@@ -71,10 +72,12 @@ public sealed class RunDriver
             }
             if (a.Press != null)
             {
-                var b = UIInput.FindButton(a.Press);
+                var b = UIInput.FindReachableButton(a.Press, out var cover);
                 if (b == null)
                 {
-                    string msg = $"script at {a.T:0.###} s: no active, interactable button named \"{MessageText.Clip(a.Press)}\"";
+                    string msg = cover != null
+                        ? $"script at {a.T:0.###} s: button \"{MessageText.Clip(a.Press)}\" is covered by the screen \"{cover.screenName}\""
+                        : $"script at {a.T:0.###} s: no active, interactable button named \"{MessageText.Clip(a.Press)}\"";
                     Errors.Add(msg);
                     Log.Notice(msg);
                 }

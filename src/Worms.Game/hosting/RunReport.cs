@@ -37,9 +37,11 @@ public static class RunReport
         if (hooks != null)
             foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
         AddSection(root, "ui", UiReport.Build);
+        AddSection(root, "uiScreens", UiReport.Screens);
         AddSection(root, "uiTimeline", UiTimeline.Report);
         AddSection(root, "videos", VideoLog.Report);
         AddSection(root, "platform", PlatformServices.Report);
+        AddSection(root, "accessibility", Accessibility.Report);
         var prefs = new JsonObject();
         foreach (var kv in Prefs.Store.Snapshot().OrderBy(k => k.Key, StringComparer.Ordinal))
             prefs[kv.Key] = kv.Value switch
@@ -80,9 +82,17 @@ public static class RunReport
         }
     }
 
+    /// <summary>Indented; a float that is not a number or infinite (a damaged save may hold one) is written as the
+    /// string "NaN", "Infinity" or "-Infinity" instead of failing the whole report.</summary>
+    public static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
     public static void Write(string path, IEnumerable<string> errors = null)
     {
-        var json = Build(errors).ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var json = Build(errors).ToJsonString(JsonOptions);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         File.WriteAllText(path, json);

@@ -15,6 +15,8 @@ public sealed class ScriptAction
     public double? AdvanceClock;
     /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
     public Worms.Engine.UIKey? Key;
+    /// <summary>Any other key by its name ("W", "P", "One", ...), handed on by the player's key bindings.</summary>
+    public string KeyName;
     /// <summary>Headless only: set a worm's level ({"set":{"worm":ID,"level":N}}).</summary>
     public WormSet Set;
     /// <summary>Headless only: place a worm ({"place":{"worm":ID,"at":[x,y],"heading":DEG}}).</summary>
@@ -29,13 +31,46 @@ public sealed class ScriptAction
     /// <summary>Whether the action arranges the arena (allowed in headless runs only).</summary>
     public bool ArrangesArena => Set != null || Place != null || Spawn != null;
 
-    /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.</summary>
+    /// <summary>The largest script file read, in bytes (16 MB).</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+    /// <summary>The most actions one script may hold.</summary>
+    public const int MaxActions = 100_000;
+    /// <summary>The most items a script may put down within one second of its time (each "spawn" action puts down one).</summary>
+    public const int MaxSpawnsPerSecond = 500;
+
+    /// <summary>Reads a script file; throws <see cref="FormatException"/> with a readable message on a bad file.
+    /// Reads at most <see cref="MaxBytes"/> (a device that never ends, such as /dev/zero, is refused there).</summary>
     public static List<ScriptAction> Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) { throw new FormatException($"cannot read script {MessageText.Clip(path)}: {MessageText.ClipMessage(e.Message)}"); }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new MemoryStream();
+            var chunk = new byte[81920];
+            int read;
+            while ((read = file.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (buffer.Length + read > MaxBytes)
+                    throw new FormatException($"script {MessageText.Clip(path)} is larger than {MaxBytes / (1024 * 1024)} MB; split it or leave out actions");
+                buffer.Write(chunk, 0, read);
+            }
+            text = new System.Text.UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        catch (Exception e) when (e is not FormatException)
+        {
+            throw new FormatException($"cannot read script {MessageText.Clip(path)}: {MessageText.ClipMessage(e.Message)}");
+        }
         return Parse(text, path);
+    }
+
+    /// <summary>The first second of script time in which more than <see cref="MaxSpawnsPerSecond"/> items are put down, or null.</summary>
+    static double? CrowdedSecond(List<ScriptAction> list)
+    {
+        var times = list.Where(a => a.Spawn != null).Select(a => a.T).OrderBy(t => t).ToList();
+        for (int i = MaxSpawnsPerSecond; i < times.Count; i++)
+            if (times[i] - times[i - MaxSpawnsPerSecond] < 1.0) return times[i - MaxSpawnsPerSecond];
+        return null;
     }
 
     public static List<ScriptAction> Parse(string json, string source = "script")
@@ -48,6 +83,9 @@ public sealed class ScriptAction
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new FormatException($"{source}: expected a JSON list of actions");
             var list = new List<ScriptAction>();
             int n = 0;
+            int count = doc.RootElement.GetArrayLength();
+            if (count > MaxActions)
+                throw new FormatException($"{source}: {count} actions; a script holds at most {MaxActions}");
             foreach (var el in doc.RootElement.EnumerateArray())
             {
                 n++;
@@ -75,9 +113,9 @@ public sealed class ScriptAction
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
                         case "key":
-                            if (p.Value.ValueKind != JsonValueKind.String || !ScriptKeys.TryParse(p.Value.GetString(), out var key))
-                                throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)}");
-                            a.Key = key;
+                            if (p.Value.ValueKind == JsonValueKind.String && ScriptKeys.TryParse(p.Value.GetString(), out var key)) a.Key = key;
+                            else if (p.Value.ValueKind == JsonValueKind.String && Worms.Engine.KeyNames.IsKnown(p.Value.GetString())) a.KeyName = Worms.Engine.KeyNames.Canonical(p.Value.GetString());
+                            else throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)} or a key's name (\"W\", \"P\", \"One\", ...)");
                             break;
                         case "focus":
                             if (p.Value.ValueKind != JsonValueKind.True && p.Value.ValueKind != JsonValueKind.False)
@@ -96,11 +134,13 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.Focus == null && !a.ArrangesArena)
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && !a.ArrangesArena)
                     throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\", \"focus\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));
+            if (CrowdedSecond(list) is double from)
+                throw new FormatException($"{source}: more than {MaxSpawnsPerSecond} items put down within one second (from t = {from.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}); spread the \"spawn\" actions out");
             return list;
         }
     }

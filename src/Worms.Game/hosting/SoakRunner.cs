@@ -60,7 +60,7 @@ public static class SoakRunner
                     ["mode"] = x.Mode, ["seconds"] = Math.Round(x.Seconds, 1), ["liveObjects"] = x.LiveObjects,
                 }).ToArray())).ToArray()),
             };
-            File.WriteAllText(reportPath, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(reportPath, doc.ToJsonString(RunReport.JsonOptions));
         }
         return r.Ok ? 0 : 4;
     }

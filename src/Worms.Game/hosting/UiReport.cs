@@ -18,6 +18,23 @@ public static class UiReport
         return list;
     }
 
+    /// <summary>The report's "uiScreens": the open screens bottom to top, each with its name, whether it is modal,
+    /// whether it is the one that gets the input, and the control that has the focus inside it.</summary>
+    public static JsonNode Screens()
+    {
+        var list = new JsonArray();
+        var top = UIScreens.TopModal;
+        var focused = UINavigation.Focused;
+        foreach (var s in UIScreens.Open)
+        {
+            var o = new JsonObject { ["name"] = s.screenName, ["modal"] = s.modal };
+            o["input"] = top == null || s == top || DrawOrder.Compare(s.gameObject.transform, top.gameObject.transform) > 0;
+            o["focus"] = focused != null && s.Contains(focused.gameObject.transform) ? focused.gameObject.name : null;
+            list.Add(o);
+        }
+        return list;
+    }
+
     static void Walk(Transform t, string path, int canvasOrder, JsonArray into)
     {
         var go = t.gameObject;

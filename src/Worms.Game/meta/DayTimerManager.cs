@@ -15,6 +15,8 @@ public sealed class DayTimerManager : MonoBehaviour
     public static DayTimerManager Instance;
 
     public bool canRestoreTime = true;
+    /// <summary>The stored switch the day clock's <see cref="canRestoreTime"/> is built from (1, the default, or 0).</summary>
+    public const string RestoreTimeKey = "IsDayTimeRestored";
     public TextLabel timerText;
     /// <summary>The plate around the clock, shown while the clock has something to show.</summary>
     public GameObject clockObj;
@@ -159,10 +161,13 @@ public sealed class DayTimerManager : MonoBehaviour
     public void Save()
     {
         float elapsed = isDayActive ? Math.Clamp(GameClock - startTime, 0f, DaySeconds) : elapsedTime;
-        Prefs.SetFloat("ElapsedTime", elapsed);
-        Prefs.SetInt("IsDayActive", isDayActive ? 1 : 0);
         lastSaveTime = Clock.Now;
-        Prefs.SetString("LastSaveTime", lastSaveTime.ToBinary().ToString(CultureInfo.InvariantCulture));
+        using (Prefs.Batch()) // the day's three values belong together
+        {
+            Prefs.SetFloat("ElapsedTime", elapsed);
+            Prefs.SetInt("IsDayActive", isDayActive ? 1 : 0);
+            Prefs.SetString("LastSaveTime", lastSaveTime.ToBinary().ToString(CultureInfo.InvariantCulture));
+        }
         Prefs.Save();
         saves++;
     }

@@ -50,8 +50,6 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public GameObject noVideoAvailable;
     /// <summary>The gem balance shown on the wheel's panel.</summary>
     public TextLabel gemsText;
-    /// <summary>Refreshes the menu's gem labels after a gem reward (set by the menu).</summary>
-    public static Action MenuGemsChanged;
 
     bool _firstTurnPending;
     bool _spinIsFree;
@@ -119,7 +117,6 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public static void ResetStatics()
     {
         instance = null;
-        MenuGemsChanged = null;
     }
 
     /// <summary>The stored time of the last free spin; an absent or unreadable value counts as missing.</summary>
@@ -129,16 +126,21 @@ public sealed class FortuneWheelManager : MonoBehaviour
         return Prefs.HasKey(LAST_FREE_TURN_TIME_NAME) && WheelRules.TryParseTicks(Prefs.GetString(LAST_FREE_TURN_TIME_NAME, ""), out t);
     }
 
-    /// <summary>The next free spin falls one interval after the last one.</summary>
+    /// <summary>The next free spin falls one interval after the last one. A last spin that lies ahead of the clock (the
+    /// clock was set back) counts from now, so the wait is never longer than one interval; near the end of the
+    /// calendar the time stops at its last moment.</summary>
     public void SetNextFreeTime()
     {
         _timerRemainingHours = TimerMaxHours;
         _timerRemainingMinutes = TimerMaxMinutes;
         _timerRemainingSeconds = TimerMaxSeconds;
-        var last = TryReadLastFreeTurn(out var t) ? t : Clock.Now;
-        _nextFreeTurnTime = last + new TimeSpan(TimerMaxHours, TimerMaxMinutes, TimerMaxSeconds);
+        var now = Clock.Now;
+        var last = TryReadLastFreeTurn(out var t) && t <= now ? t : now;
+        _nextFreeTurnTime = WheelRules.After(last, Interval);
         _isFreeTurnAvailable = false;
     }
+
+    TimeSpan Interval => WheelRules.Interval(TimerMaxHours, TimerMaxMinutes, TimerMaxSeconds);
 
     protected override void Update()
     {
@@ -151,7 +153,14 @@ public sealed class FortuneWheelManager : MonoBehaviour
     {
         if (IsFreeTurnEnabled && !_isFreeTurnAvailable)
         {
-            var remaining = _nextFreeTurnTime - Clock.Now;
+            var now = Clock.Now;
+            var remaining = _nextFreeTurnTime - now;
+            if (remaining > Interval)
+            {
+                // the clock went back during the run: the wait starts again from now instead of growing
+                _nextFreeTurnTime = WheelRules.After(now, Interval);
+                remaining = _nextFreeTurnTime - now;
+            }
             if (!WheelRules.IsReady(remaining))
             {
                 _timerRemainingHours = (int)Math.Min(int.MaxValue, (long)remaining.TotalHours);
@@ -233,18 +242,25 @@ public sealed class FortuneWheelManager : MonoBehaviour
         _spinIsFree = isFree;
         SpinCount++;
         _finalAngle = WheelRules.SectorAngle(winner, Sectors.Length) + WheelRules.FullTurns;
+        _startAngle = WheelRules.StartOf(_angle);
+        SetAngle(_startAngle);
         rewardPanel?.SetActive(false);
+        // the drawn sector and, for a free spin, its use are stored in one write: a spin cut short pays at the next start
+        using (Prefs.Batch())
+        {
+            WheelSpinRecord.Started(winner);
+            if (isFree)
+            {
+                if (_firstTurnPending) Prefs.SetInt(GotFirstFreeTurnKey, 1);
+                Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(Clock.Now));
+            }
+        }
         if (isFree)
         {
-            if (_firstTurnPending)
-            {
-                Prefs.SetInt(GotFirstFreeTurnKey, 1);
-                _firstTurnPending = false;
-            }
+            _firstTurnPending = false;
             TimerMaxHours = 24;
             TimerMaxMinutes = 0;
             TimerMaxSeconds = 0;
-            Prefs.SetString(LAST_FREE_TURN_TIME_NAME, WheelRules.FormatTicks(Clock.Now));
             SetNextFreeTime();
         }
         Refresh();
@@ -255,7 +271,9 @@ public sealed class FortuneWheelManager : MonoBehaviour
     {
         if (!_isStarted) return;
         _currentLerpRotationTime += dt;
-        if (_currentLerpRotationTime <= WheelRules.SpinSeconds && _angle != _finalAngle)
+        // the spin runs on its clock alone: a sector drawn twice in a row starts where the disc already shows its
+        // angle, and still turns its five turns
+        if (_currentLerpRotationTime <= WheelRules.SpinSeconds)
         {
             SetAngle(WheelRules.SpinAngle(_startAngle, _finalAngle, _currentLerpRotationTime));
             return;
@@ -264,7 +282,11 @@ public sealed class FortuneWheelManager : MonoBehaviour
         _isStarted = false;
         _currentLerpRotationTime = WheelRules.SpinSeconds;
         _startAngle = _finalAngle % 360f;
-        _finalSector?.RewardCallback?.Invoke();
+        using (Prefs.Batch())
+        {
+            _finalSector?.RewardCallback?.Invoke();
+            WheelSpinRecord.Paid();
+        }
         if (_hideDelta != null && !_hideDelta.Finished) StopCoroutine(_hideDelta);
         _hideDelta = Invoke(() => DeltaCoinsText?.gameObject.SetActive(false), DeltaCoinsSeconds);
         if (_queuedPaidSpins > 0)
@@ -286,14 +308,13 @@ public sealed class FortuneWheelManager : MonoBehaviour
     public void GiveRewardGems(int quantity)
     {
         ShowRewardPanel(0, "+" + quantity.ToString(CultureInfo.InvariantCulture) + " GEMS");
-        GemBalance.Add(Math.Max(0, quantity));
+        WheelSpinRecord.PayInto(WheelRewardKind.Gems, quantity, 0);
         UpdateGems();
-        MenuGemsChanged?.Invoke();
     }
 
     public void GiveRewardPowerup(int index)
     {
-        GemWallet.Increment(QuickPlayStore.PowerupKey(index), 1);
+        WheelSpinRecord.PayInto(WheelRewardKind.Powerup2d, 1, index);
         ShowRewardPanel(1 + Math.Clamp(index, 0, 2), "+1 " + QuickPlayStore.PowerupNames[Math.Clamp(index, 0, 2)]);
         var s = store != null ? store : QuickPlayStore.instance;
         s?.SetPowerups();

@@ -99,6 +99,7 @@ public static class FortuneWheelSetup
         gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
         var gemsText = Ui.Text(gems.transform, "GemsText", "0", 32, new Vector2(220, 50), Color.White, TextAlign.Left);
         gemsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
+        GemLabel.On(gemsText);
 
         var coins = PanelUi.PlateAt(card, "CoinsPlate", new Vector2(330, 58), 76, PanelUi.Inset, X, 29);
         var coinIcon = Ui.Image(coins.transform, "CoinIcon", new Vector2(40, 40), PanelUi.Gold, ImageShape.Icon, "coin");
@@ -209,6 +210,7 @@ public static class FortuneWheelSetup
             ["firstTurnPending"] = w.FirstTurnPending,
             ["spins"] = w.SpinCount,
             ["lastDraw"] = w.LastDrawIndex,
+            ["savedSpinSector"] = WheelSpinRecord.Pending,
             ["lastDrawReward"] = last == null ? null : last.Kind + " " + (last.Kind == WheelRewardKind.Powerup2d ? last.PowerupIndex : last.RewardValue).ToString(CultureInfo.InvariantCulture),
             ["coins"] = w.CurrentCoins,
             ["coinsText"] = w.CurrentCoinsText?.text,

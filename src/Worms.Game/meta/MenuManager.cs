@@ -23,6 +23,8 @@ public sealed class MenuManager : MonoBehaviour
     public GameObject skinPanel;
     public GameObject watchVideoOfferPanel;
     public GameObject battleModePanel;
+    /// <summary>"Watch a video to unlock?": asked before the locked 2D arena's video starts.</summary>
+    public GameObject unlockConfirmPanel;
     /// <summary>Not used: the review prompt brings its own dialog.</summary>
     public GameObject rateUsPanel;
     public GameObject loadingPanel;
@@ -73,20 +75,9 @@ public sealed class MenuManager : MonoBehaviour
         if (instance == this) instance = null;
     }
 
-    Func<bool> _back;
+    protected override void OnEnable() => GameplayManager.OnGameplayStart += OnGameplayStarted;
 
-    protected override void OnEnable()
-    {
-        GameplayManager.OnGameplayStart += OnGameplayStarted;
-        // Esc closes the open panel; with none open (or in a match) it opens nothing new
-        UINavigation.AddBackHandler(_back ??= Back);
-    }
-
-    protected override void OnDisable()
-    {
-        GameplayManager.OnGameplayStart -= OnGameplayStarted;
-        UINavigation.RemoveBackHandler(_back);
-    }
+    protected override void OnDisable() => GameplayManager.OnGameplayStart -= OnGameplayStarted;
 
     protected override void Start()
     {
@@ -103,10 +94,12 @@ public sealed class MenuManager : MonoBehaviour
             menuUI?.SetActive(false);
         }
         menuWVBtn?.SetActive(plan.ShowWatchVideoButton);
-        if (plan.OpenWatchVideoOffer) watchVideoOfferPanel?.SetActive(true);
+        // what opens by itself waits for a quiet moment and comes one at a time
+        if (plan.OpenWatchVideoOffer && watchVideoOfferPanel != null)
+            UIScreens.OpenWhenClear(this, () => { if (!_playing) watchVideoOfferPanel.SetActive(true); }, watchVideoOfferPanel.name);
         quickPlayBtn?.SetActive(plan.ShowQuickPlayButton);
         pointer?.SetActive(plan.ShowPointer);
-        if (plan.RequestReview) StartReview();
+        if (plan.RequestReview) UIScreens.OpenWhenClear(this, () => { if (!_playing) StartReview(); }, "ReviewDialog");
         UpdateGemsText();
         levelText?.SetText("LEVEL " + GamePrefs.BossLevel.ToString(CultureInfo.InvariantCulture));
         ShowQuickPlayLook();
@@ -149,45 +142,30 @@ public sealed class MenuManager : MonoBehaviour
         if (screen != null) ScreenEvent(screen);
     }
 
-    /// <summary>The panels Esc closes, topmost first.</summary>
-    IEnumerable<(GameObject panel, Action close)> Closable()
+    /// <summary>The menu's panels.</summary>
+    IEnumerable<GameObject> Panels()
     {
-        yield return (watchVideoOfferPanel, OnWatchVideoOfferBack);
-        yield return (battleModePanel, OnBattleModeBack);
-        yield return (settingsPanel, OnSettingsBack);
-        yield return (skinPanel, OnSkinsBack);
-        yield return (fortuneWheelPanel, OnFortuneWheelBack);
-        yield return (levelRacePanel, OnLevelRaceBack);
-        yield return (itemShop2dPanel, OnItemShop2dBack);
+        yield return watchVideoOfferPanel;
+        yield return unlockConfirmPanel;
+        yield return battleModePanel;
+        yield return settingsPanel;
+        yield return skinPanel;
+        yield return fortuneWheelPanel;
+        yield return levelRacePanel;
+        yield return itemShop2dPanel;
     }
 
-    /// <summary>Esc or Back: closes the review dialog or the open panel; true when something was closed.
-    /// Nothing opens here, so in a match it changes nothing.</summary>
-    public bool Back()
-    {
-        if (ReviewDialog.Current) { ReviewDialog.Current.DismissReview(); return true; }
-        if (LoadingModeIndex != 0) return false;
-        if (LevelRace.Current != null && LevelRace.Current.Back()) return true;   // the race's panels lie over the menu
-        foreach (var (panel, close) in Closable())
-        {
-            if (panel != null && panel.activeInHierarchy)
-            {
-                if (panel == watchVideoOfferPanel && panel.GetComponent<WatchVideosPack>() is { } pack && pack.ClosePopupIfOpen()) return true;
-                close();
-                return true;
-            }
-        }
-        return false;
-    }
+    /// <summary>Whether this scene's match has started (the menu has stepped aside).</summary>
+    public bool IsPlaying => _playing;
 
     /// <summary>Whether one of the menu's panels is open.</summary>
-    public bool IsPanelOpen => Closable().Any(p => p.panel != null && p.panel.activeInHierarchy);
+    public bool IsPanelOpen => Panels().Any(p => p != null && p.activeInHierarchy);
 
     void OnGameplayStarted()
     {
         _playing = true;
-        if (ReviewDialog.Current) ReviewDialog.Current.DismissReview();
-        foreach (var (panel, _) in Closable()) panel?.SetActive(false);
+        // every screen of the menu, and whatever else a match start closes, steps aside
+        UIScreens.CloseForMatchStart();
         pointer?.SetActive(false);
         menuUI?.SetActive(false);
     }
@@ -200,9 +178,20 @@ public sealed class MenuManager : MonoBehaviour
         if (_playing) return;
         Prefs.SetInt(BattleModeClickedKey, 1);
         pointer?.SetActive(false);
-        if (GamePrefs.Is2DModeLocked) WatchVideoToUnlockQuickPlay();
-        else battleModePanel?.SetActive(true);
+        if (!GamePrefs.Is2DModeLocked) battleModePanel?.SetActive(true);
+        else if (unlockConfirmPanel != null) unlockConfirmPanel.SetActive(true); // asked first
+        else WatchVideoToUnlockQuickPlay();
     }
+
+    /// <summary>YES on "Watch a video to unlock?": the video starts.</summary>
+    public void ConfirmUnlockQuickPlay()
+    {
+        unlockConfirmPanel?.SetActive(false);
+        WatchVideoToUnlockQuickPlay();
+    }
+
+    /// <summary>NO: nothing starts.</summary>
+    public void CancelUnlockQuickPlay() => unlockConfirmPanel?.SetActive(false);
 
     public void WatchVideoToUnlockQuickPlay()
     {

@@ -101,7 +101,8 @@ public sealed class MenuSkinsManager : MonoBehaviour
         int stored = GamePrefs.SelectedSkin;
         // a stored skin that is not owned (or not in the list) falls back to skin 0, which is always owned
         selectedSkin = Valid(stored) && !skinsData[stored].isLocked ? stored : 0;
-        if (!Valid(clickedSkin)) clickedSkin = selectedSkin;
+        // the pick shows the skin worn when the panel opens, and the lobby's worm wears it too
+        clickedSkin = selectedSkin;
         SelectSkin(selectedSkin);
     }
 
@@ -224,6 +225,7 @@ public sealed class MenuSkinsManager : MonoBehaviour
     {
         var s = Skin(clickedSkin);
         if (s == null || !s.isLocked || !s.isUnlockedByGems) return;
+        using var together = Prefs.Batch(); // the price and the unlocked skin reach the file together
         if (!GemBalance.TrySpend(s.gemsPrice))
         {
             notEnoughCoins?.SetActive(true);
@@ -263,7 +265,8 @@ public sealed class MenuSkinsManager : MonoBehaviour
     {
         var s = Skin(skin);
         if (s == null || !s.isLocked) return;
-        s.currentVideos = Math.Max(0, Prefs.GetInt(VideosKey(skin), 0)) + 1;
+        using var together = Prefs.Batch(); // the counted video and the unlock it earns reach the file together
+        s.currentVideos = GemBalance.Saturated(Prefs.GetInt(VideosKey(skin), 0), 1);
         Prefs.SetInt(VideosKey(skin), s.currentVideos);
         if (videoSkin == skin) videoSkin = -1;
         if (s.currentVideos < s.targetVideos)

@@ -19,6 +19,11 @@ public sealed class MenuUpgradesManager : MonoBehaviour
     public static readonly string[] RowNames = { "STARTING LEVEL", "COLLECTOR RADIUS", "STARTING SPEED" };
     [KeepAcrossRuns("a constant table")]
     public static readonly string[] HeadStartNames = { "+10 LEVELS", "MAGNET", "SPEED" };
+    /// <summary>The names the upgrades' and head starts' sounds are counted under in the report (observed.sounds).</summary>
+    [KeepAcrossRuns("a constant table")]
+    public static readonly string[] UpgradeSoundNames = { "upgradeStartingLevel", "upgradeCollectorRadius", "upgradeStartingSpeed" };
+    [KeepAcrossRuns("a constant table")]
+    public static readonly string[] HeadStartSoundNames = { "headStartLevels", "headStartMagnet", "headStartSpeed" };
 
     /// <summary>One upgrade row; its place in the list is the upgrade index.</summary>
     public sealed class Powerup
@@ -155,6 +160,7 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         var p = powerups[index];
         p.powerLevel = StoredLevel(index);
         if (p.IsMax) { SetPowerups(); return; }
+        using var together = Prefs.Batch(); // the price and the level it buys reach the file together
         if (!isVideo && (p.price > int.MaxValue || !GemBalance.TrySpend((int)p.price))) { SetPowerups(); return; }
         Prefs.SetInt(LevelKey(index), p.powerLevel + 1);
         p.powerLevel = StoredLevel(index);
@@ -163,7 +169,7 @@ public sealed class MenuUpgradesManager : MonoBehaviour
             if (p.particle.IsPlaying) p.particle.Stop();
             p.particle.Play();
         }
-        p.sfx?.Play();
+        p.sfx?.Play(SoundName(UpgradeSoundNames, index));
         switch (index)
         {
             case 2: myWorm?.SetStartingSpeed(); break;
@@ -231,10 +237,12 @@ public sealed class MenuUpgradesManager : MonoBehaviour
                 for (int n = 0; n < HeadStartLevels; n++) myWorm?.GrowWorm(1);
                 break;
         }
-        if (index < powerups.Length) powerups[index].sfx?.Play();
+        if (index < powerups.Length) powerups[index].sfx?.Play(SoundName(HeadStartSoundNames, index));
         At(headStartsPowerups, index)?.SetActive(false);
         At(matchHeadStarts, index)?.SetActive(false);
     }
+
+    static string SoundName(string[] names, int i) => i >= 0 && i < names.Length ? names[i] : null;
 
     static GameObject At(GameObject[] items, int i) => items != null && i >= 0 && i < items.Length ? items[i] : null;
 }

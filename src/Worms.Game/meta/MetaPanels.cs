@@ -25,7 +25,6 @@ public static class MetaPanels
         Wheel = FortuneWheelSetup.Build(menu.FortuneWheelBody);
         Store = QuickPlayStoreSetup.Build(menu.ItemShop2dBody);
         Wheel.store = Store;
-        FortuneWheelManager.MenuGemsChanged = mm.UpdateGemsText;
         // the race's panels live on the race's own object: the menu's race card hands over to them as it opens
         mm.levelRacePanel?.AddComponent<HandOverOnShow>(h => h.open = OpenRace);
         hooks.AddReportSection("fortuneWheel", () => FortuneWheelSetup.Report(Wheel))

@@ -52,11 +52,13 @@ public sealed class ModeLockingHandler : MonoBehaviour
     /// <summary>Reward of an Infinity video: one more counted; the third opens the mode.</summary>
     public void UnlockInfinintyMode()
     {
+        using var together = Prefs.Batch();
         if (Count(InfinityVideosKey, infintyVideosText)) { GamePrefs.IsInfinityModeLocked = false; infintyLock?.SetActive(false); }
     }
 
     public void UnlockBRMode()
     {
+        using var together = Prefs.Batch();
         if (Count(BRVideosKey, brVideosText)) { GamePrefs.IsBRModeLocked = false; brLock?.SetActive(false); }
     }
 

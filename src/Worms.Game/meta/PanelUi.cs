@@ -29,7 +29,7 @@ public static class PanelUi
     /// <summary>A full-screen dimmed layer catching every press, holding a centred card; hidden and tracked in the report's timeline.</summary>
     public static GameObject Modal(Transform root, string name, Vector2 cardSize, out Transform card)
     {
-        var screen = UiKit.Screen(root, name, cardSize);
+        var screen = UiKit.Screen(root, name, cardSize).ClosesOnMatchStart();
         card = screen.Card.transform;
         return screen.gameObject;
     }
@@ -81,7 +81,7 @@ public static class PanelUi
         var img = go.GetComponent<UIImage>();
         img.outlineColor = Color.White;
         img.outlineWidth = 4f;
-        var b = go.AddComponent<UIButton>();
+        var b = go.AddComponent<UIButton>(x => x.isCancel = true); // Esc (or a gamepad's B) closes the card
         var cross = Ui.Image(go.transform, "Icon", new Vector2(30, 30), Color.White, ImageShape.Icon, "close");
         cross.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(30, 30), Vector2.Zero);
         cross.GetComponent<UIImage>().raycastTarget = false;

@@ -31,6 +31,8 @@ public sealed class SkinPreview
         int slot = _slots++ % 256;
         var centre = new Vector3(4000f + (slot % 16) * 12f, 0f, 4000f + (slot / 16) * 12f);
         var stage = new GameObject(name + "Stage");
+        // off until its view is shown: the view switches it on and off with itself
+        stage.SetActive(false);
         stage.transform.position = centre;
         p.Stage = stage;
         var head = new GameObject("Head", stage.transform);
@@ -68,12 +70,8 @@ public sealed class SkinPreview
         foreach (var r in _painted) r.material = mat;
     }
 
-    /// <summary>Shows or hides the preview and its stage together.</summary>
-    public void SetActive(bool on)
-    {
-        View?.SetActive(on);
-        Stage?.SetActive(on);
-    }
+    /// <summary>Shows or hides the preview; its stage follows the view.</summary>
+    public void SetActive(bool on) => View?.SetActive(on);
 
     static void AddEyes(Transform head)
     {

@@ -156,8 +156,11 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
     public void GiveSkin(int skin)
     {
         if (!offerShown || state == "claimed") return;
-        Prefs.SetInt(LockedKey(skin), 0);
-        GamePrefs.SelectedSkin = skin;
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(LockedKey(skin), 0);
+            GamePrefs.SelectedSkin = skin;
+        }
         skinUnlockPanel?.SetActive(false);
         claimBtn?.SetActive(false);
         skinsFillerPercent?.SetActive(false);
@@ -171,8 +174,11 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
     public void ClaimFreeSkin()
     {
         if (!offerShown || state == "claimed" || currentLockedSkin != FreeSkin) return;
-        Prefs.SetInt(LockedKey(currentLockedSkin), 0);
-        GamePrefs.SelectedSkin = currentLockedSkin;
+        using (Prefs.Batch())
+        {
+            Prefs.SetInt(LockedKey(currentLockedSkin), 0);
+            GamePrefs.SelectedSkin = currentLockedSkin;
+        }
         skinUnlockPanel?.SetActive(false);
         freeClaimBtn?.SetActive(false);
         skinsFillerPercent?.SetActive(false);

@@ -71,12 +71,15 @@ public sealed class WatchVideosPack : MonoBehaviour
         if (IsDone) return;
         int step = videosWatched;
         _lastPaid = step < rewards.Length ? rewards[step] : 0;
-        GemBalance.Add(_lastPaid);
-        menuManager?.UpdateGemsText();
         var filler = step < fillers.Length ? fillers[step] : null;
-        videosWatched = step + 1;
-        Prefs.SetInt(VideosWatchedKey, videosWatched);
-        if (IsDone) Prefs.SetInt(MenuManager.AllVideosWatchedKey, 1);
+        using (Prefs.Batch()) // the step's gems and the step itself reach the file together, so no step pays twice
+        {
+            GemBalance.Add(_lastPaid);
+            videosWatched = step + 1;
+            Prefs.SetInt(VideosWatchedKey, videosWatched);
+            if (IsDone) Prefs.SetInt(MenuManager.AllVideosWatchedKey, 1);
+        }
+        menuManager?.UpdateGemsText();
         watchVidBtn?.SetActive(false);
         if (step < rewardBtns.Length && rewardBtns[step] != null) rewardBtns[step].interactable = false;
         if (step < stepIcons.Length && stepIcons[step] != null) stepIcons[step].sprite = "check";

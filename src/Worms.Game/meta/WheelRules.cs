@@ -1,3 +1,4 @@
+using Worms.Engine;
 using System.Globalization;
 
 namespace Worms.Game.Meta;
@@ -6,8 +7,9 @@ namespace Worms.Game.Meta;
 /// the free-spin countdown and the stored tick count.</summary>
 public static class WheelRules
 {
-    public const float SpinSeconds = 4f;
-    public const float FullTurns = 1800f;
+    /// <summary>A spin's length and its whole turns; with reduced motion one turn in 1.2 s.</summary>
+    public static float SpinSeconds => Motion.Reduced ? 1.2f : 4f;
+    public static float FullTurns => Motion.Reduced ? 360f : 1800f;
 
     /// <summary>Angle of sector <paramref name="j"/> of <paramref name="n"/>: (j + 1) × (360 div n) degrees.</summary>
     public static int SectorAngle(int j, int n) => n <= 0 ? 0 : (j + 1) * (360 / n);
@@ -44,6 +46,13 @@ public static class WheelRules
         return PickSector(weights, r);
     }
 
+    /// <summary>Where a spin starts from a disc standing at <paramref name="angle"/>: the same place, within one turn.</summary>
+    public static float StartOf(float angle)
+    {
+        float a = angle % 360f;
+        return a < 0f ? a + 360f : a;
+    }
+
     /// <summary>The smootherstep t³(10 + t(6t − 15)) of the spin, clamped to [0, 1].</summary>
     public static float Ease(float t)
     {
@@ -58,12 +67,32 @@ public static class WheelRules
     /// <summary>The free spin is ready once the whole remaining time is used up.</summary>
     public static bool IsReady(TimeSpan remaining) => remaining <= TimeSpan.Zero;
 
-    /// <summary>The countdown "HH:MM:SS" with the total hours; rounded up to the next whole second, so it reads 00:00:00 never before it is ready.</summary>
+    /// <summary>The countdown "HH:MM:SS": the whole hours (all of them, past 24 too), minutes and seconds left, each
+    /// rounded down, so a second after a free spin it reads 23:59:59 and with under a second left 00:00:00 (still not
+    /// ready: readiness waits for the whole time, see <see cref="IsReady"/>).</summary>
     public static string Countdown(TimeSpan remaining)
     {
         if (remaining < TimeSpan.Zero) remaining = TimeSpan.Zero;
-        long secs = (remaining.Ticks + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond;
+        long secs = remaining.Ticks / TimeSpan.TicksPerSecond;
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", secs / 3600, secs / 60 % 60, secs % 60);
+    }
+
+    /// <summary>The free-spin interval of hours, minutes and seconds; too long for a time span it is the longest one.</summary>
+    public static TimeSpan Interval(int hours, int minutes, int seconds)
+    {
+        long ticks;
+        try { ticks = checked(hours * TimeSpan.TicksPerHour + minutes * TimeSpan.TicksPerMinute + seconds * TimeSpan.TicksPerSecond); }
+        catch (OverflowException) { return hours < 0 ? TimeSpan.Zero : TimeSpan.MaxValue; }
+        return ticks < 0 ? TimeSpan.Zero : new TimeSpan(ticks);
+    }
+
+    /// <summary><paramref name="t"/> plus <paramref name="span"/>, stopping at the last moment of the calendar instead of
+    /// running past it.</summary>
+    public static DateTime After(DateTime t, TimeSpan span)
+    {
+        if (span <= TimeSpan.Zero) return t;
+        long room = DateTime.MaxValue.Ticks - t.Ticks;
+        return span.Ticks >= room ? new DateTime(DateTime.MaxValue.Ticks, t.Kind) : t + span;
     }
 
     /// <summary>Reads a stored tick count; false (counts as missing) for anything that is not a tick count of a real date.</summary>

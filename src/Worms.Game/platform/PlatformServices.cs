@@ -91,10 +91,13 @@ public static class PlatformServices
             ["reviewRequested"] = _reviewRequests,
             ["reviewLaunched"] = _reviewLaunches,
             ["soundOn"] = GamePrefs.IsSoundOn,
+            ["masterVolume"] = AudioListener.volume,
             ["audioPaused"] = AudioListener.pause,
             ["volume"] = AudioListener.volume,
             ["vibrationOn"] = GamePrefs.IsVibrationOn,
             ["vibrations"] = _vibrations,
+            ["adNetworks"] = AdNetworkStarts.Report(),
+            ["reviewFails"] = Review is Local.InGameReviewPrompt p && p.FailRequests,
         };
     }
 

@@ -127,6 +127,7 @@ public sealed class LevelRace : MonoBehaviour
         foreach (var s in barSlider) if (s != null) s.maxValue = targetLevels;
         foreach (var s in barSliderComplete) if (s != null) s.maxValue = targetLevels;
         LoadRaceStartTime();
+        if (!GamePrefs.IsLevelRaceStarted) return; // an unreadable race was dropped
         if (!IsClockRunning && gameObject.activeInHierarchy) _clock = StartCoroutine(ClockRoutine());
         UpdateLevelRaceStatus();
     }
@@ -143,17 +144,34 @@ public sealed class LevelRace : MonoBehaviour
         }
         if (!RaceRules.TryParseStartTime(Prefs.GetString(StartTimeKey, ""), out var start))
         {
-            // an unreadable start: the race cannot be timed, so the first clock step ends it
-            Log.Warning("unreadable race start time \"" + Prefs.GetString(StartTimeKey, "") + "\"");
-            _startTimeKnown = false;
+            // an unreadable start (a damaged or edited save): the race cannot be timed or ranked, so there is no race
+            // and no reward; the race button offers a new one
+            Log.Warning("unreadable race start time \"" + Prefs.GetString(StartTimeKey, "") + "\"; the race is dropped");
+            DropUnreadableRace();
             return;
         }
+        // a start after now (the clock set back, or an edited save) counts from now: no sum of dates leaves the calendar
+        if (start > Clock.Now) start = Clock.Now;
         _raceStartTime = start;
         _startTimeKnown = true;
         Log.Info("Loaded Race Start Time: " + RaceRules.FormatStartTime(start));
         _remainingTime = _raceStartTime + _raceDuration - Clock.Now;
         CreditComputerRacers();
         UpdateLevelRaceStatus();
+    }
+
+    void DropUnreadableRace()
+    {
+        using (Prefs.Batch())
+        {
+            GamePrefs.IsLevelRaceStarted = false;
+            foreach (var key in ScoreKeys) Prefs.SetInt(key, 0);
+            Prefs.DeleteKey(StartTimeKey);
+        }
+        _startTimeKnown = false;
+        isRaceCompleted = false;
+        isRaceResultAvailable = false;
+        _remainingTime = TimeSpan.Zero;
     }
 
     void StartRaceNow()
@@ -270,11 +288,14 @@ public sealed class LevelRace : MonoBehaviour
         _lastStatusUpdateTime.Clear();
         isRaceCompleted = true;
         isRaceResultAvailable = true;
-        GamePrefs.IsLevelRaceAvailable = true;
-        GamePrefs.IsLevelRaceStarted = false;
-        foreach (var key in ScoreKeys) Prefs.SetInt(key, 0);
-        Prefs.DeleteKey(StartTimeKey);
-        Prefs.SetInt(PendingPlaceKey, playerRank);
+        using (Prefs.Batch()) // the ended race and the place it pays reach the file together
+        {
+            GamePrefs.IsLevelRaceAvailable = true;
+            GamePrefs.IsLevelRaceStarted = false;
+            foreach (var key in ScoreKeys) Prefs.SetInt(key, 0);
+            Prefs.DeleteKey(StartTimeKey);
+            Prefs.SetInt(PendingPlaceKey, playerRank);
+        }
         _startTimeKnown = false;
         _remainingTime = TimeSpan.Zero;
         timerText?.SetText(TimerEnded);
@@ -363,15 +384,19 @@ public sealed class LevelRace : MonoBehaviour
             UpdateLevelRaceStatus();
             if (!isRaceResultAvailable) SetLevelRaceOnCompletePanel(true);
         }
-        if (isRaceResultAvailable) RaceMenuBtn();
+        if (isRaceResultAvailable) OfferWhenClear();
     }
+
+    /// <summary>The race's panel (its result, or the invitation) as something that comes by itself: it waits until the
+    /// reward on screen is collected or closed.</summary>
+    void OfferWhenClear() => UIScreens.OpenWhenClear(this, RaceMenuBtn, "LevelRace");
 
     public void SetLevelRaceOnCompletePanel(bool status) => levelRaceOnCompletePanel?.SetActive(status);
 
     /// <summary>Offers a race at the stage where races begin, when none is running.</summary>
     public void CheckForLevelRaceStartInGameplay(int level)
     {
-        if (level == raceStartingLevel && !GamePrefs.IsLevelRaceStarted) RaceMenuBtn();
+        if (level == raceStartingLevel && !GamePrefs.IsLevelRaceStarted) OfferWhenClear();
     }
 
     /// <summary>The completion card opened: a won stage counts for the race, a waiting result shows, and at the
@@ -386,7 +411,7 @@ public sealed class LevelRace : MonoBehaviour
             SetLevelRaceStatusOnComplete();
             return;
         }
-        if (isRaceResultAvailable) { RaceMenuBtn(); return; }
+        if (isRaceResultAvailable) { OfferWhenClear(); return; }
         CheckForLevelRaceStartInGameplay(GamePrefs.BossLevel);
     }
 

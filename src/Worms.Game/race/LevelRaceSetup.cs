@@ -51,6 +51,7 @@ public static class LevelRaceSetup
         gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(36, 36), new Vector2(10, 0), new Vector2(0f, 0.5f));
         var coins = Ui.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left);
         coins.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(110, 44), new Vector2(52, 0), new Vector2(0f, 0.5f));
+        GemLabel.On(coins);
 
         PanelUi.TextAt(card, "Goal", "First to 5 stage wins takes the top prize", 26, 560, 36, 92, PanelUi.Soft);
         var timerPlate = PanelUi.PlateAt(card, "TimerPlate", new Vector2(520, 54), 136, PanelUi.Inset, 0, 27);
@@ -142,6 +143,8 @@ public static class LevelRaceSetup
         s.fillColor = RacerColors[racer];
         s.backColor = new Color(0, 0, 0, 0.45f);
         s.interactable = false;
+        s.segments = 5; // one notch a stage, so the bars read without their colours
+        if (racer == 0) { s.outlineColor = Color.White; s.outlineWidth = 2f; } // the player's own bar
     });
 
     // ---- the stage-complete panel, right of the completion card ----
@@ -202,6 +205,9 @@ public static class LevelRaceSetup
         closeBottom.onClick += sp.CloseInGameplay;
         // the wide close button stands where the start button would be, only when there is nothing to start
         panel.AddComponent<ActiveMirror>(m => { m.source = start.gameObject; m.target = closeBottom.gameObject; m.invert = true; });
+        var screen = panel.GetComponent<UIScreen>();
+        screen.primary = start;
+        screen.pilotClose = "CloseInGameplay";
         race.levelRaceStartPanel = sp;
     }
 
@@ -241,7 +247,10 @@ public static class LevelRaceSetup
             p.rewardCoinsText = rewardTexts;
             p.placeText = place;
         });
-        PanelUi.ButtonAt(card, "CollectReward", "COLLECT", new Vector2(320, 88), 392, PanelUi.Gold, 42, rp.CollectReward);
+        var collect = PanelUi.ButtonAt(card, "CollectReward", "COLLECT", new Vector2(320, 88), 392, PanelUi.Gold, 42, rp.CollectReward);
+        var screen = panel.GetComponent<UIScreen>();
+        screen.primary = collect;
+        screen.onBack = race.Back; // closes the result (the reward waits for the next visit) and the race panel
         race.raceResultPanel = rp;
     }
 

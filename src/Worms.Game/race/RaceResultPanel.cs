@@ -32,9 +32,12 @@ public sealed class RaceResultPanel : MonoBehaviour
     {
         var race = LevelRace.Current;
         if (race == null || !race.isRaceResultAvailable) return;
-        race.ResultCollected();
+        using (Prefs.Batch()) // the cleared place and its gems reach the file together
+        {
+            race.ResultCollected();
+            GemBalance.Add(Math.Max(0, reward));
+        }
         race.levelRacePanel?.SetActive(false);
-        GemBalance.Add(Math.Max(0, reward));
         race.UpdateCoins();
         UIManager.Instance?.UpdateGems();
         if (currentRank < rankObjs.Length) rankObjs[currentRank]?.SetActive(false);

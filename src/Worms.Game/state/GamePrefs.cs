@@ -11,7 +11,7 @@ public static class GamePrefs
     /// <summary>Mode of the 2D arena chosen in the menu; kept in memory only, across scene loads.</summary>
     public static SelectedMode selectedMode = SelectedMode.QuickMatch;
 
-    public static int Gems { get => Prefs.GetInt("Gems", 0); set => Prefs.SetInt("Gems", value); }
+    public static int Gems { get => Math.Max(0, Prefs.GetInt("Gems", 0)); set => Prefs.SetInt("Gems", value); }
 
     /// <summary>Number of the next main-menu session.</summary>
     public static int GameSession { get => Prefs.GetInt("GameSession", 1); set => Prefs.SetInt("GameSession", value); }

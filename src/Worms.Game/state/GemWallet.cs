@@ -15,5 +15,5 @@ public static class GemWallet
     }
 
     /// <summary>a + b for b of 0 or more, held at <see cref="int.MaxValue"/>; a negative b adds nothing.</summary>
-    public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + Math.Max(0, b), int.MinValue, int.MaxValue);
+    public static int SaturatingAdd(int a, int b) => GemBalance.Saturated(a, b);
 }

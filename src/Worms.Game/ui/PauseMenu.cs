@@ -67,8 +67,6 @@ public sealed class PauseMenu : MonoBehaviour
         panel.SetActive(true);
         World.Current.AddOverlay(panel);
         AudioListener.pause = true;
-        // a keyboard or gamepad player lands on Resume
-        if (UINavigation.RingVisible && resumeButton != null) UINavigation.Focus(resumeButton);
     }
 
     /// <summary>The Resume button: the panel goes and the game carries on from where it stood.</summary>
@@ -97,6 +95,7 @@ public sealed class PauseMenu : MonoBehaviour
         var menu = canvas.gameObject.AddComponent<PauseMenu>(m => m.closeRequestPauses = closeRequestPauses);
         var resume = UiKit.Button(screen.Card, menu.Resume, "RESUME", new Vector2(360, 92), Theme.VideoGreen, 42).Top(132);
         resume.Button.isCancel = true;
+        screen.BackCloses(menu.Resume).Focus(resume);
         UiKit.Button(screen.Card, menu.Quit, "QUIT", new Vector2(360, 80), Theme.Grey, 36).Top(250);
 
         menu.panel = screen.gameObject;

@@ -6,25 +6,35 @@ namespace Worms.Game.UI;
 /// The look every screen shares: colours, sizes, letter sizes and corner radii, taken from the match screens. A new
 /// panel uses these names instead of colour literals, so one change here restyles every screen alike.
 /// </summary>
-public static class Theme
+public static partial class Theme
 {
     // ---- colours ----
     /// <summary>The dark, see-through plate of counters and pills.</summary>
-    public static readonly Color Plate = Color.Hex(0x151B2B, 0.72f);
+    public static readonly Color Plate = Color.Hex(0x151B2B, 0.88f);
     /// <summary>The in-match board's panel, a little lighter than a plate.</summary>
-    public static readonly Color BoardPlate = Color.Hex(0x151B2B, 0.62f);
+    public static readonly Color BoardPlate = Color.Hex(0x151B2B, 0.84f);
     /// <summary>The thin light edge of a plate.</summary>
     public static readonly Color PlateEdge = new(1, 1, 1, 0.25f);
     /// <summary>Titles, the main button, the time-up banner.</summary>
     public static readonly Color Gold = Color.Hex(0xFFB627);
     /// <summary>A pale gold for numbers and captions on dark plates.</summary>
     public static readonly Color PaleGold = Color.Hex(0xFFE08A);
-    public static readonly Color BossRed = Color.Hex(0xE53950);
-    public static readonly Color WarningRed = Color.Hex(0xFF3B3B);
+    // the status colours follow the colour-blind mode (see ThemeStatus.cs)
+    public static Color BossRed => Status.BossRed;
+    public static Color WarningRed => Status.WarningRed;
     /// <summary>Failure titles and the edge of a notice.</summary>
-    public static readonly Color Alert = Color.Hex(0xFF6B6B);
+    public static Color Alert => Status.Alert;
     /// <summary>Good news: +20s, the duel's level sign.</summary>
-    public static readonly Color Mint = Color.Hex(0x7CFFB2);
+    public static Color Mint => Status.Good;
+    /// <summary>A mark that something is owned, unlocked or switched on.</summary>
+    public static Color StatusOn => Status.Good;
+    /// <summary>A mark that something is locked or switched off.</summary>
+    public static Color StatusOff => Status.Alert;
+    /// <summary>The edge that marks the player's row of a board (a shape as well as a colour: other rows have none).</summary>
+    public static Color RowPlayer => Status.PlayerRow;
+    /// <summary>The fill of the player's row: a tint of its edge, dark enough for white letters.</summary>
+    public static Color RowPlayerFill => Status.PlayerRow.WithAlpha(0.3f);
+    public const float RowPlayerEdgeWidth = 3f;
     /// <summary>Behind a screen's card: the game shows through, dimmed.</summary>
     public static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
     /// <summary>Behind the failure screen's card.</summary>
@@ -34,9 +44,9 @@ public static class Theme
     /// <summary>Subtitles and captions on a card.</summary>
     public static readonly Color SoftText = Color.Hex(0xD6DEF2);
     /// <summary>Buttons that pay with a rewarded video.</summary>
-    public static readonly Color VideoGreen = Color.Hex(0x2DBE60);
+    public static readonly Color VideoGreen = Color.Hex(0x198040);
     /// <summary>Plain confirming buttons (collect).</summary>
-    public static readonly Color Blue = Color.Hex(0x3D8BFF);
+    public static readonly Color Blue = Color.Hex(0x2A6FE0);
     /// <summary>Buttons that decline (no, thanks).</summary>
     public static readonly Color Grey = Color.Hex(0x6C7488);
     public static readonly Color Gem = Color.Hex(0x4FE3FF);
@@ -50,6 +60,12 @@ public static class Theme
     public static readonly Color ButtonEdge = new(1, 1, 1, 0.85f);
     public static readonly Color LabelShadow = new(0, 0, 0, 0.35f);
     public static readonly Color TextOutline = new(0, 0, 0, 0.8f);
+    /// <summary>Dark letters for light fills (the gold buttons, the player's row), where white would not read.</summary>
+    public static readonly Color Ink = Color.Hex(0x1E1606);
+    /// <summary>The lightest and the darkest ground the game draws behind its see-through plates (the candy floor, the
+    /// night floor); a plate's text must read over both.</summary>
+    public static readonly Color WorldLight = Color.Hex(0xFFD6E7);
+    public static readonly Color WorldDark = Color.Hex(0x000000);
 
     // ---- letter sizes (reference pixels) ----
     public const float TitleSize = 56f;

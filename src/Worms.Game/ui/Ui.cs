@@ -50,9 +50,10 @@ public static class Ui
         go.AddComponent<UIButton>();
         if (!string.IsNullOrEmpty(label))
         {
-            var t = Text(go.transform, ButtonLabelName, label, fontSize, size);
+            var ink = Contrast.LabelOn(color, fontSize);
+            var t = Text(go.transform, ButtonLabelName, label, fontSize, size, ink);
             t.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
-            t.outlineColor = Theme.LabelShadow;
+            t.outlineColor = ink == Color.White ? Theme.LabelShadow : Color.Clear;
         }
         return go;
     }

@@ -63,11 +63,57 @@ public sealed class ButtonHandle : BoxHandle
     }
 }
 
-/// <summary>A full-screen layer that catches every press, with a centred card; hidden when built.</summary>
+/// <summary>A screen: a full-screen layer that takes every press while it is on top, with a centred card; hidden when built.</summary>
 public sealed class ScreenHandle : BoxHandle
 {
-    public ScreenHandle(GameObject panel, ImageHandle card) : base(panel) => Card = card;
+    public ScreenHandle(UIScreen screen, ImageHandle card) : base(screen.gameObject)
+    {
+        Screen = screen;
+        Card = card;
+    }
+
+    public UIScreen Screen { get; }
     public ImageHandle Card { get; }
+
+    public void Open() => Screen.Open();
+    public void Close() => Screen.Close();
+
+    /// <summary>Back (Esc, the gamepad's B) calls <paramref name="close"/> while the screen is on top.</summary>
+    public ScreenHandle BackCloses(Action close)
+    {
+        Screen.onBack = () => { close(); return true; };
+        return this;
+    }
+
+    /// <summary>Back does what <paramref name="back"/> says (true: it took the key).</summary>
+    public ScreenHandle OnBack(Func<bool> back)
+    {
+        Screen.onBack = back;
+        return this;
+    }
+
+    /// <summary>The control that has the focus when the screen opens.</summary>
+    public ScreenHandle Focus(ButtonHandle button) => Focus(button.Button);
+
+    public ScreenHandle Focus(UIButton button)
+    {
+        Screen.primary = button;
+        return this;
+    }
+
+    /// <summary>The start of a match closes it (a menu panel).</summary>
+    public ScreenHandle ClosesOnMatchStart()
+    {
+        Screen.closesOnMatchStart = true;
+        return this;
+    }
+
+    /// <summary>A pilot closes it by pressing this button.</summary>
+    public ScreenHandle PilotCloses(string buttonName)
+    {
+        Screen.pilotClose = buttonName;
+        return this;
+    }
 }
 
 /// <summary>A plate with an icon at its left end and a value right of it.</summary>

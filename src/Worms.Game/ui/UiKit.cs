@@ -133,15 +133,37 @@ public static class UiKit
 
     // ---- shared pieces ----
 
-    /// <summary>A full-screen dimmed layer that catches every press, holding a centred card; hidden, and tracked in the
-    /// report's timeline.</summary>
+    /// <summary>A screen: a full-screen dimmed layer holding a centred card, hidden. Open, it is on the stack of
+    /// screens and, while it is the topmost, takes every press and key meant for what lies beneath; its showing and
+    /// hiding is written into the report's timeline. Say with the handle what Back does, which control has the focus
+    /// when it opens, whether a match start closes it and how a pilot closes it.</summary>
     public static ScreenHandle Screen(Transform root, string name, Vector2 cardSize, Color? dim = null)
     {
         var panel = Image(root, name, Vector2.Zero, dim ?? Theme.Dim, ImageShape.Rect).Fill();
         var card = Card(panel.transform, "Card", cardSize).Centre();
         panel.Hide();
-        UiTimeline.Track(panel.gameObject);
-        return new ScreenHandle(panel.gameObject, card);
+        return new ScreenHandle(ScreenOf(panel.gameObject), card);
+    }
+
+    /// <summary>Makes an object a screen (modal unless told otherwise), tracked in the report's timeline.</summary>
+    public static UIScreen ScreenOf(GameObject go, bool modal = true)
+    {
+        var screen = go.GetComponent<UIScreen>() ?? go.AddComponent<UIScreen>(s => s.modal = modal);
+        UiTimeline.Track(go);
+        return screen;
+    }
+
+    /// <summary>A screen that asks before something is done: a question, YES (focused) and NO, which closes it (so do
+    /// Esc and a match start). <paramref name="yes"/> and <paramref name="no"/> name the buttons after their operations.</summary>
+    public static ScreenHandle Confirm(Transform root, string name, string question, Action yes, Action no, string yesLabel = "YES", string noLabel = "NO")
+    {
+        var screen = Screen(root, name, new Vector2(560, 330));
+        Text(screen.Card, "Question", question, 40, new Vector2(500, 120)).Top(34);
+        var y = Button(screen.Card, yes, yesLabel, new Vector2(220, 84), Theme.VideoGreen, Theme.BigButtonSize).Top(190, -125);
+        VideoBadge(y);
+        var n = Button(screen.Card, no, noLabel, new Vector2(220, 84), Theme.Grey, Theme.BigButtonSize).Top(190, 125);
+        n.Button.isCancel = true;
+        return screen.Focus(y).BackCloses(no).ClosesOnMatchStart();
     }
 
     /// <summary>A rounded card with the light edge.</summary>

@@ -36,6 +36,29 @@ public class SnakeDamageTests
         Assert.Same(WormFactory.DeathEffects[7], s.skinParticle);
     }
 
+    [Theory]
+    [InlineData(999)]
+    [InlineData(-3)]
+    public void NoComputerSnakeWearsTheSkinThePlayerWearsWhenTheStoredSkinIsOutOfRange(int stored)
+    {
+        using var lab = new SnakeLab();
+        GamePrefs.SelectedSkin = stored;
+        var player = lab.Make(Role.Player);
+        int worn = ((stored % Skins.Count) + Skins.Count) % Skins.Count;
+        Assert.Same(Skins.Materials[worn], player.snakeSplineMesh.material);
+        var computer = lab.Make(Role.Computer);
+        for (int i = 0; i < 200; i++)
+        {
+            computer.SetSkin();
+            Assert.NotEqual(worn, computer.selectedSkin);
+        }
+        // a skin change over a computer snake that wears the player's skin moves it off that skin
+        computer.selectedSkin = worn;
+        SnakeAIGenerator.instance.aiSnakes.Add(computer);
+        player.ChangeSkin();
+        Assert.NotEqual(worn, computer.selectedSkin);
+    }
+
     [Fact]
     public void ChangingTheSkinPaintsTheStoredSkinAndReskinsOnlyOrdinaryComputerSnakesWearingIt()
     {

@@ -49,7 +49,10 @@ public class ChoicesTests
     [InlineData(10, 5, 15)]
     [InlineData(int.MaxValue - 3, 10, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    public void GemSumsStopAtTheLargestBalance(int balance, int add, int expected) => Assert.Equal(expected, Arena2dChoices.AddGems(balance, add));
+    [InlineData(50, -20, 50)]          // a negative amount never lowers a balance
+    [InlineData(0, int.MinValue, 0)]
+    [InlineData(-7, 3, 3)]             // a negative balance (a damaged save) counts as 0
+    public void GemSumsStopAtTheLargestBalance(int balance, int add, int expected) => Assert.Equal(expected, GemBalance.Saturated(balance, add));
 
     [Theory]
     [InlineData(0f, 1f, 0f)]

@@ -73,8 +73,9 @@ public class ContactTests
     [Fact]
     public void FoodFeedsComputersTwiceAndThePlayerOnceAndIsReplaced()
     {
-        using var r = Arena2dRun.Start(SelectedMode.QuickMatch, tap: false);
+        using var r = Arena2dRun.Start(SelectedMode.QuickMatch);
         r.FreezeComputers();
+        r.Player.canMove = r.Player.canMoveBodyParts = false;
         var template = FoodSpawner.instance.GetFoodItem();
         var ai = r.Computers[0];
         r.Seconds(0.5f); // whatever lay in reach at the start is eaten and gone
@@ -199,5 +200,53 @@ public class ContactTests
         Assert.Equal(point.position, fresh.position);
         r.Frames(1);
         Assert.True(bomb.gameObject.IsDestroyed); // the spent one made room for the fresh one
+    }
+
+    [Fact]
+    public void NothingDiesBeforeTheStartAndTheTapThenStartsTheMatch()
+    {
+        using var r = Arena2dRun.Start(SelectedMode.Infinity, tap: false);
+        var bombs = GameObject.FindObjectsOfType<Collider2D>().Where(c => c.CompareTag("Bomb") && c.enabled).ToList();
+        var ai = r.Computers;
+        int made = r.Spawner.wormsMade;
+        // a bomb beside the player's head and on a computer worm's head, two computer heads on one another
+        bombs[0].transform.position = r.Player.Head.position + new Vector3(0.2f, 0f, 0f);
+        bombs[1].transform.position = ai[0].Head.position;
+        ai[2].wormLevel = 5;
+        ai[1].Head.position = ai[2].Head.position;
+        r.Seconds(0.6f);
+        Assert.False(r.Player.isDied);
+        Assert.All(ai, w => Assert.False(w.isDied));
+        Assert.Equal(made, r.Spawner.wormsMade);
+        Assert.Empty(GameplayManager2d.RaisedEvents);
+        Assert.True(UIInput.FindButton("TapToStartBtn").Press());
+        r.Frames(2);
+        Assert.True(r.Ui.isStarted);
+        Assert.False(r.Ui.isGameEnded);
+        Assert.True(r.Player.canMove);
+        Assert.Equal(new[] { "OnGameplayStart2d" }, GameplayManager2d.RaisedEvents.Select(e => e.name));
+    }
+
+    [Fact]
+    public void AReplacementComesUpOnAFreeStartPoint()
+    {
+        using var r = Arena2dRun.Start(SelectedMode.QuickMatch);
+        r.FreezeComputers(); // the start worms stay on their points
+        r.Player.canMove = r.Player.canMoveBodyParts = false;
+        for (int round = 0; round < 6; round++)
+        {
+            var victim = r.Computers[round % r.Computers.Count];
+            int made = r.Spawner.wormsMade;
+            victim.WormDeath(false);
+            r.Frames(1);
+            var fresh = r.Spawner.made.Single(w => w.wormId == made + 1);
+            var at = fresh.Head.position;
+            foreach (var other in GameObject.FindObjectsOfType<WormMovement>().Where(w => w != fresh && !w.isDied))
+                foreach (var part in other.bodyParts)
+                    Assert.True(Vector3.Distance(part.position, at) >= Arena2dTuning.ClearRadius,
+                        $"round {round}: the replacement came up on {other.wormName}");
+            fresh.canMove = fresh.canMoveBodyParts = false;
+        }
+        Assert.Equal(r.Spawner.made.Count(w => !w.IsDestroyed && !w.isDied), r.Spawner.wormAICount);
     }
 }

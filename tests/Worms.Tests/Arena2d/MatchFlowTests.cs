@@ -38,6 +38,45 @@ public class MatchFlowTests
         Assert.Contains("GD_LVL_Complete_quick_match0", Arena2dRun.DesignEvents());
     }
 
+    [Fact]
+    public void TheQuickMatchClockKeepsTimeToTheFrame()
+    {
+        using var r = Arena2dRun.Start(SelectedMode.QuickMatch, tap: false, args: new[] { "--ads", "none" });
+        r.FreezeComputers();
+        float tap = Time.time;
+        Assert.True(UIInput.FindButton("TapToStartBtn").Press());
+        void RunTo(float t) { while (Time.time < tap + t - 1e-4f) r.Frames(1); }
+        RunTo(53.5f);
+        Assert.Equal("00:07", r.Ui.timerText.text);
+        RunTo(59.95f);
+        Assert.Equal("00:01", r.Ui.timerText.text);
+        Assert.False(r.Ui.isGameEnded);
+        RunTo(60.02f);
+        Assert.True(r.Ui.isGameEnded);
+        Assert.Equal("time", r.Ui.endReason);
+        Assert.Equal("00:00", r.Ui.timerText.text);
+        var end = GameplayManager2d.RaisedEvents.Single(e => e.name == "OnGameplayEnd2d");
+        Assert.InRange(end.time - tap, 59.99f, 60.01f);
+        RunTo(60.6f);
+        Assert.Equal("00:00", r.Ui.timerText2.text);
+    }
+
+    [Theory]
+    [InlineData(999)]
+    [InlineData(-5)]
+    public void NoComputerWormWearsTheSkinThePlayerWearsWhenTheStoredSkinIsOutOfRange(int stored)
+    {
+        using var r = Arena2dRun.Start(SelectedMode.QuickMatch, tap: false, store: () => GamePrefs.SelectedSkin = stored);
+        int worn = stored < 0 ? 0 : Arena2dLooks.HeadSprites.Length - 1;
+        Assert.Equal(worn, r.Player.Skin);
+        Assert.Same(Arena2dLooks.HeadSprites[worn], r.Player.wormHead.GetComponent<SpriteRenderer>().sprite);
+        for (int i = 0; i < 150; i++) r.Spawner.SpawnAIWorm();
+        r.Frames(1);
+        var skins = r.Spawner.made.Where(w => w != null && !w.IsDestroyed).Select(w => w.Skin).ToList();
+        Assert.True(skins.Count >= 150);
+        Assert.DoesNotContain(worn, skins);
+    }
+
     static string BoxShown(UIManager2d ui) => ui.timerBox.activeSelf ? "timer" : ui.scoreBox.activeSelf ? "score" : ui.enemiesBox.activeSelf ? "enemies" : "none";
 
     [Theory]
@@ -137,8 +176,9 @@ public class MatchFlowTests
     [Fact]
     public void APickupComesBackAWhileAfterOneIsTakenAndNeverPilesUp()
     {
-        using var r = Arena2dRun.Start(SelectedMode.QuickMatch, tap: false);
+        using var r = Arena2dRun.Start(SelectedMode.Infinity);
         r.FreezeComputers();
+        r.Player.canMove = r.Player.canMoveBodyParts = false;
         r.Seconds(PickupManager2d.instance.pickupSpawnTime + 10f);
         Assert.Equal(1, Pickups());
         var pickup = PickupManager2d.instance.transform.Children.First().GetComponent<Collider2D>();

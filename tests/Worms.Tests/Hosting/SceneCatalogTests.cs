@@ -66,11 +66,10 @@ public class SceneCatalogTests
         foreach (var more in new[] { "menu", "skins", "upgrades", "headStarts", "skinRing", "dayTimer", "fortuneWheel", "quickPlayStore" })
             Assert.Contains(more, names);
         Assert.IsType<ArenaPilot>(hooks.Pilot);
-        // the menu's closers come first, then the match buttons
-        Assert.Equal(MenuSetup.PilotClosers, hooks.PilotButtons.Take(MenuSetup.PilotClosers.Length));
-        Assert.Equal("TapToStartBtn", hooks.PilotButtons[MenuSetup.PilotClosers.Length]);
+        // the match buttons (what opens by itself over them is closed through its screen)
+        Assert.Equal("TapToStartBtn", hooks.PilotButtons[0]);
         // builders leave the host's own list alone (the level race lives for the whole run, like the services)
-        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig", "render" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
     }
 
     [Theory]

@@ -88,14 +88,14 @@ public class MatchAnalyticsAndReportTests
     {
         using (var m = MatchRun.Start(1, false, 0, "--ads", "auto"))
         {
-            var list = SceneCatalog.ActiveHooks.PilotButtons.Skip(MenuSetup.PilotClosers.Length).ToList();
+            var list = SceneCatalog.ActiveHooks.PilotButtons.ToList();
             Assert.Equal(AutoplayButtons.WithVideos, list.Take(AutoplayButtons.WithVideos.Length));
             Assert.True(list.IndexOf("RevivePlayer") < list.IndexOf("GameComplete"));
             Assert.True(list.IndexOf("DoubleReward") < list.IndexOf("CollectGems"));
         }
         using (var m = MatchRun.Start(1, false, 0, "--ads", "none"))
         {
-            var list = SceneCatalog.ActiveHooks.PilotButtons.Skip(MenuSetup.PilotClosers.Length).ToList();
+            var list = SceneCatalog.ActiveHooks.PilotButtons.ToList();
             Assert.Equal(AutoplayButtons.WithoutVideos, list.Take(AutoplayButtons.WithoutVideos.Length));
             Assert.DoesNotContain("WatchVideoForExtraTime", list);
             Assert.DoesNotContain("DoubleReward", list);

@@ -63,7 +63,7 @@ public class PendingRewardTests
         var store = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
         // the disk refuses the record's removal: the balance must not reach the file alone, or the reward is paid twice
         store.InjectWriteFault = key => key == PendingReward.Key ? 13 : null;
-        PendingReward.Collected(1500);
+        PendingReward.Pay(1500);
         using (var file = new SqliteKeyValueStore(store.Path))
         {
             Assert.Equal(0, file.GetInt("Gems"));

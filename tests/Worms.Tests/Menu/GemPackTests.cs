@@ -118,7 +118,7 @@ public class GemPackTests
         {
             Assert.True(MenuRun.Active(r.Menu.menuWVBtn));
             Assert.True(MenuRun.Active(r.Menu.watchVideoOfferPanel));
-            Assert.True(r.Menu.Back());
+            Assert.True(UINavigation.Press(UIKey.Back));
             Assert.False(MenuRun.Active(r.Menu.watchVideoOfferPanel));
         }
         using (var r = MenuRun.Start(7, () => Prefs.SetInt(MenuManager.AllVideosWatchedKey, 1)))
@@ -131,8 +131,8 @@ public class GemPackTests
     [InlineData(0, 50, 50)]
     [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
-    [InlineData(-20, 5, -15)]
-    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(-20, 5, 5)]
+    [InlineData(int.MinValue, -1, 0)]
     public void GemAdditionsSaturate(int balance, int amount, int total)
     {
         Assert.Equal(total, GemBalance.Saturated(balance, amount));

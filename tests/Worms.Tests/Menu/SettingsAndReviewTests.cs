@@ -85,7 +85,7 @@ public class SettingsAndReviewTests
         r.Press("RateUs"); // one flow at a time
         Assert.True(r.RunUntil(() => ReviewDialog.Current, 0.2f));
         Assert.Equal(1, Count("reviewRequested"));
-        Assert.True(r.Menu.Back()); // Esc closes the dialog without a rating
+        Assert.True(UINavigation.Press(UIKey.Back)); // Esc closes the dialog without a rating
         r.Frames(2);
         Assert.False(ReviewDialog.Current);
         Assert.Equal(0, ReviewDialog.LastRating);

@@ -124,7 +124,7 @@ public class FortuneWheelTests
     [Fact]
     public void WholeDaysLeftAreNotReady()
     {
-        // the last free spin lies a day ahead (the clock was set back): two whole days to wait
+        // the last free spin lies a day ahead (the clock was set back): never more than a day to wait
         using var r = MetaRun.Launch(beforeBoot: () =>
         {
             Prefs.SetInt(FortuneWheelManager.GotFirstFreeTurnKey, 1);
@@ -132,7 +132,7 @@ public class FortuneWheelTests
         });
         var w = Open(r);
         Assert.False(w.IsFreeTurnAvailable);
-        Assert.Equal("48:00:00", w.NextFreeTurnTimerText.text);
+        Assert.Equal("24:00:00", w.NextFreeTurnTimerText.text);
         Assert.False(r.CanPress("TurnWheelButtonClick"));
     }
 

@@ -53,7 +53,7 @@ public class LevelRaceTests
         r.Press("OnLevelRaceShow");
         r.Seconds(3.2f);
         Assert.True(MetaRun.Active(r.Race.raceResultPanel.gameObject));
-        Assert.True(MenuManager.instance.Back());
+        Assert.True(UINavigation.Press(UIKey.Back));
         Assert.False(MetaRun.Active(r.Race.raceResultPanel.gameObject));
         Assert.False(MetaRun.Active(r.Race.levelRacePanel));
         Assert.False(r.Race.Back());
@@ -224,16 +224,23 @@ public class LevelRaceTests
     }
 
     [Fact]
-    public void AnUnreadableStartTimeEndsTheRaceAtTheFirstClockStep()
+    public void AnUnreadableStartTimeMeansNoRaceAndNoRewardAndANewRaceCanStart()
     {
         using var r = MetaRun.Launch(beforeBoot: () =>
         {
+            GamePrefs.BossLevel = 1;
             GamePrefs.IsLevelRaceStarted = true;
+            GamePrefs.LevelRacePlayerScore = 4;
             Prefs.SetString(LevelRace.StartTimeKey, "05.03.2026 17:04");
         });
         r.Seconds(1.1f);
         Assert.False(GamePrefs.IsLevelRaceStarted);
-        Assert.True(r.Race.isRaceResultAvailable);
+        Assert.False(r.Race.isRaceResultAvailable);
+        Assert.False(Prefs.HasKey(LevelRace.PendingPlaceKey));
+        Assert.False(Prefs.HasKey(LevelRace.StartTimeKey));
+        Assert.Equal(0, GamePrefs.LevelRacePlayerScore);
+        StartRace(r);
+        Assert.Equal(RaceRules.FormatStartTime(MetaRun.T0), Prefs.GetString(LevelRace.StartTimeKey));
     }
 
     [Theory]
@@ -281,6 +288,7 @@ public class LevelRaceTests
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.BossLevel = 2);
         LevelRace.CompletionCardOpened(stageAdvanced: true);
+        r.Frames(1);
         Assert.True(MetaRun.Active(r.Race.levelRaceStartPanel.gameObject));
         Assert.Equal(RaceStartState.Available, r.Race.levelRaceStartPanel.state);
     }

@@ -186,7 +186,7 @@ public class SkinsPanelTests
     [InlineData(int.MaxValue, 1, int.MaxValue)]
     [InlineData(int.MaxValue - 5, 500, int.MaxValue)]
     [InlineData(10, 500, 510)]
-    [InlineData(-3, 500, 497)]
+    [InlineData(-3, 500, 500)]
     public void GemAdditionsSaturate(int balance, int amount, int expected) => Assert.Equal(expected, GemBalance.Saturated(balance, amount));
 
     [Fact]

@@ -74,15 +74,18 @@ public class WheelRulesTests
         }
     }
 
+    // the text shows the whole hours, minutes and seconds left (rounded down); ready only once the whole time is up
     [Theory]
-    [InlineData(0, true, "00:00:00")]
-    [InlineData(-3600, true, "00:00:00")]
-    [InlineData(1, false, "00:00:01")]
-    [InlineData(86399, false, "23:59:59")]
-    // a whole day left is not "ready"
-    [InlineData(86400, false, "24:00:00")]
+    [InlineData(86400.0, false, "24:00:00")]
+    [InlineData(86399.0, false, "23:59:59")] // a second after a free spin
+    [InlineData(86399.6, false, "23:59:59")]
+    [InlineData(3600.0, false, "01:00:00")]
+    [InlineData(1.5, false, "00:00:01")]
+    [InlineData(0.4, false, "00:00:00")] // under a second left: not ready yet
+    [InlineData(0.0, true, "00:00:00")]
+    [InlineData(-3600.0, true, "00:00:00")]
     [InlineData(2 * 86400 + 5, false, "48:00:05")]
-    public void ReadyOnlyWhenTheWholeTimeIsUp(int seconds, bool ready, string text)
+    public void CountdownTextAndReadiness(double seconds, bool ready, string text)
     {
         var left = TimeSpan.FromSeconds(seconds);
         Assert.Equal(ready, WheelRules.IsReady(left));
@@ -90,8 +93,14 @@ public class WheelRulesTests
     }
 
     [Fact]
-    public void CountdownNeverReadsZeroBeforeItIsReady()
-        => Assert.Equal("00:00:01", WheelRules.Countdown(TimeSpan.FromMilliseconds(20)));
+    public void TheIntervalAfterATimeNearTheEndOfTheCalendarStopsAtItsLastMoment()
+    {
+        var late = DateTime.MaxValue.AddHours(-3);
+        Assert.Equal(DateTime.MaxValue, WheelRules.After(late, TimeSpan.FromHours(24)));
+        Assert.Equal(late.AddHours(2), WheelRules.After(late, TimeSpan.FromHours(2)));
+        Assert.Equal(TimeSpan.FromHours(24), WheelRules.Interval(24, 0, 0));
+        Assert.Equal(TimeSpan.MaxValue, WheelRules.Interval(int.MaxValue, int.MaxValue, int.MaxValue));
+    }
 
     [Theory]
     [InlineData("")]

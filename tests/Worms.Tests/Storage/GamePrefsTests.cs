@@ -106,7 +106,7 @@ public class GamePrefsTests
     {
         using var tmp = new TempStoreFolder();
         Prefs.Open(tmp.Dir);
-        GamePrefs.Gems = -40;               // passed through, no clamping
+        GamePrefs.Gems = -40;               // written as it is; read back as 0 (a balance is never negative)
         GamePrefs.GameSession = 6;
         GamePrefs.BossLevel = 10;
         GamePrefs.GameRepeatCount = 2;
@@ -141,7 +141,7 @@ public class GamePrefsTests
         Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), store.Snapshot());
 
         Prefs.Store = store;
-        Assert.Equal(-40, GamePrefs.Gems);
+        Assert.Equal(0, GamePrefs.Gems);
         Assert.False(GamePrefs.IsSoundOn);
         Assert.True(GamePrefs.IsLevelRaceStarted);
         Assert.Equal(17, GamePrefs.SelectedSkin);

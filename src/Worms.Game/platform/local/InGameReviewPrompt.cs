@@ -10,10 +10,14 @@ public sealed class InGameReviewPrompt : IReviewPrompt
     ReviewDialog _dialog;
     readonly List<Action> _waiting = new();
 
+    /// <summary>Every request is refused, as by a store that cannot offer a review now (--review fail).</summary>
+    public bool FailRequests;
+
     public void RequestReviewFlow(Action<bool> done)
     {
         // answered in the frame loop, like a store that replies a moment later
-        MainThread.Post(() => done?.Invoke(true));
+        bool granted = !FailRequests;
+        MainThread.Post(() => done?.Invoke(granted));
     }
 
     public void LaunchReviewFlow(Action done)

@@ -70,6 +70,14 @@ public sealed class ReviewDialog : MonoBehaviour
             }
             submitGo.onClick += dialog.SubmitReview;
             notNow.onClick += dialog.DismissReview;
+            dim.AddComponent<UIScreen>(s =>
+            {
+                s.onBack = () => { dialog.DismissReview(); return true; };
+                s.closeAction = dialog.DismissReview;
+                s.primary = notNow;
+                s.pilotClose = "DismissReview";
+                s.closesOnMatchStart = true;
+            });
             submitGo.interactable = false;
         }
         Current = dialog;

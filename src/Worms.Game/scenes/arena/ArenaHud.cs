@@ -10,8 +10,8 @@ public static class ArenaHud
 {
     public static readonly Color PillColor = Theme.Plate;
     public static readonly Color Gold = Theme.Gold;
-    public static readonly Color BossRed = Theme.BossRed;
-    public static readonly Color WarningRed = Theme.WarningRed;
+    public static Color BossRed => Theme.BossRed;
+    public static Color WarningRed => Theme.WarningRed;
 
     public static void Build(ArenaScene.Context ctx)
     {
@@ -67,9 +67,9 @@ public static class ArenaHud
         banner.Image.outlineColor = Color.White;
         banner.Image.outlineWidth = 6f;
         banner.Image.raycastTarget = false;
-        var teText = UiKit.Text(banner, "Text", "TIME'S UP!", 86, new Vector2(680, 130)).Fill(20, 8, 20, 8).Text;
-        teText.outlineColor = Color.Hex(0x9A5A00);
-        teText.outlineWidth = 5f;
+        var teText = UiKit.Text(banner, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Theme.Ink).Fill(20, 8, 20, 8).Text;
+        teText.outlineColor = Color.Hex(0xFFE08A);
+        teText.outlineWidth = 3f;
         var timeEnds = banner.gameObject;
 
         // room for the head-start buttons during play, on the left below the counters

@@ -39,6 +39,8 @@ public static class ArenaScene
         ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
+        FeedbackSetup.Banner(FeedbackSetup.Build3d(), ctx.Hud.transform, 236);
+        JoystickClearance.Install(ctx.Joystick, ctx.Camera, PlayerHead, 0.35f);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
         ctx.Hooks.AddReportSection("observed", WormReport.Observed);
@@ -54,6 +56,12 @@ public static class ArenaScene
         ArenaScriptTarget.Install();
         SkinRingSetup.Build(ctx);  // on the completion screen, left of its card
         return ctx.Hooks;
+    }
+
+    static Transform PlayerHead()
+    {
+        var w = GameplayManager.instance?.currentWorm;
+        return w != null && !w.isDied && w.bodyParts.Count > 0 ? w.myHead : null;
     }
 
     static void BuildEnvironment(Context ctx)

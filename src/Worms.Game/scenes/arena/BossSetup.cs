@@ -14,7 +14,7 @@ public static class BossSetup
     public const float BossScale = 1.3f;
     public const float BossBodyGap = 0.3f;
 
-    static readonly Color SignColor = Theme.Mint;
+    static Color SignColor => Theme.Mint;
 
     public static void Build(ArenaScene.Context ctx)
     {
@@ -26,7 +26,7 @@ public static class BossSetup
         BuildLane(stageGo.transform);
 
         var boss = BuildBoss(stageGo.transform, stage, ctx.Parents, out var bossHead, out var bossLevelLabel);
-        BuildDuelCanvas(stageGo.transform);
+        var duelLevels = BuildDuelCanvas(stageGo.transform);
 
         foreach (var w in ctx.Gameplay?.worms ?? Array.Empty<WormMoveBackTrace>())
             if (w != null) AttachDuelParts(w);
@@ -43,6 +43,7 @@ public static class BossSetup
         new GameObject("BossFightManager").AddComponent<BossFightManager>(m =>
         {
             m.bossLevelText = bossLevelLabel;
+            m.duelLevelsText = duelLevels;
             m.objsToDisable = hide.ToArray();
             m.bossFightObj = stageGo;
             m.playerStartingPos = mark.transform;
@@ -169,16 +170,22 @@ public static class BossSetup
     }
 
     /// <summary>The duel's banner and the countdown while the worms wait on their marks.</summary>
-    static void BuildDuelCanvas(Transform stage)
+    static TextLabel BuildDuelCanvas(Transform stage)
     {
         var canvas = UiKit.Canvas("DuelCanvas", 5, stage);
         var banner = UiKit.Pill(canvas, "BossFightBanner", new Vector2(420, 78), Theme.BossRed.WithAlpha(0.95f)).Top(18);
         var title = UiKit.Text(banner, "Title", "BOSS FIGHT!", 50, new Vector2(400, 70)).Fill(10, 4, 10, 4).Text;
         title.outlineColor = Color.Hex(0x5A0010);
         title.outlineWidth = 4f;
-        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104).Text;
+        // both worms' levels side by side: the bigger one wins
+        var levels = UiKit.Pill(canvas, "DuelLevels", new Vector2(520, 58), Theme.Plate).Top(104);
+        var levelsText = UiKit.Text(levels, "DuelLevelsText", "", 34, new Vector2(500, 52), Theme.PaleGold).Centre().Text;
+        levelsText.outlineColor = Theme.TextOutline;
+        levelsText.outlineWidth = Theme.TextOutlineWidth;
+        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(172).Text;
         count.outlineColor = Theme.TextOutline;
         count.outlineWidth = 6f;
         canvas.gameObject.AddComponent<DuelCountdown>(d => d.label = count);
+        return levelsText;
     }
 }

@@ -11,7 +11,7 @@ public static class MatchUiSetup
 {
     public const int BoardRows = 4;
 
-    public static readonly BoardSprite RowHighlighted = new("ResultRowHighlighted", Color.Hex(0xFFB627), Color.White, 3f);
+    public static BoardSprite RowHighlighted => new("ResultRowHighlighted", Theme.RowPlayerFill, Theme.RowPlayer, Theme.RowPlayerEdgeWidth + 1f);
     public static readonly BoardSprite RowNormal = new("ResultRowNormal", Color.Hex(0xFFFFFF, 0.10f));
 
     public static void Build(UIManager ui, TextLabel hudGems)

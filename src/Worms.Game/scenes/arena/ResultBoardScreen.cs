@@ -7,24 +7,31 @@ namespace Worms.Game.Scenes.Arena;
 /// (and shown on its own under the top rows when it ranks lower), and the button on to the completion screen.</summary>
 public static class ResultBoardScreen
 {
-    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 138;
+    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 180;
 
     public static void Build(Transform root, UIManager ui)
     {
         int rows = MatchUiSetup.BoardRows;
-        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 640));
+        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 682));
         var card = screen.Card;
         UiKit.Title(card, "RESULTS").Top(22);
         var headline = UiKit.Subtitle(card, "", 560, 30, "Headline").Top(88);
+        ui.duelResultText = UiKit.Subtitle(card, "", 600, 22, "DuelResult").Top(124).Text;
+        ui.duelResultText.color = Theme.PaleGold;
+        ui.resultExplanationText = UiKit.Subtitle(card, "", 600, 20, "ResultExplanation").Top(150).Text;
 
         var ranks = new TextLabel[rows];
         var names = new TextLabel[rows];
         var rewards = new TextLabel[rows];
         var bgs = new UIImage[rows];
         var anims = new RowHighlightAnimation[rows + 1];
+        // the rows, the player's own row and the button stand in a column: rows without a worm are hidden and the
+        // card is as tall as what it shows
+        var column = UiKit.Panel(card, "Rows", new Vector2(RowW, 10)).Top(FirstRow);
+        column.gameObject.AddComponent<LineUp>(l => { l.vertical = true; l.gap = Gap; l.centred = false; l.fitTo = card.Rect; l.fitExtra = FirstRow + 28; });
         for (int i = 0; i < rows; i++)
         {
-            var row = Row(card, "Row_" + (i + 1), FirstRow + i * (RowH + Gap), out ranks[i], out names[i], out rewards[i]);
+            var row = Row(column, "Row_" + (i + 1), FirstRow + i * (RowH + Gap), out ranks[i], out names[i], out rewards[i]);
             bgs[i] = row.Image;
             MatchUiSetup.RowNormal.ApplyTo(bgs[i]);
             anims[i] = row.gameObject.AddComponent<RowHighlightAnimation>();
@@ -32,17 +39,19 @@ public static class ResultBoardScreen
 
         // the player's own row when ranked 5th or worse
         float ownY = FirstRow + rows * (RowH + Gap) + 14;
-        var own = Row(card, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
-        MatchUiSetup.RowHighlighted.ApplyTo(own.Image);
+        var own = Row(column, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
+        var highlighted = MatchUiSetup.RowHighlighted;
+        highlighted.ApplyTo(own.Image);
         anims[rows] = own.gameObject.AddComponent<RowHighlightAnimation>();
         own.Hide();
 
-        UiKit.Button(card, ui.GameComplete, "CONTINUE", new Vector2(320, 84), Theme.Gold, Theme.BigButtonSize).Top(ownY + RowH + 22);
+        var next = UiKit.Button(column, ui.GameComplete, "CONTINUE", new Vector2(320, 84), Theme.Gold, Theme.BigButtonSize).Top(ownY + RowH + 22);
+        screen.Focus(next);
 
         ui.leaderboardPanel = screen.gameObject;
         ui.resultTitleText = headline.Text;
         ui.playerId = 0;
-        ui.highlightedSprite = MatchUiSetup.RowHighlighted;
+        ui.highlightedSprite = highlighted;
         ui.normalSprite = MatchUiSetup.RowNormal;
         ui.lbAnims = anims;
         ui.bgImg = bgs;

@@ -26,6 +26,7 @@ public static class Arena2dHud
         public GameObject PowerupsPanel;
         public Power[] Powers;
         public GameObject EndPanel, LoadingPanel, NoVideo;
+        public UIText EndCause;
         public UIText EndTitle, RankText, ScoreTxt, RewardsText, TopGemsText, DoubleRewardText;
         public UIButton DoubleRewardBtn, MenuBtn, RestartBtn;
         public Transform GemsToAnimate, GemsToAnimate2;
@@ -46,6 +47,7 @@ public static class Arena2dHud
         var tap = Ui.Button(root, "TapToStartBtn", "TAP TO START", new Vector2(460, 110), Gold, 46);
         tap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(460, 110), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
         h.TapToStart = tap;
+        UiKit.ScreenOf(tap, modal: false).primary = tap.GetComponent<UIButton>(); // the start button has the focus
         var modeHint = Ui.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White);
         modeHint.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(700, 44), new Vector2(0, -56), new Vector2(0.5f, 0f));
 
@@ -134,13 +136,15 @@ public static class Arena2dHud
         for (int i = 0; i < PowerButtons.Length; i++)
         {
             var (op, icon, color, caption) = PowerButtons[i];
-            var b = Ui.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle);
+            var fillColour = Theme.PowerupColour(icon, color);
+            var b = Ui.Image(panel.transform, op, new Vector2(size, size), fillColour, ImageShape.Circle);
             b.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(size, size), new Vector2(i * (size + gap), 0), Vector2.Zero);
             var img = b.GetComponent<UIImage>();
             img.outlineColor = Color.White.WithAlpha(0.9f);
             img.outlineWidth = 4f;
             var btn = b.AddComponent<UIButton>();
-            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+            btn.shortcut = KeyAction.PowerUp1 + i; // the player's power-up keys press it too
+            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Contrast.LabelOn(fillColour, Contrast.LargeTextSize), ImageShape.Icon, icon);
             ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
             ic.GetComponent<UIImage>().raycastTarget = false;
             var fill = Ui.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle);
@@ -175,8 +179,10 @@ public static class Arena2dHud
         ci.cornerRadius = 34f; ci.outlineColor = Color.White.WithAlpha(0.35f); ci.outlineWidth = 3f;
         var ct = card.transform;
 
-        h.EndTitle = Ui.Text(ct, "EndTitle", "GAME OVER", 60, new Vector2(cw - 40, 76), Gold);
-        h.EndTitle.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 40, 76), new Vector2(0, 22), new Vector2(0.5f, 0f));
+        h.EndTitle = Ui.Text(ct, "EndTitle", "GAME OVER", 56, new Vector2(cw - 40, 70), Gold);
+        h.EndTitle.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 40, 70), new Vector2(0, 14), new Vector2(0.5f, 0f));
+        // what ended the match, under the title
+        h.EndCause = UiKit.Text(ct, "EndCause", "", 24, new Vector2(cw - 40, 28), Color.White).Top(80).Text;
         h.EndTitle.outlineColor = new Color(0, 0, 0, 0.6f);
         h.EndTitle.outlineWidth = 4f;
 
@@ -279,6 +285,7 @@ public static class Arena2dHud
             u.enemiesBox = h.EnemiesBox;
             u.enemiesText = h.EnemiesText;
             u.endTitleText = h.EndTitle;
+            u.endCauseText = h.EndCause;
             u.doubleRewardText = h.DoubleRewardText;
         });
         var gm = ctx.Gameplay;

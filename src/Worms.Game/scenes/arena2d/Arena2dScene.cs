@@ -35,16 +35,26 @@ public static class Arena2dScene
         var ctx = new Context { Hooks = scene.Hooks };
         BuildWorld(ctx);
         ctx.Hud = Arena2dHud.Build(ctx);
+        Feedback2d.Build(ctx.Hud.Canvas.transform);
         foreach (var panel in new[] { ctx.Hud.TapToStart, ctx.Hud.TimerBox, ctx.Hud.ScoreBox, ctx.Hud.EnemiesBox, ctx.Hud.Warning, ctx.Hud.TimeEnds,
                      ctx.Hud.PowerupsPanel, ctx.Hud.EndPanel, ctx.Hud.NoVideo, ctx.Hud.LoadingPanel })
             UiTimeline.Track(panel);
         BuildSpawners(ctx);
         BuildPlayer(ctx);
         Arena2dHud.Wire(ctx);
+        // Esc pauses in every mode; the window's close button pauses while a round is on
+        var ui = ctx.Ui;
+        PauseMenu.Build(() => ui != null && !ui.IsDestroyed && ui.isStarted && !ui.isGameEnded);
+        JoystickClearance.Install(ctx.Hud.Joystick, ctx.Camera, () =>
+        {
+            var w = UIManager2d.instance?.myWorm;
+            return w != null && !w.isDied ? w.Head : null;
+        }, 0.4f);
         Arena2dScriptTarget.Install();
         ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
         ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
         ctx.Hooks.AddReportSection("arena2d", Arena2dReport.Match);
+        ctx.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         ctx.Hooks.PilotButtons.AddRange(Arena2dPilot.Buttons());
         ctx.Hooks.Pilot = new Arena2dPilot();
         return ctx.Hooks;
@@ -83,6 +93,7 @@ public static class Arena2dScene
             g.bombSpawner = bombs;
         });
         BuildWalls(w, h);
+        Surroundings2d.Build(w, h, bg);
         BuildBombs(bombs);
 
         var food = new GameObject("WormBodyFood");

@@ -46,7 +46,7 @@ public static class Items2d
         => new(name, () =>
         {
             var go = new GameObject(name) { tag = tag };
-            go.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.size = new Vector2(size); r.sortingLayer = Arena2dScene.ItemLayer; });
+            go.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.ForColourMode(sprite); r.size = new Vector2(size); r.sortingLayer = Arena2dScene.ItemLayer; });
             go.AddComponent<CircleCollider2D>(c => { c.radius = radius; c.isTrigger = true; });
             if (pulse) go.AddComponent<Pulse2d>(p => { p.amount = 0.07f; p.speed = 4f; });
             return go;

@@ -40,7 +40,11 @@ public static class PhysicsWormScene
         LabScreen.DevButton(screen, "GrowSnake_10", "Grow +10", () => h.Worm.GrowSnake(10));
         LabScreen.DevButton(screen, "BackToPool", "Return part", () => h.Worm.BackToPool());
         var worm = h.Worm;
+        scene.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         scene.Hooks.AddReportSection("physicsWorm", () => Report(worm));
+        FeedbackSetup.Build3d();
+        JoystickClearance.Install(screen.Joystick, env.Camera, () => worm.IsDestroyed ? null : worm.transform, 0.35f);
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);

@@ -69,8 +69,13 @@ public static class SnakeArenaScene
         h.Generator = BuildGenerator(env, screen, setup, h.Food);
         screen.TapToStart.onClick += () => env.Gameplay.TapToStartBtn();
         BuildDevButtons(h);
+        scene.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         scene.Hooks.AddReportSection("snakes", () => Report(h));
         scene.Hooks.AddReportSection("snakeArena", () => ArenaReport(h, env.Remains));
+        scene.Hooks.AddReportSection("spawners", SpawnerReport.Build);
+        FeedbackSetup.Build3d();
+        JoystickClearance.Install(screen.Joystick, env.Camera, () => h.Player != null && !h.Player.isDied ? h.Player.headNode : null, 0.35f);
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
@@ -175,14 +180,22 @@ public static class SnakeArenaScene
         LabScreen.DevButton(s, "SnakeBreak", "Break", () => BreakPlayer(h));
         LabScreen.DevButton(s, "SnakeDeath", "Death", () => h.Player.SnakeDeath(NearestComputerSnake(h)));
         LabScreen.DevButton(s, "RevivePlayer", "Revive", () => h.Player.RevivePlayer());
-        LabScreen.DevButton(s, "ChangeSkin", "Change skin", () =>
-        {
-            GamePrefs.SelectedSkin = (GamePrefs.SelectedSkin + 1) % Skins.Count;
-            h.Player.ChangeSkin();
-        });
+        // the lab's snake alone puts on the next skin the player owns; the game's stored selection stays as it is
+        LabScreen.DevButton(s, "ChangeSkin", "Change skin", () => h.Player.ChangeSkin(NextOwnedSkin(h.Player.selectedSkin)));
         LabScreen.DevButton(s, "SpawnAISnake", "Spawn snake", () => h.Generator.SpawnAISnake());
         LabScreen.DevButton(s, "TestAnimateSnake", "Test pulse", () => h.Player.TestAnimateSnake());
         LabScreen.DevButton(s, "WatchNextSnake", "Watch next", () => WatchNextSnake(h));
+    }
+
+    /// <summary>The next skin after <paramref name="current"/> that the player owns (skin 0 is always owned).</summary>
+    public static int NextOwnedSkin(int current)
+    {
+        for (int k = 1; k <= Skins.Count; k++)
+        {
+            int i = ((current + k) % Skins.Count + Skins.Count) % Skins.Count;
+            if (i == 0 || Prefs.GetInt(MenuSkinsManager.LockedKey(i), 1) == 0) return i;
+        }
+        return 0;
     }
 
     /// <summary>The camera follows the next snake: the player's, the boss, the preview, then each computer snake.</summary>

@@ -20,6 +20,7 @@ public static class SnakeReport
             ["alive"] = !s.isDied,
             ["moving"] = s.canMove,
             ["level"] = s.currentSnakeLevel,
+            ["levelLabel"] = s.snakeLevelText?.text,
             ["nodes"] = s.snakeNodes.Count,
             ["points"] = s.snakeSpline?.PointCount ?? 0,
             ["scale"] = R(s.currentScale),

@@ -39,6 +39,7 @@ public sealed class SplineSnakeContacts : MonoBehaviour
         }
         else GameObject.Destroy(item.gameObject, ShrinkTime);
         eaten++;
+        if (snake.isPlayer) PlayFeedback.instance?.Ate(item.position, snake.headNode, 1);
         snake.snakeHead?.EatAnimation();
         snake.GrowSnake(false);
     }

@@ -24,7 +24,8 @@ public static class DayClockSetup
         {
             t.timerText = text;
             t.clockObj = plate;
-            t.canRestoreTime = true;
+            // on unless the save says otherwise (--pref IsDayTimeRestored=i:0 runs the day clock's other path)
+            t.canRestoreTime = Prefs.GetInt(DayTimerManager.RestoreTimeKey, 1) == 1;
         });
         plate.SetActive(false);
         return d;

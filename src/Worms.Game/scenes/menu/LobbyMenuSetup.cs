@@ -59,17 +59,18 @@ public static class LobbyMenuSetup
 
         h.Day = DayClockSetup.Build(lobby);
 
-        // the skins panel stands behind the menu's skins entry
+        // the skins panel stands behind the menu's skins entry; the panels go on the menu's layer, with its other screens
+        var screens = menu?.Root ?? root;
         h.Skins = mm != null
-            ? SkinsPanelSetup.Build(root, gemsChanged, "OnSkinsBack", mm.OnSkinsBack)
-            : SkinsPanelSetup.Build(root, gemsChanged);
+            ? SkinsPanelSetup.Build(screens, gemsChanged, "OnSkinsBack", mm.OnSkinsBack)
+            : SkinsPanelSetup.Build(screens, gemsChanged);
         if (mm != null)
         {
             var placeholder = mm.skinPanel;
             mm.skinPanel = h.Skins.Panel;
             if (placeholder != null && placeholder != h.Skins.Panel) GameObject.Destroy(placeholder);
         }
-        h.Upgrades = UpgradesPanelSetup.Build(root, upgrader);
+        h.Upgrades = UpgradesPanelSetup.Build(screens, upgrader);
 
         if (menu != null)
         {
@@ -95,9 +96,8 @@ public static class LobbyMenuSetup
 
     static void Open(GameObject panel, MenuManager mm)
     {
-        // nothing of the lobby opens once play has started, nor over another of the menu's panels
-        if (GameplayManager.RaisedEvents.Any(e => e.name == "OnGameplayStart")) return;
-        if (mm != null && mm.IsPanelOpen) return;
+        // nothing of the lobby opens once this scene's match has started, nor over another of the menu's panels
+        if (mm != null && (mm.IsPlaying || mm.IsPanelOpen)) return;
         panel.SetActive(true);
     }
 
@@ -107,6 +107,9 @@ public static class LobbyMenuSetup
         var card = mm?.settingsPanel?.transform.Find("Card");
         var rt = card?.gameObject.GetComponent<RectTransform>();
         if (rt == null) return null;
+        // a settings card with pages has room on its general page
+        var general = SettingsPages.PageOf(card, SettingsPages.Page.General);
+        if (general != null) return DayClockSetup.StartDayButton(general, (SettingsPages.BodySize.X - 300) * 0.5f, SettingsPages.GeneralFree, new Vector2(300, 64));
         const float Extra = 84f;
         float height = rt.sizeDelta.Y;
         rt.sizeDelta = new Vector2(rt.sizeDelta.X, height + Extra);

@@ -97,6 +97,13 @@ public static class MenuGemPackPanel
         watch.onClick += pack.WatchVideo;
         foreach (var b in buttons) b.onClick += pack.WatchVideo;
         collect.onClick += pack.CloseRewardPopup;
+        var offer = panel.GetComponent<UIScreen>();
+        offer.primary = watch;
+        offer.pilotClose = "OnWatchVideoOfferBack";
+        // the reward pop-up is a screen over the offer: until COLLECT nothing else is pressed
+        UiKit.ScreenOf(popup).primary = collect;
+        popup.GetComponent<UIScreen>().pilotClose = "CloseRewardPopup";
+        popup.GetComponent<UIScreen>().onBack = () => { pack.CloseRewardPopup(); return true; };
         mm.watchVideoOfferPanel = panel;
     }
 
@@ -105,7 +112,6 @@ public static class MenuGemPackPanel
         var popup = Ui.Image(card, "RewardPopup", Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.82f));
         popup.GetComponent<RectTransform>().Stretch();
         popup.GetComponent<UIImage>().cornerRadius = 32f;
-        popup.AddComponent<UIButton>(); // swallows presses meant for the ladder behind it
         var inner = MenuLook.Card(popup.transform, "PopupCard", new Vector2(460, 340));
         MenuLook.TextAt(inner, "Title", "YOU GOT", 40, 400, 50, 26, MenuLook.Soft);
         var gem = Ui.Image(inner, "GemIcon", new Vector2(90, 90), MenuLook.GemBlue, ImageShape.Icon, "gem");

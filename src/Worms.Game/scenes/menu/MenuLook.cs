@@ -45,8 +45,7 @@ public static class MenuLook
     /// <summary>A modal panel: the kit's screen (dim and card, hidden, tracked in the timeline) whose dim swallows presses.</summary>
     public static GameObject Panel(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
-        var screen = UiKit.Screen(parent, name, cardSize);
-        screen.gameObject.AddComponent<UIButton>(b => b.focusable = false);
+        var screen = UiKit.Screen(parent, name, cardSize).ClosesOnMatchStart();
         card = screen.Card.transform;
         return screen.gameObject;
     }

@@ -25,13 +25,13 @@ public static class MenuSetup
         /// <summary>The menu's own buttons and labels (hidden in the first session and during play).</summary>
         public Transform MenuUI;
         public Transform SkinsBody, FortuneWheelBody, LevelRaceBody, ItemShop2dBody;
+        /// <summary>The match screen's start button, which has the focus in the lobby.</summary>
+        public UIButton TapToStart;
     }
 
     /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
     public static Menu Current { get; private set; }
 
-    /// <summary>Buttons the pilot presses before any match button: the review dialog and the gem pack that open by themselves.</summary>
-    public static readonly string[] PilotClosers = { "DismissReview", "CloseRewardPopup", "OnWatchVideoOfferBack" };
 
     public static readonly BoardSprite QuickPlayLocked = new("QuickPlayBtnLocked", Color.Hex(0x4A5270, 0.95f), Color.Hex(0xA0A8C0), 3f);
     public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", MenuLook.Purple, Color.White, 3f);
@@ -39,7 +39,7 @@ public static class MenuSetup
     public static Menu Build(ArenaScene.Context ctx)
     {
         var root = MenuLook.Layer("MenuCanvas", SortingOrder);
-        var menu = new Menu { Root = root, Hooks = ctx.Hooks };
+        var menu = new Menu { Root = root, Hooks = ctx.Hooks, TapToStart = ctx.TapToStart };
         var go = root.gameObject;
         MenuManager mm = null;
         mm = go.AddComponent<MenuManager>();
@@ -52,6 +52,7 @@ public static class MenuSetup
         menu.LevelRaceBody = EmptyCard(root, "LevelRacePanel", "LEVEL RACE", "OnLevelRaceBack", mm.OnLevelRaceBack, out mm.levelRacePanel);
         menu.ItemShop2dBody = EmptyCard(root, "ItemShop2dPanel", "2D SHOP", "OnItemShop2dBack", mm.OnItemShop2dBack, out mm.itemShop2dPanel);
         MenuModePanel.Build(root, mm);
+        mm.unlockConfirmPanel = UiKit.Confirm(root, "UnlockConfirmPanel", "Watch a video to unlock\nthe 2D arena?", mm.ConfirmUnlockQuickPlay, mm.CancelUnlockQuickPlay).gameObject;
         MenuGemPackPanel.Build(root, mm);
         BuildModeLoading(root, mm);
 
@@ -63,8 +64,6 @@ public static class MenuSetup
                      mm.levelRacePanel, mm.itemShop2dPanel, mm.loadingPanel, mm.noVideoAvailable, mm.menuUI })
             UiTimeline.Track(p);
         ctx.Hooks.AddReportSection("menu", MenuReport.Build);
-        // the pilot first closes what opened on its own, then plays
-        ctx.Hooks.PilotButtons.InsertRange(0, PilotClosers);
         return menu;
     }
 
@@ -77,12 +76,16 @@ public static class MenuSetup
         menu.MenuUI = ui.transform;
         mm.menuUI = ui;
         var t = ui.transform;
+        // the lobby is a plain layer (it takes no input from what lies beneath); while nothing covers it its start
+        // button has the focus
+        UiKit.ScreenOf(ui, modal: false).primary = menu.TapToStart;
 
         // top bar: gems left, level centre, settings and rate us right
         var gems = ArenaHud.Pill(t, "MenuGemsObj", 0f, 0f, new Vector2(210, 64), new Vector2(20, 18), Vector2.Zero, ArenaHud.PillColor);
         ArenaHud.Icon(gems.transform, "GemIcon", "gem", 48, MenuLook.GemBlue, 10);
         var gemsText = ArenaHud.PillText(gems.transform, "GemsText", "0", 38, 210, 64, 66);
         mm.gemsText = new TextLabel[] { gemsText };
+        GemLabel.On(gemsText);
 
         var level = ArenaHud.Pill(t, "LevelObj", 0.5f, 0f, new Vector2(280, 70), new Vector2(0, 16), new Vector2(0.5f, 0f), MenuLook.Gold.WithAlpha(0.95f));
         var li = level.GetComponent<UIImage>();
@@ -150,16 +153,21 @@ public static class MenuSetup
 
     static void BuildSettings(Transform root, MenuManager mm, GameObject host)
     {
-        var panel = MenuLook.Panel(root, "SettingsPanel", new Vector2(600, 430 + LabRow.Height + 18), out var card);
-        MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 26, MenuLook.Gold);
+        var panel = MenuLook.Panel(root, "SettingsPanel", SettingsPages.CardSize, out var card);
+        MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 22, MenuLook.Gold);
         MenuLook.CloseButton(card, "OnSettingsBack").onClick += mm.OnSettingsBack;
+        var general = SettingsPages.Build(card, panel); // the tabs; the rows below go on the general page
         var settings = host.AddComponent<SettingsManager>();
-        var sound = SwitchRow(card, "SoundRow", "SOUND", "sound", 120, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
+        var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
-        var vib = SwitchRow(card, "VibrationRow", "VIBRATION", "vibration", 226, "ToggleVib", "VibOffObj", out settings.vibOffObj);
+        settings.soundIcon = general.Find("SoundRow")?.Find("Icon")?.gameObject.GetComponent<UIImage>();
+        var vib = SwitchRow(general, "VibrationRow", "VIBRATION", "vibration", 96, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
-        LabRow.Build(card, 332);
-        var privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 338 + LabRow.Height + 18, Color.Hex(0x2A3A60), 24);
+        LabRow.Build(general, 192);
+        var privacy = MenuLook.ButtonAt(general, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 192 + LabRow.Height + 12, Color.Hex(0x2A3A60), 24);
+        // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
+        FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
+        RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         VersionLabel.Build(card);
         mm.settingsPanel = panel;

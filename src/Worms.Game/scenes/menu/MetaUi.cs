@@ -25,7 +25,7 @@ public static class MetaUi
     /// <summary>A full-screen dimmed layer that catches every press, holding a centred card; hidden, and tracked in the report's timeline.</summary>
     public static GameObject Screen(Transform root, string name, Vector2 cardSize, out Transform card)
     {
-        var screen = UiKit.Screen(root, name, cardSize);
+        var screen = UiKit.Screen(root, name, cardSize).ClosesOnMatchStart();
         card = screen.Card.transform;
         return screen.gameObject;
     }
@@ -93,6 +93,7 @@ public static class MetaUi
     {
         var b = ButtonAt(card, name, "", cardWidth - 76, 16, new Vector2(60, 60), Color.Hex(0xE5484D), 30, onClick);
         b.gameObject.GetComponent<UIImage>().cornerRadius = 30f;
+        b.isCancel = true; // Esc (or a gamepad's B) closes the card
         var x = Ui.Image(b.gameObject.transform, "Icon", new Vector2(30, 30), Color.White, ImageShape.Icon, "close");
         x.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(30, 30), Vector2.Zero);
         x.GetComponent<UIImage>().raycastTarget = false;
@@ -104,6 +105,7 @@ public static class MetaUi
     {
         var counter = UiKit.Counter(parent, name, new Vector2(210, 56), "gem", GemBlue, "GemsText", "0", 42, 10, 60, 32, "GemIcon");
         At(counter.gameObject, x, y, new Vector2(210, 56));
+        GemLabel.On(counter.Value.Text);
         return counter.Value.Text;
     }
 }

@@ -10,7 +10,7 @@ public static class VersionLabel
 
     public static void Build(Transform card)
     {
-        UiKit.Text(card, Name, "v" + GameVersion.Number, 20, new Vector2(200, 28), new Color(1, 1, 1, 0.5f), TextAlign.Right)
+        UiKit.Text(card, Name, "v" + GameVersion.Number, 20, new Vector2(200, 28), Theme.SoftText, TextAlign.Right)
             .At(1f, 1f, new Vector2(-26, -14), new Vector2(1f, 1f));
     }
 }

@@ -52,6 +52,7 @@ public static class ArenaLook
         });
         var area = groundGo.AddComponent<BoxCollider>(b => { b.size = new Vector3(size, 0.1f, size); b.isTrigger = true; });
         BuildWalls();
+        Surroundings.Build3d(ArenaTuning.HalfSize, ground);
         return (camera, follow, ground, area);
     }
 

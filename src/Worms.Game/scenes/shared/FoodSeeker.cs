@@ -12,8 +12,9 @@ public sealed class FoodSeeker
     Transform _target;
     readonly List<SnakeFood> _foods = new();
 
-    /// <summary>Steers a head at <paramref name="head"/> facing <paramref name="forward"/>.</summary>
-    public void Steer(Vector3 head, Vector3 forward)
+    /// <summary>Steers a head at <paramref name="head"/> facing <paramref name="forward"/>; a <paramref name="chase"/>
+    /// direction (a hunt) goes before the food.</summary>
+    public void Steer(Vector3 head, Vector3 forward, Vector3? chase = null)
     {
         float now = Time.unscaledTime;
         if (_target == null || !_target.gameObject.activeInHierarchy || now >= _nextRetarget)
@@ -21,7 +22,7 @@ public sealed class FoodSeeker
             _target = NearestFood(head);
             _nextRetarget = now + RetargetSeconds;
         }
-        Vector3 want = _target != null ? Vec.Flat(_target.position - head) : forward;
+        Vector3 want = chase ?? (_target != null ? Vec.Flat(_target.position - head) : forward);
         if (want.LengthSquared() > 1e-6f) want = Vector3.Normalize(want);
         // keep clear of the walls
         float h = ArenaTuning.HalfSize - 2.2f;

@@ -53,13 +53,7 @@ public static class ItemsSetup
         ctx.Gameplay.spawners = spawners;
         ctx.Spawners = spawners;
 
-        ctx.Hooks.AddReportSection("spawners", () =>
-        {
-            var o = new System.Text.Json.Nodes.JsonObject();
-            foreach (var s in GameplayManager.instance?.spawners ?? Array.Empty<ObjectSpawner>())
-                if (s != null) o[s.gameObject.name] = s.ActiveCount;
-            return o;
-        });
+        ctx.Hooks.AddReportSection("spawners", SpawnerReport.Build);
     }
 
     static Prefab Food(string name, float size) => new(name, () =>
@@ -93,8 +87,9 @@ public static class ItemsSetup
         return go;
     });
 
-    static Prefab Powerup(string tag, string icon, Color main, Color accent) => new(tag, () =>
+    static Prefab Powerup(string tag, string icon, Color normal, Color accent) => new(tag, () =>
     {
+        var main = Theme.PowerupColour(icon, normal); // the colour-blind mode's own, when one is on
         var root = new GameObject(tag);
         var pickup = new GameObject("Pickup", root.transform) { tag = tag };
         pickup.AddComponent<SphereCollider>(c => { c.radius = 0.35f; c.isTrigger = true; });

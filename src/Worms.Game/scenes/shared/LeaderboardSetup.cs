@@ -15,7 +15,7 @@ public static class LeaderboardSetup
     static readonly Color BadgeTextColor = Color.Hex(0x1E2233);
 
     /// <summary>The row holding the player.</summary>
-    public static readonly BoardSprite Highlighted = new("RowHighlighted", Theme.Gold.WithAlpha(0.88f), Color.White.WithAlpha(0.9f), 2f);
+    public static BoardSprite Highlighted => new("RowHighlighted", Theme.RowPlayerFill, Theme.RowPlayer, Theme.RowPlayerEdgeWidth);
     /// <summary>Every other filled row.</summary>
     public static readonly BoardSprite Normal = new("RowNormal", Theme.RowNormal);
 
@@ -44,7 +44,8 @@ public static class LeaderboardSetup
         }
 
         var own = Row(board, "PlayerRow", new Vector2(Inset, panelHeight + RowGap * 2), PlayerBadgeColor, out var ownRank, out var ownName, out var ownScore);
-        Highlighted.ApplyTo(own.Image);
+        var highlighted = Highlighted;
+        highlighted.ApplyTo(own.Image);
         own.Hide();
 
         var go = new GameObject("LeaderboardManager");
@@ -53,7 +54,7 @@ public static class LeaderboardSetup
             m.crown = ArenaBoardLink.PlayerCrown;
             m.playerId = 0;
             m.leaderboardUI = board.gameObject;
-            m.highlightedSprite = Highlighted;
+            m.highlightedSprite = highlighted;
             m.normalSprite = Normal;
             m.bgImg = bgs;
             m.topPlayerNames = names;

@@ -47,10 +47,14 @@ public sealed class AdsManager_Max : MonoBehaviour
     {
         network ??= new SimulatedPrimaryNetwork();
         network.Initialized += OnNetworkInitialized;
+        AdNetworkStarts.Started(NetworkName);
         network.Initialize();
     }
 
-    void OnNetworkInitialized() => InFrameLoop(InitializeRewardedAds);
+    /// <summary>The primary network's name in the report.</summary>
+    public const string NetworkName = "primary";
+
+    void OnNetworkInitialized() => InFrameLoop(() => { AdNetworkStarts.Ready(NetworkName); InitializeRewardedAds(); });
 
     void InitializeRewardedAds()
     {

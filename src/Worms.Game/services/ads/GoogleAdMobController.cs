@@ -22,6 +22,9 @@ public sealed class GoogleAdMobController : MonoBehaviour
     /// <summary>The secondary network; a simulated one when none is set.</summary>
     public ISecondaryAdNetwork network;
 
+    /// <summary>The secondary network's name in the report.</summary>
+    public const string NetworkName = "secondary";
+
     protected override void Awake()
     {
         if (!Instance) Instance = this;
@@ -31,7 +34,8 @@ public sealed class GoogleAdMobController : MonoBehaviour
     protected override void Start()
     {
         network ??= new SimulatedSecondaryNetwork();
-        network.Initialize(() => InFrameLoop(RequestAndLoadRewardedInterstitialAd));
+        AdNetworkStarts.Started(NetworkName);
+        network.Initialize(() => InFrameLoop(() => { AdNetworkStarts.Ready(NetworkName); RequestAndLoadRewardedInterstitialAd(); }));
     }
 
     protected override void Update()

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena2d;
+
+/// <summary>The pooled signs of <see cref="PlayFeedback"/> in the 2D arena: a ring that pops where an item was eaten,
+/// a gold "+n" over the head and soft glows along the body; and the kill banner on the match screen.</summary>
+public static class Feedback2d
+{
+    static readonly Color Gold = Color.Hex(0xFFE066);
+
+    public static PlayFeedback Build(Transform hudRoot)
+    {
+        var go = new GameObject("PlayFeedback");
+        var fb = go.AddComponent<PlayFeedback>(f =>
+        {
+            f.up = Vector3.UnitY;
+            f.plusOffset = 0.75f;
+            f.plusRise = 0.6f;
+            f.growFrom = 0.3f;
+            f.growTo = 1.2f;
+        });
+        fb.pops = FeedbackSetup.Slots(go.transform, "EatPop", 6, (s, t) =>
+        {
+            s.color = Color.Hex(0xFFFFFF, 0.85f);
+            s.sprite = t.gameObject.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.Ring; r.color = s.color; r.size = new Vector2(0.8f); r.sortingLayer = Arena2dScene.EffectLayer; });
+        });
+        fb.pluses = FeedbackSetup.Slots(go.transform, "PlusLabel", 5, (s, t) =>
+        {
+            s.color = Gold;
+            s.label = t.gameObject.AddComponent<SpriteText>(l => { l.fontSize = 0.36f; l.color = Gold; l.bold = true; l.outlineWidth = 3f; l.sortingLayer = Arena2dScene.LabelLayer; });
+        });
+        fb.glows = FeedbackSetup.Slots(go.transform, "MilestoneGlow", 8, (s, t) =>
+        {
+            s.color = Color.Hex(0xFFD43B, 0.75f);
+            s.sprite = t.gameObject.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.Glow; r.color = s.color; r.size = new Vector2(1.1f); r.sortingLayer = Arena2dScene.EffectLayer; });
+        });
+        fb.enabled = false;
+        FeedbackSetup.Banner(fb, hudRoot, 250);
+        return fb;
+    }
+}

@@ -1,0 +1,78 @@
+using Worms.Engine;
+
+namespace Worms.Tests.Accessible;
+
+/// <summary>Whether what is on screen fits the window at every interface scale and window size: each control and
+/// text inside the window, no two controls of the topmost layer on top of each other.</summary>
+public static class ScreenFit
+{
+    public static readonly float[] Scales = { 0f, 0.75f, 1f, 1.25f, 1.5f, 2f };
+    public static readonly (int w, int h)[] Sizes = { (1024, 768), (1280, 720), (1920, 1080) };
+
+    /// <summary>The problems of the current screen at every scale and size (empty when it fits everywhere).</summary>
+    public static List<string> Problems(string screen)
+    {
+        var problems = new List<string>();
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        try
+        {
+            foreach (var (w, h) in Sizes)
+                foreach (float s in Scales)
+                {
+                    Canvas.ScreenWidth = w;
+                    Canvas.ScreenHeight = h;
+                    InterfaceScale.Requested = s;
+                    foreach (var p in ProblemsNow()) problems.Add($"{screen} at {w}x{h}, scale {(s == 0 ? "auto" : s.ToString())}: {p}");
+                }
+        }
+        finally
+        {
+            Canvas.ScreenWidth = w0;
+            Canvas.ScreenHeight = h0;
+            InterfaceScale.Requested = s0;
+        }
+        return problems;
+    }
+
+    static IEnumerable<string> ProblemsNow()
+    {
+        foreach (var canvas in Canvas.All.Where(c => c.isActiveAndEnabled))
+        {
+            var window = canvas.ReferenceRect;
+            foreach (var t in canvas.GetComponentsInChildren<UIText>())
+            {
+                if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.color.A <= 0.01f || t.rectTransform == null) continue;
+                var r = t.rectTransform.GetRect();
+                if (!Inside(r, window)) yield return $"text \"{t.text}\" ({t.gameObject.name}) {r} leaves the window {window}";
+            }
+            foreach (var b in canvas.GetComponentsInChildren<UIButton>())
+            {
+                if (!b.CanPress || !b.focusable || b.rectTransform == null) continue;
+                var r = b.rectTransform.GetRect();
+                if (r.Width >= window.Width - 2 && r.Height >= window.Height - 2) continue; // a backdrop that only catches taps
+                if (!Inside(r, window)) yield return $"button {b.gameObject.name} {r} leaves the window {window}";
+            }
+        }
+        var top = UINavigation.Candidates();
+        for (int i = 0; i < top.Count; i++)
+            for (int j = i + 1; j < top.Count; j++)
+            {
+                var a = top[i];
+                var b = top[j];
+                if (IsAncestor(a.transform, b.transform) || IsAncestor(b.transform, a.transform)) continue;
+                if (Overlap(a.rectTransform.GetRect(), b.rectTransform.GetRect()))
+                    yield return $"buttons {a.gameObject.name} and {b.gameObject.name} overlap";
+            }
+    }
+
+    static bool IsAncestor(Transform a, Transform b)
+    {
+        for (var t = b.parent; t != null; t = t.parent) if (t == a) return true;
+        return false;
+    }
+
+    static bool Inside(Rect r, Rect window) => r.X >= window.X - 1 && r.Y >= window.Y - 1 && r.Right <= window.Right + 1 && r.Bottom <= window.Bottom + 1;
+
+    /// <summary>Overlap by more than a pixel.</summary>
+    static bool Overlap(Rect a, Rect b) => a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1;
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Tests.Engine;
+
+/// <summary>A physics step refreshes only the footprints whose transform (or an ancestor's) or shape changed: whatever
+/// moved them, the contacts must be those of footprints worked out afresh.</summary>
+public class FootprintRefreshTests
+{
+    sealed class Ear : MonoBehaviour
+    {
+        protected override void OnTriggerEnter(Collider other) { }
+    }
+
+    public FootprintRefreshTests()
+    {
+        World.Reset();
+        Physics.Install();
+    }
+
+    static List<string> Contacts()
+    {
+        var list = new List<(Component a, Component b)>();
+        Physics.World.GetContacts(list);
+        return list.Select(p => string.CompareOrdinal(p.a.name, p.b.name) < 0 ? p.a.name + "|" + p.b.name : p.b.name + "|" + p.a.name)
+            .OrderBy(s => s, StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The contacts of the same scene with every footprint worked out again: each collider switched off and on
+    /// (a collider that comes back forgets its footprint), then one step.</summary>
+    static List<string> ContactsAfresh(List<Collider> all)
+    {
+        foreach (var c in all) c.enabled = false;
+        foreach (var c in all) c.enabled = true;
+        Physics.World.Simulate();
+        return Contacts();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ContactsAreThoseOfFreshFootprintsWhateverMovedThem(int seed)
+    {
+        var rng = new Random(seed);
+        float R() => (float)rng.NextDouble();
+        var roots = new List<Transform>();
+        var all = new List<Collider>();
+        for (int r = 0; r < 12; r++)
+        {
+            var root = new GameObject("root" + r).transform;
+            root.position = new Vector3(R() * 16 - 8, 0, R() * 16 - 8);
+            roots.Add(root);
+            var mid = new GameObject("mid" + r, root).transform;
+            mid.localPosition = new Vector3(R() - 0.5f, 0, R() - 0.5f);
+            for (int k = 0; k < 4; k++)
+            {
+                var go = new GameObject($"c{r}_{k}", k % 2 == 0 ? mid : root);
+                go.transform.localPosition = new Vector3(R() * 3 - 1.5f, 0, R() * 3 - 1.5f);
+                Collider c = k == 3
+                    ? go.AddComponent<BoxCollider>(b => { b.size = new Vector3(0.4f + R(), 1, 0.4f + R()); b.isTrigger = true; })
+                    : go.AddComponent<SphereCollider>(s => { s.radius = 0.2f + R() * 0.6f; s.isTrigger = true; });
+                if (k != 1) go.AddComponent<Ear>();
+                all.Add(c);
+            }
+        }
+        Physics.World.Simulate();
+        Assert.Equal(ContactsAfresh(all), Contacts());
+
+        for (int round = 0; round < 40; round++)
+        {
+            for (int n = 0; n < 4; n++)
+            {
+                var root = roots[rng.Next(roots.Count)];
+                var c = all[rng.Next(all.Count)];
+                switch (rng.Next(8))
+                {
+                    case 0: root.position += new Vector3(R() * 2 - 1, 0, R() * 2 - 1); break;
+                    case 1: root.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, R() * 6f); break;
+                    case 2: root.localScale = new Vector3(0.5f + R() * 1.5f); break;
+                    case 3: root.GetChild(0).localPosition = new Vector3(R() * 2 - 1, 0, R() * 2 - 1); break;
+                    case 4: c.transform.SetPositionAndRotation(new Vector3(R() * 16 - 8, 0, R() * 16 - 8), Quaternion.CreateFromAxisAngle(Vector3.UnitY, R() * 6f)); break;
+                    case 5: c.transform.SetParent(roots[rng.Next(roots.Count)], rng.Next(2) == 0); break;
+                    case 6:
+                        if (c is SphereCollider s) s.radius = 0.1f + R(); else ((BoxCollider)c).size = new Vector3(0.3f + R() * 2, 1, 0.3f + R() * 2);
+                        break;
+                    default:
+                        if (c is SphereCollider s2) s2.center = new Vector3(R() - 0.5f, 0, R() - 0.5f); else ((BoxCollider)c).center = new Vector3(R() - 0.5f, 0, R() - 0.5f);
+                        break;
+                }
+            }
+            Physics.World.Simulate();
+            var stepped = Contacts();
+            Assert.Equal(ContactsAfresh(all), stepped);
+        }
+    }
+
+    [Fact]
+    public void AnObjectThatStartsListeningIsPairedAndOneThatStopsIsNot()
+    {
+        var a = new GameObject("a").AddComponent<SphereCollider>(s => s.isTrigger = true);
+        var b = new GameObject("b").AddComponent<SphereCollider>(s => s.isTrigger = true);
+        b.transform.position = new Vector3(0.5f, 0, 0);
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+        var ear = b.gameObject.AddComponent<Ear>();
+        var second = b.gameObject.AddComponent<Ear>();
+        Physics.World.Simulate();
+        Assert.Single(Contacts());
+        ear.enabled = false; // one handler is still live
+        Physics.World.Simulate();
+        Assert.Single(Contacts());
+        second.enabled = false;
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+        b.gameObject.SetActive(false);
+        ear.enabled = true;
+        b.gameObject.SetActive(true);
+        Physics.World.Simulate();
+        Assert.Single(Contacts());
+    }
+}
