@@ -55,7 +55,7 @@ for rid in "${rids[@]}"; do
   build=$dist/build/$rid
   rm -rf "$build" "$dist/$name" "$dist/$name.tar.gz" "$dist/$name.zip"
   extra=()
-  [ "$rid" = win-x64 ] && extra+=(-p:OutputType=WinExe) # a double-clicked game opens no console window
+  [ "$rid" = win-x64 ] && extra+=(-p:WindowsGui=true) # a double-clicked game opens no console window
   # shellcheck disable=SC2086
   dotnet publish src/Worms.Desktop -c Release -r "$rid" --self-contained $options "${extra[@]}" \
     -p:SatelliteResourceLanguages=en -o "$build" -nologo -clp:ErrorsOnly

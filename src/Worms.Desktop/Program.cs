@@ -28,6 +28,9 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // a windowed run opens its window from a second process of the game straight away: that process checks the
+        // options (a bad one ends it with exit code 2, which the launcher passes on), so the launcher does no more
+        if (!o.Headless && !o.SoakMinutes.HasValue && !WindowLauncher.IsChild) return WindowLauncher.Run(args);
         string problem = GameApp.CheckOptions(o);
         if (problem != null)
         {
@@ -36,7 +39,6 @@ public static class Program
         }
         if (o.SoakMinutes.HasValue) return SoakRunner.Run(o, o.SoakMinutes.Value, o.ReportFile);
         if (o.Headless) return HeadlessRunner.Run(o);
-        if (!WindowLauncher.IsChild) return WindowLauncher.Run(args);
         return WindowedRunner.Run(o);
     }
 }

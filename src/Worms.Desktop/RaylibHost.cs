@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
 using Worms.Engine;
+using Worms.Game;
+using Worms.Game.Hosting;
+using Worms.Game.State;
 
 namespace Worms.Desktop;
 
@@ -36,6 +39,29 @@ public sealed class RaylibHost
     public string GlRendererName { get; private set; } = "?";
     /// <summary>Camera shake, in world units, for one second of requested vibration.</summary>
     public float VibrationShake { get; set; } = 0.12f;
+
+    /// <summary>Asked once the window is open, with the desktop's displays: where its top-left corner goes (desktop
+    /// pixels); null (or no answer) centres it on its display.</summary>
+    public Func<IReadOnlyList<DisplayArea>, (int x, int y)?> Place { get; set; }
+    /// <summary>Asked every frame: whether the frame-rate counter shows.</summary>
+    public Func<bool> ShowFrameRate { get; set; }
+    /// <summary>Raised when F3 was pressed.</summary>
+    public event Action FrameRateKeyPressed;
+    /// <summary>Raised when the window has moved, changed size or gone in or out of full screen and then stayed so for
+    /// half a second, and once more as it closes: its place and size as a window, and whether it is full screen.</summary>
+    public event Action<WindowState> WindowChanged;
+    /// <summary>The displays of the desktop (known once the window is open).</summary>
+    public static IReadOnlyList<DisplayArea> Displays()
+    {
+        var list = new List<DisplayArea>();
+        int n = Raylib.GetMonitorCount();
+        for (int i = 0; i < n; i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            list.Add(new DisplayArea((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
 
     /// <summary>Called every frame after input was read and before the world steps, with the frame time.</summary>
     public event Action<float> BeforeStep;
@@ -106,6 +132,7 @@ public sealed class RaylibHost
         WindowLauncher.WindowOpened();
         Raylib.SetWindowMinSize(480, 320);
         WindowIcon.Apply();
+        PlaceWindow(width, height);
         if (Fullscreen) GoFullscreen();
         Raylib.SetExitKey(QuitOnEscape ? KeyboardKey.Escape : KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, TargetFps));
@@ -129,12 +156,14 @@ public sealed class RaylibHost
         var ui = new UIRenderer(text) { ModelViews = modelViews, Plates = plates };
         var input = new DesktopInput();
         StartupTiming.Mark("renderers");
+        var frameRate = new FrameRateOverlay(text);
         ScreenShake.Reset();
         Action<float> onVibrate = s => ScreenShake.Add(Math.Min(s, 0.6f), VibrationShake * Math.Clamp(s * 4f, 0.5f, 1.5f));
         ScreenShakes.Started += onVibrate;
         try
         {
-            Loop(world, shouldStop, screenshotPath, input, scene, sprites, ui, modelViews, audio);
+            Loop(world, shouldStop, screenshotPath, input, scene, sprites, ui, modelViews, audio, frameRate);
+            NoteWindow(force: true);
             BeforeClose?.Invoke();
         }
         finally
@@ -155,8 +184,29 @@ public sealed class RaylibHost
 
     bool _windowFocused = true;
 
-    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, SpritePass sprites, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio)
+    RenderScaleGovernor _governor;
+
+    /// <summary>The render scale of the next frame: the setting, or under Auto the governor's choice after the
+    /// frame just finished (its wall time, waits for the frame cap included).</summary>
+    int NextRenderScale()
     {
+        int setting = RenderScale.Setting;
+        int percent;
+        if (setting == RenderScale.Auto)
+        {
+            _governor ??= new RenderScaleGovernor(!GpuInfo.IsSoftware(GlRendererName));
+            percent = _governor.Feed(Raylib.GetFrameTime() * 1000.0);
+            RenderScale.AutoChanges = _governor.Changes;
+        }
+        else percent = setting;
+        RenderScale.InUse = percent;
+        DrawRecorder.WorldPercent = percent;
+        return percent;
+    }
+
+    void Loop(World world, Func<bool> shouldStop, string screenshotPath, DesktopInput input, SceneRenderer scene, SpritePass sprites, UIRenderer ui, ModelViewRenderer modelViews, RaylibAudioBackend audio, FrameRateOverlay frameRate)
+    {
+        using var worldTarget = new WorldTarget();
         bool first = true;
         while (true)
         {
@@ -178,6 +228,12 @@ public sealed class RaylibHost
                 if (focused) input.Update();
                 else input.Release();
                 if (input.FullscreenToggleRequested) ToggleFullscreen();
+                if (input.FrameRateToggleRequested)
+                {
+                    frameRate.Reset();
+                    FrameRateKeyPressed?.Invoke();
+                }
+                NoteWindow(force: false);
                 // only changes of the window's own focus are reported, so a script's focus action stands until the window's focus really changes
                 if (focused != _windowFocused)
                 {
@@ -198,17 +254,24 @@ public sealed class RaylibHost
 
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             var cam = Camera.main;
+            int percent = NextRenderScale();
             Raylib.BeginDrawing();
             FramePhases.Begin();
-            Raylib.ClearBackground(RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55)));
+            var background = RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55));
+            Raylib.ClearBackground(background);
             FramePhases.Mark("clear");
             var shake = ScreenShake.Next(dt);
-            if (cam != null) scene.Draw(cam, shake, w, h);
-            if (cam != null) sprites.Draw(cam, shake, w, h);
+            // the worlds (3D and 2D) at the render scale, the labels and the interface at the window's resolution
+            var (ww, wh) = cam != null ? worldTarget.Begin(w, h, percent, background) : (w, h);
+            if (cam != null) scene.Draw(cam, shake, ww, wh);
+            if (cam != null) sprites.Draw(cam, shake, ww, wh);
+            worldTarget.End(w, h);
             FramePhases.Mark("sprites");
+            scene.DrawLabels(w, h);
             modelViews.Render(scene);
             ui.Draw();
             ui.DrawFocusRing();
+            if (ShowFrameRate?.Invoke() == true) frameRate.Draw(Raylib.GetFrameTime(), w, h);
             FramePhases.Mark("interface");
             AfterDraw?.Invoke();
             if (last && !string.IsNullOrEmpty(screenshotPath)) SaveScreenshot(screenshotPath);
@@ -241,6 +304,45 @@ public sealed class RaylibHost
     }
 
     int _windowedWidth, _windowedHeight;
+    int _windowedX, _windowedY;
+    WindowState? _reported, _pending;
+    double _pendingSince;
+
+    /// <summary>Opens the window where it was asked to, else centred on the display it opened on.</summary>
+    void PlaceWindow(int width, int height)
+    {
+        if (Place?.Invoke(Displays()) is { } p)
+        {
+            Raylib.SetWindowPosition(p.x, p.y);
+            return;
+        }
+        int m = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(m);
+        var (x, y) = WindowPlacement.Centred(new DisplayArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)), width, height);
+        Raylib.SetWindowPosition(x, y);
+    }
+
+    /// <summary>Notes the window's state; a change that has held for half a second (or any change, when closing) is told.</summary>
+    void NoteWindow(bool force)
+    {
+        if (WindowChanged == null) return;
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!full)
+        {
+            var pos = Raylib.GetWindowPosition();
+            _windowedX = (int)pos.X;
+            _windowedY = (int)pos.Y;
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+        }
+        if (_windowedWidth <= 0 || _windowedHeight <= 0) return;
+        var now = new WindowState(_windowedX, _windowedY, _windowedWidth, _windowedHeight, full);
+        double t = Raylib.GetTime();
+        if (now != _pending) { _pending = now; _pendingSince = t; }
+        if (now == _reported || (!force && t - _pendingSince < 0.5)) return;
+        _reported = now;
+        WindowChanged?.Invoke(now);
+    }
 
     /// <summary>F11: full screen (borderless, the size of the monitor) and back to the window as it was.</summary>
     void ToggleFullscreen()
@@ -249,15 +351,20 @@ public sealed class RaylibHost
         {
             Raylib.ToggleBorderlessWindowed();
             if (_windowedWidth > 0 && _windowedHeight > 0) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+            if (_windowedWidth > 0) Raylib.SetWindowPosition(_windowedX, _windowedY);
             return;
         }
-        _windowedWidth = Raylib.GetScreenWidth();
-        _windowedHeight = Raylib.GetScreenHeight();
         GoFullscreen();
     }
 
     void GoFullscreen()
     {
+        // the window as it was, to come back to
+        var pos = Raylib.GetWindowPosition();
+        _windowedX = (int)pos.X;
+        _windowedY = (int)pos.Y;
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
         if (mw > 0 && mh > 0) Raylib.SetWindowSize(mw, mh);

@@ -25,6 +25,7 @@ static class RenderBench
         public int Frames = 600, Warmup = 120, Width = 1280, Height = 720, Seed = 11;
         public bool? Msaa;
         public bool Phases;
+        public string RenderScale = "100";
     }
 
     public static int Run(string[] args)
@@ -34,6 +35,11 @@ static class RenderBench
         {
             if (args[i] == "--phases") { s.Phases = true; continue; }
             if (i + 1 >= args.Length) { Console.Error.WriteLine("render bench: " + args[i] + " needs a value"); return 2; }
+            if (args[i] == "--render-scale")
+            {
+                s.RenderScale = Worms.Game.State.RenderScale.Name(Worms.Game.State.RenderScale.Parse(args[++i]));
+                continue;
+            }
             if (args[i] == "--msaa")
             {
                 string m = args[++i];
@@ -55,7 +61,7 @@ static class RenderBench
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-render-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var o = LaunchOptions.Parse(new[] { "--seed", s.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--ads", "none", "--autoplay", "--scene", "1" }, out var error);
+            var o = LaunchOptions.Parse(new[] { "--seed", s.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--ads", "none", "--autoplay", "--scene", "1", "--render-scale", s.RenderScale }, out var error);
             if (o == null) { Console.Error.WriteLine("render bench: " + error); return 2; }
             Log.Enabled = false;
             return Measure(o, s);
@@ -124,6 +130,7 @@ static class RenderBench
         {
             gl = host.GlRendererName;
             msaa = host.MsaaActive;
+            _autoChanges = Worms.Game.State.RenderScale.AutoChanges;
             if (done) bareFps = Replay(s.Frames);
         };
 
@@ -164,12 +171,16 @@ static class RenderBench
         var background = new Raylib_cs.Color(43, 58, 85, 255);
         int warmup = Math.Min(60, frames / 5);
         long start = 0;
+        using var worldTarget = new WorldTarget();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         for (int n = 0; n < warmup + recorded.Count; n++)
         {
             if (n == warmup) start = Stopwatch.GetTimestamp();
             var f = recorded[n < warmup ? n : n - warmup];
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
+            // the meshes at the frame's render scale, scaled up as the match does; the rest at the window's size
+            worldTarget.Begin(width, height, f.WorldPercent, background);
             Rlgl.SetClipPlanes(f.Near, f.Far);
             Raylib.BeginMode3D(f.View);
             for (int i = f.Meshes; i < f.Meshes + f.MeshCount; i++)
@@ -182,6 +193,7 @@ static class RenderBench
                 if (m.Flipped) Rlgl.EnableBackfaceCulling();
             }
             Raylib.EndMode3D();
+            worldTarget.End(width, height);
             for (int i = f.Shapes; i < f.Shapes + f.ShapeCount; i++)
             {
                 var sh = shapes[i];
@@ -211,6 +223,8 @@ static class RenderBench
         return recorded.Count / Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
+    static int _autoChanges;
+
     static void Report(Settings s, string gl, bool msaa, double matchFps, double bareFps, int worms, int renderers)
     {
         var m = DrawRecorder.Meshes;
@@ -224,6 +238,9 @@ static class RenderBench
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine($"render bench: {s.Width}x{s.Height}, frame cap and vsync off, {s.Frames} frames of 1/60 s measured after {s.Warmup} frames in play");
         Console.WriteLine($"renderer: {Rlgl.GetVersion()} on '{gl}', 4x MSAA {(msaa ? "on" : "off")}");
+        var pcts = DrawRecorder.Frames.Select(f => f.WorldPercent).ToList();
+        string scales = string.Join(", ", pcts.GroupBy(p => p).OrderByDescending(g => g.Key).Select(g => $"{g.Key} % in {g.Count()} frames"));
+        Console.WriteLine($"render scale: {s.RenderScale} ({scales}; {_autoChanges} automatic changes)");
         if (s.Phases)
         {
             Console.WriteLine("phases (each ended by glFinish, so the frame runs serialised and slower than below):");

@@ -11,11 +11,12 @@ static class StartupTiming
 {
     public const string Variable = "WORM_ARENA_STARTUP_TIMING";
     const string LauncherVariable = "WORM_ARENA_STARTUP_LAUNCHER_MS";
+    const string SpawnVariable = "WORM_ARENA_STARTUP_SPAWN_MS";
 
     static bool _on, _reported;
     static long _mainTicks;
     static double _mainUnixMs;
-    static string _launcherMs;
+    static string _launcherMs, _spawnMs;
     static readonly List<string> _phases = new();
     static long _lastTicks;
 
@@ -26,8 +27,15 @@ static class StartupTiming
         _mainTicks = _lastTicks = Stopwatch.GetTimestamp();
         _mainUnixMs = UnixMs();
         _launcherMs = Environment.GetEnvironmentVariable(LauncherVariable);
+        _spawnMs = Environment.GetEnvironmentVariable(SpawnVariable);
         if (string.IsNullOrEmpty(_launcherMs))
             Environment.SetEnvironmentVariable(LauncherVariable, _mainUnixMs.ToString("0.0", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The launcher is about to start the window's process: hands that moment down to it.</summary>
+    public static void Spawning(System.Diagnostics.ProcessStartInfo child)
+    {
+        if (_on) child.Environment[SpawnVariable] = UnixMs().ToString("0.0", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Ends a step of the start-up (from the previous mark, or Main); the report lists each step's time.</summary>
@@ -47,6 +55,7 @@ static class StartupTiming
         _reported = true;
         double ms = Stopwatch.GetElapsedTime(_mainTicks).TotalMilliseconds;
         string launcher = string.IsNullOrEmpty(_launcherMs) ? "" : " launcher_start_unix_ms=" + _launcherMs;
+        if (!string.IsNullOrEmpty(_spawnMs)) launcher += " launcher_spawn_unix_ms=" + _spawnMs;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"startup: main_unix_ms={_mainUnixMs:0.0} first_frame_unix_ms={UnixMs():0.0} main_to_first_frame_ms={ms:0.0}{launcher} steps={string.Join(',', _phases)}"));
     }

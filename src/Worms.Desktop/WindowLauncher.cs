@@ -68,6 +68,7 @@ static class WindowLauncher
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment[ChildVariable] = "1";
         psi.Environment[MarkerVariable] = marker;
+        StartupTiming.Spawning(psi);
         try
         {
             using var p = Process.Start(psi);

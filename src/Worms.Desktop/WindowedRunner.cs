@@ -15,7 +15,14 @@ public static class WindowedRunner
         var world = GameApp.Boot(o);
         StartupTiming.Mark("boot");
         var driver = new RunDriver(o, script);
-        var host = new RaylibHost(o.Width, o.Height, "Worm Arena", o.Fullscreen) { Msaa = o.Msaa };
+        // the window opens as it was left last time, unless the command line says otherwise
+        var remembered = DesktopPrefs.Window;
+        var (width, height) = WindowPlacement.Size(remembered, o.WindowSizeGiven, o.Width, o.Height);
+        var host = new RaylibHost(width, height, "Worm Arena", o.Fullscreen || (remembered?.FullScreen ?? false)) { Msaa = o.Msaa };
+        host.Place = displays => WindowPlacement.Position(remembered, width, displays);
+        host.WindowChanged += w => DesktopPrefs.Window = w;
+        host.ShowFrameRate = () => FrameRateSetting.On;
+        host.FrameRateKeyPressed += FrameRateSetting.Toggle;
         if (o.FixedStep) host.FixedFrameTime = HeadlessRunner.Step;
         host.BeforeStep += _ => driver.BeforeFrame();
         if (o.RecordFile != null) host.FixedFrameTime = HeadlessRunner.Step; // a recorded window replays headless to the same end

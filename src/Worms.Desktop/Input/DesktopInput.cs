@@ -72,17 +72,22 @@ sealed class DesktopInput : IDisposable
     /// <summary>Set when F11 was pressed this frame; the host toggles full screen.</summary>
     public bool FullscreenToggleRequested { get; private set; }
 
+    /// <summary>Set when F3 was pressed this frame; the host switches the frame-rate counter.</summary>
+    public bool FrameRateToggleRequested { get; private set; }
+
     /// <summary>Every key press of the frame, in order (the window library queues them, so quick presses count too),
     /// handed on by the player's key bindings; F11 toggles full screen.</summary>
     void ReadKeys()
     {
         FullscreenToggleRequested = false;
+        FrameRateToggleRequested = false;
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         int k;
         while ((k = Raylib.GetKeyPressed()) != 0)
         {
             var key = (KeyboardKey)k;
             if (key == KeyboardKey.F11 && !KeyPresses.Capturing) { FullscreenToggleRequested = true; continue; }
+            if (key == KeyboardKey.F3 && !KeyPresses.Capturing) { FrameRateToggleRequested = true; continue; }
             if (key == KeyboardKey.KpEnter && !KeyPresses.Capturing && KeyBindings.Current.ActionOf("KpEnter") == null) { UINavigation.Press(UIKey.Submit); continue; }
             KeyPresses.Press(key.ToString(), shift);
         }

@@ -14,7 +14,10 @@ static class DrawRecorder
     public readonly record struct TextureCall(Texture2D Texture, Rectangle Source, Rectangle Dest, RlColor Tint);
     public readonly record struct ShapeCall(Rectangle Rect, float Radius, RlColor Color, bool Outline, float Thickness);
     /// <summary>One frame: where its calls start in the lists, how many there are, and its camera.</summary>
-    public readonly record struct Frame(int Meshes, int MeshCount, int Texts, int TextCount, int Shapes, int ShapeCount, int Textures, int TextureCount, Camera3D View, float Near, float Far);
+    public readonly record struct Frame(int Meshes, int MeshCount, int Texts, int TextCount, int Shapes, int ShapeCount, int Textures, int TextureCount, Camera3D View, float Near, float Far, int WorldPercent = 100);
+
+    /// <summary>The render scale the frame being noted draws its world at (set by the host each frame).</summary>
+    public static int WorldPercent = 100;
 
     public static bool On;
     public static readonly List<MeshCall> Meshes = new();
@@ -38,7 +41,7 @@ static class DrawRecorder
     public static void EndFrame(Camera3D view, float near, float far)
     {
         Frames.Add(new Frame(_meshStart, Meshes.Count - _meshStart, _textStart, Texts.Count - _textStart,
-            _shapeStart, Shapes.Count - _shapeStart, _textureStart, Textures.Count - _textureStart, view, near, far));
+            _shapeStart, Shapes.Count - _shapeStart, _textureStart, Textures.Count - _textureStart, view, near, far, WorldPercent));
         _textureStart = Textures.Count;
         _meshStart = Meshes.Count;
         _textStart = Texts.Count;

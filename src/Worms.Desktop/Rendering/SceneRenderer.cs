@@ -34,6 +34,13 @@ sealed class SceneRenderer : IDisposable
     static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     public int LastDrawCount { get; private set; }
+    /// <summary>Mesh renderers of the last frame left out because the camera could not see them.</summary>
+    public int LastCulledCount { get; private set; }
+
+    ViewFrustum _frustum;
+    /// <summary>World units added round every mesh before it is tested against the view: its blob shadow, thrown a
+    /// little way along the sun, may reach into the picture when the mesh does not.</summary>
+    const float CullMargin = 1.0f;
 
     /// <summary>The interface's plates, which world labels keep out from under.</summary>
     public InterfacePlates Plates { set => _labels.Plates = value; }
@@ -74,6 +81,9 @@ sealed class SceneRenderer : IDisposable
         _fwd = Vector3.Normalize(view.Target - view.Position);
         _ortho = cam.orthographic;
         _pxPerUnit = _ortho ? height / Math.Max(1e-3f, view.FovY) : height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
+        // in Raylib's axes, as the view itself
+        _frustum = new ViewFrustum(view.Position, view.Target, view.Up, view.FovY, view.Projection == CameraProjection.Orthographic,
+            height > 0 ? (float)width / height : 1f, Math.Max(0.01f, cam.nearClipPlane));
         Collect(view);
 
         var sun = Light.Sun;
@@ -112,8 +122,21 @@ sealed class SceneRenderer : IDisposable
         FramePhases.Mark("effects");
         LastDrawCount = draws;
         _tubeMeshes.EndFrame();
+        _lastCam = cam;
+        _lastView = view;
+    }
 
-        _labels.Draw(_texts, cam, view, width, height);
+    Camera _lastCam;
+    Camera3D _lastView;
+
+    /// <summary>The floating world labels of the scene last drawn, over a window of <paramref name="width"/> ×
+    /// <paramref name="height"/>: drawn after the world, at the window's own resolution, so they stay sharp at
+    /// any render scale.</summary>
+    public void DrawLabels(int width, int height)
+    {
+        if (_lastCam == null) return;
+        _labels.Draw(_texts, _lastCam, _lastView, width, height);
+        _lastCam = null;
         FramePhases.Mark("labels");
     }
 
@@ -156,6 +179,7 @@ sealed class SceneRenderer : IDisposable
         _particles.Clear(); _trails.Clear(); _texts.Clear(); _tubes.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
         var all = RenderRegistry.All;
+        int culled = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
@@ -164,6 +188,7 @@ sealed class SceneRenderer : IDisposable
             switch (b)
             {
                 case MeshRenderer mr:
+                    if (mr.shape != MeshShape.Plane && !InView(mr)) { culled++; break; }
                     if (!IsSeeThrough(mr.material))
                     {
                         if (mr.shape == MeshShape.Plane) _floors.Add(mr);
@@ -180,6 +205,8 @@ sealed class SceneRenderer : IDisposable
                 case SplineMesh sm: _tubes.Add(sm); break;
             }
         }
+        LastCulledCount = culled;
+        SortByProgram(_opaque);
         // stable insertion sort, so floors with the same order keep theirs from frame to frame (there are few)
         for (int i = 1; i < _floors.Count; i++)
         {
@@ -188,6 +215,41 @@ sealed class SceneRenderer : IDisposable
             while (j >= 0 && _floors[j].sortingOrder > f.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
             _floors[j + 1] = f;
         }
+    }
+
+    readonly List<(long key, int order, MeshRenderer r)> _keyed = new();
+
+    /// <summary>Orders solid meshes by shader program (the surface's pattern), then by material, so consecutive draws
+    /// share their program and most of their surface values: fewer program switches and uniform uploads. Solid
+    /// meshes are depth-tested, so their order does not change the picture.</summary>
+    void SortByProgram(List<MeshRenderer> list)
+    {
+        _keyed.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            var m = r.material;
+            long pattern = m != null ? (long)m.pattern : 0;
+            long id = m != null ? (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) : 0;
+            _keyed.Add(((pattern << 32) | id, i, r));
+        }
+        _keyed.Sort(ByKey);
+        for (int i = 0; i < list.Count; i++) list[i] = _keyed[i].r;
+    }
+
+    static readonly Comparison<(long key, int order, MeshRenderer r)> ByKey =
+        (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order);
+
+    /// <summary>Whether the camera may see the mesh or its shadow: its bounding sphere (the box round its shape,
+    /// at its offset), widened by <see cref="CullMargin"/>, against the view.</summary>
+    bool InView(MeshRenderer r)
+    {
+        var t = r.transform;
+        var s = t.lossyScale;
+        var e = new Vector3(MathF.Abs(r.size.X * s.X), MathF.Abs(r.size.Y * s.Y), MathF.Abs(r.size.Z * s.Z));
+        float radius = 0.5f * e.Length() * (1f + 0.16f); // the eating swell included
+        var centre = t.TransformPoint(r.offset);
+        return _frustum.Sees(RlConvert.Pos(centre), radius + CullMargin);
     }
 
     /// <summary>Draws see-through renderers from the farthest to the nearest without writing depth.</summary>

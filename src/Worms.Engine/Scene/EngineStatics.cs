@@ -40,6 +40,7 @@ public static class EngineStatics
 
         // process-wide on purpose
         StaticState.Keep(typeof(Audio), "the host's sound output, chosen once per process", "_backend");
+        StaticState.Keep(typeof(FileIdentity), "whether the C library can tell a file's identity, found once per process", "_unavailable");
         StaticState.Keep(typeof(Camera), "holds only enabled cameras; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Light), "holds only enabled lights; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Canvas), "holds only enabled canvases; the world's reset destroys them all", "Live");

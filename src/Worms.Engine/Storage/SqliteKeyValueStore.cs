@@ -51,6 +51,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Stands in for the disk in tests: called before each write with the key; a non-null result is the
     /// SQLite error code the write fails with (13 = disk full, 8 = read-only, 10 = I/O error).</summary>
     public Func<string, int?> InjectWriteFault { get; set; }
+    /// <summary>See the constructor's <c>openFault</c>; may be changed later (for the attempts to open the file again).</summary>
+    public Func<string, int?> InjectOpenFault { get; set; }
 
     /// <summary>The file behind the store, or ":memory:".</summary>
     public string Path { get; }
@@ -62,12 +64,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public StoreHealth Health { get; private set; } = StoreHealth.Saving;
     /// <summary>The last error behind <see cref="Health"/> (for the log), or null while saving works.</summary>
     public string HealthDetail { get; private set; }
+    /// <summary>How many times the file was found removed, or another file in its place, when the store came to write;
+    /// each time the store set the other file aside and wrote everything it holds to the path again.</summary>
+    public int FileReplacedCount { get { lock (_gate) return _replacedCount; } }
+    /// <summary>Where the last file found in the store's place was moved to, or null.</summary>
+    public string ReplacedAsidePath { get; private set; }
+    int _replacedCount;
+    FileIdentity? _identity;
+
     /// <summary>Values set (or deleted) that are only in memory so far.</summary>
     public int UnsavedCount { get { lock (_gate) return _unsaved.Count; } }
 
-    public SqliteKeyValueStore(string path)
+    public SqliteKeyValueStore(string path) : this(path, null) { }
+
+    /// <summary>Opens <paramref name="path"/>; <paramref name="openFault"/> stands in for the disk in tests as
+    /// <see cref="InjectWriteFault"/> does, called before each attempt to open the file ("open") or to read it
+    /// without writing ("read"); a non-null result is the SQLite error code the attempt fails with.</summary>
+    public SqliteKeyValueStore(string path, Func<string, int?> openFault)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        InjectOpenFault = openFault;
         Path = path;
         if (path == InMemoryPath) return;
         Path = System.IO.Path.GetFullPath(path);
@@ -190,6 +206,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             TryReopen();
             return;
         }
+        if (!StillOurFile()) { WriteAgainAfterReplacement(); return; }
         if (hadUnsaved) { FlushUnsaved(); return; }
         try
         {
@@ -235,6 +252,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         13 => "SQLite Error 13: 'database or disk is full'",
         8 => "SQLite Error 8: 'attempt to write a readonly database'",
+        5 => "SQLite Error 5: 'database is locked'",
         _ => $"SQLite Error {code}: 'disk I/O error'",
     };
 
@@ -289,6 +307,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         if (_unsaved.Count == 0) { Healthy(); return true; }
         if (_connection == null) return false;
+        if (!StillOurFile()) return WriteAgainAfterReplacement();
         SqliteTransaction tx = null;
         Exception failed = null;
         try
@@ -523,6 +542,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return FlushUnsaved();
     }
 
+    /// <summary>Whether the path still names the file the connection writes into: false once it was removed, or once
+    /// another file was moved over it (the connection would write on into the old file, out of reach).</summary>
+    bool StillOurFile()
+    {
+        if (!File.Exists(Path)) return false;
+        var now = FileIdentity.Of(Path);
+        return _identity == null || now == null || now == _identity;
+    }
+
+    /// <summary>The file was removed or replaced while the store ran: whatever now lies at the path is set aside, a
+    /// fresh file is made there and every value the store holds is written into it, in one go.</summary>
+    bool WriteAgainAfterReplacement()
+    {
+        bool removed = !File.Exists(Path);
+        _replacedCount++;
+        CloseConnection();
+        SqliteConnection.ClearAllPools();
+        // the journal next to the path belonged to the old file; a new file must not read it
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            try { if (File.Exists(Path + suffix)) File.Delete(Path + suffix); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"prefs: could not remove {Path}{suffix}: {ex.Message}"); }
+        if (!removed)
+        {
+            string stamp = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            string target = $"{Path}.replaced-{stamp}";
+            for (int n = 1; File.Exists(target); n++) target = $"{Path}.replaced-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+            try
+            {
+                File.Move(Path, target);
+                ReplacedAsidePath = target;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"prefs: could not move the file found at {Path} aside: {ex.Message}");
+            }
+        }
+        Log.Notice(removed
+            ? $"Your progress file {Path} was removed while the game ran; everything is written to it again."
+            : $"Another file was put in place of your progress file {Path} while the game ran; it was set aside as {ReplacedAsidePath} and your progress is written to the path again.");
+        var keep = new Dictionary<string, Entry>(_cache, StringComparer.Ordinal);
+        string problem = TryOpen(out var failure, out var error);
+        _cache.Clear();
+        foreach (var (k, v) in keep) _cache[k] = v;
+        _unsaved.Clear();
+        _unsavedOrder.Clear();
+        foreach (var (k, v) in keep) Remember(k, v);
+        if (problem != null)
+        {
+            SetHealth(failure ?? StoreHealth.CannotWrite, "a fresh file could not be made (" + problem + ")", error);
+            _nextReopenAt = Environment.TickCount64 + ReopenIntervalMs;
+            return false;
+        }
+        return FlushUnsaved();
+    }
+
     /// <summary>Reads the file without writing anything (a read-only file or folder, a full disk); fills the cache.
     /// True when the values were read.</summary>
     bool ReadWithoutWriting()
@@ -531,6 +605,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             try
             {
+                if (InjectOpenFault?.Invoke("read") is int readFault) throw new SqliteException(FaultMessage(readFault), readFault);
                 // "immutable" reads a file in a folder where not even the journal's index can be made
                 string source = immutable ? "file:" + Uri.EscapeDataString(Path).Replace("%2F", "/") + "?immutable=1" : Path;
                 var cs = new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
@@ -569,6 +644,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _cache.Clear();
         try
         {
+            if (InjectOpenFault?.Invoke("open") is int openFault) throw new SqliteException(FaultMessage(openFault), openFault);
             if (Directory.Exists(Path)) return "the path is a folder";
             string cut = StoreFileCheck.CutShort(Path);
             if (cut != null) return cut;
@@ -600,6 +676,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             Load();
             Prepare();
             GiveId();
+            _identity = FileIdentity.Of(Path);
             return null;
         }
         catch (SqliteException ex)

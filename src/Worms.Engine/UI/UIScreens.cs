@@ -97,6 +97,41 @@ public static class UIScreens
         }
     }
 
+    // ---- what waits for a quiet moment ----
+
+    static readonly List<(Component owner, Action open, string name)> Waiting = new();
+
+    /// <summary>Opens something that comes by itself (an offer, an invitation, a prompt) when no modal screen is open:
+    /// this frame if none is, else after the screens open now (a reward being shown) are closed, one at a time in the
+    /// order asked. It is dropped if <paramref name="owner"/> goes first.</summary>
+    public static void OpenWhenClear(Component owner, Action open, string name = null)
+    {
+        if (owner == null || open == null) return;
+        // decided at the end of this frame's updates: a screen opening in the same frame (the reward that called this)
+        // is seen first
+        Waiting.Add((owner, open, name ?? owner.gameObject.name));
+        var world = World.Current;
+        if (world.GetSystem<WaitingScreens>() == null) world.AddSystem(new WaitingScreens());
+    }
+
+    /// <summary>The names of what waits for a quiet moment, first first.</summary>
+    public static IEnumerable<string> WaitingNames => Waiting.Select(w => w.name);
+
+    /// <summary>Once a frame: the first waiting one opens when no modal screen is open.</summary>
+    internal static void OpenNextWaiting()
+    {
+        Waiting.RemoveAll(static w => w.owner == null || w.owner.destroyed || w.owner.gameObject == null || w.owner.gameObject.IsDestroyed);
+        if (Waiting.Count == 0 || TopModal != null) return;
+        var next = Waiting[0];
+        Waiting.RemoveAt(0);
+        next.open();
+    }
+
+    sealed class WaitingScreens : IWorldSystem
+    {
+        public void Update(float dt, float unscaledDt) => OpenNextWaiting();
+    }
+
     internal static void Opened(UIScreen s)
     {
         if (OpenList.Contains(s)) return;
@@ -107,7 +142,8 @@ public static class UIScreens
         OpenList.Add(s);
         _dirty = true;
         // the screen on top takes the focus; one that opens beneath another waits for its turn
-        if (s.modal && s.takesFocus && TopModal == s) UINavigation.FocusOnOpen(s);
+        // (a plain layer, such as a lobby with its start button, takes it while no modal screen is open)
+        if (s.takesFocus && (s.modal ? TopModal == s : TopModal == null)) UINavigation.FocusOnOpen(s);
     }
 
     internal static void Closed(UIScreen s)
@@ -144,6 +180,7 @@ public static class UIScreens
     {
         OpenList.Clear();
         Sorted.Clear();
+        Waiting.Clear();
         _sequence = 0;
         _dirty = false;
     }

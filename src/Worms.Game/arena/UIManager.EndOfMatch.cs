@@ -210,6 +210,8 @@ public sealed partial class UIManager
                 At(playerNames, i)?.SetText("");
                 At(playerRewards, i)?.SetText("");
             }
+            // a row without a worm is not shown: the board is as tall as its rows
+            At(bgImg, i)?.gameObject.SetActive(i < sorted.Count);
             reward -= rewardPosFactor;
         }
 

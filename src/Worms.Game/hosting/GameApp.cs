@@ -28,9 +28,11 @@ public static class GameApp
         StartPlatform(o);
         foreach (var p in o.Prefs) p.WriteToStore();
         Accessibility.Apply();
+        RenderScale.CommandLine = o.RenderScalePercent;
         EngineServices.Install(world);
         if (o.RecordFile != null) SessionRecorder.Start(o.RecordFile); else SessionRecorder.Stop();
         int startScene = o.StartScene ?? SceneIndex.Loading;
+        Consent.AssumedForRun = startScene != SceneIndex.Loading;
         // the loading scene starts the primary video network once the player has given consent; the other scenes
         // opened directly start as if consent had been given
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
@@ -38,6 +40,7 @@ public static class GameApp
         PendingReward.PayOnStart();
         WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
+        FrameRateSetting.Load();
         MetaPanels.Install(world);
         RegisterScenes();
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
@@ -50,6 +53,7 @@ public static class GameApp
             ["QuickPlaySession"] = Firebasecall.QuickPlaySession,
             ["RateUsSession"] = Firebasecall.RateUsSession,
         });
+        RunReport.AddSection("render", RenderScale.Report);
         world.Scenes.LoadNow(startScene);
         return world;
     }

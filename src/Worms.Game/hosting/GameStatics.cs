@@ -29,6 +29,7 @@ public static class GameStatics
         Run(typeof(GameplayManager), GameplayManager.ResetStatics);
         Run(typeof(UIManager), () => UIManager.Instance = null);
         Run(typeof(SkinPreview), SkinPreview.ResetStatics);
+        Run(typeof(RenderScale), RenderScale.ResetStatics);
         Run(typeof(DayTimerManager), DayTimerManager.ResetStatics);
         Run(typeof(PauseMenu), () => PauseMenu.instance = null);
         Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
@@ -36,6 +37,7 @@ public static class GameStatics
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);
+        Run(typeof(FrameRateSetting), FrameRateSetting.ResetStatics);
         Run(typeof(PlayFeedback), () => PlayFeedback.instance = null);
         Run(typeof(GamePrefs), () => GamePrefs.selectedMode = SelectedMode.QuickMatch);
         Run(typeof(GameServices), GameServices.ResetStatics);
@@ -52,6 +54,8 @@ public static class GameStatics
         Run(typeof(SocialPlatform), SocialPlatform.ResetStatics);
         Run(typeof(RemoteConfigService), () => RemoteConfigService.LogLevel = RemoteConfigService.Level.Info);
         Run(typeof(JsonLineWriter), JsonLineWriter.ResetFailures);
+        Run(typeof(AnalyticsSink), AnalyticsSink.ResetStatics);
+        Run(typeof(Consent), Consent.ResetStatics);
         Run(typeof(ScreenWake), () => ScreenWake.KeepOn = false);
         Run(typeof(RunReport), () => RunReport.Sections.Clear());
         Run(typeof(SceneCatalog), SceneCatalog.ResetStatics);

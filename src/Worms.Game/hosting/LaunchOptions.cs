@@ -9,6 +9,8 @@ public sealed class LaunchOptions
     public int? Seed;
     public int Width = 1280, Height = 720;
     public bool Fullscreen;
+    /// <summary>Whether --width or --height was given (else the window opens at its remembered size).</summary>
+    public bool WindowSizeGiven;
     public bool Headless;
     public double? Seconds;
     public long? Frames;
@@ -33,6 +35,8 @@ public sealed class LaunchOptions
     public bool ShowVersion;
     /// <summary>Multisampling of the window: true on, false off, null where a real GPU draws.</summary>
     public bool? Msaa;
+    /// <summary>--render-scale: the world drawn at this percent for the run (0 Auto), over the stored setting.</summary>
+    public int? RenderScalePercent;
     /// <summary>Values written into the store before start-up (--pref, repeatable).</summary>
     public readonly List<PrefOption> Prefs = new();
     /// <summary>Where the game's wall clock starts (--clock); it then runs with the run's real time.</summary>
@@ -64,6 +68,8 @@ public sealed class LaunchOptions
           --mode M               mode of the 2D arena: 0 quick match, 1 infinity, 2 battle royale
           --soak MINUTES         play whole matches headless for that many simulated minutes and check for leaks
           --msaa on|off|auto     smooth edges by multisampling (auto: only where a real GPU draws)
+          --render-scale auto|100|75|50  draw the arena at that share of the window's resolution and scale it up
+                                 (the interface stays sharp); auto lowers it while frames are slow
           --pref KEY=i:N|f:X|s:TEXT  write a value into the store before start-up (repeatable)
           --clock "yyyy-MM-dd HH:mm:ss"  start the game's wall clock there; it runs with the run's time
                                  (a script action {"t":5,"advanceClock":3600} jumps it; negative goes back)
@@ -91,8 +97,8 @@ public sealed class LaunchOptions
                 {
                     case "--data-dir": o.DataDir = Next(); break;
                     case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                    case "--width": o.Width = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); break;
-                    case "--height": o.Height = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); break;
+                    case "--width": o.Width = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); o.WindowSizeGiven = true; break;
+                    case "--height": o.Height = WindowSide(Positive(int.Parse(Next(), CultureInfo.InvariantCulture), a), a); o.WindowSizeGiven = true; break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--headless": o.Headless = true; break;
                     case "--seconds": o.Seconds = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); break;
@@ -119,6 +125,7 @@ public sealed class LaunchOptions
                         break;
                     case "--soak": o.SoakMinutes = Positive(double.Parse(Next(), CultureInfo.InvariantCulture), a); o.Headless = true; break;
                     case "--msaa": o.Msaa = ParseMsaa(Next()); break;
+                    case "--render-scale": o.RenderScalePercent = RenderScale.Parse(Next()); break;
                     case "--pref": o.Prefs.Add(PrefOption.Parse(Next())); break;
                     case "--clock": o.ClockStart = ParseClock(Next()); break;
                     case "--review": o.ReviewFails = ParseReview(Next()); break;

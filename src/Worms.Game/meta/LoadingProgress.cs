@@ -9,7 +9,7 @@ namespace Worms.Game.Meta;
 /// </summary>
 public sealed class LoadingProgress : MonoBehaviour
 {
-    public const string ConsentKey = "ConsentAccepted";
+    public const string ConsentKey = Consent.Key;
 
     public GameObject loadingPanel;
     public GameObject consentPanel;
@@ -66,6 +66,7 @@ public sealed class LoadingProgress : MonoBehaviour
     public void AcceptConsent()
     {
         Prefs.SetInt(ConsentKey, 1);
+        AnalyticsSink.WriteWaiting(); // what the services said while the panel showed reaches their files only now
         consentPanel?.SetActive(false);
         Begin();
     }

@@ -23,6 +23,8 @@ public sealed class MenuManager : MonoBehaviour
     public GameObject skinPanel;
     public GameObject watchVideoOfferPanel;
     public GameObject battleModePanel;
+    /// <summary>"Watch a video to unlock?": asked before the locked 2D arena's video starts.</summary>
+    public GameObject unlockConfirmPanel;
     /// <summary>Not used: the review prompt brings its own dialog.</summary>
     public GameObject rateUsPanel;
     public GameObject loadingPanel;
@@ -92,10 +94,12 @@ public sealed class MenuManager : MonoBehaviour
             menuUI?.SetActive(false);
         }
         menuWVBtn?.SetActive(plan.ShowWatchVideoButton);
-        if (plan.OpenWatchVideoOffer) watchVideoOfferPanel?.SetActive(true);
+        // what opens by itself waits for a quiet moment and comes one at a time
+        if (plan.OpenWatchVideoOffer && watchVideoOfferPanel != null)
+            UIScreens.OpenWhenClear(this, () => { if (!_playing) watchVideoOfferPanel.SetActive(true); }, watchVideoOfferPanel.name);
         quickPlayBtn?.SetActive(plan.ShowQuickPlayButton);
         pointer?.SetActive(plan.ShowPointer);
-        if (plan.RequestReview) StartReview();
+        if (plan.RequestReview) UIScreens.OpenWhenClear(this, () => { if (!_playing) StartReview(); }, "ReviewDialog");
         UpdateGemsText();
         levelText?.SetText("LEVEL " + GamePrefs.BossLevel.ToString(CultureInfo.InvariantCulture));
         ShowQuickPlayLook();
@@ -142,6 +146,7 @@ public sealed class MenuManager : MonoBehaviour
     IEnumerable<GameObject> Panels()
     {
         yield return watchVideoOfferPanel;
+        yield return unlockConfirmPanel;
         yield return battleModePanel;
         yield return settingsPanel;
         yield return skinPanel;
@@ -173,9 +178,20 @@ public sealed class MenuManager : MonoBehaviour
         if (_playing) return;
         Prefs.SetInt(BattleModeClickedKey, 1);
         pointer?.SetActive(false);
-        if (GamePrefs.Is2DModeLocked) WatchVideoToUnlockQuickPlay();
-        else battleModePanel?.SetActive(true);
+        if (!GamePrefs.Is2DModeLocked) battleModePanel?.SetActive(true);
+        else if (unlockConfirmPanel != null) unlockConfirmPanel.SetActive(true); // asked first
+        else WatchVideoToUnlockQuickPlay();
     }
+
+    /// <summary>YES on "Watch a video to unlock?": the video starts.</summary>
+    public void ConfirmUnlockQuickPlay()
+    {
+        unlockConfirmPanel?.SetActive(false);
+        WatchVideoToUnlockQuickPlay();
+    }
+
+    /// <summary>NO: nothing starts.</summary>
+    public void CancelUnlockQuickPlay() => unlockConfirmPanel?.SetActive(false);
 
     public void WatchVideoToUnlockQuickPlay()
     {

@@ -8,6 +8,8 @@ public sealed class SettingsManager : MonoBehaviour
 {
     public GameObject soundOffObj;
     public GameObject vibOffObj;
+    /// <summary>The sound row's icon: a speaker, crossed out while the sound is off.</summary>
+    public UIImage soundIcon;
     public bool isSound;
     public bool isVib;
 
@@ -18,12 +20,19 @@ public sealed class SettingsManager : MonoBehaviour
         SoundSetting.Apply(isSound);
         soundOffObj?.SetActive(!isSound);
         vibOffObj?.SetActive(!isVib);
+        ShowSoundIcon();
+    }
+
+    void ShowSoundIcon()
+    {
+        if (soundIcon != null) soundIcon.sprite = isSound ? "sound" : "sound_off";
     }
 
     public void ToggleSound()
     {
         isSound = !isSound;
         soundOffObj?.SetActive(!isSound);
+        ShowSoundIcon();
         SoundSetting.Apply(isSound);
         GamePrefs.IsSoundOn = isSound;
     }

@@ -91,6 +91,7 @@ public static class PlatformServices
             ["reviewRequested"] = _reviewRequests,
             ["reviewLaunched"] = _reviewLaunches,
             ["soundOn"] = GamePrefs.IsSoundOn,
+            ["masterVolume"] = AudioListener.volume,
             ["audioPaused"] = AudioListener.pause,
             ["volume"] = AudioListener.volume,
             ["vibrationOn"] = GamePrefs.IsVibrationOn,

@@ -384,15 +384,19 @@ public sealed class LevelRace : MonoBehaviour
             UpdateLevelRaceStatus();
             if (!isRaceResultAvailable) SetLevelRaceOnCompletePanel(true);
         }
-        if (isRaceResultAvailable) RaceMenuBtn();
+        if (isRaceResultAvailable) OfferWhenClear();
     }
+
+    /// <summary>The race's panel (its result, or the invitation) as something that comes by itself: it waits until the
+    /// reward on screen is collected or closed.</summary>
+    void OfferWhenClear() => UIScreens.OpenWhenClear(this, RaceMenuBtn, "LevelRace");
 
     public void SetLevelRaceOnCompletePanel(bool status) => levelRaceOnCompletePanel?.SetActive(status);
 
     /// <summary>Offers a race at the stage where races begin, when none is running.</summary>
     public void CheckForLevelRaceStartInGameplay(int level)
     {
-        if (level == raceStartingLevel && !GamePrefs.IsLevelRaceStarted) RaceMenuBtn();
+        if (level == raceStartingLevel && !GamePrefs.IsLevelRaceStarted) OfferWhenClear();
     }
 
     /// <summary>The completion card opened: a won stage counts for the race, a waiting result shows, and at the
@@ -407,7 +411,7 @@ public sealed class LevelRace : MonoBehaviour
             SetLevelRaceStatusOnComplete();
             return;
         }
-        if (isRaceResultAvailable) { RaceMenuBtn(); return; }
+        if (isRaceResultAvailable) { OfferWhenClear(); return; }
         CheckForLevelRaceStartInGameplay(GamePrefs.BossLevel);
     }
 

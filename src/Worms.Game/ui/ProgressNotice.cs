@@ -31,6 +31,10 @@ public sealed class ProgressNotice : MonoBehaviour
     float _messageLeft;
     float _retryIn = RetrySeconds;
     bool _setAsideAnnounced;
+    int _replacedAnnounced;
+
+    /// <summary>The message after the store found its file removed or replaced and wrote it again.</summary>
+    public const string ReplacedText = "Your save file was moved or replaced; your progress was written to it again";
 
     GameObject _panel;
     UIImage _background;
@@ -79,6 +83,7 @@ public sealed class ProgressNotice : MonoBehaviour
                 ["health"] = (store?.Health ?? StoreHealth.Saving).ToString(),
                 ["unsaved"] = store?.UnsavedCount ?? 0,
                 ["setAside"] = store?.SetAsidePath != null,
+                ["fileReplaced"] = store?.FileReplacedCount ?? 0,
                 ["current"] = n ? n.Current : null,
                 ["shown"] = n ? new System.Text.Json.Nodes.JsonArray(n.Shown.Select(s => (System.Text.Json.Nodes.JsonNode)s).ToArray()) : null,
             };
@@ -108,6 +113,11 @@ public sealed class ProgressNotice : MonoBehaviour
         {
             _setAsideAnnounced = true;
             _messages.Enqueue(("Your save was damaged and set aside; starting fresh", MessageSeconds + 2f));
+        }
+        if (store != null && store.FileReplacedCount > _replacedAnnounced)
+        {
+            _replacedAnnounced = store.FileReplacedCount;
+            _messages.Enqueue((ReplacedText, MessageSeconds + 2f));
         }
 
         string problem = store != null ? StoreHealthText.Notice(store.Health) : null;

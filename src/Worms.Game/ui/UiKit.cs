@@ -153,6 +153,19 @@ public static class UiKit
         return screen;
     }
 
+    /// <summary>A screen that asks before something is done: a question, YES (focused) and NO, which closes it (so do
+    /// Esc and a match start). <paramref name="yes"/> and <paramref name="no"/> name the buttons after their operations.</summary>
+    public static ScreenHandle Confirm(Transform root, string name, string question, Action yes, Action no, string yesLabel = "YES", string noLabel = "NO")
+    {
+        var screen = Screen(root, name, new Vector2(560, 330));
+        Text(screen.Card, "Question", question, 40, new Vector2(500, 120)).Top(34);
+        var y = Button(screen.Card, yes, yesLabel, new Vector2(220, 84), Theme.VideoGreen, Theme.BigButtonSize).Top(190, -125);
+        VideoBadge(y);
+        var n = Button(screen.Card, no, noLabel, new Vector2(220, 84), Theme.Grey, Theme.BigButtonSize).Top(190, 125);
+        n.Button.isCancel = true;
+        return screen.Focus(y).BackCloses(no).ClosesOnMatchStart();
+    }
+
     /// <summary>A rounded card with the light edge.</summary>
     public static ImageHandle Card(Transform parent, string name, Vector2 size)
     {

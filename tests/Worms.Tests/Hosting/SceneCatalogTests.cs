@@ -69,7 +69,7 @@ public class SceneCatalogTests
         // the match buttons (what opens by itself over them is closed through its screen)
         Assert.Equal("TapToStartBtn", hooks.PilotButtons[0]);
         // builders leave the host's own list alone (the level race lives for the whole run, like the services)
-        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
+        Assert.Equal(new[] { "levelRace", "progressNotice", "remoteConfig", "render" }, RunReport.Sections.Select(s => s.name).OrderBy(n => n, StringComparer.Ordinal));
     }
 
     [Theory]

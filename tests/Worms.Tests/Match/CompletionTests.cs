@@ -163,3 +163,25 @@ public class CompletionTests
         Assert.Equal(3010, GamePrefs.Gems);
     }
 }
+
+public class OneRewardMomentTests
+{
+    [Fact]
+    public void TheRaceInvitationWaitsUntilTheStageRewardIsCollected()
+    {
+        // stage 1 won: the stage where races begin (2) is reached on this card
+        using var m = MatchRun.Start(stage: 1, tap: false, gems: 100, "--pref", "GameSession=i:3");
+        var ui = m.Ui;
+        ui.ShowLeaderboardScreen();
+        Assert.True(UIInput.FindButton("GameComplete")!.Press());
+        m.Seconds(2f);
+        Assert.True(m.Active(ui.gameCompletePanel));
+        Assert.False(m.Active(LevelRace.Current.levelRaceStartPanel.gameObject)); // not over the reward
+        Assert.Contains("LevelRace", UIScreens.WaitingNames);
+        Assert.Equal("GameCompletePanel", UIScreens.TopModal?.screenName);
+        Assert.True(UIInput.FindButton("CollectGems")!.Press());
+        Assert.True(m.RunUntil(() => m.Active(LevelRace.Current.levelRaceStartPanel.gameObject), 10f), "the invitation comes after the reward");
+        Assert.True(GamePrefs.Gems > 100);
+        Assert.Equal("LevelRaceStartPanel", UIScreens.TopModal?.screenName);
+    }
+}

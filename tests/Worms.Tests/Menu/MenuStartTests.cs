@@ -88,10 +88,14 @@ public class MenuStartTests
             Assert.True(MenuRun.Active(r.Menu.pointer));
             Assert.True(MenuSetup.QuickPlayLocked.IsOn(r.Menu.quickPlayBtnImage));
 
-            // pressing it while locked counts as pressed; without a video the notice shows for 2 s
+            // pressing it while locked counts as pressed and asks first; without a video the notice shows for 2 s
             r.Press("OnBattleModeShow");
             Assert.Equal(1, Prefs.GetInt(MenuManager.BattleModeClickedKey, 0));
             Assert.False(MenuRun.Active(r.Menu.pointer));
+            Assert.True(MenuRun.Active(r.Menu.unlockConfirmPanel));
+            Assert.False(MenuRun.Active(r.Menu.noVideoAvailable));
+            r.Press("ConfirmUnlockQuickPlay");
+            Assert.False(MenuRun.Active(r.Menu.unlockConfirmPanel));
             Assert.True(MenuRun.Active(r.Menu.noVideoAvailable));
             Assert.False(MenuRun.Active(r.Menu.battleModePanel));
             r.Seconds(1.9f);
@@ -116,10 +120,32 @@ public class MenuStartTests
         using var r = MenuRun.Start(3, null, null, "--ads", "auto");
         Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
         r.Press("OnBattleModeShow");
+        Assert.False(RewardedVideoOverlay.IsOpen); // asked first
+        r.Press("ConfirmUnlockQuickPlay");
         Assert.True(r.RunUntil(() => !GamePrefs.Is2DModeLocked, 8f), "the video should pay out");
         Assert.True(MenuRun.Active(r.Menu.battleModePanel));
         Assert.True(MenuSetup.QuickPlayNormal.IsOn(r.Menu.quickPlayBtnImage));
         Assert.Equal("play", r.Menu.quickPlayBtnIcon.sprite);
+    }
+
+    [Fact]
+    public void TheLockedTileAsksFirstAndNoStartsNothing()
+    {
+        using var r = MenuRun.Start(3, null, null, "--ads", "auto");
+        Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
+        r.Press("OnBattleModeShow");
+        Assert.Equal("UnlockConfirmPanel", UIScreens.TopModal?.screenName);
+        Assert.Equal("ConfirmUnlockQuickPlay", UINavigation.Focused?.name);
+        Assert.False(r.CanPress("TapToStartBtn") && UIInput.FindReachableButton("TapToStartBtn", out _) != null);
+        r.Press("CancelUnlockQuickPlay");
+        r.Seconds(1f);
+        Assert.False(RewardedVideoOverlay.IsOpen);
+        Assert.Empty(VideoLog.Report().AsArray());
+        Assert.True(GamePrefs.Is2DModeLocked);
+        r.Press("OnBattleModeShow");
+        UINavigation.Press(UIKey.Back); // Esc is a no
+        Assert.False(MenuRun.Active(r.Menu.unlockConfirmPanel));
+        Assert.False(RewardedVideoOverlay.IsOpen);
     }
 
     [Fact]
@@ -128,6 +154,7 @@ public class MenuStartTests
         using var r = MenuRun.Start(3, null, null, "--ads", "skip");
         Assert.True(r.RunUntil(GameServices.IsRewardedVideoAvailable, 3f));
         r.Press("OnBattleModeShow");
+        r.Press("ConfirmUnlockQuickPlay");
         r.Seconds(4f);
         Assert.True(GamePrefs.Is2DModeLocked);
         Assert.False(MenuRun.Active(r.Menu.battleModePanel));
@@ -153,7 +180,7 @@ public class MenuStartTests
         Assert.False(MenuRun.Active(r.Menu.pointer));
         r.Menu.OnSettingsShow();
         Assert.False(MenuRun.Active(r.Menu.settingsPanel));
-        Assert.Empty(UIScreens.Open.Where(s => s.modal)); // nothing of the menu is left for Esc to close
+        Assert.DoesNotContain(UIScreens.Open, s => s.modal); // nothing of the menu is left for Esc to close
     }
 
     [Theory]
@@ -173,6 +200,6 @@ public class MenuStartTests
         r.Press(show);
         Assert.True(UINavigation.Press(UIKey.Back));
         Assert.False(MenuRun.Active(panel));
-        Assert.Empty(UIScreens.Open.Where(s => s.modal));
+        Assert.DoesNotContain(UIScreens.Open, s => s.modal);
     }
 }

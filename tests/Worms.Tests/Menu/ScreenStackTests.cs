@@ -45,7 +45,7 @@ public class ScreenStackTests
     {
         using var r = MenuRun.Start(8);
         // a clean start: close what opened by itself
-        foreach (var s in UIScreens.Open.Reverse().ToList()) s.Close();
+        foreach (var s in UIScreens.Open.Where(s => s.modal).Reverse().ToList()) s.Close();
         r.Frames(1);
         var (open, aimName) = Beneath[beneath];
         if (open != null) r.Press(open);

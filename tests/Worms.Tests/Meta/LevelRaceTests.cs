@@ -288,6 +288,7 @@ public class LevelRaceTests
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.BossLevel = 2);
         LevelRace.CompletionCardOpened(stageAdvanced: true);
+        r.Frames(1);
         Assert.True(MetaRun.Active(r.Race.levelRaceStartPanel.gameObject));
         Assert.Equal(RaceStartState.Available, r.Race.levelRaceStartPanel.state);
     }

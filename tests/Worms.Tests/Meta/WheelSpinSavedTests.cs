@@ -1,5 +1,6 @@
 using Worms.Engine;
 using Worms.Game;
+using Worms.Tests.Storage;
 
 namespace Worms.Tests.Meta;
 
@@ -50,38 +51,84 @@ public class WheelSpinSavedTests
         else Assert.Equal(speed + 1, Prefs.GetInt(QuickPlayStore.PowerupKey(1), 1));
     }
 
-    /// <summary>The game dies at the n-th write of a spin (every later write is lost too) and is started again.</summary>
-    [Fact]
-    public void ASpinCutShortAtAnyWriteIsPaidExactlyOnceOrNotUsedAtAll()
+    /// <summary>Runs <paramref name="spin"/> on a fresh game (40 gems, every spin on <paramref name="sector"/>) with a
+    /// crash point at each of its writes, then starts a game on what each crash leaves and hands it to
+    /// <paramref name="check"/> with whether the crash left the spin's record for that start to pay.</summary>
+    static void AtEveryWrite(int sector, Action<MetaRun, FortuneWheelManager> before, Action<MetaRun, FortuneWheelManager> spin,
+        Action<MetaRun, int, bool> check)
     {
-        for (int n = 1; ; n++)
+        CrashPoints crash = null;
+        try
         {
-            using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = 40);
-            var w = Open(r);
-            Rig(w, GemSector);
-            var store = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
-            int writes = 0;
-            store.InjectWriteFault = _ => ++writes >= n ? 10 : null;
-            r.Press("TurnWheelButtonClick");
-            r.Seconds(2f);
-            if (n > 1) r.Seconds(2.5f); // the first crash point falls in the spin's start, the others may fall in its end
-            bool crashed = writes >= n;
-            r.Relaunch(); // the old store keeps failing as it closes: the file holds what reached it before the crash
-            var again = Open(r);
-            if (GamePrefs.Gems == 40)
+            using (var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = 40))
             {
-                // not used: the free spin is still there
-                Assert.True(again.IsFreeTurnAvailable, $"crash at write {n}: the spin was lost");
+                var w = Open(r);
+                before?.Invoke(r, w);
+                Rig(w, sector);
+                crash = CrashPoints.Watch();
+                spin(r, w);
+                r.Seconds(4.5f);
+                crash.Stop();
+                Assert.False(w.IsSpinning);
             }
+            Assert.True(crash.Writes >= 2, $"the spin made {crash.Writes} write(s)");
+            foreach (int n in crash.Points)
+            {
+                bool recorded;
+                using (var file = crash.OpenAt(n)) recorded = file.HasKey(WheelSpinRecord.Key);
+                using var again = new MetaRun(MetaRun.T0.AddMinutes(1));
+                Prefs.Close();
+                crash.RestoreAt(n, again.Dir);
+                again.Boot();
+                check(again, n, recorded);
+                Assert.Equal(-1, WheelSpinRecord.Pending);
+                if (recorded) Assert.Contains(ProgressNotice.Instance.Shown, t => t.EndsWith("the wheel spin you left last time", StringComparison.Ordinal));
+                // and the start after that pays nothing more
+                int gems = GamePrefs.Gems, speed = Prefs.GetInt(QuickPlayStore.PowerupKey(1), 1);
+                again.Relaunch();
+                Assert.Equal((gems, speed), (GamePrefs.Gems, Prefs.GetInt(QuickPlayStore.PowerupKey(1), 1)));
+            }
+        }
+        finally { crash?.Dispose(); }
+    }
+
+    /// <summary>A free spin killed at any of its writes is paid exactly once (the next start pays a spin that had
+    /// started) or not used at all.</summary>
+    [Fact]
+    public void AFreeSpinCutShortAtAnyWriteIsPaidExactlyOnceOrNotUsedAtAll()
+        => AtEveryWrite(GemSector, null, (r, w) => r.Press("TurnWheelButtonClick"), (again, n, recorded) =>
+        {
+            var w = Open(again);
+            if (GamePrefs.Gems == 40) Assert.True(w.IsFreeTurnAvailable, $"crash at write {n}: the free spin was used and never paid");
             else
             {
                 Assert.Equal(140, GamePrefs.Gems);
-                Assert.False(again.IsFreeTurnAvailable, $"crash at write {n}: the free spin came back after it paid");
+                Assert.False(w.IsFreeTurnAvailable, $"crash at write {n}: the free spin came back after it paid");
             }
-            r.Relaunch();
-            Assert.True(GamePrefs.Gems is 40 or 140, $"crash at write {n}: paid twice ({GamePrefs.Gems})");
-            if (!crashed) break;
-        }
+        });
+
+    /// <summary>A video's spin on a power-up sector killed at any of its writes gives the power-up once as soon as its
+    /// start was written (before that, the video's spin is lost with the crash).</summary>
+    [Fact]
+    public void AVideoSpinCutShortAtAnyWriteGivesItsPowerupOnceItStarted()
+    {
+        const int speedSector = 3;
+        int before = 0;
+        AtEveryWrite(speedSector,
+            (r, w) =>
+            {
+                Rig(w, GemSector);
+                r.Press("TurnWheelButtonClick"); // the free spin first, so the next one is a video's
+                r.Seconds(4.3f);
+                before = Prefs.GetInt(QuickPlayStore.PowerupKey(1), 1);
+            },
+            (r, w) => w.GiveReward(),
+            (again, n, recorded) =>
+            {
+                int after = Prefs.GetInt(QuickPlayStore.PowerupKey(1), 1);
+                Assert.True(after == before || after == before + 1, $"crash at write {n}: {before} -> {after}");
+                if (n > 1) Assert.Equal(before + 1, after);
+            });
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public abstract class ServiceTestBase : IDisposable
         ServiceSettings.DataDir = Dir;
         lock (Log.Recent) Log.Recent.Clear();
         World = World.Reset();
+        Consent.AssumedForRun = true; // the services as they run once the player has consented
     }
 
     public virtual void Dispose()

@@ -28,11 +28,54 @@ public sealed class AnalyticsSink : IAnalyticsSink
 
     /// <summary>Records a call with named parameters (may be null).</summary>
     public void Record(string eventName, IEnumerable<KeyValuePair<string, object>> parameters = null)
-        => Append(Build(eventName, parameters, null));
+    {
+        var copy = parameters?.ToList();
+        WhenConsented(() => Append(Build(eventName, copy, null)));
+    }
 
     /// <summary>Records a call whose payload is a JSON text; a text that is not JSON is kept as a string.</summary>
     public void RecordPayload(string eventName, string json)
-        => Append(Build(eventName, null, json ?? ""));
+        => WhenConsented(() => Append(Build(eventName, null, json ?? "")));
+
+    /// <summary>The most calls kept in memory while the player has not consented yet; later ones are dropped.</summary>
+    public const int MaxWaiting = 256;
+    static readonly List<Action> Waiting = new();
+
+    /// <summary>Calls waiting for the player's consent.</summary>
+    public static int WaitingCount { get { lock (Waiting) return Waiting.Count; } }
+
+    /// <summary>Nothing reaches a file before the player's consent: calls made before it (the services starting up
+    /// while the consent panel shows) wait in memory and are written, stamped with the moment of consent, once it is
+    /// given; without consent they are never written.</summary>
+    static void WhenConsented(Action write)
+    {
+        if (!Consent.IsGiven)
+        {
+            lock (Waiting) if (Waiting.Count < MaxWaiting) Waiting.Add(write);
+            return;
+        }
+        WriteWaiting();
+        write();
+    }
+
+    /// <summary>Writes what waited for the player's consent (the consent panel calls this once it is accepted).</summary>
+    public static void WriteWaiting()
+    {
+        if (!Consent.IsGiven) return;
+        List<Action> waiting;
+        lock (Waiting)
+        {
+            if (Waiting.Count == 0) return;
+            waiting = new List<Action>(Waiting);
+            Waiting.Clear();
+        }
+        foreach (var write in waiting) write();
+    }
+
+    public static void ResetStatics()
+    {
+        lock (Waiting) Waiting.Clear();
+    }
 
     void Append(string line)
     {

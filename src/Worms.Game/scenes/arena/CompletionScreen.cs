@@ -56,6 +56,7 @@ public static class CompletionScreen
         // the gem that flies from the reward to the balance, above everything of the panel
         var flying = UiKit.Icon(screen, "GemsToAnimate", "gem", 72, Theme.Gem).At(0f, 0f, Vector2.Zero, new Vector2(0.5f, 0.5f)).Hidden();
 
+        screen.Focus(normal);
         ui.gameCompletePanel = screen.gameObject;
         ui.completeTitleText = title.Text;
         ui.gemsTopText = balance.Value.Text;

@@ -25,9 +25,13 @@ public static class ResultBoardScreen
         var rewards = new TextLabel[rows];
         var bgs = new UIImage[rows];
         var anims = new RowHighlightAnimation[rows + 1];
+        // the rows, the player's own row and the button stand in a column: rows without a worm are hidden and the
+        // card is as tall as what it shows
+        var column = UiKit.Panel(card, "Rows", new Vector2(RowW, 10)).Top(FirstRow);
+        column.gameObject.AddComponent<LineUp>(l => { l.vertical = true; l.gap = Gap; l.centred = false; l.fitTo = card.Rect; l.fitExtra = FirstRow + 28; });
         for (int i = 0; i < rows; i++)
         {
-            var row = Row(card, "Row_" + (i + 1), FirstRow + i * (RowH + Gap), out ranks[i], out names[i], out rewards[i]);
+            var row = Row(column, "Row_" + (i + 1), FirstRow + i * (RowH + Gap), out ranks[i], out names[i], out rewards[i]);
             bgs[i] = row.Image;
             MatchUiSetup.RowNormal.ApplyTo(bgs[i]);
             anims[i] = row.gameObject.AddComponent<RowHighlightAnimation>();
@@ -35,13 +39,14 @@ public static class ResultBoardScreen
 
         // the player's own row when ranked 5th or worse
         float ownY = FirstRow + rows * (RowH + Gap) + 14;
-        var own = Row(card, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
+        var own = Row(column, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
         var highlighted = MatchUiSetup.RowHighlighted;
         highlighted.ApplyTo(own.Image);
         anims[rows] = own.gameObject.AddComponent<RowHighlightAnimation>();
         own.Hide();
 
-        UiKit.Button(card, ui.GameComplete, "CONTINUE", new Vector2(320, 84), Theme.Gold, Theme.BigButtonSize).Top(ownY + RowH + 22);
+        var next = UiKit.Button(column, ui.GameComplete, "CONTINUE", new Vector2(320, 84), Theme.Gold, Theme.BigButtonSize).Top(ownY + RowH + 22);
+        screen.Focus(next);
 
         ui.leaderboardPanel = screen.gameObject;
         ui.resultTitleText = headline.Text;

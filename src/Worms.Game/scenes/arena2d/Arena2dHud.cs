@@ -47,6 +47,7 @@ public static class Arena2dHud
         var tap = Ui.Button(root, "TapToStartBtn", "TAP TO START", new Vector2(460, 110), Gold, 46);
         tap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(460, 110), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
         h.TapToStart = tap;
+        UiKit.ScreenOf(tap, modal: false).primary = tap.GetComponent<UIButton>(); // the start button has the focus
         var modeHint = Ui.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White);
         modeHint.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(700, 44), new Vector2(0, -56), new Vector2(0.5f, 0f));
 

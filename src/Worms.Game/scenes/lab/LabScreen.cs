@@ -17,7 +17,7 @@ public static class LabScreen
     }
 
     static readonly Color DevColor = Color.Hex(0x3A4A6B, 0.92f);
-    const float ButtonW = 200f, ButtonH = 40f, Gap = 6f, DevFont = 20f;
+    const float ButtonW = 180f, ButtonH = 40f, Gap = 6f, DevFont = 20f;
     /// <summary>The button back to the menu: it loads scene 1.</summary>
     public static readonly string BackButtonName = "LoadScene_" + SceneIndex.Arena;
     /// <summary>How long one round of a lab scene lasts in a soak.</summary>
@@ -35,6 +35,7 @@ public static class LabScreen
             .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f));
         p.TapToStart = tap.Button;
         p.TapToStart.onClick += tap.Hide;
+        UiKit.ScreenOf(tap.gameObject, modal: false).primary = tap.Button; // the start button has the focus
 
         // the way back, top left, and the scene's name beside it
         UiKit.Button(root, BackButtonName, () => SceneManager.LoadScene(SceneIndex.Arena), "< MENU", new Vector2(150, 52), Theme.Grey, 26)
@@ -42,7 +43,7 @@ public static class LabScreen
         p.Title = UiKit.Text(root, "LabTitle", title, 28, new Vector2(520, 52), Color.White, TextAlign.Left).At(0f, 0f, new Vector2(182, 16), Vector2.Zero);
 
         // development buttons down the right edge, below the ranking board, clear of the joystick's corner
-        p.DevColumn = UiKit.Panel(root, "DevButtons", new Vector2(ButtonW, 400)).At(1f, 0f, new Vector2(-16, 236), new Vector2(1f, 0f));
+        p.DevColumn = UiKit.Panel(root, "DevButtons", new Vector2(ButtonW, 400)).At(1f, 0f, new Vector2(-16, 262), new Vector2(1f, 0f));
         return p;
     }
 

@@ -16,13 +16,15 @@ public static class HeadStartsSetup
     public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m)
     {
         const float W = 3 * 230 + 2 * 16;
-        var row = Ui.Panel(root, "HeadStarts");
-        row.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(W, 120), new Vector2(0, -196), new Vector2(0.5f, 1f));
-        var caption = MetaUi.TextAt(row.transform, "Caption", "HEAD START FOR THIS MATCH", 24, 0, 0, new Vector2(W, 32), MetaUi.Gold);
-        caption.outlineColor = Theme.TextOutline;
-        caption.outlineWidth = 3f;
-        var (buttons, notices) = Build(row.transform, m, 38, new Vector2(230, 76), 0, 26);
-        for (int i = 0; i < buttons.Length; i++) MetaUi.At(buttons[i], i * (230 + 16), 38, new Vector2(230, 76));
+        // just above the start button, clear of the lobby's worm in the middle of the screen
+        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -170), new Vector2(0.5f, 1f));
+        var caption = UiKit.Text(row, "Caption", "HEAD START FOR THIS MATCH", 22, new Vector2(W, 28), Theme.Gold).Top(0);
+        caption.Text.outlineColor = Theme.TextOutline;
+        caption.Text.outlineWidth = 3f;
+        // the buttons line up centred; one taken leaves no gap
+        var line = UiKit.Panel(row, "Buttons", new Vector2(W, 76)).At(0.5f, 1f, Vector2.Zero, new Vector2(0.5f, 1f));
+        var (buttons, notices) = Build(line.transform, m, 0, new Vector2(230, 76), 0, 26);
+        LineUp.On(line);
         return (buttons, notices);
     }
 
@@ -30,7 +32,9 @@ public static class HeadStartsSetup
     public static (GameObject[] buttons, GameObject[] notices) BuildMatch(GameObject headStartBtns, MenuUpgradesManager m)
     {
         if (headStartBtns == null) return (Array.Empty<GameObject>(), Array.Empty<GameObject>());
-        return Build(headStartBtns.transform, m, 0, new Vector2(220, 70), 82, 24);
+        var built = Build(headStartBtns.transform, m, 0, new Vector2(220, 70), 82, 24);
+        headStartBtns.AddComponent<LineUp>(l => { l.vertical = true; l.gap = 12f; l.centred = false; });
+        return built;
     }
 
     static (GameObject[] buttons, GameObject[] notices) Build(Transform parent, MenuUpgradesManager m, float top, Vector2 size, float step, float fontSize)

@@ -25,6 +25,8 @@ public static class MenuSetup
         /// <summary>The menu's own buttons and labels (hidden in the first session and during play).</summary>
         public Transform MenuUI;
         public Transform SkinsBody, FortuneWheelBody, LevelRaceBody, ItemShop2dBody;
+        /// <summary>The match screen's start button, which has the focus in the lobby.</summary>
+        public UIButton TapToStart;
     }
 
     /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
@@ -37,7 +39,7 @@ public static class MenuSetup
     public static Menu Build(ArenaScene.Context ctx)
     {
         var root = MenuLook.Layer("MenuCanvas", SortingOrder);
-        var menu = new Menu { Root = root, Hooks = ctx.Hooks };
+        var menu = new Menu { Root = root, Hooks = ctx.Hooks, TapToStart = ctx.TapToStart };
         var go = root.gameObject;
         MenuManager mm = null;
         mm = go.AddComponent<MenuManager>();
@@ -50,6 +52,7 @@ public static class MenuSetup
         menu.LevelRaceBody = EmptyCard(root, "LevelRacePanel", "LEVEL RACE", "OnLevelRaceBack", mm.OnLevelRaceBack, out mm.levelRacePanel);
         menu.ItemShop2dBody = EmptyCard(root, "ItemShop2dPanel", "2D SHOP", "OnItemShop2dBack", mm.OnItemShop2dBack, out mm.itemShop2dPanel);
         MenuModePanel.Build(root, mm);
+        mm.unlockConfirmPanel = UiKit.Confirm(root, "UnlockConfirmPanel", "Watch a video to unlock\nthe 2D arena?", mm.ConfirmUnlockQuickPlay, mm.CancelUnlockQuickPlay).gameObject;
         MenuGemPackPanel.Build(root, mm);
         BuildModeLoading(root, mm);
 
@@ -73,6 +76,9 @@ public static class MenuSetup
         menu.MenuUI = ui.transform;
         mm.menuUI = ui;
         var t = ui.transform;
+        // the lobby is a plain layer (it takes no input from what lies beneath); while nothing covers it its start
+        // button has the focus
+        UiKit.ScreenOf(ui, modal: false).primary = menu.TapToStart;
 
         // top bar: gems left, level centre, settings and rate us right
         var gems = ArenaHud.Pill(t, "MenuGemsObj", 0f, 0f, new Vector2(210, 64), new Vector2(20, 18), Vector2.Zero, ArenaHud.PillColor);
@@ -154,10 +160,14 @@ public static class MenuSetup
         var settings = host.AddComponent<SettingsManager>();
         var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
+        settings.soundIcon = general.Find("SoundRow")?.Find("Icon")?.gameObject.GetComponent<UIImage>();
         var vib = SwitchRow(general, "VibrationRow", "VIBRATION", "vibration", 96, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
         LabRow.Build(general, 192);
         var privacy = MenuLook.ButtonAt(general, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 192 + LabRow.Height + 12, Color.Hex(0x2A3A60), 24);
+        // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
+        FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
+        RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
         VersionLabel.Build(card);
         mm.settingsPanel = panel;
