@@ -11,11 +11,18 @@ public class DesktopSettingsTests
         r.Frames(1);
     }
 
+    /// <summary>The settings panel on its display page, where the volume and the frame-rate switch are.</summary>
+    static void OpenDisplayPage(MetaRun r)
+    {
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
+    }
+
     [Fact]
     public void TheVolumeSetInTheSettingsSurvivesARestartAndZeroPlaysNothing()
     {
         using var r = MetaRun.Launch();
-        Press(r, "OnSettingsShow");
+        OpenDisplayPage(r);
         Assert.Equal(1f, AudioListener.volume);
         for (int i = 0; i < 4; i++) Press(r, "VolumeDown");
         Assert.Equal(60, DesktopPrefs.MasterVolume);
@@ -27,14 +34,14 @@ public class DesktopSettingsTests
         Assert.Equal(60, DesktopPrefs.MasterVolume);
         Assert.Equal(0.6f, AudioListener.volume, 3); // in effect from the start, before the settings open
 
-        Press(r, "OnSettingsShow");
+        OpenDisplayPage(r);
         for (int i = 0; i < 8; i++) Press(r, "VolumeDown"); // past 0 stays 0
         Assert.Equal(0, DesktopPrefs.MasterVolume);
         Assert.True(AudioListener.pause, "a volume of 0 is sound off");
         Assert.Equal("OFF", GameObject.Find("VolumeText").GetComponent<UIText>().text);
         r.Relaunch();
         Assert.True(AudioListener.pause);
-        Press(r, "OnSettingsShow");
+        OpenDisplayPage(r);
         Press(r, "VolumeUp");
         Assert.Equal(0.1f, AudioListener.volume, 3);
         Assert.False(AudioListener.pause);
@@ -44,8 +51,9 @@ public class DesktopSettingsTests
     public void TheSoundSwitchStillSilencesAtAnyVolume()
     {
         using var r = MetaRun.Launch();
-        Press(r, "OnSettingsShow");
+        OpenDisplayPage(r);
         Press(r, "VolumeDown");
+        Press(r, "ShowSettingsPage_0");
         Press(r, "ToggleSound");
         Assert.Equal(0f, AudioListener.volume);
         Assert.True(AudioListener.pause);
@@ -69,7 +77,7 @@ public class DesktopSettingsTests
         Assert.Null(DesktopPrefs.Window);
         Assert.False(FrameRateSetting.On);
         DesktopPrefs.Window = new WindowState(130, 90, 1500, 900, true);
-        Press(r, "OnSettingsShow");
+        OpenDisplayPage(r);
         Press(r, "ToggleFrameRate");
         Assert.True(FrameRateSetting.On);
         Assert.Equal("ON", GameObject.Find("ToggleFrameRate").GetComponentInChildren<UIText>().text);
