@@ -23,6 +23,7 @@ public sealed class LineUp : MonoBehaviour
     public static LineUp On(BoxHandle box, bool vertical = false, float gap = 16f, bool centred = true)
         => box.gameObject.AddComponent<LineUp>(l => { l.vertical = vertical; l.gap = gap; l.centred = centred; });
 
+    protected override void OnEnable() => Arrange(); // laid out before the first frame that draws it
     protected override void Start() => Arrange();
     protected override void LateUpdate() => Arrange();
 

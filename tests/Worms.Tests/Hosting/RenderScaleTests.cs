@@ -132,7 +132,7 @@ public class RenderScaleTests
         Assert.Equal(50, RenderScale.Setting);
         Assert.Equal(RenderScale.Auto, RenderScale.Stored);
         r.Press("OnSettingsShow");
-        r.Press("ShowSettingsPage_1"); // the display page holds the row
+        r.Press("ShowSettingsPage_1");
         var row = GameObject.FindObjectOfType<RenderScaleChoice>();
         Assert.Equal(Theme.Blue, row.buttons[3].color); // 50 % is lit
         r.Press("SetRenderScale_2");

@@ -11,18 +11,12 @@ public class DesktopSettingsTests
         r.Frames(1);
     }
 
-    /// <summary>The settings panel on its display page, where the volume and the frame-rate switch are.</summary>
-    static void OpenDisplayPage(MetaRun r)
-    {
-        Press(r, "OnSettingsShow");
-        Press(r, "ShowSettingsPage_1");
-    }
-
     [Fact]
     public void TheVolumeSetInTheSettingsSurvivesARestartAndZeroPlaysNothing()
     {
         using var r = MetaRun.Launch();
-        OpenDisplayPage(r);
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Assert.Equal(1f, AudioListener.volume);
         for (int i = 0; i < 4; i++) Press(r, "VolumeDown");
         Assert.Equal(60, DesktopPrefs.MasterVolume);
@@ -34,14 +28,16 @@ public class DesktopSettingsTests
         Assert.Equal(60, DesktopPrefs.MasterVolume);
         Assert.Equal(0.6f, AudioListener.volume, 3); // in effect from the start, before the settings open
 
-        OpenDisplayPage(r);
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         for (int i = 0; i < 8; i++) Press(r, "VolumeDown"); // past 0 stays 0
         Assert.Equal(0, DesktopPrefs.MasterVolume);
         Assert.True(AudioListener.pause, "a volume of 0 is sound off");
         Assert.Equal("OFF", GameObject.Find("VolumeText").GetComponent<UIText>().text);
         r.Relaunch();
         Assert.True(AudioListener.pause);
-        OpenDisplayPage(r);
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Press(r, "VolumeUp");
         Assert.Equal(0.1f, AudioListener.volume, 3);
         Assert.False(AudioListener.pause);
@@ -51,7 +47,8 @@ public class DesktopSettingsTests
     public void TheSoundSwitchStillSilencesAtAnyVolume()
     {
         using var r = MetaRun.Launch();
-        OpenDisplayPage(r);
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Press(r, "VolumeDown");
         Press(r, "ShowSettingsPage_0");
         Press(r, "ToggleSound");
@@ -77,7 +74,8 @@ public class DesktopSettingsTests
         Assert.Null(DesktopPrefs.Window);
         Assert.False(FrameRateSetting.On);
         DesktopPrefs.Window = new WindowState(130, 90, 1500, 900, true);
-        OpenDisplayPage(r);
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
         Press(r, "ToggleFrameRate");
         Assert.True(FrameRateSetting.On);
         Assert.Equal("ON", GameObject.Find("ToggleFrameRate").GetComponentInChildren<UIText>().text);
