@@ -159,7 +159,9 @@ public static class Arena2dHud
             var count = Ui.Text(badge.transform, "PowerCountTxt", "0", 22, new Vector2(38, 38), Color.Hex(0x1E2233));
             count.GetComponent<RectTransform>().Stretch();
             count.outlineWidth = 0f;
-            var cap = Ui.Text(b.transform, "Caption", caption, 16, new Vector2(size + 20, 22), Color.White);
+            // the caption names the key that uses it too
+            var key = KeyBindings.Current.Keys(KeyAction.PowerUp1 + i).FirstOrDefault();
+            var cap = Ui.Text(b.transform, "Caption", key != null ? $"{caption} [{KeyNames.Label(key)}]" : caption, 16, new Vector2(size + 20, 22), Color.White);
             cap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(size + 20, 22), new Vector2(0, 16), new Vector2(0.5f, 0.5f));
             h.Powers[i] = new Power { powerBtn = btn, powerFillerImg = fi, powerCountTxt = count, powerConsumeTime = Arena2dTuning.PowerConsumeSeconds };
         }
