@@ -136,15 +136,20 @@ public static class Arena2dHud
         for (int i = 0; i < PowerButtons.Length; i++)
         {
             var (op, icon, color, caption) = PowerButtons[i];
-            var fillColour = Theme.PowerupColour(icon, color);
-            var b = Ui.Image(panel.transform, op, new Vector2(size, size), fillColour, ImageShape.Circle);
+            var b = Ui.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle);
             b.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(size, size), new Vector2(i * (size + gap), 0), Vector2.Zero);
             var img = b.GetComponent<UIImage>();
             img.outlineColor = Color.White.WithAlpha(0.9f);
             img.outlineWidth = 4f;
             var btn = b.AddComponent<UIButton>();
             btn.shortcut = KeyAction.PowerUp1 + i; // the player's power-up keys press it too
-            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Contrast.LabelOn(fillColour, Contrast.LargeTextSize), ImageShape.Icon, icon);
+            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+            var (fillImage, iconImage, normal) = (img, ic.GetComponent<UIImage>(), color);
+            ColourModeFollower.On(b, () =>
+            {
+                fillImage.color = Theme.PowerupColour(icon, normal);
+                iconImage.color = Contrast.LabelOn(fillImage.color, Contrast.LargeTextSize);
+            });
             ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
             ic.GetComponent<UIImage>().raycastTarget = false;
             var fill = Ui.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle);

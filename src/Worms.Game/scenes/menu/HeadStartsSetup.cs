@@ -44,15 +44,23 @@ public static class HeadStartsSetup
         for (int i = 0; i < 3; i++)
         {
             int index = i;
-            var fill = Theme.PowerupColour(Icons[i], Colors[i]); // the colour-blind mode's own, when one is on
-            var ink = Contrast.LabelOn(fill, Contrast.LargeTextSize);
-            var b = MetaUi.ButtonAt(parent, "WatchVideoForHeadStart_" + i, MenuUpgradesManager.HeadStartNames[i], 0, top + i * step, size, fill, fontSize, () => m.WatchVideoForHeadStart(index));
+            var b = MetaUi.ButtonAt(parent, "WatchVideoForHeadStart_" + i, MenuUpgradesManager.HeadStartNames[i], 0, top + i * step, size, Colors[i], fontSize, () => m.WatchVideoForHeadStart(index));
             float s = size.Y - 22;
-            MetaUi.ImageAt(b.gameObject.transform, "Icon", 12, 11, new Vector2(s, s), ink, ImageShape.Icon, Icons[i]);
+            var icon = MetaUi.ImageAt(b.gameObject.transform, "Icon", 12, 11, new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]);
             var label = b.gameObject.transform.Find("Label").gameObject.GetComponent<RectTransform>();
             label.Stretch(s + 18, 4, s + 10, 4);
-            var video = MetaUi.ImageAt(b.gameObject.transform, "VideoIcon", size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f, new Vector2(s * 0.8f, s * 0.8f), ink, ImageShape.Icon, "video");
+            var video = MetaUi.ImageAt(b.gameObject.transform, "VideoIcon", size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f, new Vector2(s * 0.8f, s * 0.8f), Color.White, ImageShape.Icon, "video");
             video.GetComponent<UIImage>().raycastTarget = false;
+            // the colour-blind mode's power-up colours, with dark icons and letters where white would not read
+            var (fillImage, marks, caption, normal, kind) = (b.gameObject.GetComponent<UIImage>(), new[] { icon.GetComponent<UIImage>(), video.GetComponent<UIImage>() },
+                b.gameObject.transform.Find("Label")?.gameObject.GetComponent<UIText>(), Colors[i], Icons[i]);
+            ColourModeFollower.On(b.gameObject, () =>
+            {
+                fillImage.color = Theme.PowerupColour(kind, normal);
+                var ink = Contrast.LabelOn(fillImage.color, Contrast.LargeTextSize);
+                foreach (var mark in marks) mark.color = ink;
+                if (caption != null) caption.color = Contrast.LabelOn(fillImage.color, caption.fontSize);
+            });
             // the notice sits over the button it belongs to
             var notice = MetaUi.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, 0, size.Y - 6, new Vector2(size.X, 36));
             buttons[i] = b.gameObject;
