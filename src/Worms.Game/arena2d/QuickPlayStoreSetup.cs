@@ -26,11 +26,12 @@ public static class QuickPlayStoreSetup
             b.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(250, 56), new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f));
             b.GetComponent<UIImage>().cornerRadius = 28f;
             tabButtons[i] = b.AddComponent<UIButton>();
-            var look = Ui.Image(b.transform, "Selected", new Vector2(250, 56), Theme.Gold);
+            // the chosen tab: a gold frame round a dark gold tint, so its white label reads and the choice shows by its edge
+            var look = Ui.Image(b.transform, "Selected", new Vector2(250, 56), Theme.RowPlayerFill);
             look.GetComponent<RectTransform>().Stretch();
             look.GetComponent<UIImage>().cornerRadius = 28f;
-            look.GetComponent<UIImage>().outlineColor = Color.White;
-            look.GetComponent<UIImage>().outlineWidth = 3f;
+            look.GetComponent<UIImage>().outlineColor = Theme.Gold;
+            look.GetComponent<UIImage>().outlineWidth = 4f;
             look.GetComponent<UIImage>().raycastTarget = false;
             var label = Ui.Text(b.transform, "Label", TabNames[i], 28, new Vector2(230, 48));
             label.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);

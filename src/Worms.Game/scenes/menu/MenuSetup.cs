@@ -89,7 +89,8 @@ public static class MenuSetup
         var li = level.GetComponent<UIImage>();
         li.outlineColor = Color.White;
         li.outlineWidth = 3f;
-        var levelText = Ui.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Color.White);
+        var levelText = Ui.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Theme.Ink); // dark: white does not read on gold
+        levelText.outlineWidth = 0f;
         levelText.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
         levelText.outlineColor = Color.Hex(0x7A4300);
         levelText.outlineWidth = 3f;
