@@ -24,10 +24,11 @@ public static class QuickPlayStoreSetup
             var b = UiKit.Image(t, "OnTabBtnClick_" + i, new Vector2(250, 56), new Color(1, 1, 1, 0.10f)).At(0.5f, 0f, new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f)).gameObject;
             b.GetComponent<UIImage>().cornerRadius = 28f;
             tabButtons[i] = b.AddComponent<UIButton>();
-            var look = UiKit.Image(b.transform, "Selected", new Vector2(250, 56), Theme.Gold).Fill().gameObject;
+            // the chosen tab: a gold frame round a dark gold tint, so its white label reads and the choice shows by its edge
+            var look = UiKit.Image(b.transform, "Selected", new Vector2(250, 56), Theme.RowPlayerFill).Fill().gameObject;
             look.GetComponent<UIImage>().cornerRadius = 28f;
-            look.GetComponent<UIImage>().outlineColor = Color.White;
-            look.GetComponent<UIImage>().outlineWidth = 3f;
+            look.GetComponent<UIImage>().outlineColor = Theme.Gold;
+            look.GetComponent<UIImage>().outlineWidth = 4f;
             look.GetComponent<UIImage>().raycastTarget = false;
             var label = UiKit.Text(b.transform, "Label", TabNames[i], 28, new Vector2(230, 48)).Fill(10, 4, 10, 4).Text;
             tabLooks[i] = look;

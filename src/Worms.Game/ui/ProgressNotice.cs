@@ -35,7 +35,7 @@ public sealed class ProgressNotice : MonoBehaviour
     int _replacedAnnounced;
 
     /// <summary>The message after the store found its file removed or replaced and wrote it again.</summary>
-    public const string ReplacedText = "Your save file was moved or replaced; your progress was written to it again";
+    public const string ReplacedText = "Your save file was replaced or removed: your progress is saved again";
 
     GameObject _panel = null!;
     UIImage _background = null!;

@@ -45,6 +45,7 @@ public static class ArenaHud
 
         // the level the boss has, under the clock
         var bossBadge = UiKit.Pill(root, "BossLevelObj", new Vector2(236, 50), Theme.BossRed.WithAlpha(0.92f)).Top(96).Hidden();
+        ColourModeFollower.On(bossBadge.gameObject, () => bossBadge.Image.color = Theme.BossRed.WithAlpha(0.92f));
         UiKit.Text(bossBadge, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right).Left(12);
         var bossLevelText = UiKit.Text(bossBadge, "BossLevelText", "0", 34, new Vector2(90, 46), Theme.PaleGold, TextAlign.Left).Left(140).Text;
         var bossLevelObj = bossBadge.gameObject;

@@ -43,7 +43,8 @@ public static class ArenaScene
         ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
-        FeedbackSetup.Banner(FeedbackSetup.Build3d(), ctx.Hud.transform, 236);
+        // the kill banner under the worm (the camera keeps it in the middle), on a layer under the match screen's panels
+        FeedbackSetup.Banner(FeedbackSetup.Build3d(), UiKit.Canvas("FeedbackCanvas", -1).transform, -150);
         JoystickClearance.Install(ctx.Joystick, ctx.Camera, PlayerHead, 0.35f);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));

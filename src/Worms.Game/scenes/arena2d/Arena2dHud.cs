@@ -125,14 +125,20 @@ public static class Arena2dHud
         for (int i = 0; i < PowerButtons.Length; i++)
         {
             var (op, icon, color, caption) = PowerButtons[i];
-            var fillColour = Theme.PowerupColour(icon, color);
-            var b = UiKit.Image(panel.transform, op, new Vector2(size, size), fillColour, ImageShape.Circle).At(0f, 0f, new Vector2(i * (size + gap), 0), Vector2.Zero).gameObject;
+            var b = UiKit.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle).At(0f, 0f, new Vector2(i * (size + gap), 0), Vector2.Zero).gameObject;
             var img = b.GetComponent<UIImage>();
             img.outlineColor = Color.White.WithAlpha(0.9f);
             img.outlineWidth = 4f;
             var btn = b.AddComponent<UIButton>();
             btn.shortcut = KeyAction.PowerUp1 + i; // the player's power-up keys press it too
-            var ic = UiKit.Image(b.transform, "Icon", new Vector2(54, 54), Contrast.LabelOn(fillColour, Contrast.LargeTextSize), ImageShape.Icon, icon).At(0.5f, 0.5f, Vector2.Zero).gameObject;
+            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+            var (fillImage, iconImage, normal) = (img, ic.GetComponent<UIImage>(), color);
+            ColourModeFollower.On(b, () =>
+            {
+                fillImage.color = Theme.PowerupColour(icon, normal);
+                iconImage.color = Contrast.LabelOn(fillImage.color, Contrast.LargeTextSize);
+            });
+            ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
             ic.GetComponent<UIImage>().raycastTarget = false;
             var fill = UiKit.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle).Fill().gameObject;
             var fi = fill.GetComponent<UIImage>();
@@ -143,7 +149,9 @@ public static class Arena2dHud
             badge.GetComponent<UIImage>().raycastTarget = false;
             var count = UiKit.Text(badge.transform, "PowerCountTxt", "0", 22, new Vector2(38, 38), Color.Hex(0x1E2233)).Fill().Text;
             count.outlineWidth = 0f;
-            var cap = UiKit.Text(b.transform, "Caption", caption, 16, new Vector2(size + 20, 22), Color.White).At(0.5f, 1f, new Vector2(0, 16), new Vector2(0.5f, 0.5f)).Text;
+            // the caption names the key that uses it too
+            var key = KeyBindings.Current.Keys(KeyAction.PowerUp1 + i).FirstOrDefault();
+            var cap = UiKit.Text(b.transform, "Caption", key != null ? $"{caption} [{KeyNames.Label(key)}]" : caption, 16, new Vector2(size + 20, 22), Color.White).At(0.5f, 1f, new Vector2(0, 16), new Vector2(0.5f, 0.5f)).Text;
             h.Powers[i] = new Power { powerBtn = btn, powerFillerImg = fi, powerCountTxt = count, powerConsumeTime = Arena2dTuning.PowerConsumeSeconds };
         }
         panel.SetActive(false);

@@ -46,11 +46,21 @@ public static class HeadStartsSetup
             int index = i;
             var b = UiKit.Button(parent, "WatchVideoForHeadStart_" + i, () => m.WatchVideoForHeadStart(index), MenuUpgradesManager.HeadStartNames[i], size, Colors[i], fontSize).TopLeft(0, top + i * step).Button;
             float s = size.Y - 22;
-            UiKit.Image(b.gameObject.transform, "Icon", new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]).TopLeft(12, 11).Passive();
+            var icon = UiKit.Image(b.gameObject.transform, "Icon", new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]).TopLeft(12, 11).Passive().gameObject;
             var label = b.gameObject.transform.Find("Label").gameObject.GetComponent<RectTransform>();
             label.Stretch(s + 18, 4, s + 10, 4);
             var video = UiKit.Image(b.gameObject.transform, "VideoIcon", new Vector2(s * 0.8f, s * 0.8f), Color.White, ImageShape.Icon, "video").TopLeft(size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f).Passive().gameObject;
             video.GetComponent<UIImage>().raycastTarget = false;
+            // the colour-blind mode's power-up colours, with dark icons and letters where white would not read
+            var (fillImage, marks, caption, normal, kind) = (b.gameObject.GetComponent<UIImage>(), new[] { icon.GetComponent<UIImage>(), video.GetComponent<UIImage>() },
+                b.gameObject.transform.Find("Label")?.gameObject.GetComponent<UIText>(), Colors[i], Icons[i]);
+            ColourModeFollower.On(b.gameObject, () =>
+            {
+                fillImage.color = Theme.PowerupColour(kind, normal);
+                var ink = Contrast.LabelOn(fillImage.color, Contrast.LargeTextSize);
+                foreach (var mark in marks) mark.color = ink;
+                if (caption != null) caption.color = Contrast.LabelOn(fillImage.color, caption.fontSize);
+            });
             // the notice sits over the button it belongs to
             var notice = UiKit.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, new Vector2(size.X, 36)).TopLeft(0, size.Y - 6).gameObject;
             buttons[i] = b.gameObject;

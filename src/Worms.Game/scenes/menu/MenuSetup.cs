@@ -88,7 +88,7 @@ public static class MenuSetup
         var li = level.GetComponent<UIImage>();
         li.outlineColor = Color.White;
         li.outlineWidth = 3f;
-        var levelText = UiKit.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Color.White).Fill(10, 4, 10, 4).Text;
+        var levelText = UiKit.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Theme.Ink).Fill(10, 4, 10, 4).Text; // dark: white does not read on gold
         levelText.outlineColor = Color.Hex(0x7A4300);
         levelText.outlineWidth = 3f;
         mm.levelText = levelText;
