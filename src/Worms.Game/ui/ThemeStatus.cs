@@ -37,7 +37,7 @@ public static partial class Theme
     }
 
     /// <summary>Raised when the colour-blind mode changes; <see cref="ColourModeFollower"/>s recolour what is on screen.</summary>
-    public static event Action ColourModeChanged;
+    public static event Action? ColourModeChanged;
 
     /// <summary>Forgets the listeners and goes back to no mode (a fresh world).</summary>
     public static void ResetColourMode()
