@@ -119,6 +119,16 @@ public class CrashAtEveryWriteTests
     }
 
     [Fact]
+    public void StartingARace()
+    {
+        using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.BossLevel = 1);
+        r.Press("OnLevelRaceShow");
+        r.Frames(1);
+        WholeAtEveryWrite(() => r.Press("StartRace"));
+        Assert.True(GamePrefs.IsLevelRaceStarted);
+    }
+
+    [Fact]
     public void TheEndOfARaceKeepsItsPlace()
     {
         using var r = MetaRun.Launch();
