@@ -66,10 +66,8 @@ public static class GameStatics
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(ProgressNotice), ProgressNotice.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);
-        Run(typeof(MenuSetup), MenuSetup.ResetStatics);
         Run(typeof(ReviewDialog), ReviewDialog.ResetStatics);
         Run(typeof(GemBalance), GemBalance.ResetStatics);
-        Run(typeof(MetaPanels), MetaPanels.ResetStatics);
         Run(typeof(LevelRace), LevelRace.ResetStatics);
         Run(typeof(FortuneWheelManager), FortuneWheelManager.ResetStatics);
         Run(typeof(QuickPlayStore), QuickPlayStore.ResetStatics);
@@ -90,7 +88,7 @@ public static class GameStatics
         StaticState.RegisterSettings(typeof(ServiceSettings), () => ServiceSettings.DataDir = null);
         StaticState.RegisterSettings(typeof(ArenaTuning), () => ArenaTuning.Load = 1);
         StaticState.RegisterSettings(typeof(MenuSettings), MenuSettings.ResetStatics);
-        StaticState.RegisterSettings(typeof(Theme), () => Theme.UseColourMode(ColourBlindMode.Off)); // set from the save at every boot
+        StaticState.RegisterSettings(typeof(Theme), Theme.ResetColourMode); // set from the save at every boot
 
         // process-wide on purpose
         StaticState.Keep(typeof(GameStatics), "the registration itself", "_registered");

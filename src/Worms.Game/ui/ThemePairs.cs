@@ -50,6 +50,7 @@ public static class ThemePairs
         yield return new("board title", Theme.PaleGold, 16f, board);
         yield return new("board row", Color.White, 16f, new[] { Theme.BoardPlate, Theme.RowNormal });
         yield return new("player's row", Color.White, 16f, new[] { Theme.BoardPlate, Theme.RowPlayerFill });
+        yield return new("player's row on its own", Color.White, 16f, new[] { Theme.RowPlayerFill });
         yield return new("player's row on a card", Color.White, 16f, new[] { Theme.Dim, Theme.Card, Theme.RowPlayerFill });
         yield return new("notice", Color.White, Theme.NoticeSize, notice);
         yield return new("alert on notice", Theme.Alert, 16f, notice);

@@ -29,8 +29,20 @@ public static partial class Theme
     /// <summary>Recolours the status colours for <paramref name="mode"/>.</summary>
     public static void UseColourMode(ColourBlindMode mode)
     {
+        bool changed = mode != ColourMode;
         ColourMode = mode;
         Status = StatusPalette.For(mode);
+        if (changed) ColourModeChanged?.Invoke();
+    }
+
+    /// <summary>Raised when the colour-blind mode changes; <see cref="ColourModeFollower"/>s recolour what is on screen.</summary>
+    public static event Action ColourModeChanged;
+
+    /// <summary>Forgets the listeners and goes back to no mode (a fresh world).</summary>
+    public static void ResetColourMode()
+    {
+        ColourModeChanged = null;
+        UseColourMode(ColourBlindMode.Off);
     }
 
     /// <summary>Whether shapes and patterns should carry what colour alone would (any colour-blind mode). The marks

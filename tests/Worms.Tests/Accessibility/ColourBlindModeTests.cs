@@ -46,3 +46,29 @@ public class ColourBlindModeTests
         }
     }
 }
+
+public class ColourModeChangeTests
+{
+    [Fact]
+    public void AChangeDuringTheMatchRecoloursThePowerUpsAtOnce()
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1);
+        g.Seconds(3);
+        var bolts = GameObject.FindObjectsOfType<MeshRenderer>(true).Where(r => r.icon == "bolt").ToList();
+        Assert.NotEmpty(bolts);
+        var shown = bolts.Where(b => b.gameObject.activeInHierarchy).ToList();
+        var resting = bolts.Where(b => !b.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        Assert.NotEmpty(resting);
+        var before = shown[0].material.color;
+        Accessibility.SetColourMode(ColourBlindMode.RedGreen);
+        Assert.All(shown, b => Assert.Equal(PowerupPalette.RedGreen.Speed, b.material.color));
+        // one resting in its pool takes the colours when it comes out
+        var item = resting[0].transform.parent.parent.gameObject;
+        item.SetActive(true);
+        Assert.Equal(PowerupPalette.RedGreen.Speed, resting[0].material.color);
+        Accessibility.SetColourMode(ColourBlindMode.Off);
+        Assert.All(shown, b => Assert.Equal(before, b.material.color));
+    }
+}

@@ -49,6 +49,7 @@ public class LayoutAtEveryScaleTests
         foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel })
         {
             panel.SetActive(true);
+            m.Frames(1); // a column lines its rows up in its frame
             problems.AddRange(ScreenFit.Problems(panel.name));
             panel.SetActive(false);
         }

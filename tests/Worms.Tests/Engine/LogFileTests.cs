@@ -11,7 +11,9 @@ public class LogFileTests
         string dir = Path.Combine(Path.GetTempPath(), "worm-arena-log-" + Guid.NewGuid().ToString("N"));
         var console = new List<string>();
         var savedSink = Log.Sink;
+        bool savedEnabled = Log.Enabled;
         Log.Sink = console.Add;
+        Log.Enabled = true; // whatever a loading scene of an earlier test switched off
         try
         {
             for (int run = 0; run < LogFile.Keep + 3; run++)
@@ -42,6 +44,7 @@ public class LogFileTests
         {
             LogFile.Stop();
             Log.Sink = savedSink;
+            Log.Enabled = savedEnabled;
             Directory.Delete(dir, true);
         }
     }

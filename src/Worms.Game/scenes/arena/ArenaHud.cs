@@ -8,7 +8,6 @@ namespace Worms.Game.Scenes.Arena;
 /// <see cref="MatchUiSetup"/> (the duel's own canvas belongs to <see cref="BossSetup"/>).</summary>
 public static class ArenaHud
 {
-    public static readonly Color PillColor = Theme.Plate;
     public static readonly Color Gold = Theme.Gold;
     public static Color BossRed => Theme.BossRed;
     public static Color WarningRed => Theme.WarningRed;
@@ -46,6 +45,7 @@ public static class ArenaHud
 
         // the level the boss has, under the clock
         var bossBadge = UiKit.Pill(root, "BossLevelObj", new Vector2(236, 50), Theme.BossRed.WithAlpha(0.92f)).Top(96).Hidden();
+        ColourModeFollower.On(bossBadge.gameObject, () => bossBadge.Image.color = Theme.BossRed.WithAlpha(0.92f));
         UiKit.Text(bossBadge, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right).Left(12);
         var bossLevelText = UiKit.Text(bossBadge, "BossLevelText", "0", 34, new Vector2(90, 46), Theme.PaleGold, TextAlign.Left).Left(140).Text;
         var bossLevelObj = bossBadge.gameObject;
@@ -101,16 +101,4 @@ public static class ArenaHud
         var matchUi = ui;
         PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
     }
-
-    /// <summary>A rounded, see-through counter plate that never catches a press meant for the joystick (see <see cref="UiKit.Pill"/>).</summary>
-    public static GameObject Pill(Transform parent, string name, float ax, float ay, Vector2 size, Vector2 offset, Vector2 pivot, Color color)
-        => UiKit.Pill(parent, name, size, color).At(ax, ay, offset, pivot).gameObject;
-
-    /// <summary>A built-in icon at the left end of a plate.</summary>
-    public static GameObject Icon(Transform parent, string name, string sprite, float size, Color color, float left)
-        => UiKit.Icon(parent, name, sprite, size, color).Left(left).gameObject;
-
-    /// <summary>The number of a plate, right of its icon.</summary>
-    public static UIText PillText(Transform parent, string name, string text, float fontSize, float width, float height, float left)
-        => UiKit.PillText(parent, name, text, fontSize, new Vector2(width, height), left).Text;
 }

@@ -88,7 +88,8 @@ public static class CompletionScreen
             var z = UiKit.Image(bar, "Zone" + label, new Vector2(w, 60), color).Top(30, (from + to) * 0.5f);
             z.Image.cornerRadius = 14f;
             z.Image.raycastTarget = false;
-            UiKit.Text(z, "Label", label, 32, new Vector2(w, 56)).Fill(2, 2, 2, 2);
+            var zoneLabel = UiKit.Text(z, "Label", label, 32, new Vector2(w, 56), Contrast.LabelOn(color, 32)).Fill(2, 2, 2, 2).Text;
+            if (zoneLabel.color != Color.White) zoneLabel.outlineWidth = 0f;
         }
         var p = UiKit.Image(bar, "RewardPointer", new Vector2(18, 92), Color.White).Top(14);
         p.Image.cornerRadius = 9f;

@@ -108,8 +108,8 @@ public static class Arena2dHud
 
     static GameObject Box(Transform root, string name, string icon, string caption, string value, out UIText text)
     {
-        var box = ArenaHud.Pill(root, name, 0.5f, 0f, new Vector2(250, 78), new Vector2(0, 14), new Vector2(0.5f, 0f), Pill);
-        ArenaHud.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066), 14);
+        var box = UiKit.Pill(root, name, new Vector2(250, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
+        UiKit.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066)).Left(14);
         var cap = Ui.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left);
         cap.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(160, 22), new Vector2(72, 6), Vector2.Zero);
         cap.outlineWidth = 0f;
@@ -136,15 +136,20 @@ public static class Arena2dHud
         for (int i = 0; i < PowerButtons.Length; i++)
         {
             var (op, icon, color, caption) = PowerButtons[i];
-            var fillColour = Theme.PowerupColour(icon, color);
-            var b = Ui.Image(panel.transform, op, new Vector2(size, size), fillColour, ImageShape.Circle);
+            var b = Ui.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle);
             b.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(size, size), new Vector2(i * (size + gap), 0), Vector2.Zero);
             var img = b.GetComponent<UIImage>();
             img.outlineColor = Color.White.WithAlpha(0.9f);
             img.outlineWidth = 4f;
             var btn = b.AddComponent<UIButton>();
             btn.shortcut = KeyAction.PowerUp1 + i; // the player's power-up keys press it too
-            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Contrast.LabelOn(fillColour, Contrast.LargeTextSize), ImageShape.Icon, icon);
+            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+            var (fillImage, iconImage, normal) = (img, ic.GetComponent<UIImage>(), color);
+            ColourModeFollower.On(b, () =>
+            {
+                fillImage.color = Theme.PowerupColour(icon, normal);
+                iconImage.color = Contrast.LabelOn(fillImage.color, Contrast.LargeTextSize);
+            });
             ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
             ic.GetComponent<UIImage>().raycastTarget = false;
             var fill = Ui.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle);
@@ -159,7 +164,9 @@ public static class Arena2dHud
             var count = Ui.Text(badge.transform, "PowerCountTxt", "0", 22, new Vector2(38, 38), Color.Hex(0x1E2233));
             count.GetComponent<RectTransform>().Stretch();
             count.outlineWidth = 0f;
-            var cap = Ui.Text(b.transform, "Caption", caption, 16, new Vector2(size + 20, 22), Color.White);
+            // the caption names the key that uses it too
+            var key = KeyBindings.Current.Keys(KeyAction.PowerUp1 + i).FirstOrDefault();
+            var cap = Ui.Text(b.transform, "Caption", key != null ? $"{caption} [{KeyNames.Label(key)}]" : caption, 16, new Vector2(size + 20, 22), Color.White);
             cap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(size + 20, 22), new Vector2(0, 16), new Vector2(0.5f, 0.5f));
             h.Powers[i] = new Power { powerBtn = btn, powerFillerImg = fi, powerCountTxt = count, powerConsumeTime = Arena2dTuning.PowerConsumeSeconds };
         }

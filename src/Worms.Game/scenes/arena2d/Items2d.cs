@@ -46,7 +46,8 @@ public static class Items2d
         => new(name, () =>
         {
             var go = new GameObject(name) { tag = tag };
-            go.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.ForColourMode(sprite); r.size = new Vector2(size); r.sortingLayer = Arena2dScene.ItemLayer; });
+            var renderer = go.AddComponent<SpriteRenderer>(r => { r.sprite = sprite; r.size = new Vector2(size); r.sortingLayer = Arena2dScene.ItemLayer; });
+            if (sprite.icon != null) ColourModeFollower.On(go, () => renderer.sprite = Arena2dLooks.ForColourMode(sprite)); // a power-up's colours follow the mode
             go.AddComponent<CircleCollider2D>(c => { c.radius = radius; c.isTrigger = true; });
             if (pulse) go.AddComponent<Pulse2d>(p => { p.amount = 0.07f; p.speed = 4f; });
             return go;

@@ -89,13 +89,13 @@ public static class ItemsSetup
 
     static Prefab Powerup(string tag, string icon, Color normal, Color accent) => new(tag, () =>
     {
-        var main = Theme.PowerupColour(icon, normal); // the colour-blind mode's own, when one is on
+        var main = normal;
         var root = new GameObject(tag);
         var pickup = new GameObject("Pickup", root.transform) { tag = tag };
         pickup.AddComponent<SphereCollider>(c => { c.radius = 0.35f; c.isTrigger = true; });
         var look = new GameObject("Look", pickup.transform);
         look.AddComponent<ItemFloat>();
-        look.AddComponent<MeshRenderer>(r =>
+        var lookRenderer = look.AddComponent<MeshRenderer>(r =>
         {
             r.shape = MeshShape.Icon;
             r.icon = icon;
@@ -104,12 +104,20 @@ public static class ItemsSetup
         });
         var halo = new GameObject("Halo", root.transform);
         halo.transform.localPosition = new Vector3(0, 0.02f, 0);
-        halo.AddComponent<MeshRenderer>(r =>
+        var haloRenderer = halo.AddComponent<MeshRenderer>(r =>
         {
             r.shape = MeshShape.Plane;
             r.size = new Vector3(0.9f, 1f, 0.9f);
             r.material = new Material(tag + "Halo", main.WithAlpha(0.28f), main.WithAlpha(0f), MaterialPattern.Glow) { emission = 0.6f };
             r.castShadow = false;
+        });
+        // the colour-blind mode's own colours, also when it changes during the match
+        ColourModeFollower.On(root, () =>
+        {
+            var c = Theme.PowerupColour(icon, normal);
+            lookRenderer.material.color = c;
+            haloRenderer.material.color = c.WithAlpha(0.28f);
+            haloRenderer.material.accent = c.WithAlpha(0f);
         });
         return root;
     });

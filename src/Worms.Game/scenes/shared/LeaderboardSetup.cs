@@ -86,7 +86,7 @@ public static class LeaderboardSetup
         float nameLeft = 6f + b + 8f, scoreWidth = 46f, lvWidth = 26f;
         float nameWidth = w - nameLeft - scoreWidth - lvWidth - 8f;
         nameText = UiKit.Text(row, "Name", "", 20f, new Vector2(nameWidth, h - 4f), Color.White, TextAlign.Left).Left(nameLeft).Text;
-        UiKit.Text(row, "Lv", "Lv", 15f, new Vector2(lvWidth, h - 8f), Color.White.WithAlpha(0.85f), TextAlign.Right).Right(scoreWidth + 6f, 1f);
+        UiKit.Text(row, "Lv", "Lv", 15f, new Vector2(lvWidth, h - 8f), Color.White, TextAlign.Right).Right(scoreWidth + 6f, 1f);
         score = UiKit.Text(row, "Score", "", 21f, new Vector2(scoreWidth, h - 4f), Color.White, TextAlign.Left).Right(4f).Text;
         return row;
     }
