@@ -88,15 +88,20 @@ public sealed class AccessibilitySettings : MonoBehaviour
         if (index >= 0 && key != null)
         {
             var action = KeyBindings.Actions[index / KeyBindings.Slots];
-            if (!Accessibility.Rebind(action, index % KeyBindings.Slots, key))
+            var why = Accessibility.TryRebind(action, index % KeyBindings.Slots, key);
+            if (why != null)
             {
                 Refresh();
-                keysHint?.SetText($"{KeyNames.Label(key)} can't be bound: it has a job of its own.");
+                keysHint?.SetText($"{KeyNames.Label(key)} can't go there: {Describe(why)}.");
                 return;
             }
         }
         Refresh();
     }
+
+    static string Describe(string why) => why
+        .Replace(nameof(KeyAction.FocusNext), "NEXT BUTTON")
+        .Replace(nameof(KeyAction.PressFocused), "PRESS BUTTON");
 
     public void ResetKeys()
     {
