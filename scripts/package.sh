@@ -25,8 +25,9 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | 
 
 # Chosen by measurement (BENCHMARKS.md, "Packages"): ReadyToRun code starts faster; one file for the managed code
 # with the native libraries beside it (raylib and SQLite load from the game's folder as they are); the framework's
-# own libraries trimmed to what the game uses while the game's own are kept whole (they find their components by
-# reflection; so does the JSON of a recorded session); the debug symbols inside the assemblies, so a logged error still names its line.
+# libraries trimmed to what the game uses while the game's own are kept whole (the engine finds component handlers
+# by reflection), with reflection-based JSON left on; the debug symbols inside the assemblies, so a logged error
+# still names its line.
 options=${PUBLISH_OPTIONS:-"-p:PublishReadyToRun=true -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode=partial -p:JsonSerializerIsReflectionEnabledByDefault=true -p:DebugType=embedded"}
 
 dist=$root/dist
@@ -57,7 +58,7 @@ for rid in "${rids[@]}"; do
   extra=()
   [ "$rid" = win-x64 ] && extra+=(-p:WindowsGui=true) # a double-clicked game opens no console window
   # shellcheck disable=SC2086
-  dotnet publish src/Worms.Desktop -c Release -r "$rid" --self-contained $options "${extra[@]}" \
+  dotnet publish src/Worms.Desktop -c Release -r "$rid" --self-contained $options ${extra[@]+"${extra[@]}"} \
     -p:SatelliteResourceLanguages=en -o "$build" -nologo -clp:ErrorsOnly
   rm -f "$build"/*.pdb "$build"/*.dbg
 
@@ -66,7 +67,13 @@ for rid in "${rids[@]}"; do
     mkdir -p "$1/licenses"
     cp packaging/licenses/*.txt "$1/licenses/"
     local pack
-    pack=$(find "$HOME/.nuget/packages/microsoft.netcore.app.runtime.$rid" -maxdepth 1 -mindepth 1 -type d | sort -V | tail -n 1)
+    pack=$(python3 - "${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$rid" <<'PY'
+import os, sys
+root = sys.argv[1]
+key = lambda v: [int(p) if p.isdigit() else -1 for p in v.replace("-", ".").split(".")]
+print(os.path.join(root, max(os.listdir(root), key=key)))
+PY
+)
     cp "$pack/LICENSE.TXT" "$1/licenses/dotnet-LICENSE.txt"
     cp "$pack/THIRD-PARTY-NOTICES.TXT" "$1/licenses/dotnet-THIRD-PARTY-NOTICES.txt"
   }
@@ -87,7 +94,7 @@ for rid in "${rids[@]}"; do
       mkdir -p "$out"
       cp -r "$build"/. "$out/"
       licences "$out"; readme "$out"
-      sed -i 's/$/\r/' "$out/README.txt"
+      awk '{ printf "%s\r\n", $0 }' "$out/README.txt" > "$out/README.tmp" && mv "$out/README.tmp" "$out/README.txt"
       zip_folder "$out" "$dist/$name.zip"
       echo "   $(du -h "$dist/$name.zip" | cut -f1) $dist/$name.zip ($(du -sh "$out" | cut -f1) unpacked)"
       ;;

@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTiming.MarkMain();
+        WindowsConsole.AttachToParent();
         if (args.Length > 0 && args[0] == RenderBench.Option) return RenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == LabRenderBench.Option) return LabRenderBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == RenderBench2d.Option) return RenderBench2d.Run(args[1..]);

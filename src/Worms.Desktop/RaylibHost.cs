@@ -146,7 +146,7 @@ public sealed class RaylibHost
         var fonts = new Fonts();
         StartupTiming.Mark("fonts");
         if (!fonts.HasTrueType) Console.Error.WriteLine("worm-arena: the DejaVu Sans fonts were not found; the interface uses the built-in font");
-        else Log.Info("fonts: DejaVu Sans from " + fonts.Folder);
+        else Log.FileSink?.Invoke("fonts: DejaVu Sans from " + fonts.Folder); // in the log file even when the debug log is off
         var text = new TextDrawer(fonts);
         var scene = new SceneRenderer(fonts, text);
         var modelViews = new ModelViewRenderer();

@@ -13,6 +13,7 @@ sealed class ModelViewRenderer : IDisposable
     readonly Dictionary<UIModelView, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     readonly List<UIModelView> _seen = new();
     readonly List<MeshRenderer> _renderers = new();
+    readonly List<UIModelView> _gone = new();
 
     public int LastViewCount { get; private set; }
 
@@ -20,20 +21,22 @@ sealed class ModelViewRenderer : IDisposable
     public void Render(SceneRenderer scene)
     {
         _seen.Clear();
-        foreach (var canvas in Canvas.All)
+        // only the views that are live (shown): hidden screens are not walked
+        var views = UIModelView.All;
+        for (int n = 0; n < views.Count; n++)
         {
-            if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
-            float k = canvas.ScaleFactor;
-            foreach (var view in canvas.gameObject.GetComponentsInChildren<UIModelView>())
+            var view = views[n];
             {
                 if (!view.isActiveAndEnabled || view.subject == null || view.rectTransform == null) continue;
+                var canvas = view.GetComponentInParent<Canvas>();
+                if (canvas == null || !canvas.isActiveAndEnabled) continue;
+                float k = canvas.ScaleFactor;
                 var r = view.rectTransform.GetRect();
                 int w = Math.Clamp((int)MathF.Round(r.Width * k) * Supersample, 2, 2048);
                 int h = Math.Clamp((int)MathF.Round(r.Height * k) * Supersample, 2, 2048);
                 var target = TargetFor(view, w, h);
                 _renderers.Clear();
-                foreach (var mr in view.subject.gameObject.GetComponentsInChildren<MeshRenderer>())
-                    if (mr.isActiveAndEnabled) _renderers.Add(mr);
+                CollectMeshes(view.subject, _renderers);
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
                 var cam = new Camera3D
@@ -52,11 +55,26 @@ sealed class ModelViewRenderer : IDisposable
         LastViewCount = _seen.Count;
         // views gone from the screen give their textures back
         if (_targets.Count > _seen.Count)
-            foreach (var gone in _targets.Keys.Where(v => !_seen.Contains(v)).ToList())
+        {
+            _gone.Clear();
+            foreach (var v in _targets.Keys) if (!_seen.Contains(v)) _gone.Add(v);
+            foreach (var gone in _gone)
             {
                 Raylib.UnloadRenderTexture(_targets[gone]);
                 _targets.Remove(gone);
             }
+        }
+    }
+
+    /// <summary>The live mesh renderers under <paramref name="t"/>, in tree order, without making a list.</summary>
+    static void CollectMeshes(Worms.Engine.Transform t, List<MeshRenderer> into)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is MeshRenderer mr && !mr.IsDestroyed && mr.isActiveAndEnabled) into.Add(mr);
+        for (int i = 0; i < t.childCount; i++) CollectMeshes(t.GetChild(i), into);
     }
 
     RenderTexture2D TargetFor(UIModelView view, int w, int h)

@@ -69,7 +69,7 @@ internal sealed class ColliderProxy
     public void Refresh()
     {
         var c = (ColliderBehaviour)owner;
-        long stamp = c.transform.changeStamp;
+        long stamp = (watched ?? c.transform).changeStamp;
         var shape = c.ShapeKey;
         if (stamp == _seenStamp && shape == _seenShape) return;
         _seenStamp = stamp;
@@ -87,6 +87,9 @@ internal sealed class ColliderProxy
         _seenStamp = -1;
         MarkDirty();
     }
+
+    /// <summary>The collider's transform while registered (it tells this proxy when it moves).</summary>
+    internal Transform watched;
 
     /// <summary>Waiting in its world's list of footprints to refresh before the next step.</summary>
     internal bool dirty;

@@ -1,28 +1,29 @@
 namespace Worms.Engine;
 
+/// <summary>One collider's row: its bounds on the plane and whether it takes part.</summary>
+internal struct Footprint
+{
+    public float minX, minY, maxX, maxY;
+    public bool listens, hasShape;
+}
+
 /// <summary>
-/// The bounds and flags of a world's live colliders in flat arrays, by their index in its live list, kept up to date
-/// as footprints are refreshed and colliders come and go. The broad phase reads only these, so a step does not
-/// visit the colliders themselves, which in a crowded arena lie all over the heap.
+/// The bounds and flags of a world's live colliders in one flat array, by their index in its live list, kept up to
+/// date as footprints are refreshed and colliders come and go. The broad phase reads only this, so a step does not
+/// visit the colliders themselves, which in a crowded arena lie all over the heap; a row is one small struct, so
+/// writing or reading one touches one place in memory.
 /// </summary>
 internal sealed class FootprintTable
 {
-    public float[] minX = new float[64], minY = new float[64], maxX = new float[64], maxY = new float[64];
-    public bool[] listens = new bool[64], hasShape = new bool[64];
+    public Footprint[] rows = new Footprint[64];
 
     /// <summary>Copies the proxy's bounds and flags into row <paramref name="i"/>.</summary>
     public void Set(int i, ColliderProxy p)
     {
-        if (i >= minX.Length) Grow(i + 1);
-        minX[i] = p.minX; minY[i] = p.minY; maxX[i] = p.maxX; maxY[i] = p.maxY;
-        listens[i] = p.Listens;
-        hasShape[i] = p.kind != ShapeKind.None;
-    }
-
-    void Grow(int n)
-    {
-        int size = Math.Max(n, minX.Length * 2);
-        Array.Resize(ref minX, size); Array.Resize(ref minY, size); Array.Resize(ref maxX, size); Array.Resize(ref maxY, size);
-        Array.Resize(ref listens, size); Array.Resize(ref hasShape, size);
+        if (i >= rows.Length) Array.Resize(ref rows, Math.Max(i + 1, rows.Length * 2));
+        ref var r = ref rows[i];
+        r.minX = p.minX; r.minY = p.minY; r.maxX = p.maxX; r.maxY = p.maxY;
+        r.listens = p.Listens;
+        r.hasShape = p.kind != ShapeKind.None;
     }
 }

@@ -76,7 +76,8 @@ public sealed class PhysicsWorld : IWorldSystem
         list.Add(p);
         p.listens = ContactListeners.Any(p.gameObject);
         TableOf(p).Set(p.index, p);
-        ((ColliderBehaviour)p.owner).transform.Watch(p);
+        p.watched = ((ColliderBehaviour)p.owner).transform;
+        p.watched.Watch(p);
         p.MarkDirty();
     }
 
@@ -120,7 +121,8 @@ public sealed class PhysicsWorld : IWorldSystem
         list.RemoveAt(last);
         p.index = -1;
         p.world = null;
-        ((ColliderBehaviour)p.owner).transform.Unwatch(p);
+        p.watched?.Unwatch(p);
+        p.watched = null;
         if (p.contactCount > 0) EndContactsOf(p);
     }
 

@@ -27,8 +27,7 @@ internal sealed class SpatialHashGrid
     readonly List<int> _large = new();
     bool[] _largeFlag = new bool[64];
     // the table of the current call: bounds and flags by index in the list
-    float[] _minX, _minY, _maxX, _maxY;
-    bool[] _listens, _hasShape;
+    Footprint[] _rows;
 
     /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>;
     /// <paramref name="table"/> holds their bounds and flags by index.</summary>
@@ -37,13 +36,14 @@ internal sealed class SpatialHashGrid
         _inv = 1f / cellSize;
         _entryCount = 0;
         _large.Clear();
-        _minX = table.minX; _minY = table.minY; _maxX = table.maxX; _maxY = table.maxY;
-        _listens = table.listens; _hasShape = table.hasShape;
+        var rows = table.rows;
+        _rows = rows;
 
         for (int i = 0; i < proxies.Count; i++)
         {
-            if (!_hasShape[i]) continue;
-            int x0 = Cell(_minX[i]), x1 = Cell(_maxX[i]), y0 = Cell(_minY[i]), y1 = Cell(_maxY[i]);
+            ref var row = ref rows[i];
+            if (!row.hasShape) continue;
+            int x0 = Cell(row.minX), x1 = Cell(row.maxX), y0 = Cell(row.minY), y1 = Cell(row.maxY);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
             for (int cx = x0; cx <= x1; cx++)
@@ -61,22 +61,22 @@ internal sealed class SpatialHashGrid
         }
 
         // pairs within each cell: walk each chain from every entry onwards
-        float[] minX = _minX, minY = _minY, maxX = _maxX, maxY = _maxY;
-        bool[] listens = _listens;
         for (int e = 0; e < _entryCount; e++)
         {
             int cx = entries[e].cx, cy = entries[e].cy;
             int ai = entries[e].proxy;
-            bool aListens = listens[ai];
-            float aMinX = minX[ai], aMinY = minY[ai], aMaxX = maxX[ai], aMaxY = maxY[ai];
+            ref var a = ref rows[ai];
+            bool aListens = a.listens;
+            float aMinX = a.minX, aMinY = a.minY, aMaxX = a.maxX, aMaxY = a.maxY;
             for (int f = entries[e].next; f >= 0; f = entries[f].next)
             {
                 if (entries[f].cx != cx || entries[f].cy != cy) continue; // another cell in the same bucket
                 int bi = entries[f].proxy;
-                if (!aListens && !listens[bi]) continue; // nobody would hear of this pair
-                if (!Bounds(aMinX, aMinY, aMaxX, aMaxY, bi)) continue;
+                ref var b = ref rows[bi];
+                if (!aListens && !b.listens) continue; // nobody would hear of this pair
+                if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
                 // report the pair only from the cell of the overlap's low corner
-                if (Cell(MathF.Max(aMinX, minX[bi])) != cx || Cell(MathF.Max(aMinY, minY[bi])) != cy) continue;
+                if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
                 pairs.Add((proxies[ai], proxies[bi]));
             }
         }
@@ -88,8 +88,8 @@ internal sealed class SpatialHashGrid
         for (int i = 0; i < _large.Count; i++)
         {
             int ai = _large[i];
-            bool aListens = listens[ai];
-            float aMinX = minX[ai], aMinY = minY[ai], aMaxX = maxX[ai], aMaxY = maxY[ai];
+            bool aListens = rows[ai].listens;
+            float aMinX = rows[ai].minX, aMinY = rows[ai].minY, aMaxX = rows[ai].maxX, aMaxY = rows[ai].maxY;
             for (int k = i + 1; k < _large.Count; k++)
             {
                 int bi = _large[k];
@@ -98,8 +98,8 @@ internal sealed class SpatialHashGrid
             for (int j = 0; j < proxies.Count; j++)
             {
                 if (_largeFlag[j]) continue;
-                if (!aListens && !listens[j]) continue;
-                if (_hasShape[j] && Bounds(aMinX, aMinY, aMaxX, aMaxY, j)) pairs.Add((proxies[ai], proxies[j]));
+                if (!aListens && !rows[j].listens) continue;
+                if (rows[j].hasShape && Bounds(aMinX, aMinY, aMaxX, aMaxY, j)) pairs.Add((proxies[ai], proxies[j]));
             }
         }
         foreach (var li in _large) _largeFlag[li] = false;
@@ -107,7 +107,7 @@ internal sealed class SpatialHashGrid
 
     // the same test as Overlap.Bounds, on the copied bounds
     bool Bounds(float aMinX, float aMinY, float aMaxX, float aMaxY, int b)
-        => aMinX < _maxX[b] && _minX[b] < aMaxX && aMinY < _maxY[b] && _minY[b] < aMaxY;
+        => aMinX < _rows[b].maxX && _rows[b].minX < aMaxX && aMinY < _rows[b].maxY && _rows[b].minY < aMaxY;
 
     int Cell(float v)
     {

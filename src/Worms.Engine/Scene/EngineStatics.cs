@@ -44,6 +44,7 @@ public static class EngineStatics
         StaticState.Keep(typeof(Camera), "holds only enabled cameras; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Light), "holds only enabled lights; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Canvas), "holds only enabled canvases; the world's reset destroys them all", "Live");
+        StaticState.Keep(typeof(UIModelView), "holds only enabled model views; the world's reset destroys them all", "Live");
         StaticState.Keep(typeof(Canvas), "the window size, set by the host every frame", "ScreenWidth", "ScreenHeight");
         StaticState.Keep(typeof(ColliderProxy), "ids only tell colliders apart and order a pair; an offset changes nothing", "_nextId");
         StaticState.Keep(typeof(ContactListeners), "which contact handlers a component type has, found once per type", "Handles", "Methods");

@@ -36,23 +36,31 @@ public sealed class Transform
     static void MarkChanged(Transform t, long stamp)
     {
         t._changeStamp = stamp;
-        if (t._colliders != null) t.TellColliders();
+        if (t._collider != null) t.TellColliders();
+        if (t._childCount == 0) return; // a leaf: its list of children is not even looked at
         var children = t._children;
         for (int i = 0; i < children.Count; i++) MarkChanged(children[i], stamp);
     }
 
-    // the physics footprints worked out from this transform, told when it moves so that only moved ones are refreshed
+    // the physics footprints worked out from this transform, told when it moves so that only moved ones are refreshed:
+    // the first one held here (most objects have one collider), any more in the list
+    ColliderProxy _collider;
     List<ColliderProxy> _colliders;
+    // the number of children, kept beside the list so that a change of a leaf reads nothing more
+    int _childCount;
 
     void TellColliders()
     {
+        _collider.MarkDirty();
         var c = _colliders;
+        if (c == null) return;
         for (int i = 0; i < c.Count; i++) c[i].MarkDirty();
     }
 
     /// <summary>Whether the object now has a live contact handler.</summary>
     internal void TellColliders(bool listening)
     {
+        _collider?.SetListens(listening);
         var c = _colliders;
         if (c == null) return;
         for (int i = 0; i < c.Count; i++) c[i].SetListens(listening);
@@ -60,15 +68,24 @@ public sealed class Transform
 
     internal void Watch(ColliderProxy p)
     {
-        _colliders ??= new List<ColliderProxy>(1);
-        if (!_colliders.Contains(p)) _colliders.Add(p);
+        if (_collider == p || (_colliders != null && _colliders.Contains(p))) return;
+        if (_collider == null) _collider = p;
+        else (_colliders ??= new List<ColliderProxy>(1)).Add(p);
     }
 
     internal void Unwatch(ColliderProxy p)
     {
-        if (_colliders == null) return;
-        _colliders.Remove(p);
-        if (_colliders.Count == 0) _colliders = null;
+        if (_collider == p)
+        {
+            _collider = null;
+            if (_colliders != null)
+            {
+                _collider = _colliders[^1];
+                _colliders.RemoveAt(_colliders.Count - 1);
+            }
+        }
+        else _colliders?.Remove(p);
+        if (_colliders != null && _colliders.Count == 0) _colliders = null;
     }
 
     public GameObject gameObject { get; }
@@ -114,9 +131,9 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
         Vector3 wp = position; Quaternion wr = rotation; Vector3 ws = lossyScale;
         bool wasActive = gameObject.activeInHierarchy;
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = newParent;
-        newParent?._children.Add(this);
+        newParent?.AddChild(this);
         if (worldPositionStays)
         {
             position = wp;
@@ -265,9 +282,21 @@ public sealed class Transform
         return false;
     }
 
+    void AddChild(Transform c)
+    {
+        _children.Add(c);
+        _childCount = _children.Count;
+    }
+
+    void RemoveChild(Transform c)
+    {
+        _children.Remove(c);
+        _childCount = _children.Count;
+    }
+
     internal void DetachFromParentSilently()
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
         Changed();
     }

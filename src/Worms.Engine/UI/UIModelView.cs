@@ -23,9 +23,28 @@ public sealed class UIModelView : Behaviour
 
     public RectTransform rectTransform => GetComponent<RectTransform>();
 
-    internal override void InternalEnable() => SetSubjectActive(true);
-    internal override void InternalDisable() => SetSubjectActive(false);
-    internal override void InternalDestroy() => SetSubjectActive(false);
+    static readonly List<UIModelView> Live = new();
+    /// <summary>The views that are enabled on active objects, in the order they came: a renderer reads these instead of
+    /// walking every interface tree each frame.</summary>
+    public static IReadOnlyList<UIModelView> All => Live;
+
+    internal override void InternalEnable()
+    {
+        if (!Live.Contains(this)) Live.Add(this);
+        SetSubjectActive(true);
+    }
+
+    internal override void InternalDisable()
+    {
+        Live.Remove(this);
+        SetSubjectActive(false);
+    }
+
+    internal override void InternalDestroy()
+    {
+        Live.Remove(this);
+        SetSubjectActive(false);
+    }
 
     void SetSubjectActive(bool on)
     {

@@ -211,7 +211,7 @@ public static class UINavigation
     }
 
     /// <summary>Rows top to bottom, left to right within a row: a button belongs to the row of the first button above
-    /// it whose height its centre falls within.</summary>
+    /// it when their centres are closer than half the smaller of their heights.</summary>
     static List<UIButton> ReadingOrder(List<UIButton> list)
     {
         if (list.Count < 2) return list;
@@ -224,16 +224,17 @@ public static class UINavigation
         });
         var result = new List<UIButton>(list.Count);
         var row = new List<(UIButton b, Rect r)>();
-        float rowTop = 0, rowBottom = 0;
+        float rowCentre = 0, rowHeight = 0;
         foreach (var box in boxes)
         {
             float cy = box.r.Y + box.r.Height * 0.5f;
-            if (row.Count > 0 && (cy < rowTop || cy > rowBottom))
+            // a control shares the row of the first one when their centres are closer than half the smaller height
+            if (row.Count > 0 && MathF.Abs(cy - rowCentre) >= MathF.Min(rowHeight, box.r.Height) * 0.5f)
             {
                 Flush(row, result);
                 row.Clear();
             }
-            if (row.Count == 0) { rowTop = box.r.Y; rowBottom = box.r.Y + box.r.Height; }
+            if (row.Count == 0) { rowCentre = cy; rowHeight = box.r.Height; }
             row.Add(box);
         }
         Flush(row, result);

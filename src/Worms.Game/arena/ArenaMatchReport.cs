@@ -27,7 +27,7 @@ public static class ArenaMatchReport
                 ["head"] = new JsonArray(Math.Round(head.X, 3), Math.Round(head.Y, 3), Math.Round(head.Z, 3)),
             };
             WormReport.AddDetails(entry, w);
-            MetaReport.AddWormFields(w, entry);
+            PlayerWormReport.AddWormFields(w, entry);
             worms.Add(entry);
         }
         return worms;

@@ -242,29 +242,45 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
     {
         int n = parts.Count;
         if (n < 2) return;
-        Span<float> remaining = n <= 256 ? stackalloc float[n] : new float[n];
-        Span<bool> placed = n <= 256 ? stackalloc bool[n] : new bool[n];
+        // the remaining lengths of all parts, side by side, a few lanes at a time; a part once placed holds
+        // infinity, which no sample reaches and no subtraction changes, so the lanes need no other bookkeeping
+        int lanes = Vector<float>.Count;
+        int width = (n + lanes - 1) / lanes * lanes;
+        Span<float> remaining = width <= 256 ? stackalloc float[width] : new float[width];
+        remaining[0] = float.PositiveInfinity; // the head is not laid
         for (int i = 1; i < n; i++) remaining[i] = space * i;
-        int lo = 1, left = n - 1, tailAt = -1;
+        for (int i = n; i < width; i++) remaining[i] = float.PositiveInfinity;
+        var lanesOf = System.Runtime.InteropServices.MemoryMarshal.Cast<float, Vector<float>>(remaining);
+        int left = n - 1, tailAt = -1, firstBlock = 0;
         var samples = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(path);
         for (int a = samples.Length - 1; a > 0 && left > 0; a--)
         {
             float d = samples[a].deltaDistance;
-            for (int i = lo; i < n; i++)
+            var dv = new Vector<float>(d);
+            for (int b = firstBlock; b < lanesOf.Length; b++)
             {
-                if (placed[i]) continue;
-                if (remaining[i] <= d)
+                var v = lanesOf[b];
+                if (Vector.LessThanOrEqualAny(v, dv))
                 {
-                    float t = d > 0f ? Math.Clamp(remaining[i] / d, 0f, 1f) : 0f;
-                    ref readonly var pa = ref samples[a];
-                    ref readonly var pb = ref samples[a - 1];
-                    parts[i].SetPositionAndRotation(Vector3.Lerp(pa.Position, pb.Position, t), Quaternion.Slerp(pa.Rotation, pb.Rotation, t));
-                    placed[i] = true;
-                    left--;
-                    if (i == n - 1) tailAt = a;
-                    while (lo < n && placed[lo]) lo++;
+                    // a part arrives at this sample: lane by lane, exactly as the single walk decides
+                    for (int i = b * lanes; i < (b + 1) * lanes; i++)
+                    {
+                        float r = remaining[i];
+                        if (r <= d)
+                        {
+                            float t = d > 0f ? Math.Clamp(r / d, 0f, 1f) : 0f;
+                            ref readonly var pa = ref samples[a];
+                            ref readonly var pb = ref samples[a - 1];
+                            parts[i].SetPositionAndRotation(Vector3.Lerp(pa.Position, pb.Position, t), Quaternion.Slerp(pa.Rotation, pb.Rotation, t));
+                            remaining[i] = float.PositiveInfinity;
+                            left--;
+                            if (i == n - 1) tailAt = a;
+                        }
+                        else remaining[i] = r - d;
+                    }
+                    if (b == firstBlock && Vector.EqualsAll(lanesOf[b], new Vector<float>(float.PositiveInfinity))) firstBlock++;
                 }
-                else remaining[i] -= d;
+                else lanesOf[b] = v - dv;
             }
         }
         if (tailAt - 1 > 0) path.RemoveRange(0, tailAt - 1);

@@ -63,20 +63,20 @@ public static class QuickPlayStoreSetup
         reward.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(420, 320), new Vector2(0, 20));
         var ri = reward.GetComponent<UIImage>();
         ri.cornerRadius = 28f;
-        ri.outlineColor = PanelUi.Gold;
+        ri.outlineColor = Theme.Gold;
         ri.outlineWidth = 5f;
-        PanelUi.TextAt(reward.transform, "Title", "+1 POWER-UP!", 44, 380, 56, 18, PanelUi.Gold);
+        UiKit.Text(reward.transform, "Title", "+1 POWER-UP!", 44, new Vector2(380, 56), Theme.Gold).Top(18);
         var rewardObjs = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
             var o = Ui.Panel(reward.transform, "RewardsObj_" + i);
             o.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 80), new Vector2(0.5f, 0f));
-            PanelUi.IconAt(o.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 90, Color.White, 0);
-            PanelUi.TextAt(o.transform, "Name", QuickPlayStore.PowerupNames[i], 34, 360, 44, 98, Color.White);
+            UiKit.Icon(o.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 90, Color.White).Top(0);
+            UiKit.Text(o.transform, "Name", QuickPlayStore.PowerupNames[i], 34, new Vector2(360, 44), Color.White).Top(98);
             o.SetActive(false);
             rewardObjs[i] = o;
         }
-        var ok = PanelUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(220, 64), 240, PanelUi.Blue, 32, null);
+        var ok = UiKit.Button(reward.transform, "CloseRewardPanel", null, "GREAT!", new Vector2(220, 64), Theme.Blue, 32).Top(240).Button;
         reward.SetActive(false);
         UiTimeline.Track(reward);
 
@@ -116,15 +116,15 @@ public static class QuickPlayStoreSetup
         var ci = card.GetComponent<UIImage>();
         ci.cornerRadius = 22f;
         ci.raycastTarget = false;
-        var disc = Ui.Image(card.transform, "IconBack", new Vector2(110, 110), PanelUi.Inset, ImageShape.Circle);
+        var disc = Ui.Image(card.transform, "IconBack", new Vector2(110, 110), Theme.Inset, ImageShape.Circle);
         disc.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(110, 110), new Vector2(0, 16), new Vector2(0.5f, 0f));
         disc.GetComponent<UIImage>().raycastTarget = false;
-        PanelUi.IconAt(card.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 74, Color.White, 34);
-        PanelUi.TextAt(card.transform, "Name", QuickPlayStore.PowerupNames[i], 34, W - 20, 42, 136, PanelUi.Gold);
-        PanelUi.TextAt(card.transform, "Description", ShopCatalog.PowerupDescriptions[i], 20, W - 24, 28, 178, PanelUi.Soft);
-        var qty = PanelUi.TextAt(card.transform, "QuantityTxt", "INVENTORY : 1", 24, W - 24, 32, 216, Color.White);
-        video = PanelUi.ButtonAt(card.transform, "WatchVideoForPowerup_" + i, "+1 USE", new Vector2(W - 36, 72), 264, PanelUi.VideoGreen, 30, null);
-        PanelUi.VideoBadge(video, 72);
+        UiKit.Icon(card.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 74, Color.White).Top(34);
+        UiKit.Text(card.transform, "Name", QuickPlayStore.PowerupNames[i], 34, new Vector2(W - 20, 42), Theme.Gold).Top(136);
+        UiKit.Text(card.transform, "Description", ShopCatalog.PowerupDescriptions[i], 20, new Vector2(W - 24, 28), Theme.SoftText).Top(178);
+        var qty = UiKit.Text(card.transform, "QuantityTxt", "INVENTORY : 1", 24, new Vector2(W - 24, 32), Color.White).Top(216).Text;
+        video = UiKit.Button(card.transform, "WatchVideoForPowerup_" + i, null, "+1 USE", new Vector2(W - 36, 72), Theme.VideoGreen, 30).Top(264).Button;
+        UiKit.VideoBadge(ButtonHandle.Of(video));
         var notice = NoVideo(card.transform, W);
         return new Powerup2D { quantityTxt = qty, noVideoAvailable = notice };
     }
@@ -139,7 +139,7 @@ public static class QuickPlayStoreSetup
         ci.raycastTarget = false;
 
         // the picture: a patch of floor, or a few pieces of food
-        var pic = Ui.Image(card.transform, "Picture", new Vector2(150, 150), floor ? look.color : PanelUi.Inset, floor ? ImageShape.RoundedRect : ImageShape.Circle);
+        var pic = Ui.Image(card.transform, "Picture", new Vector2(150, 150), floor ? look.color : Theme.Inset, floor ? ImageShape.RoundedRect : ImageShape.Circle);
         pic.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(150, 150), new Vector2(0, 16), new Vector2(0.5f, 0f));
         var pi = pic.GetComponent<UIImage>();
         pi.cornerRadius = 24f;
@@ -156,25 +156,25 @@ public static class QuickPlayStoreSetup
             di.raycastTarget = false;
             if (!floor) { di.outlineColor = look.accent; di.outlineWidth = 3f; }
         }
-        PanelUi.TextAt(card.transform, "Name", look.name, 28, W - 16, 36, 176, Color.White);
+        UiKit.Text(card.transform, "Name", look.name, 28, new Vector2(W - 16, 36), Color.White).Top(176);
 
         var locked = Ui.Image(pic.transform, "LockedObj", new Vector2(150, 150), new Color(0.02f, 0.03f, 0.08f, 0.72f), floor ? ImageShape.RoundedRect : ImageShape.Circle);
         locked.GetComponent<RectTransform>().Stretch();
         locked.GetComponent<UIImage>().cornerRadius = 24f;
         locked.GetComponent<UIImage>().raycastTarget = false;
-        PanelUi.IconAt(locked.transform, "Lock", "lock", 64, Color.White, 43);
+        UiKit.Icon(locked.transform, "Lock", "lock", 64, Color.White).Top(43);
 
-        select = PanelUi.ButtonAt(card.transform, (floor ? "SelectPit_" : "SelectFood_") + i, "SELECT", new Vector2(W - 30, 66), 262, PanelUi.Blue, 30, null);
-        var inUse = PanelUi.PlateAt(card.transform, "SelectedObj", new Vector2(W - 30, 66), 262, PanelUi.Gold.WithAlpha(0.22f), 0, 33);
-        inUse.GetComponent<UIImage>().outlineColor = PanelUi.Gold;
+        select = UiKit.Button(card.transform, (floor ? "SelectPit_" : "SelectFood_") + i, null, "SELECT", new Vector2(W - 30, 66), Theme.Blue, 30).Top(262).Button;
+        var inUse = UiKit.Plate(card.transform, "SelectedObj", new Vector2(W - 30, 66), Theme.Gold.WithAlpha(0.22f), 33).Top(262, 0).gameObject;
+        inUse.GetComponent<UIImage>().outlineColor = Theme.Gold;
         inUse.GetComponent<UIImage>().outlineWidth = 3f;
-        var check = Ui.Image(inUse.transform, "Check", new Vector2(34, 34), PanelUi.Gold, ImageShape.Icon, "check");
+        var check = Ui.Image(inUse.transform, "Check", new Vector2(34, 34), Theme.Gold, ImageShape.Icon, "check");
         check.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(34, 34), new Vector2(16, 0), new Vector2(0f, 0.5f));
         check.GetComponent<UIImage>().raycastTarget = false;
-        var inUseText = Ui.Text(inUse.transform, "Text", "IN USE", 28, new Vector2(W - 90, 56), PanelUi.Gold);
+        var inUseText = Ui.Text(inUse.transform, "Text", "IN USE", 28, new Vector2(W - 90, 56), Theme.Gold);
         inUseText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(W - 90, 56), new Vector2(54, 0), new Vector2(0f, 0.5f));
-        video = PanelUi.ButtonAt(card.transform, (floor ? "WatchVideoForPit_" : "WatchVideoForFood_") + i, "UNLOCK", new Vector2(W - 30, 66), 262, PanelUi.VideoGreen, 28, null);
-        PanelUi.VideoBadge(video, 66);
+        video = UiKit.Button(card.transform, (floor ? "WatchVideoForPit_" : "WatchVideoForFood_") + i, null, "UNLOCK", new Vector2(W - 30, 66), Theme.VideoGreen, 28).Top(262).Button;
+        UiKit.VideoBadge(ButtonHandle.Of(video));
         var notice = NoVideo(card.transform, W);
         return new ItemData { lockedObj = locked, selectBtn = select.gameObject, selectedObj = inUse, videoBtn = video.gameObject, noVideoAvailable = notice };
     }

@@ -37,12 +37,14 @@ public static class GameApp
         // opened directly start as if consent had been given
         GameServices.CreatePersistentServices(primaryAdsActive: startScene != SceneIndex.Loading);
         ProgressNotice.Create();
+        RunReport.AddSection("progressNotice", ProgressNotice.Report);
         PendingReward.PayOnStart();
         WheelSpinRecord.PayOnStart();
         SoundSetting.Apply(GamePrefs.IsSoundOn);
         FrameRateSetting.Load();
         MetaPanels.Install(world);
-        RegisterScenes();
+        RunReport.AddSection("levelRace", LevelRaceSetup.Report);
+        RegisterScenes(o);
         if (o.Mode is int mode) GamePrefs.selectedMode = (SelectedMode)mode;
         RunReport.AddSection("remoteConfig", () => new System.Text.Json.Nodes.JsonObject
         {
@@ -88,7 +90,8 @@ public static class GameApp
         return null;
     }
 
-    public static void RegisterScenes() => SceneCatalog.RegisterAll();
+    public static void RegisterScenes(LaunchOptions o = null)
+        => SceneCatalog.RegisterAll(new SceneSettings(o?.AutoplayPilot == Pilots.Novice, o?.Seed ?? 1, GameVersion.Number));
 
     /// <summary>Forgets the game's static state (a new run in the same process, as tests do): every run-state static
     /// registered with <see cref="StaticState"/> (see <see cref="GameStatics"/>).</summary>

@@ -66,10 +66,8 @@ public static class GameStatics
         Run(typeof(AdSimulation), AdSimulation.ResetStatics);
         Run(typeof(ProgressNotice), ProgressNotice.ResetStatics);
         Run(typeof(MenuManager), MenuManager.ResetStatics);
-        Run(typeof(MenuSetup), MenuSetup.ResetStatics);
         Run(typeof(ReviewDialog), ReviewDialog.ResetStatics);
         Run(typeof(GemBalance), GemBalance.ResetStatics);
-        Run(typeof(MetaPanels), MetaPanels.ResetStatics);
         Run(typeof(LevelRace), LevelRace.ResetStatics);
         Run(typeof(FortuneWheelManager), FortuneWheelManager.ResetStatics);
         Run(typeof(QuickPlayStore), QuickPlayStore.ResetStatics);

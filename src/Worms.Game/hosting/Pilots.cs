@@ -11,5 +11,5 @@ public static class Pilots
     public static bool IsKnown(string name) => name == Auto || name == Novice;
 
     /// <summary>The pilot the 3D arena steers with in an autoplay run of these options.</summary>
-    public static IScenePilot ForArena(LaunchOptions o) => o?.AutoplayPilot == Novice ? new NovicePilot(o.Seed ?? 1) : new ArenaPilot();
+    public static IScenePilot ForArena(LaunchOptions o) => ArenaScene.PilotFor(new SceneSettings(o?.AutoplayPilot == Novice, o?.Seed ?? 1));
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using Worms.Engine;
 
 namespace Worms.Game.Match;
@@ -18,7 +19,7 @@ public sealed class BoardSprite
         this.outlineWidth = outlineWidth;
     }
 
-    public void ApplyTo(UIImage image)
+    public void ApplyTo(UIImage? image)
     {
         if (image == null) return;
         image.color = color;

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.Match;
 
 /// <summary>How the player's worm ended its match, as the failure panels say it.</summary>
@@ -7,7 +8,7 @@ public enum DeathKind { None, EatenBy, Bomb, TimeUp }
 public static class DeathCause
 {
     /// <summary>The text for one cause; a killer without a name is "a worm", a level below 1 is left out.</summary>
-    public static string Text(DeathKind kind, string killer = null, int killerLevel = 0)
+    public static string Text(DeathKind kind, string? killer = null, int killerLevel = 0)
     {
         string who = string.IsNullOrWhiteSpace(killer) ? "a worm" : killer.Trim();
         string level = killerLevel > 0 ? " (Lv " + killerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")" : "";

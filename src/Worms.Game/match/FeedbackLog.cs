@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json.Nodes;
 
 namespace Worms.Game.Match;
@@ -16,7 +17,7 @@ public static class FeedbackLog
     }
 
     /// <summary>Notes the cause of the player's death (its text, see <see cref="DeathCause"/>) and returns the text.</summary>
-    public static string Died(DeathKind kind, string killer = null, int killerLevel = 0)
+    public static string Died(DeathKind kind, string? killer = null, int killerLevel = 0)
     {
         LastDeathCause = DeathCause.Text(kind, killer, killerLevel);
         return LastDeathCause;

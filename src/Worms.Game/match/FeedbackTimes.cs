@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.Match;
 
 /// <summary>How long each sign of the play feedback lasts, in seconds of game time: the one place to shorten them all.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.Match;
 
 /// <summary>One entry of the in-match ranking: a worm's identifier, name and level. The leaderboard and the

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using Worms.Engine;
 
@@ -8,25 +9,25 @@ namespace Worms.Game.Match;
 /// tells it where the crown is (<see cref="crown"/>) and calls <see cref="StartGameplay"/> when its match starts.</summary>
 public sealed class LeaderboardManager : MonoBehaviour
 {
-    public static LeaderboardManager instance;
+    public static LeaderboardManager? instance;
 
     /// <summary>The player's own row is shown separately from this rank on.</summary>
     public const int SeparateRowFromRank = 4;
 
     /// <summary>The crown of the player's worm, set by the arena that builds the board; null (or a crown that is gone)
     /// skips the crown step.</summary>
-    public Func<GameObject> crown;
+    public Func<GameObject>? crown;
     public int playerId;
-    public GameObject leaderboardUI;
-    public BoardSprite highlightedSprite;
-    public BoardSprite normalSprite;
+    public GameObject? leaderboardUI;
+    public BoardSprite? highlightedSprite;
+    public BoardSprite? normalSprite;
     public UIImage[] bgImg = Array.Empty<UIImage>();
     public TextLabel[] topPlayerNames = Array.Empty<TextLabel>();
     public TextLabel[] topPlayerScores = Array.Empty<TextLabel>();
-    public GameObject playerPosObj;
-    public TextLabel playerRankText;
-    public TextLabel playerNameText;
-    public TextLabel playerScoreText;
+    public GameObject? playerPosObj;
+    public TextLabel? playerRankText;
+    public TextLabel? playerNameText;
+    public TextLabel? playerScoreText;
     public int playerRank;
     public List<LBPlayer> players = new();
     /// <summary>While set (the result board is open), the board stands still: scores are still kept, nothing is redrawn.</summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
@@ -8,7 +9,7 @@ namespace Worms.Game.Match;
 public static class MatchHistory
 {
     static readonly List<JsonObject> Finished = new();
-    static World _world;
+    static World? _world;
 
     /// <summary>Matches finished so far in this run (the run starts with a fresh world).</summary>
     public static IReadOnlyList<JsonObject> FinishedMatches

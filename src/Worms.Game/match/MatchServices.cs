@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.Match;
 
 /// <summary>

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -11,19 +12,19 @@ namespace Worms.Game.Match;
 /// </summary>
 public sealed class PlayFeedback : MonoBehaviour
 {
-    public static PlayFeedback instance;
+    public static PlayFeedback? instance;
 
     /// <summary>One pooled sign: a burst that replays, a sprite that grows and fades, or a label that rises and fades.</summary>
     public sealed class Slot
     {
-        public GameObject go;
-        public ParticleEffect burst;
-        public SpriteRenderer sprite;
-        public TextLabel label;
+        public GameObject? go;
+        public ParticleEffect? burst;
+        public SpriteRenderer? sprite;
+        public TextLabel? label;
         /// <summary>The full colour of the sprite or label.</summary>
         public Color color;
         public float age, size = 1f;
-        public Transform follow;
+        public Transform? follow;
         public int amount;
         public bool on;
     }
@@ -37,13 +38,13 @@ public sealed class PlayFeedback : MonoBehaviour
     public float plusOffset = 0.6f, plusRise = 0.6f;
     /// <summary>How a sprite sign grows over its life (scale from, to).</summary>
     public float growFrom = 0.4f, growTo = 1.3f;
-    public GameObject banner;
-    public TextLabel bannerText;
-    public Transform bannerBox;
+    public GameObject? banner;
+    public TextLabel? bannerText;
+    public Transform? bannerBox;
 
     float _bannerAge = -1f;
     int _live;
-    Slot _lastPlus;
+    Slot? _lastPlus;
 
     [KeepAcrossRuns("constant texts")]
     static readonly string[] PlusTexts = Enumerable.Range(0, 100).Select(i => "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
@@ -113,9 +114,9 @@ public sealed class PlayFeedback : MonoBehaviour
     /// <summary>Whether the kill banner is up.</summary>
     public bool BannerShown => banner != null && banner.activeSelf;
 
-    Slot Take(Slot[] pool)
+    Slot? Take(Slot[] pool)
     {
-        Slot best = null;
+        Slot? best = null;
         foreach (var s in pool)
         {
             if (!s.on) return s;
@@ -124,7 +125,7 @@ public sealed class PlayFeedback : MonoBehaviour
         return best;
     }
 
-    void Show(Slot s, Vector3 at, Transform follow, float size)
+    void Show(Slot? s, Vector3 at, Transform? follow, float size)
     {
         if (s == null || s.go == null) return;
         if (!s.on) _live++;
@@ -196,7 +197,7 @@ public sealed class PlayFeedback : MonoBehaviour
     /// <summary>Puts a "+n" above the head it follows, risen by the share <paramref name="k"/> of its life.</summary>
     void Place(Slot s, float k)
     {
-        if (s.follow == null || s.follow.gameObject.IsDestroyed) return;
+        if (s.follow == null || s.follow.gameObject.IsDestroyed || s.go == null) return;
         float scale = Math.Max(0.5f, MathF.Abs(s.follow.lossyScale.Y));
         float ease = 1f - (1f - k) * (1f - k);
         s.go.transform.position = s.follow.position + up * (plusOffset + plusRise * ease) * scale;

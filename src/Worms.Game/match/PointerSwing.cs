@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -6,8 +7,8 @@ namespace Worms.Game.Match;
 /// <summary>The swing of the multiplier pointer: back and forth across the bar while its animator is enabled.</summary>
 public sealed class PointerSwing : MonoBehaviour
 {
-    public Animator animator;
-    public RectTransform pointer;
+    public Animator? animator;
+    public RectTransform? pointer;
     /// <summary>Farthest reach from the bar's centre, in reference pixels.</summary>
     public float amplitude = 222f;
     /// <summary>Seconds for one sweep there and back.</summary>

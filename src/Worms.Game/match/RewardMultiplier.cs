@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using Worms.Engine;
 
@@ -8,12 +9,12 @@ namespace Worms.Game.Match;
 public sealed class RewardMultiplier : MonoBehaviour
 {
     /// <summary>The base reward of the screen the bar sits on, read before the bar's first frame; set by that screen's builder.</summary>
-    public Func<int> baseReward;
+    public Func<int>? baseReward;
     public int reward;
     public int rewardMultiplied;
-    public TextLabel rewardText;
-    public RectTransform rewardPointer;
-    public Animator rewardAnimator;
+    public TextLabel? rewardText;
+    public RectTransform? rewardPointer;
+    public Animator? rewardAnimator;
     public float posX;
 
     protected override void Start() => reward = baseReward != null ? baseReward() : 0;

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -10,7 +11,7 @@ public sealed class RowHighlightAnimation : MonoBehaviour
     public float halfTime = 0.16f;
     public int loops = 3;
 
-    Tween _running;
+    Tween? _running;
     bool _pending;
     Vector3 _restScale = Vector3.One;
     bool _hasRest;

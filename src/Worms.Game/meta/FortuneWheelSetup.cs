@@ -94,23 +94,23 @@ public static class FortuneWheelSetup
 
         // the right column
         const float X = 218;
-        var gems = PanelUi.PlateAt(card, "GemsPlate", new Vector2(330, 58), 6, PanelUi.Inset, X, 29);
-        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(40, 40), PanelUi.GemBlue, ImageShape.Icon, "gem");
+        var gems = UiKit.Plate(card, "GemsPlate", new Vector2(330, 58), Theme.Inset, 29).Top(6, X).gameObject;
+        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(40, 40), Theme.Gem, ImageShape.Icon, "gem");
         gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
         var gemsText = Ui.Text(gems.transform, "GemsText", "0", 32, new Vector2(220, 50), Color.White, TextAlign.Left);
         gemsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
         GemLabel.On(gemsText);
 
-        var coins = PanelUi.PlateAt(card, "CoinsPlate", new Vector2(330, 58), 76, PanelUi.Inset, X, 29);
-        var coinIcon = Ui.Image(coins.transform, "CoinIcon", new Vector2(40, 40), PanelUi.Gold, ImageShape.Icon, "coin");
+        var coins = UiKit.Plate(card, "CoinsPlate", new Vector2(330, 58), Theme.Inset, 29).Top(76, X).gameObject;
+        var coinIcon = Ui.Image(coins.transform, "CoinIcon", new Vector2(40, 40), Theme.Gold, ImageShape.Icon, "coin");
         coinIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
         var current = Ui.Text(coins.transform, "CurrentCoinsText", "1000", 32, new Vector2(130, 50), Color.White, TextAlign.Left);
         current.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(130, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
         var delta = Ui.Text(coins.transform, "DeltaCoinsText", "+0", 32, new Vector2(100, 50), Color.Hex(0x7CFFB2), TextAlign.Right);
         delta.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(100, 50), new Vector2(-14, 0), new Vector2(1f, 0.5f));
 
-        var wrapper = PanelUi.PlateAt(card, "NextTurnTimerWrapper", new Vector2(330, 96), 150, PanelUi.Inset, X, 22);
-        var caption = Ui.Text(wrapper.transform, "Caption", "NEXT FREE SPIN IN", 22, new Vector2(280, 30), PanelUi.Soft);
+        var wrapper = UiKit.Plate(card, "NextTurnTimerWrapper", new Vector2(330, 96), Theme.Inset, 22).Top(150, X).gameObject;
+        var caption = Ui.Text(wrapper.transform, "Caption", "NEXT FREE SPIN IN", 22, new Vector2(280, 30), Theme.SoftText);
         caption.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(280, 30), new Vector2(0, 8), new Vector2(0.5f, 0f));
         var clock = Ui.Image(wrapper.transform, "ClockIcon", new Vector2(36, 36), Color.White, ImageShape.Icon, "clock");
         clock.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(36, 36), new Vector2(-92, 46), new Vector2(0.5f, 0f));
@@ -118,32 +118,32 @@ public static class FortuneWheelSetup
         var timer = Ui.Text(wrapper.transform, "NextFreeTurnTimerText", "24:00:00", 38, new Vector2(170, 48), Color.White);
         timer.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(170, 48), new Vector2(20, 40), new Vector2(0.5f, 0f));
 
-        var free = PanelUi.ButtonAt(card, "TurnWheelButtonClick", "FREE SPIN!", new Vector2(330, 92), 268, PanelUi.Gold, 40, null, X);
-        var paid = PanelUi.ButtonAt(card, "WatchVideoForSpin", "SPIN AGAIN", new Vector2(330, 92), 268, PanelUi.VideoGreen, 36, null, X);
-        PanelUi.VideoBadge(paid, 92);
-        PanelUi.TextAt(card, "Hint", "One free spin every day", 22, 330, 30, 374, PanelUi.Soft, X);
+        var free = UiKit.Button(card, "TurnWheelButtonClick", null, "FREE SPIN!", new Vector2(330, 92), Theme.Gold, 40).Top(268, X).Button;
+        var paid = UiKit.Button(card, "WatchVideoForSpin", null, "SPIN AGAIN", new Vector2(330, 92), Theme.VideoGreen, 36).Top(268, X).Button;
+        UiKit.VideoBadge(ButtonHandle.Of(paid));
+        UiKit.Text(card, "Hint", "One free spin every day", 22, new Vector2(330, 30), Theme.SoftText).Top(374, X);
 
         // the reward pop-up over the right column, so the disc still shows the winning sector under the pointer
         var reward = Ui.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440, 0.98f));
         reward.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(350, 420), new Vector2(X, 0), new Vector2(0.5f, 0f));
         var rimg = reward.GetComponent<UIImage>();
         rimg.cornerRadius = 28f;
-        rimg.outlineColor = PanelUi.Gold;
+        rimg.outlineColor = Theme.Gold;
         rimg.outlineWidth = 5f;
-        PanelUi.TextAt(reward.transform, "Title", "YOU WON!", 48, 320, 58, 26, PanelUi.Gold);
+        UiKit.Text(reward.transform, "Title", "YOU WON!", 48, new Vector2(320, 58), Theme.Gold).Top(26);
         var pictures = new GameObject[4];
         string[] pictureIcons = { "gem", "magnet", "bolt", "zoom" };
         for (int i = 0; i < pictures.Length; i++)
         {
-            pictures[i] = PanelUi.IconAt(reward.transform, "RewardObj_" + i, pictureIcons[i], 110, i == 0 ? PanelUi.GemBlue : Color.White, 100);
+            pictures[i] = UiKit.Icon(reward.transform, "RewardObj_" + i, pictureIcons[i], 110, i == 0 ? Theme.Gem : Color.White).Top(100).gameObject;
             pictures[i].SetActive(false);
         }
-        var rewardText = PanelUi.TextAt(reward.transform, "RewardText", "", 38, 320, 48, 226, Color.White);
-        var ok = PanelUi.ButtonAt(reward.transform, "CloseRewardPanel", "GREAT!", new Vector2(240, 76), 306, PanelUi.Blue, 34, null);
+        var rewardText = UiKit.Text(reward.transform, "RewardText", "", 38, new Vector2(320, 48), Color.White).Top(226).Text;
+        var ok = UiKit.Button(reward.transform, "CloseRewardPanel", null, "GREAT!", new Vector2(240, 76), Theme.Blue, 34).Top(306).Button;
         reward.SetActive(false);
         UiTimeline.Track(reward);
 
-        var notice = PanelUi.Notice(card, "NoVideoAvailable", -60);
+        var notice = UiKit.Notice(card, "NoVideoAvailable").Top(-60).gameObject;
 
         FortuneWheelManager m = null;
         m = host.AddComponent<FortuneWheelManager>(w =>

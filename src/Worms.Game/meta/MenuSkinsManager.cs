@@ -225,6 +225,7 @@ public sealed class MenuSkinsManager : MonoBehaviour
     {
         var s = Skin(clickedSkin);
         if (s == null || !s.isLocked || !s.isUnlockedByGems) return;
+        if (Prefs.GetInt(LockedKey(clickedSkin), 1) == 0) { s.isLocked = false; SetSkins(); return; } // owned already: nothing to pay
         using var together = Prefs.Batch(); // the price and the unlocked skin reach the file together
         if (!GemBalance.TrySpend(s.gemsPrice))
         {

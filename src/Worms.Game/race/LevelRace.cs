@@ -155,7 +155,7 @@ public sealed class LevelRace : MonoBehaviour
         _raceStartTime = start;
         _startTimeKnown = true;
         Log.Info("Loaded Race Start Time: " + RaceRules.FormatStartTime(start));
-        _remainingTime = _raceStartTime + _raceDuration - Clock.Now;
+        _remainingTime = _raceDuration - (Clock.Now - _raceStartTime); // no date past the calendar's end is ever made
         CreditComputerRacers();
         UpdateLevelRaceStatus();
     }
@@ -181,7 +181,7 @@ public sealed class LevelRace : MonoBehaviour
         _raceStartTime = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Local);
         _startTimeKnown = true;
         Prefs.SetString(StartTimeKey, RaceRules.FormatStartTime(_raceStartTime));
-        _remainingTime = _raceStartTime + _raceDuration - now;
+        _remainingTime = _raceDuration - (now - _raceStartTime);
         _lastStatusUpdateTime.Clear();
         for (int k = 0; k < timeForAI.Length; k++) _lastStatusUpdateTime.Add(_raceStartTime);
     }
@@ -204,7 +204,7 @@ public sealed class LevelRace : MonoBehaviour
                 Prefs.SetInt(key, due);
                 changed = true;
             }
-            _lastStatusUpdateTime.Add(_raceStartTime + TimeSpan.FromMinutes((double)timeForAI[k] * Math.Max(due, 0)));
+            _lastStatusUpdateTime.Add(new DateTime(Clock.AddTicks(_raceStartTime.Ticks, TimeSpan.FromMinutes((double)timeForAI[k] * Math.Max(due, 0)).Ticks), _raceStartTime.Kind));
         }
         return changed;
     }

@@ -14,7 +14,7 @@ public static class LevelRaceSetup
     /// <summary>The stage-complete panel beside the completion card.</summary>
     public static readonly Vector2 CompleteCardSize = new(280, 320);
     public static readonly string[] RacerNames = { "You", "Zippy", "Noodle", "Slinky", "Wiggles" };
-    static readonly Color[] RacerColors = { PanelUi.Gold, Color.Hex(0x4FC3F7), Color.Hex(0xFF7A90), Color.Hex(0x9CE37D), Color.Hex(0xC792EA) };
+    static readonly Color[] RacerColors = { Theme.Gold, Color.Hex(0x4FC3F7), Color.Hex(0xFF7A90), Color.Hex(0x9CE37D), Color.Hex(0xC792EA) };
     static readonly Color[] PlaceColors = { Color.Hex(0xFFC933), Color.Hex(0xCFD8E6), Color.Hex(0xE0915A), Color.Hex(0x8FA3C7), Color.Hex(0x8FA3C7) };
 
     /// <summary>Creates the controller if the run has none yet; returns the live one.</summary>
@@ -24,7 +24,7 @@ public static class LevelRaceSetup
         LevelRace race;
         using (World.Current.Lifecycle.Defer())
         {
-            var root = PanelUi.Canvas(ObjectName, SortingOrder);
+            var root = UiKit.Canvas(ObjectName, SortingOrder).gameObject;
             GameObject.DontDestroyOnLoad(root);
             race = root.AddComponent<LevelRace>();
             var t = root.transform;
@@ -34,7 +34,6 @@ public static class LevelRaceSetup
             BuildResultPanel(t, race);
         }
         World.Current.Scenes.SceneLoaded += _ => LevelRace.Current?.SceneChanged();
-        RunReport.AddSection("levelRace", Report);
         return race;
     }
 
@@ -42,19 +41,21 @@ public static class LevelRaceSetup
 
     static void BuildRacePanel(Transform root, LevelRace race)
     {
-        var panel = PanelUi.Modal(root, "LevelRacePanel", new Vector2(640, 600), out var card);
-        PanelUi.TextAt(card, "Title", "LEVEL RACE", 54, 420, 64, 20, PanelUi.Gold);
-        PanelUi.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
+        var panelScreen = UiKit.Screen(root, "LevelRacePanel", new Vector2(640, 600)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", "LEVEL RACE", 54, new Vector2(420, 64), Theme.Gold).Top(20);
+        UiKit.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
 
-        var gems = PanelUi.PlateAt(card, "CoinsPlate", new Vector2(170, 54), 534, PanelUi.Inset, -205, 27);
-        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(36, 36), PanelUi.GemBlue, ImageShape.Icon, "gem");
+        var gems = UiKit.Plate(card, "CoinsPlate", new Vector2(170, 54), Theme.Inset, 27).Top(534, -205).gameObject;
+        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(36, 36), Theme.Gem, ImageShape.Icon, "gem");
         gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(36, 36), new Vector2(10, 0), new Vector2(0f, 0.5f));
         var coins = Ui.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left);
         coins.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(110, 44), new Vector2(52, 0), new Vector2(0f, 0.5f));
         GemLabel.On(coins);
 
-        PanelUi.TextAt(card, "Goal", "First to 5 stage wins takes the top prize", 26, 560, 36, 92, PanelUi.Soft);
-        var timerPlate = PanelUi.PlateAt(card, "TimerPlate", new Vector2(520, 54), 136, PanelUi.Inset, 0, 27);
+        UiKit.Text(card, "Goal", "First to 5 stage wins takes the top prize", 26, new Vector2(560, 36), Theme.SoftText).Top(92);
+        var timerPlate = UiKit.Plate(card, "TimerPlate", new Vector2(520, 54), Theme.Inset, 27).Top(136, 0).gameObject;
         var clock = Ui.Image(timerPlate.transform, "ClockIcon", new Vector2(38, 38), Color.White, ImageShape.Icon, "clock");
         clock.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(38, 38), new Vector2(14, 0), new Vector2(0f, 0.5f));
         var timer = Ui.Text(timerPlate.transform, "TimerText", LevelRace.TimerPrefix + "48:00:00", 28, new Vector2(450, 46), Color.White);
@@ -72,7 +73,7 @@ public static class LevelRaceSetup
     }
 
     static void ButtonAt(Transform card, LevelRace race)
-        => PanelUi.ButtonAt(card, "CloseRacePanel", "OK", new Vector2(220, 62), 530, PanelUi.Blue, 32, race.CloseRacePanel);
+        => UiKit.Button(card, "CloseRacePanel", race.CloseRacePanel, "OK", new Vector2(220, 62), Theme.Blue, 32).Top(530);
 
     /// <summary>A list of five racer rows ordered by a <see cref="PlayerOrderManager"/> on the list's own object.</summary>
     static PlayerOrderManager BuildList(Transform card, string name, Vector2 size, float y, float pitch, float rowW, float rowH,
@@ -86,12 +87,12 @@ public static class LevelRaceSetup
         bool compact = rowW < 400;
         for (int i = 0; i < 5; i++)
         {
-            var row = Ui.Image(listGo.transform, "Racer_" + i, new Vector2(rowW, rowH), i == 0 ? PanelUi.Gold.WithAlpha(0.28f) : new Color(1, 1, 1, 0.08f));
+            var row = Ui.Image(listGo.transform, "Racer_" + i, new Vector2(rowW, rowH), i == 0 ? Theme.Gold.WithAlpha(0.28f) : new Color(1, 1, 1, 0.08f));
             row.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(rowW, rowH), new Vector2(0, i * pitch), new Vector2(0.5f, 0f));
             var img = row.GetComponent<UIImage>();
             img.cornerRadius = rowH * 0.4f;
             img.raycastTarget = false;
-            if (i == 0) { img.outlineColor = PanelUi.Gold; img.outlineWidth = 2f; }
+            if (i == 0) { img.outlineColor = Theme.Gold; img.outlineWidth = 2f; }
 
             float b = rowH - 12;
             var badge = Ui.Image(row.transform, "RankBadge", new Vector2(b, b), Color.Hex(0x0E1220, 0.9f), ImageShape.Circle);
@@ -107,7 +108,7 @@ public static class LevelRaceSetup
             {
                 // narrow rows: the name on top, the bar under it
                 float w = rowW - nameLeft - scoreW - 16, nameH = rowH * 0.5f, barH = MathF.Max(8f, rowH * 0.22f);
-                var n = Ui.Text(row.transform, "Name", RacerNames[i], rowH * 0.42f, new Vector2(w, nameH), i == 0 ? PanelUi.Gold : Color.White, TextAlign.Left);
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], rowH * 0.42f, new Vector2(w, nameH), i == 0 ? Theme.Gold : Color.White, TextAlign.Left);
                 n.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, nameH), new Vector2(nameLeft, 3), new Vector2(0f, 0f));
                 var barGo = Ui.Panel(row.transform, "Bar");
                 barGo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, barH), new Vector2(nameLeft, rowH - barH - 6), new Vector2(0f, 0f));
@@ -116,7 +117,7 @@ public static class LevelRaceSetup
             else
             {
                 float nameW = 150;
-                var n = Ui.Text(row.transform, "Name", RacerNames[i], 28, new Vector2(nameW, rowH - 8), i == 0 ? PanelUi.Gold : Color.White, TextAlign.Left);
+                var n = Ui.Text(row.transform, "Name", RacerNames[i], 28, new Vector2(nameW, rowH - 8), i == 0 ? Theme.Gold : Color.White, TextAlign.Left);
                 n.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(nameW, rowH - 8), new Vector2(nameLeft, 0), new Vector2(0f, 0.5f));
                 float barLeft = nameLeft + nameW + 8, barW = rowW - barLeft - scoreW - 18;
                 var barGo = Ui.Panel(row.transform, "Bar");
@@ -154,11 +155,11 @@ public static class LevelRaceSetup
         var panel = Ui.Panel(root, "LevelRaceOnCompletePanel");
         panel.GetComponent<RectTransform>().Stretch();
         // right of the completion card (640 wide), in the room the card leaves for it: 280 × 320, 20 from the card
-        var card = PanelUi.CardAt(panel.transform, "Card", CompleteCardSize, new Vector2(320 + 20 + CompleteCardSize.X * 0.5f, 0));
+        var card = UiKit.Card(panel.transform, "Card", CompleteCardSize).Centre(new Vector2(320 + 20 + CompleteCardSize.X * 0.5f, 0)).transform;
         card.gameObject.GetComponent<UIImage>().cornerRadius = 24f;
-        PanelUi.TextAt(card, "Title", "LEVEL RACE", 28, 250, 34, 8, PanelUi.Gold);
-        PanelUi.TextAt(card, "Subtitle", "+1 for this stage!", 17, 250, 22, 42, Theme.Mint);
-        var timer = PanelUi.TextAt(card, "TimerText", "", 14, 256, 20, 66, PanelUi.Soft);
+        UiKit.Text(card, "Title", "LEVEL RACE", 28, new Vector2(250, 34), Theme.Gold).Top(8);
+        UiKit.Text(card, "Subtitle", "+1 for this stage!", 17, new Vector2(250, 22), Theme.Mint).Top(42);
+        var timer = UiKit.Text(card, "TimerText", "", 14, new Vector2(256, 20), Theme.SoftText).Top(66).Text;
         var list = BuildList(card, "RaceListComplete", new Vector2(260, 5 * 44), 92, 44, 260, 40, out var players, out var texts, out var sliders);
         panel.SetActive(false);
         UiTimeline.Track(panel);
@@ -174,19 +175,21 @@ public static class LevelRaceSetup
 
     static void BuildStartPanel(Transform root, LevelRace race)
     {
-        var panel = PanelUi.Modal(root, "LevelRaceStartPanel", new Vector2(600, 470), out var card);
-        PanelUi.TextAt(card, "Title", "LEVEL RACE", 56, 460, 66, 22, PanelUi.Gold);
-        PanelUi.IconAt(card, "Trophy", "trophy", 110, PanelUi.Gold, 98);
-        var back = PanelUi.CloseCross(card, "CloseInGameplay", null);
+        var panelScreen = UiKit.Screen(root, "LevelRaceStartPanel", new Vector2(600, 470)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", "LEVEL RACE", 56, new Vector2(460, 66), Theme.Gold).Top(22);
+        UiKit.Icon(card, "Trophy", "trophy", 110, Theme.Gold).Top(98);
+        var back = UiKit.CloseCross(card, "CloseInGameplay", null).Button;
 
         var available = Message(card, "RaceAvailableObj", "Race 4 rivals: the first to win 5 stages\nin 48 hours takes 5000 gems!", Color.White);
-        var none = Message(card, "NoRaceAvailableObj", "Races open from stage 2.\nWin a stage to join the next race!", PanelUi.Soft);
+        var none = Message(card, "NoRaceAvailableObj", "Races open from stage 2.\nWin a stage to join the next race!", Theme.SoftText);
         var cannot = Message(card, "CannotRaceObj", "Too few stages left for a race.\nA new race opens on the next round.", Color.Hex(0xFFB3B3));
 
-        var start = PanelUi.ButtonAt(card, "StartRace", "START RACE", new Vector2(340, 88), 352, PanelUi.VideoGreen, 40, null);
+        var start = UiKit.Button(card, "StartRace", null, "START RACE", new Vector2(340, 88), Theme.VideoGreen, 40).Top(352).Button;
         var pulse = Tween.Scale(start.gameObject.transform, 1.06f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime();
         pulse.Pause();
-        var closeBottom = PanelUi.ButtonAt(card, "CloseInGameplay", "CLOSE", new Vector2(240, 66), 362, PanelUi.Grey, 30, null);
+        var closeBottom = UiKit.Button(card, "CloseInGameplay", null, "CLOSE", new Vector2(240, 66), Theme.Grey, 30).Top(362).Button;
 
         var sp = panel.AddComponent<LevelRaceStartPanel>(p =>
         {
@@ -213,7 +216,7 @@ public static class LevelRaceSetup
 
     static GameObject Message(Transform card, string name, string text, Color color)
     {
-        var t = PanelUi.TextAt(card, name, text, 30, 540, 100, 226, color);
+        var t = UiKit.Text(card, name, text, 30, new Vector2(540, 100), color).Top(226).Text;
         t.gameObject.SetActive(false);
         return t.gameObject;
     }
@@ -222,18 +225,20 @@ public static class LevelRaceSetup
 
     static void BuildResultPanel(Transform root, LevelRace race)
     {
-        var panel = PanelUi.Modal(root, "RaceResultPanel", new Vector2(560, 500), out var card);
-        PanelUi.TextAt(card, "Title", "RACE OVER", 56, 460, 66, 22, PanelUi.Gold);
-        var place = PanelUi.TextAt(card, "PlaceText", "1st PLACE", 40, 460, 50, 94, Color.White);
+        var panelScreen = UiKit.Screen(root, "RaceResultPanel", new Vector2(560, 500)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", "RACE OVER", 56, new Vector2(460, 66), Theme.Gold).Top(22);
+        var place = UiKit.Text(card, "PlaceText", "1st PLACE", 40, new Vector2(460, 50), Color.White).Top(94).Text;
         var rankObjs = new GameObject[5];
         var rewardTexts = new TextLabel[5];
         for (int i = 0; i < 5; i++)
         {
             var badge = Ui.Panel(card, "RankObj_" + i);
             badge.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(460, 220), new Vector2(0, 152), new Vector2(0.5f, 0f));
-            PanelUi.IconAt(badge.transform, "Icon", i < 3 ? "trophy" : "star", 120, PlaceColors[i], 0);
-            var plate = PanelUi.PlateAt(badge.transform, "RewardPlate", new Vector2(260, 70), 138, PanelUi.Inset, 0, 35);
-            var gem = Ui.Image(plate.transform, "GemIcon", new Vector2(48, 48), PanelUi.GemBlue, ImageShape.Icon, "gem");
+            UiKit.Icon(badge.transform, "Icon", i < 3 ? "trophy" : "star", 120, PlaceColors[i]).Top(0);
+            var plate = UiKit.Plate(badge.transform, "RewardPlate", new Vector2(260, 70), Theme.Inset, 35).Top(138, 0).gameObject;
+            var gem = Ui.Image(plate.transform, "GemIcon", new Vector2(48, 48), Theme.Gem, ImageShape.Icon, "gem");
             gem.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(22, 0), new Vector2(0f, 0.5f));
             var reward = Ui.Text(plate.transform, "RewardCoinsText", "0", 44, new Vector2(170, 62), Color.White, TextAlign.Left);
             reward.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(170, 62), new Vector2(84, 0), new Vector2(0f, 0.5f));
@@ -247,7 +252,7 @@ public static class LevelRaceSetup
             p.rewardCoinsText = rewardTexts;
             p.placeText = place;
         });
-        var collect = PanelUi.ButtonAt(card, "CollectReward", "COLLECT", new Vector2(320, 88), 392, PanelUi.Gold, 42, rp.CollectReward);
+        var collect = UiKit.Button(card, "CollectReward", rp.CollectReward, "COLLECT", new Vector2(320, 88), Theme.Gold, 42).Top(392).Button;
         var screen = panel.GetComponent<UIScreen>();
         screen.primary = collect;
         screen.onBack = race.Back; // closes the result (the reward waits for the next visit) and the race panel
@@ -256,7 +261,8 @@ public static class LevelRaceSetup
 
     // ---- report ----
 
-    static JsonNode Report()
+    /// <summary>The report's "levelRace" section.</summary>
+    public static JsonNode Report()
     {
         var race = LevelRace.Current;
         if (race == null) return null;

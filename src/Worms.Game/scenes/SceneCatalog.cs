@@ -25,19 +25,19 @@ public static class SceneCatalog
     public static SceneHooks ActiveHooks { get; private set; }
 
     /// <summary>Registers every scene with the engine's scene manager (again, harmlessly).</summary>
-    public static void RegisterAll()
+    public static void RegisterAll(SceneSettings settings = null)
     {
         foreach (var e in Scenes)
         {
             var entry = e;
-            SceneManager.Register(entry.BuildIndex, entry.Name, () => Build(entry));
+            SceneManager.Register(entry.BuildIndex, entry.Name, () => Build(entry, settings));
         }
     }
 
-    static void Build(Entry entry)
+    static void Build(Entry entry, SceneSettings settings)
     {
         ActiveHooks = null;
-        ActiveHooks = entry.Build(new SceneContext(entry.BuildIndex, World.Current)) ?? new SceneHooks();
+        ActiveHooks = entry.Build(new SceneContext(entry.BuildIndex, World.Current, settings)) ?? new SceneHooks();
     }
 
     internal static void ResetStatics() => ActiveHooks = null;

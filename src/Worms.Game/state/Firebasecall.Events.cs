@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.State;
 
 /// <summary>The plain events of the first analytics service, sent only while it is up.</summary>

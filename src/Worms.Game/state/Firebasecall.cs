@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using Worms.Engine;
 
@@ -18,7 +19,7 @@ public sealed partial class Firebasecall : MonoBehaviour
     public static double QuickPlaySession = 3;
     public static double RateUsSession = 2;
 
-    public static Firebasecall Instance;
+    public static Firebasecall? Instance;
     /// <summary>True once the services' dependencies were found available.</summary>
     public static bool firebaseInitialized;
 

@@ -1,3 +1,4 @@
+#nullable enable
 using Worms.Engine;
 
 namespace Worms.Game.State;
@@ -22,7 +23,7 @@ public static class GemBalance
 
     /// <summary>Raised with the new balance after every change made here; a label showing gems follows this instead of
     /// keeping a copy of its own.</summary>
-    public static event Action<int> Changed;
+    public static event Action<int>? Changed;
 
     /// <summary>Gems spent in this run (kept so a soak run can tell spending from lost gems).</summary>
     public static long Spent { get; private set; }

@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.State;
 
 /// <summary>The build index of every scene. Components that load a scene use these, never a scene builder.</summary>

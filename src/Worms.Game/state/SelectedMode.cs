@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.State;
 
 /// <summary>The mode of the 2D arena picked in the menu.</summary>

@@ -34,7 +34,7 @@ public sealed class ProgressNotice : MonoBehaviour
     int _replacedAnnounced;
 
     /// <summary>The message after the store found its file removed or replaced and wrote it again.</summary>
-    public const string ReplacedText = "Your save file was moved or replaced; your progress was written to it again";
+    public const string ReplacedText = "Your save file was replaced or removed: your progress is saved again";
 
     GameObject _panel;
     UIImage _background;
@@ -73,21 +73,7 @@ public sealed class ProgressNotice : MonoBehaviour
             });
         }
         Instance = notice;
-        RunReport.AddSection("progressNotice", () =>
-        {
-            var n = Instance;
-            var store = Prefs.Store as SqliteKeyValueStore;
-            return new System.Text.Json.Nodes.JsonObject
-            {
-                ["saving"] = store == null || store.Health == StoreHealth.Saving,
-                ["health"] = (store?.Health ?? StoreHealth.Saving).ToString(),
-                ["unsaved"] = store?.UnsavedCount ?? 0,
-                ["setAside"] = store?.SetAsidePath != null,
-                ["fileReplaced"] = store?.FileReplacedCount ?? 0,
-                ["current"] = n ? n.Current : null,
-                ["shown"] = n ? new System.Text.Json.Nodes.JsonArray(n.Shown.Select(s => (System.Text.Json.Nodes.JsonNode)s).ToArray()) : null,
-            };
-        });
+
         return notice;
     }
 
@@ -201,4 +187,21 @@ public sealed class ProgressNotice : MonoBehaviour
     }
 
     internal static void ResetStatics() => Instance = null;
+
+    /// <summary>The report's "progressNotice" section.</summary>
+    public static System.Text.Json.Nodes.JsonNode Report()
+    {
+        var n = Instance;
+        var store = Prefs.Store as SqliteKeyValueStore;
+        return new System.Text.Json.Nodes.JsonObject
+        {
+            ["saving"] = store == null || store.Health == StoreHealth.Saving,
+            ["health"] = (store?.Health ?? StoreHealth.Saving).ToString(),
+            ["unsaved"] = store?.UnsavedCount ?? 0,
+            ["setAside"] = store?.SetAsidePath != null,
+            ["fileReplaced"] = store?.FileReplacedCount ?? 0,
+            ["current"] = n ? n.Current : null,
+            ["shown"] = n ? new System.Text.Json.Nodes.JsonArray(n.Shown.Select(s => (System.Text.Json.Nodes.JsonNode)s).ToArray()) : null,
+        };
+    }
 }

@@ -60,6 +60,21 @@ public static partial class Theme
     public static readonly Color ButtonEdge = new(1, 1, 1, 0.85f);
     public static readonly Color LabelShadow = new(0, 0, 0, 0.35f);
     public static readonly Color TextOutline = new(0, 0, 0, 0.8f);
+    /// <summary>The 2D arena's tile and the mode panel.</summary>
+    public static readonly Color Purple = Color.Hex(0x8E5CFF);
+    /// <summary>The round close cross of a card.</summary>
+    public static readonly Color CloseRed = Color.Hex(0xE5484D);
+    /// <summary>A menu tile on the lobby.</summary>
+    public static readonly Color MenuTile = Color.Hex(0x1B2540, 0.92f);
+    /// <summary>A tile or row on a card, a little lighter than the card, and its edge.</summary>
+    public static readonly Color CardTile = Color.Hex(0x2F3E62);
+    public static readonly Color CardTileEdge = Color.Hex(0x4B5F8E);
+    /// <summary>The dark well a preview or a detail sits in.</summary>
+    public static readonly Color Well = Color.Hex(0x1A2440);
+    /// <summary>A dark plate set into a card (the race's gems, the wheel's balance).</summary>
+    public static readonly Color Inset = Color.Hex(0x151B2B, 0.85f);
+    /// <summary>The top bar's round buttons.</summary>
+    public static readonly Color RoundButton = Color.Hex(0x3A4766);
     /// <summary>Dark letters for light fills (the gold buttons, the player's row), where white would not read.</summary>
     public static readonly Color Ink = Color.Hex(0x1E1606);
     /// <summary>The lightest and the darkest ground the game draws behind its see-through plates (the candy floor, the
@@ -92,4 +107,7 @@ public static partial class Theme
     /// <summary>Room from the screen's edge to counters and pills.</summary>
     public const float Margin = 20f;
     public const float BarRadius = 14f;
+    /// <summary>The round close cross in a card's top-right corner.</summary>
+    public const float CloseSize = 64f;
+    public const float TileRadius = 22f;
 }

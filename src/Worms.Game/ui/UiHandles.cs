@@ -164,6 +164,17 @@ public static class BoxPlacement
         return box;
     }
 
+    /// <summary>By its top-left corner, <paramref name="x"/>, <paramref name="y"/> from the parent's top-left corner.</summary>
+    public static T TopLeft<T>(this T box, float x, float y) where T : BoxHandle
+        => box.At(0f, 0f, new Vector2(x, y), Vector2.Zero);
+
+    /// <summary>Never catches a press (an icon or a picture over a control).</summary>
+    public static ImageHandle Passive(this ImageHandle image)
+    {
+        image.Image.raycastTarget = false;
+        return image;
+    }
+
     /// <summary>Hidden until something shows it.</summary>
     public static T Hidden<T>(this T box) where T : BoxHandle
     {

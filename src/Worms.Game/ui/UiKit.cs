@@ -24,7 +24,7 @@ namespace Worms.Game.UI;
 /// Colours and sizes come from <see cref="Theme"/>. Keep the handles the builders return (no Find, no GetComponent
 /// afterwards); hand them to the component that runs the screen.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     // ---- layers ----
 

@@ -26,6 +26,13 @@ public class LayeringTests
     [InlineData("Worms.Game.Match", "Worms.Game.Arena")]
     [InlineData("Worms.Game.Match", "Worms.Game.Arena2d")]
     [InlineData("Worms.Game.Arena", "Worms.Game.Scenes")]
+    [InlineData("Worms.Game.UI", "Worms.Game.Hosting")]
+    [InlineData("Worms.Game.Scenes", "Worms.Game.Hosting")]
+    [InlineData("Worms.Game.Platform", "Worms.Game.Scenes")]
+    [InlineData("Worms.Game.Services", "Worms.Game.UI")]
+    [InlineData("Worms.Game.Meta", "Worms.Game.Scenes")]
+    [InlineData("Worms.Game.Arena2d", "Worms.Game.Scenes")]
+    [InlineData("Worms.Game.Boss", "Worms.Game.Scenes")]
     public void ANamespaceDoesNotUseAnother(string from, string forbidden)
     {
         var offences = new List<string>();

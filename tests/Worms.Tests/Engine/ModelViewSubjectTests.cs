@@ -28,10 +28,13 @@ public class ModelViewSubjectTests
         World.Current.Frame(1f / 60f);
         Assert.Equal(2, ticker.ticks);
 
+        var view2 = view.GetComponent<UIModelView>();
+        Assert.Contains(view2, UIModelView.All);
         screen.SetActive(false); // the whole screen hidden, not the view itself
         World.Current.Frame(1f / 60f);
         Assert.False(subject.activeSelf);
         Assert.Equal(2, ticker.ticks);
+        Assert.DoesNotContain(view2, UIModelView.All); // the renderer does not even look at it
 
         screen.SetActive(true);
         World.Current.Frame(1f / 60f);
@@ -40,6 +43,7 @@ public class ModelViewSubjectTests
         GameObject.Destroy(view);
         World.Current.Frame(1f / 60f);
         Assert.False(subject.activeSelf);
+        Assert.Empty(UIModelView.All);
     }
 
     [Fact]

@@ -174,6 +174,30 @@ public class PlayFeedbackTests
         Assert.Equal(expected, FeedbackLog.LastDeathCause);
     }
 
+    [Fact]
+    public void ATwoDKillShowsTheBannerAndCounts()
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1, new[] { "--scene", "2", "--mode", "0" });
+        g.Frames(2);
+        Assert.True(UIInput.FindButton("TapToStartBtn").Press());
+        g.Frames(1);
+        foreach (var w in AISpawner2d.instance.made)
+            if (w.wormId != 1) { w.canMove = w.canMoveBodyParts = false; foreach (var c in w.GetComponentsInChildren<Collider2D>()) c.enabled = false; }
+        var one = AISpawner2d.instance.made.First(w => w.wormId == 1);
+        one.canMove = one.canMoveBodyParts = false;
+        var player = UIManager2d.instance.myWorm;
+        Drive(g, """[{"t":0.05,"set":{"worm":0,"level":9},"place":{"worm":0,"at":[-3,0],"heading":-90}},{"t":0.05,"set":{"worm":1,"level":3},"place":{"worm":1,"at":[0,0],"heading":90}}]""",
+            5f, () => one.isDied);
+        Assert.True(one.isDied);
+        g.Frames(2);
+        Assert.Equal(1, player.kills);
+        Assert.Equal("You ate " + one.wormName, PlayFeedback.instance.bannerText.text);
+        Assert.True(PlayFeedback.instance.BannerShown);
+        Assert.Equal("1", GameObject.Find("KillsText").GetComponent<UIText>().text);
+        Assert.True(GameObject.Find("KillsObj").activeInHierarchy);
+    }
+
     [Theory]
     [InlineData(10, 10, false)]
     [InlineData(9, 10, true)]

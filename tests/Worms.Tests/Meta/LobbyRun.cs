@@ -18,7 +18,7 @@ public sealed class LobbyRun : IDisposable
     public static LobbyRun Start(int gems = 0, Action before = null, params string[] args)
     {
         var r = new LobbyRun();
-        for (int i = 0; i < Worms.Game.Scenes.Shared.Skins.Count; i++) Prefs.SetInt("IsSkinLocked" + i, i == 0 ? 0 : 1);
+        for (int i = 0; i < Worms.Game.Match.Skins.Count; i++) Prefs.SetInt("IsSkinLocked" + i, i == 0 ? 0 : 1);
         GamePrefs.Gems = gems;
         GamePrefs.GameSession = 3; // past the first session, whose lobby shows no menu
         before?.Invoke();

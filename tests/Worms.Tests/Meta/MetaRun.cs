@@ -45,8 +45,8 @@ public sealed class MetaRun : IDisposable
     }
 
     public LevelRace Race => LevelRace.Current;
-    public FortuneWheelManager Wheel => MetaPanels.Wheel;
-    public QuickPlayStore Store => MetaPanels.Store;
+    public FortuneWheelManager Wheel => GameObject.FindObjectsOfType<FortuneWheelManager>(true).FirstOrDefault();
+    public QuickPlayStore Store => GameObject.FindObjectsOfType<QuickPlayStore>(true).FirstOrDefault();
 
     public void Frames(int n) => _game.Frames(n);
     public void Seconds(float s) => _game.Seconds(s);

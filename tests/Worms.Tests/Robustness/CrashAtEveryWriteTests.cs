@@ -221,4 +221,21 @@ public class CrashAtEveryWriteTests
         WholeAtEveryWrite(() => h.UnlockBRMode());
         Assert.False(GamePrefs.IsBRModeLocked);
     }
+
+    [Fact]
+    public void ARevivalExtraTimeAndAHeadStartLiveInTheMatchAndWriteNothing()
+    {
+        using var m = MatchRun.Start(stage: 3);
+        var live = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
+        using var crash = CrashPoints.Watch(live);
+        GameplayManager.instance.menuUpgradesManager.PowerUpHeadStartSuccess(0);
+        m.Player.WormDeath(null);
+        m.Ui.ReviveSuccess();
+        Assert.False(m.Player.isDied);
+        m.Ui.ShowExtraTimePanel();
+        m.Ui.GiveExtraTime();
+        m.Frames(2);
+        crash.Stop();
+        Assert.Equal(0, crash.Writes); // nothing of them to half-apply: a crash loses only the match itself
+    }
 }

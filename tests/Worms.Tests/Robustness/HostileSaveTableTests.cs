@@ -16,7 +16,7 @@ public class HostileSaveTableTests
     {
         "NaN day timer", "infinite day timer", "infinite unlock bar", "minus infinite unlock bar", "NaN unlock bar",
         "negative gems", "lowest gems", "huge pending reward", "negative pending reward", "pending reward of the wrong type",
-        "unreadable race start", "empty race start", "race started in year 9999", "race started in year 1",
+        "unreadable race start", "empty race start", "race started in year 9999", "race started in year 1", "race started at the calendar's end",
         "day saved in year 1", "day saved at the largest date", "day saved as garbage",
     };
 
@@ -39,6 +39,7 @@ public class HostileSaveTableTests
             case "empty race start": Race(""); break;
             case "race started in year 9999": Race("9999-12-31 23:59:59"); break;
             case "race started in year 1": Race("0001-01-01 00:00:00"); break;
+            case "race started at the calendar's end": Race("9999-12-31 10:00:00"); break; // the clock: two hours later
             case "day saved in year 1": Day(30f, Bin(DateTime.MinValue)); break;
             case "day saved at the largest date": Day(30f, Bin(DateTime.MaxValue)); break;
             case "day saved as garbage": Day(30f, "-x"); break;
@@ -92,8 +93,9 @@ public class HostileSaveTableTests
                 Assert.Equal(0, GamePrefs.LevelRacePlayerScore);
                 Assert.Equal(0, GamePrefs.Gems);
                 break;
-            case "race started in year 9999":
+            case "race started in year 9999" or "race started at the calendar's end":
                 Assert.True(GamePrefs.IsLevelRaceStarted);
+                Assert.InRange(LevelRace.Current.remainingTime, TimeSpan.FromHours(45), TimeSpan.FromHours(48));
                 Assert.False(LevelRace.Current.isRaceResultAvailable);
                 break;
             case "race started in year 1":
@@ -110,7 +112,8 @@ public class HostileSaveTableTests
         using var g = new TempGame().WithStore();
         GamePrefs.GameSession = 3;
         Store(name);
-        g.Boot(1, new[] { "--clock", Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) });
+        var clock = name == "race started at the calendar's end" ? new DateTime(9999, 12, 31, 12, 0, 0) : Now;
+        g.Boot(1, new[] { "--clock", clock.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) });
         g.Seconds(2.2f);
         lock (World.Exceptions)
             Assert.True(World.Exceptions.Count == 0, string.Join("\n---\n", World.Exceptions.Take(2)));
@@ -121,5 +124,19 @@ public class HostileSaveTableTests
         var report = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
         Assert.Equal(1, (int)report["scene"]!);
         Assert.DoesNotContain("unavailable", report.Select(kv => kv.Value?.ToJsonString() ?? "").Where(s => s.StartsWith("\"unavailable")));
+    }
+
+    [Fact]
+    public void ARaceStartedAtTheCalendarsEndRunsWithoutAnError()
+    {
+        using var r = Worms.Tests.Meta.MetaRun.Launch(new DateTime(9999, 12, 31, 23, 59, 58), () => GamePrefs.BossLevel = 1);
+        r.Press("OnLevelRaceShow");
+        r.Frames(1);
+        r.Press("StartRace");
+        r.Advance(TimeSpan.FromHours(1)); // the clock stops at the calendar's last moment
+        lock (World.Exceptions)
+            Assert.True(World.Exceptions.Count == 0, string.Join("\n---\n", World.Exceptions.Take(2)));
+        Assert.True(GamePrefs.IsLevelRaceStarted);
+        Assert.InRange(r.Race.remainingTime, TimeSpan.Zero, TimeSpan.FromHours(48));
     }
 }

@@ -36,10 +36,12 @@ public sealed class ReviewDialog : MonoBehaviour
             root.AddComponent<RectTransform>();
             root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
 
-            var dim = MenuLook.Backdrop(root.transform, "ReviewBackdrop");
-            var card = MenuLook.Card(dim.transform, "ReviewCard", new Vector2(660, 430));
-            MenuLook.TextAt(card, "Title", "ENJOYING WORM ARENA?", 44, 600, 56, 28, MenuLook.Gold);
-            var cap = MenuLook.TextAt(card, "Caption", "Tap a star to rate the game", 26, 540, 36, 92, MenuLook.Soft);
+            var screen = UiKit.Screen(root.transform, "ReviewBackdrop", new Vector2(660, 430));
+            screen.Card.gameObject.name = "ReviewCard";
+            var dim = screen.gameObject;
+            Transform card = screen.Card;
+            UiKit.Text(card, "Title", "ENJOYING WORM ARENA?", 44, new Vector2(600, 56), Theme.Gold).Top(28);
+            var cap = UiKit.Text(card, "Caption", "Tap a star to rate the game", 26, new Vector2(540, 36), Theme.SoftText).Top(92).Text;
 
             var images = new UIImage[Stars];
             var buttons = new UIButton[Stars];
@@ -47,14 +49,16 @@ public sealed class ReviewDialog : MonoBehaviour
             float x0 = -(Stars - 1) * (size + gap) * 0.5f;
             for (int i = 0; i < Stars; i++)
             {
-                var go = Ui.Image(card, "SetRating_" + (i + 1), new Vector2(size, size), StarOff, ImageShape.Icon, "star");
-                go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(size, size), new Vector2(x0 + i * (size + gap), 150), new Vector2(0.5f, 0f));
-                images[i] = go.GetComponent<UIImage>();
-                buttons[i] = go.AddComponent<UIButton>();
+                var star = UiKit.Button(card, "SetRating_" + (i + 1), null, null, new Vector2(size, size), StarOff).Top(150, x0 + i * (size + gap));
+                star.Image.shape = ImageShape.Icon;
+                star.Image.sprite = "star";
+                star.Image.outlineWidth = 0f;
+                images[i] = star.Image;
+                buttons[i] = star.Button;
             }
 
-            var submitGo = MenuLook.ButtonAt(card, "SubmitReview", "SUBMIT", new Vector2(300, 80), 256, MenuLook.Green, 36);
-            var notNow = MenuLook.ButtonAt(card, "DismissReview", "NOT NOW", new Vector2(220, 58), 352, MenuLook.Grey, 26);
+            var submitGo = UiKit.Button(card, "SubmitReview", null, "SUBMIT", new Vector2(300, 80), Theme.VideoGreen, 36).Top(256).Button;
+            var notNow = UiKit.Button(card, "DismissReview", null, "NOT NOW", new Vector2(220, 58), Theme.Grey, 26).Top(352).Button;
 
             dialog = root.AddComponent<ReviewDialog>(d =>
             {
@@ -70,14 +74,9 @@ public sealed class ReviewDialog : MonoBehaviour
             }
             submitGo.onClick += dialog.SubmitReview;
             notNow.onClick += dialog.DismissReview;
-            dim.AddComponent<UIScreen>(s =>
-            {
-                s.onBack = () => { dialog.DismissReview(); return true; };
-                s.closeAction = dialog.DismissReview;
-                s.primary = notNow;
-                s.pilotClose = "DismissReview";
-                s.closesOnMatchStart = true;
-            });
+            screen.OnBack(() => { dialog.DismissReview(); return true; }).Focus(notNow).PilotCloses("DismissReview").ClosesOnMatchStart();
+            screen.Screen.closeAction = dialog.DismissReview;
+            screen.Show();
             submitGo.interactable = false;
         }
         Current = dialog;

@@ -8,7 +8,6 @@ namespace Worms.Game.Scenes.Arena;
 /// <see cref="MatchUiSetup"/> (the duel's own canvas belongs to <see cref="BossSetup"/>).</summary>
 public static class ArenaHud
 {
-    public static readonly Color PillColor = Theme.Plate;
     public static readonly Color Gold = Theme.Gold;
     public static Color BossRed => Theme.BossRed;
     public static Color WarningRed => Theme.WarningRed;
@@ -102,16 +101,4 @@ public static class ArenaHud
         var matchUi = ui;
         PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
     }
-
-    /// <summary>A rounded, see-through counter plate that never catches a press meant for the joystick (see <see cref="UiKit.Pill"/>).</summary>
-    public static GameObject Pill(Transform parent, string name, float ax, float ay, Vector2 size, Vector2 offset, Vector2 pivot, Color color)
-        => UiKit.Pill(parent, name, size, color).At(ax, ay, offset, pivot).gameObject;
-
-    /// <summary>A built-in icon at the left end of a plate.</summary>
-    public static GameObject Icon(Transform parent, string name, string sprite, float size, Color color, float left)
-        => UiKit.Icon(parent, name, sprite, size, color).Left(left).gameObject;
-
-    /// <summary>The number of a plate, right of its icon.</summary>
-    public static UIText PillText(Transform parent, string name, string text, float fontSize, float width, float height, float left)
-        => UiKit.PillText(parent, name, text, fontSize, new Vector2(width, height), left).Text;
 }

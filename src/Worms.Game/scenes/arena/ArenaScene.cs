@@ -25,6 +25,10 @@ public static class ArenaScene
         /// <summary>Parent of the main food items: the wander targets of computer worms.</summary>
         public Transform FoodSpawner;
         public ObjectSpawner[] Spawners;
+        /// <summary>What the host says about this run.</summary>
+        public SceneSettings Settings = new();
+        /// <summary>The menu over the lobby (set by the menu's builder).</summary>
+        public MenuSetup.Menu Menu;
         /// <summary>The match screen (set by the match screen's builder).</summary>
         public UIManager Ui;
         /// <summary>The in-match board (set by the board's builder).</summary>
@@ -34,18 +38,19 @@ public static class ArenaScene
     /// <summary>Builds the arena in order: each part may use what the earlier ones put into the context.</summary>
     public static SceneHooks Build(SceneContext scene)
     {
-        var ctx = new Context { Hooks = scene.Hooks };
+        var ctx = new Context { Hooks = scene.Hooks, Settings = scene.Settings };
         ctx.Hooks.AddReportHead("worms", ArenaMatchReport.Worms);
         ctx.Hooks.AddReportHead("events", ArenaMatchReport.Events);
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
-        FeedbackSetup.Banner(FeedbackSetup.Build3d(), ctx.Hud.transform, 236);
+        // the kill banner under the worm (the camera keeps it in the middle), on a layer under the match screen's panels
+        FeedbackSetup.Banner(FeedbackSetup.Build3d(), UiKit.Canvas("FeedbackCanvas", -1).transform, -150);
         JoystickClearance.Install(ctx.Joystick, ctx.Camera, PlayerHead, 0.35f);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));
         ctx.Hooks.AddReportSection("observed", WormReport.Observed);
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
-        ctx.Hooks.Pilot = Pilots.ForArena(GameApp.Options);
+        ctx.Hooks.Pilot = PilotFor(scene.Settings);
         ItemsSetup.Build(ctx);
         BuildPlayerWorms(ctx);
         LeaderboardSetup.Build(ctx);
@@ -63,6 +68,9 @@ public static class ArenaScene
         var w = GameplayManager.instance?.currentWorm;
         return w != null && !w.isDied && w.bodyParts.Count > 0 ? w.myHead : null;
     }
+
+    /// <summary>The pilot the arena steers with in an autoplay run: the newcomer or the food seeker.</summary>
+    public static IScenePilot PilotFor(SceneSettings settings) => settings.NovicePilot ? new NovicePilot(settings.Seed) : new ArenaPilot();
 
     static void BuildEnvironment(Context ctx)
     {

@@ -177,12 +177,12 @@ public static class BossSetup
         var title = UiKit.Text(banner, "Title", "BOSS FIGHT!", 50, new Vector2(400, 70)).Fill(10, 4, 10, 4).Text;
         title.outlineColor = Color.Hex(0x5A0010);
         title.outlineWidth = 4f;
-        // both worms' levels side by side: the bigger one wins
-        var levels = UiKit.Pill(canvas, "DuelLevels", new Vector2(520, 58), Theme.Plate).Top(104);
+        // both worms' levels side by side, at the foot of the screen under the duel: the bigger one wins
+        var levels = UiKit.Pill(canvas, "DuelLevels", new Vector2(520, 64), Theme.Plate).At(0.5f, 1f, new Vector2(0, -96), new Vector2(0.5f, 0.5f));
         var levelsText = UiKit.Text(levels, "DuelLevelsText", "", 34, new Vector2(500, 52), Theme.PaleGold).Centre().Text;
         levelsText.outlineColor = Theme.TextOutline;
         levelsText.outlineWidth = Theme.TextOutlineWidth;
-        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(172).Text;
+        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104).Text;
         count.outlineColor = Theme.TextOutline;
         count.outlineWidth = 6f;
         canvas.gameObject.AddComponent<DuelCountdown>(d => d.label = count);

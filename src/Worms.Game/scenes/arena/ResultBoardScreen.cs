@@ -7,12 +7,12 @@ namespace Worms.Game.Scenes.Arena;
 /// (and shown on its own under the top rows when it ranks lower), and the button on to the completion screen.</summary>
 public static class ResultBoardScreen
 {
-    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 180;
+    const float RowW = 580, RowH = 66, Gap = 8, FirstRow = 188;
 
     public static void Build(Transform root, UIManager ui)
     {
         int rows = MatchUiSetup.BoardRows;
-        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 682));
+        var screen = UiKit.Screen(root, "LeaderboardPanel", new Vector2(640, 690));
         var card = screen.Card;
         UiKit.Title(card, "RESULTS").Top(22);
         var headline = UiKit.Subtitle(card, "", 560, 30, "Headline").Top(88);

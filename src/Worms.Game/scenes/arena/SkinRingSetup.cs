@@ -23,60 +23,62 @@ public static class SkinRingSetup
     /// are the card's collect controls, shown once the ring's animation is over.</summary>
     public static SnakeSkinsOnComplete Build(GameObject panel, params GameObject[] lowerPart)
     {
-        var tab = Ui.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), MetaUi.Card);
+        var tab = Ui.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), Theme.Card);
         tab.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(TabW, TabH), new Vector2(-(CardWidth * 0.5f + Gap + TabW * 0.5f), 0));
         var ti = tab.GetComponent<UIImage>();
         ti.cornerRadius = 28f;
-        ti.outlineColor = MetaUi.CardEdge;
+        ti.outlineColor = Theme.CardEdge;
         ti.outlineWidth = 4f;
-        var caption = MetaUi.TextAt(tab.transform, "Caption", "NEXT SKIN", 26, 0, 14, new Vector2(TabW, 34), MetaUi.Gold);
+        var caption = UiKit.Text(tab.transform, "Caption", "NEXT SKIN", 26, new Vector2(TabW, 34), Theme.Gold).TopLeft(0, 14).Text;
 
         // the skin turns inside the ring; it stays on show when the ring goes away after a claim
         float ringX = (TabW - Ring) * 0.5f;
-        var inner = MetaUi.ImageAt(tab.transform, "Inner", ringX + 22, 54 + 22, new Vector2(Ring - 44, Ring - 44), MetaUi.Well, ImageShape.Circle);
+        var inner = UiKit.Image(tab.transform, "Inner", new Vector2(Ring - 44, Ring - 44), Theme.Well, ImageShape.Circle).TopLeft(ringX + 22, 54 + 22).gameObject;
         inner.GetComponent<UIImage>().raycastTarget = false;
         var preview = SkinPreview.Build(inner.transform, "RingPreview", 1, 6f);
         var filler = Ui.Panel(tab.transform, "SkinsFillerPercent");
-        MetaUi.At(filler, ringX, 54, new Vector2(Ring, Ring));
-        var back = MetaUi.ImageAt(filler.transform, "RingBack", 0, 0, new Vector2(Ring, Ring), new Color(1, 1, 1, 0.14f), ImageShape.Ring);
+        filler.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(Ring, Ring), new Vector2(ringX, 54), Vector2.Zero);
+        var back = UiKit.Image(filler.transform, "RingBack", new Vector2(Ring, Ring), new Color(1, 1, 1, 0.14f), ImageShape.Ring).TopLeft(0, 0).gameObject;
         back.GetComponent<UIImage>().raycastTarget = false;
-        var ring = MetaUi.ImageAt(filler.transform, "Fill", 0, 0, new Vector2(Ring, Ring), MetaUi.Gold, ImageShape.Ring);
+        var ring = UiKit.Image(filler.transform, "Fill", new Vector2(Ring, Ring), Theme.Gold, ImageShape.Ring).TopLeft(0, 0).gameObject;
         var fill = ring.GetComponent<UIImage>();
         fill.fillMethod = FillMethod.Radial360;
         fill.fillAmount = 0f;
         fill.raycastTarget = false;
-        var percent = MetaUi.TextAt(tab.transform, "PercentText", "0%", 40, 0, 54 + Ring + 4, new Vector2(TabW, 48), Color.White);
+        var percent = UiKit.Text(tab.transform, "PercentText", "0%", 40, new Vector2(TabW, 48), Color.White).TopLeft(0, 54 + Ring + 4).Text;
         percent.outlineWidth = 3f;
-        var name = MetaUi.TextAt(tab.transform, "SkinName", "", 22, 10, 54 + Ring + 50, new Vector2(TabW - 20, 28), MetaUi.Soft);
-        var selected = MetaUi.ImageAt(tab.transform, "SelectedBtn", 30, 54 + Ring + 4, new Vector2(TabW - 60, 44), Color.Hex(0x1F8A4C));
+        var name = UiKit.Text(tab.transform, "SkinName", "", 22, new Vector2(TabW - 20, 28), Theme.SoftText).TopLeft(10, 54 + Ring + 50).Text;
+        var selected = UiKit.Image(tab.transform, "SelectedBtn", new Vector2(TabW - 60, 44), Color.Hex(0x1F8A4C)).TopLeft(30, 54 + Ring + 4).gameObject;
         var si = selected.GetComponent<UIImage>();
         si.cornerRadius = 26f;
         si.outlineColor = new Color(1, 1, 1, 0.6f);
         si.outlineWidth = 3f;
-        MetaUi.ImageAt(selected.transform, "Check", 12, 7, new Vector2(30, 30), Color.White, ImageShape.Icon, "check");
-        MetaUi.TextAt(selected.transform, "Label", "SELECTED!", 24, 46, 3, new Vector2(TabW - 60 - 56, 38), Color.White);
+        UiKit.Image(selected.transform, "Check", new Vector2(30, 30), Color.White, ImageShape.Icon, "check").TopLeft(12, 7).Passive();
+        UiKit.Text(selected.transform, "Label", "SELECTED!", 24, new Vector2(TabW - 60 - 56, 38), Color.White).TopLeft(46, 3);
         selected.SetActive(false);
 
         // the offer, over the whole completion screen
-        var offer = MetaUi.Screen(panel.transform, "SkinUnlockPanel", new Vector2(520, 540), out var oc);
-        MetaUi.TextAt(oc, "Title", "NEW SKIN!", 54, 0, 20, new Vector2(520, 66), MetaUi.Gold);
-        var offerName = MetaUi.TextAt(oc, "SkinName", "", 32, 0, 88, new Vector2(520, 40), Color.White);
-        var stage = MetaUi.ImageAt(oc, "Stage", 90, 136, new Vector2(340, 220), Color.Hex(0x1A2440));
+        var offerScreen = UiKit.Screen(panel.transform, "SkinUnlockPanel", new Vector2(520, 540));
+        var offer = offerScreen.gameObject;
+        Transform oc = offerScreen.Card;
+        UiKit.Text(oc, "Title", "NEW SKIN!", 54, new Vector2(520, 66), Theme.Gold).TopLeft(0, 20);
+        var offerName = UiKit.Text(oc, "SkinName", "", 32, new Vector2(520, 40), Color.White).TopLeft(0, 88).Text;
+        var stage = UiKit.Image(oc, "Stage", new Vector2(340, 220), Color.Hex(0x1A2440)).TopLeft(90, 136).gameObject;
         stage.GetComponent<UIImage>().cornerRadius = 24f;
         var offerPreview = SkinPreview.Build(stage.transform, "OfferPreview", 1, 4f);
         var c = tab.AddComponent<SnakeSkinsOnComplete>();
-        var claim = MetaUi.ButtonAt(oc, "WatchVideoToUnlockSkin", "CLAIM", 100, 380, new Vector2(320, 84), MetaUi.VideoGreen, 40, c.WatchVideoToUnlockSkin);
-        MetaUi.Badge(claim, "video", 84);
-        var freeClaim = MetaUi.ButtonAt(oc, "ClaimFreeSkin", "CLAIM FREE", 100, 380, new Vector2(320, 84), MetaUi.Gold, 38, c.ClaimFreeSkin);
+        var claim = UiKit.Button(oc, "WatchVideoToUnlockSkin", c.WatchVideoToUnlockSkin, "CLAIM", new Vector2(320, 84), Theme.VideoGreen, 40).TopLeft(100, 380).Button;
+        UiKit.Badge(ButtonHandle.Of(claim), "video");
+        var freeClaim = UiKit.Button(oc, "ClaimFreeSkin", c.ClaimFreeSkin, "CLAIM FREE", new Vector2(320, 84), Theme.Gold, 38).TopLeft(100, 380).Button;
         // shown with the free claim only: the first prize needs no video
-        MetaUi.TextAt(freeClaim.gameObject.transform, "Gift", "Your first prize is on us!", 24, -40, 100, new Vector2(400, 34), MetaUi.Soft);
-        var noThanks = MetaUi.ButtonAt(oc, "NoThanks", "NO, THANKS", 150, 476, new Vector2(220, 50), MetaUi.Grey, 24, c.NoThanks);
+        UiKit.Text(freeClaim.gameObject.transform, "Gift", "Your first prize is on us!", 24, new Vector2(400, 34), Theme.SoftText).TopLeft(-40, 100);
+        var noThanks = UiKit.Button(oc, "NoThanks", c.NoThanks, "NO, THANKS", new Vector2(220, 50), Theme.Grey, 24).TopLeft(150, 476).Button;
 
         c.percentText = percent;
         c.fill = fill;
         c.lowerPart = lowerPart.Where(o => o != null).ToArray();
         c.skinUnlockPanel = offer;
-        c.noVidAvail = MetaUi.Notice(offer.transform, "NoVidAvail", "No video available right now");
+        c.noVidAvail = UiKit.Notice(offer.transform, "NoVidAvail", "No video available right now").gameObject;
         c.skinsFillerParent = tab;
         c.skinsFillerPercent = filler;
         c.claimBtn = claim.gameObject;

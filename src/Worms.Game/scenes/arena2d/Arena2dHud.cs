@@ -108,8 +108,8 @@ public static class Arena2dHud
 
     static GameObject Box(Transform root, string name, string icon, string caption, string value, out UIText text)
     {
-        var box = ArenaHud.Pill(root, name, 0.5f, 0f, new Vector2(250, 78), new Vector2(0, 14), new Vector2(0.5f, 0f), Pill);
-        ArenaHud.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066), 14);
+        var box = UiKit.Pill(root, name, new Vector2(250, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
+        UiKit.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066)).Left(14);
         var cap = Ui.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left);
         cap.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(160, 22), new Vector2(72, 6), Vector2.Zero);
         cap.outlineWidth = 0f;

@@ -35,7 +35,7 @@ public static class Arena2dScene
         var ctx = new Context { Hooks = scene.Hooks };
         BuildWorld(ctx);
         ctx.Hud = Arena2dHud.Build(ctx);
-        Feedback2d.Build(ctx.Hud.Canvas.transform);
+        Feedback2d.Build();
         foreach (var panel in new[] { ctx.Hud.TapToStart, ctx.Hud.TimerBox, ctx.Hud.ScoreBox, ctx.Hud.EnemiesBox, ctx.Hud.Warning, ctx.Hud.TimeEnds,
                      ctx.Hud.PowerupsPanel, ctx.Hud.EndPanel, ctx.Hud.NoVideo, ctx.Hud.LoadingPanel })
             UiTimeline.Track(panel);

@@ -4,19 +4,21 @@ using Worms.Engine;
 namespace Worms.Game.Scenes.Arena2d;
 
 /// <summary>The pooled signs of <see cref="PlayFeedback"/> in the 2D arena: a ring that pops where an item was eaten,
-/// a gold "+n" over the head and soft glows along the body; and the kill banner on the match screen.</summary>
+/// a gold "+n" over the head and soft glows along the body; and, on a layer under the match screen's panels, the kill
+/// banner and the kill counter.</summary>
 public static class Feedback2d
 {
     static readonly Color Gold = Color.Hex(0xFFE066);
 
-    public static PlayFeedback Build(Transform hudRoot)
+    public static PlayFeedback Build()
     {
+        var hud = UiKit.Canvas("FeedbackCanvas2d", -1).transform;
         var go = new GameObject("PlayFeedback");
         var fb = go.AddComponent<PlayFeedback>(f =>
         {
             f.up = Vector3.UnitY;
-            f.plusOffset = 0.75f;
-            f.plusRise = 0.6f;
+            f.plusOffset = 1.3f; // over the name, the level and the leader's crown
+            f.plusRise = 0.5f;
             f.growFrom = 0.3f;
             f.growTo = 1.2f;
         });
@@ -36,7 +38,12 @@ public static class Feedback2d
             s.sprite = t.gameObject.AddComponent<SpriteRenderer>(r => { r.sprite = Arena2dLooks.Glow; r.color = s.color; r.size = new Vector2(1.1f); r.sortingLayer = Arena2dScene.EffectLayer; });
         });
         fb.enabled = false;
-        FeedbackSetup.Banner(fb, hudRoot, 250);
+        // under the worm, clear of its labels and of the clock's warning (the camera keeps the worm in the middle)
+        FeedbackSetup.Banner(fb, hud, -150);
+        // the kill counter, top left (the mode's box is at the top centre, the board at the top right)
+        var kills = UiKit.Counter(hud, "KillsObj", new Vector2(170, 56), "skull", Color.White, "KillsText", iconSize: 38, iconLeft: 12, valueLeft: 58, fontSize: 32)
+            .At(0f, 0f, new Vector2(20, 18), Vector2.Zero).Hidden();
+        go.AddComponent<KillCounter2d>(k => { k.plate = kills.gameObject; k.text = kills.Value.Text; });
         return fb;
     }
 }

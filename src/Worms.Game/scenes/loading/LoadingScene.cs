@@ -31,7 +31,7 @@ public static class LoadingScene
 
     public static SceneHooks Build(SceneContext scene)
     {
-        var root = MenuLook.Layer("LoadingCanvas", 10);
+        var root = UiKit.Canvas("LoadingCanvas", 10).transform;
         var bg = Ui.Image(root, "Background", Vector2.Zero, Backdrop, ImageShape.Rect);
         bg.GetComponent<RectTransform>().Stretch();
         bg.GetComponent<UIImage>().raycastTarget = false;
@@ -40,11 +40,11 @@ public static class LoadingScene
         glow.GetComponent<UIImage>().raycastTarget = false;
 
         var worm = BuildWorm(root);
-        var title = Ui.Text(root, "Title", "WORM ARENA", 104, new Vector2(900, 120), MenuLook.Gold);
+        var title = Ui.Text(root, "Title", "WORM ARENA", 104, new Vector2(900, 120), Theme.Gold);
         title.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(900, 120), new Vector2(0, -150));
         title.outlineColor = Color.Hex(0x7A4300);
         title.outlineWidth = 6f;
-        var sub = Ui.Text(root, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), MenuLook.Soft);
+        var sub = Ui.Text(root, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), Theme.SoftText);
         sub.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(600, 40), new Vector2(0, -72));
 
         var loading = BuildLoadingPanel(root, out var slider, out var percent, out var tip);
@@ -118,7 +118,7 @@ public static class LoadingScene
         var panel = Ui.Panel(root, "LoadingPanel");
         panel.GetComponent<RectTransform>().Stretch();
 
-        var caption = Ui.Text(panel.transform, "Caption", "LOADING", 30, new Vector2(300, 40), MenuLook.Soft, TextAlign.Left);
+        var caption = Ui.Text(panel.transform, "Caption", "LOADING", 30, new Vector2(300, 40), Theme.SoftText, TextAlign.Left);
         caption.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(300, 40), new Vector2(-170, 34));
         percent = Ui.Text(panel.transform, "ProgressText", "0%", 34, new Vector2(200, 44), Color.White, TextAlign.Right);
         percent.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(200, 44), new Vector2(220, 34));
@@ -135,7 +135,7 @@ public static class LoadingScene
         slider = sliderGo.AddComponent<UISlider>(s =>
         {
             s.backColor = new Color(1, 1, 1, 0.08f);
-            s.fillColor = MenuLook.Gold;
+            s.fillColor = Theme.Gold;
             s.interactable = false;
         });
 
@@ -146,7 +146,7 @@ public static class LoadingScene
         pi.outlineColor = new Color(1, 1, 1, 0.2f);
         pi.outlineWidth = 2f;
         pi.raycastTarget = false;
-        var badge = Ui.Image(pill.transform, "TipBadge", new Vector2(96, 52), MenuLook.Gold);
+        var badge = Ui.Image(pill.transform, "TipBadge", new Vector2(96, 52), Theme.Gold);
         badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(96, 52), new Vector2(18, 0), new Vector2(0f, 0.5f));
         badge.GetComponent<UIImage>().cornerRadius = 26f;
         badge.GetComponent<UIImage>().raycastTarget = false;
@@ -164,28 +164,28 @@ public static class LoadingScene
 
     static GameObject BuildConsentPanel(Transform root, out UIButton accept, out UIButton privacy)
     {
-        var panel = MenuLook.Panel(root, "ConsentPanel", new Vector2(780, 480), out var card);
+        var panelScreen = UiKit.Screen(root, "ConsentPanel", new Vector2(780, 480));
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
         card.gameObject.GetComponent<RectTransform>().anchoredPosition = new Vector2(0, 40);
-        var shield = Ui.Image(card, "ShieldIcon", new Vector2(72, 72), MenuLook.GemBlue, ImageShape.Icon, "shield");
+        var shield = Ui.Image(card, "ShieldIcon", new Vector2(72, 72), Theme.Gem, ImageShape.Icon, "shield");
         shield.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 26), new Vector2(0.5f, 0f));
         shield.GetComponent<UIImage>().raycastTarget = false;
-        MenuLook.TextAt(card, "Title", "BEFORE YOU PLAY", 50, 700, 60, 104, MenuLook.Gold);
-        var body = MenuLook.TextAt(card, "Text",
-            "Worm Arena shows optional videos that pay rewards,\n" +
+        UiKit.Text(card, "Title", "BEFORE YOU PLAY", 50, new Vector2(700, 60), Theme.Gold).Top(104);
+        var body = UiKit.Text(card, "Text", "Worm Arena shows optional videos that pay rewards,\n" +
             "and keeps anonymous play statistics to make the game better.\n" +
-            "Your progress stays on this computer.",
-            25, 700, 110, 176, MenuLook.Soft);
+            "Your progress stays on this computer.", 25, new Vector2(700, 110), Theme.SoftText).Top(176).Text;
         body.bold = false;
         body.outlineWidth = 0f;
 
-        privacy = MenuLook.ButtonAt(card, "PrivacyPolicy", "READ THE PRIVACY POLICY", new Vector2(420, 54), 296, Color.Hex(0x2A3A60), 24);
+        privacy = UiKit.Button(card, "PrivacyPolicy", null, "READ THE PRIVACY POLICY", new Vector2(420, 54), Color.Hex(0x2A3A60), 24).Top(296).Button;
         var pimg = privacy.GetComponent<UIImage>();
-        pimg.outlineColor = MenuLook.Blue;
+        pimg.outlineColor = Theme.Blue;
         pimg.outlineWidth = 2f;
         var plabel = privacy.gameObject.transform.Find("Label")?.gameObject.GetComponent<UIText>();
         if (plabel != null) plabel.color = Color.Hex(0x9CC3FF);
 
-        accept = MenuLook.ButtonAt(card, "AcceptConsent", "ACCEPT & PLAY", new Vector2(380, 92), 366, MenuLook.Green, 40);
+        accept = UiKit.Button(card, "AcceptConsent", null, "ACCEPT & PLAY", new Vector2(380, 92), Theme.VideoGreen, 40).Top(366).Button;
         return panel;
     }
 }

@@ -17,8 +17,8 @@ public static class DayClockSetup
         img.outlineColor = new Color(1, 1, 1, 0.3f);
         img.outlineWidth = 2f;
         img.raycastTarget = false;
-        MetaUi.ImageAt(plate.transform, "SunIcon", 14, 10, new Vector2(44, 44), Color.Hex(0xFFD23F), ImageShape.Icon, "clock");
-        var text = MetaUi.TextAt(plate.transform, "TimerText", "", 36, 64, 6, new Vector2(172, 52), Color.White);
+        UiKit.Image(plate.transform, "SunIcon", new Vector2(44, 44), Color.Hex(0xFFD23F), ImageShape.Icon, "clock").TopLeft(14, 10).Passive();
+        var text = UiKit.Text(plate.transform, "TimerText", "", 36, new Vector2(172, 52), Color.White).TopLeft(64, 6).Text;
         var go = new GameObject("DayTimerManager", root);
         var d = go.AddComponent<DayTimerManager>(t =>
         {
@@ -34,8 +34,8 @@ public static class DayClockSetup
     /// <summary>The "Start day" button (for the settings panel), at <paramref name="x"/>, <paramref name="y"/> in <paramref name="parent"/>.</summary>
     public static UIButton StartDayButton(Transform parent, float x, float y, Vector2 size)
     {
-        var b = MetaUi.ButtonAt(parent, "StartDay", "START DAY", x, y, size, MetaUi.Gold, 30, () => DayTimerManager.Instance?.StartDay());
-        MetaUi.ImageAt(b.gameObject.transform, "Icon", 14, (size.Y - 40) * 0.5f, new Vector2(40, 40), Color.White, ImageShape.Icon, "clock");
+        var b = UiKit.Button(parent, "StartDay", () => DayTimerManager.Instance?.StartDay(), "START DAY", size, Theme.Gold, 30).TopLeft(x, y).Button;
+        UiKit.Image(b.gameObject.transform, "Icon", new Vector2(40, 40), Color.White, ImageShape.Icon, "clock").TopLeft(14, (size.Y - 40) * 0.5f).Passive();
         b.gameObject.transform.Find("Label")?.gameObject.GetComponent<RectTransform>().Stretch(58, 4, 14, 4);
         return b;
     }

@@ -17,7 +17,7 @@ public static class HeadStartsSetup
     {
         const float W = 3 * 230 + 2 * 16;
         // just above the start button, clear of the lobby's worm in the middle of the screen
-        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -170), new Vector2(0.5f, 1f));
+        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -178), new Vector2(0.5f, 1f));
         var caption = UiKit.Text(row, "Caption", "HEAD START FOR THIS MATCH", 22, new Vector2(W, 28), Theme.Gold).Top(0);
         caption.Text.outlineColor = Theme.TextOutline;
         caption.Text.outlineWidth = 3f;
@@ -44,12 +44,12 @@ public static class HeadStartsSetup
         for (int i = 0; i < 3; i++)
         {
             int index = i;
-            var b = MetaUi.ButtonAt(parent, "WatchVideoForHeadStart_" + i, MenuUpgradesManager.HeadStartNames[i], 0, top + i * step, size, Colors[i], fontSize, () => m.WatchVideoForHeadStart(index));
+            var b = UiKit.Button(parent, "WatchVideoForHeadStart_" + i, () => m.WatchVideoForHeadStart(index), MenuUpgradesManager.HeadStartNames[i], size, Colors[i], fontSize).TopLeft(0, top + i * step).Button;
             float s = size.Y - 22;
-            var icon = MetaUi.ImageAt(b.gameObject.transform, "Icon", 12, 11, new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]);
+            var icon = UiKit.Image(b.gameObject.transform, "Icon", new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]).TopLeft(12, 11).Passive().gameObject;
             var label = b.gameObject.transform.Find("Label").gameObject.GetComponent<RectTransform>();
             label.Stretch(s + 18, 4, s + 10, 4);
-            var video = MetaUi.ImageAt(b.gameObject.transform, "VideoIcon", size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f, new Vector2(s * 0.8f, s * 0.8f), Color.White, ImageShape.Icon, "video");
+            var video = UiKit.Image(b.gameObject.transform, "VideoIcon", new Vector2(s * 0.8f, s * 0.8f), Color.White, ImageShape.Icon, "video").TopLeft(size.X - s * 0.8f - 12, (size.Y - s * 0.8f) * 0.5f).Passive().gameObject;
             video.GetComponent<UIImage>().raycastTarget = false;
             // the colour-blind mode's power-up colours, with dark icons and letters where white would not read
             var (fillImage, marks, caption, normal, kind) = (b.gameObject.GetComponent<UIImage>(), new[] { icon.GetComponent<UIImage>(), video.GetComponent<UIImage>() },
@@ -62,7 +62,7 @@ public static class HeadStartsSetup
                 if (caption != null) caption.color = Contrast.LabelOn(fillImage.color, caption.fontSize);
             });
             // the notice sits over the button it belongs to
-            var notice = MetaUi.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, 0, size.Y - 6, new Vector2(size.X, 36));
+            var notice = UiKit.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, new Vector2(size.X, 36)).TopLeft(0, size.Y - 6).gameObject;
             buttons[i] = b.gameObject;
             notices[i] = notice;
         }

@@ -24,7 +24,7 @@ public static class LobbyMenuSetup
     public static Handles Build(ArenaScene.Context ctx)
     {
         var h = new Handles();
-        var menu = MenuSetup.Current;
+        var menu = ctx.Menu;
         var mm = menu?.Manager;
         var canvas = UiKit.Canvas("ShopCanvas", SortingOrder);
         h.Canvas = canvas.gameObject.GetComponent<Canvas>();
@@ -74,7 +74,7 @@ public static class LobbyMenuSetup
 
         if (menu != null)
         {
-            MenuLook.Tile(lobby, "OpenUpgrades", "UPGRADES", "bolt", MenuLook.Gold, new Vector2(150, 120), 0f, 0f, new Vector2(20, 520))
+            UiKit.Tile(lobby, "OpenUpgrades", null, "UPGRADES", "bolt", Theme.Gold, new Vector2(150, 120)).At(0f, 0f, new Vector2(20, 520), new Vector2(0f, 0f)).Button
                 .onClick += () => Open(h.Upgrades.Panel, mm);
             h.StartDay = AddStartDayToSettings(mm);
         }
@@ -82,10 +82,10 @@ public static class LobbyMenuSetup
         {
             var entries = Ui.Panel(lobby, "Entries");
             entries.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(260, 300), new Vector2(24, 10), new Vector2(0f, 0.5f));
-            var skins = MetaUi.ButtonAt(entries.transform, "OpenSkins", "SKINS", 0, 0, new Vector2(240, 84), MetaUi.Purple, 36, () => h.Skins.Panel.SetActive(true));
-            MetaUi.Badge(skins, "star", 84, Color.Hex(0xFFD23F));
-            var ups = MetaUi.ButtonAt(entries.transform, "OpenUpgrades", "UPGRADES", 0, 100, new Vector2(240, 84), MetaUi.Blue, 32, () => h.Upgrades.Panel.SetActive(true));
-            MetaUi.Badge(ups, "bolt", 84, Color.Hex(0xFFD23F));
+            var skins = UiKit.Button(entries.transform, "OpenSkins", () => h.Skins.Panel.SetActive(true), "SKINS", new Vector2(240, 84), Theme.Purple, 36).TopLeft(0, 0).Button;
+            UiKit.Badge(ButtonHandle.Of(skins), "star", Color.Hex(0xFFD23F));
+            var ups = UiKit.Button(entries.transform, "OpenUpgrades", () => h.Upgrades.Panel.SetActive(true), "UPGRADES", new Vector2(240, 84), Theme.Blue, 32).TopLeft(0, 100).Button;
+            UiKit.Badge(ButtonHandle.Of(ups), "bolt", Color.Hex(0xFFD23F));
             h.StartDay = DayClockSetup.StartDayButton(entries.transform, 0, 200, new Vector2(240, 84));
         }
 

@@ -12,14 +12,16 @@ public static class MenuGemPackPanel
     {
         var rewards = GemPackLadder.DefaultRewards;
         int n = rewards.Length;
-        var panel = MenuLook.Panel(root, "WatchVideoOfferPanel", new Vector2(920, 500), out var card);
-        MenuLook.TextAt(card, "Title", "FREE GEMS", 54, 700, 64, 22, MenuLook.Gold);
-        MenuLook.TextAt(card, "Subtitle", "One video a step. Each step pays more!", 28, 760, 36, 88, MenuLook.Soft);
-        MenuLook.CloseButton(card, "OnWatchVideoOfferBack").onClick += mm.OnWatchVideoOfferBack;
+        var panelScreen = UiKit.Screen(root, "WatchVideoOfferPanel", new Vector2(920, 500)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", "FREE GEMS", 54, new Vector2(700, 64), Theme.Gold).Top(22);
+        UiKit.Text(card, "Subtitle", "One video a step. Each step pays more!", 28, new Vector2(760, 36), Theme.SoftText).Top(88);
+        UiKit.CloseCross(card, "OnWatchVideoOfferBack", null).Button.onClick += mm.OnWatchVideoOfferBack;
 
         // the main watch button comes first, so a script pressing "WatchVideo" finds it before the step buttons
-        var watch = MenuLook.ButtonAt(card, "WatchVideo", "WATCH VIDEO", new Vector2(400, 92), 374, MenuLook.Green, 40);
-        MenuLook.VideoBadge(watch);
+        var watch = UiKit.Button(card, "WatchVideo", null, "WATCH VIDEO", new Vector2(400, 92), Theme.VideoGreen, 40).Top(374).Button;
+        UiKit.VideoBadge(ButtonHandle.Of(watch));
 
         const float StepW = 156, Gap = 12, Y = 140;
         float x0 = -(n - 1) * (StepW + Gap) * 0.5f;
@@ -39,13 +41,13 @@ public static class MenuGemPackPanel
             glow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(StepW + 10, 210), Vector2.Zero);
             var gi = glow.GetComponent<UIImage>();
             gi.cornerRadius = 24f;
-            gi.outlineColor = MenuLook.Gold;
+            gi.outlineColor = Theme.Gold;
             gi.outlineWidth = 4f;
             gi.raycastTarget = false;
             glow.SetActive(false);
             sparkles[i] = glow;
 
-            var gem = Ui.Image(step.transform, "GemIcon", new Vector2(62, 62), MenuLook.GemBlue, ImageShape.Icon, "gem");
+            var gem = Ui.Image(step.transform, "GemIcon", new Vector2(62, 62), Theme.Gem, ImageShape.Icon, "gem");
             gem.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(62, 62), new Vector2(0, 14), new Vector2(0.5f, 0f));
             gem.GetComponent<UIImage>().raycastTarget = false;
             var amount = Ui.Text(step.transform, "Amount", GemPackLadder.RewardText(rewards[i]), 34, new Vector2(StepW - 10, 44), Color.White);
@@ -55,7 +57,7 @@ public static class MenuGemPackPanel
             back.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 24, 16), new Vector2(0, 132), new Vector2(0.5f, 0f));
             back.GetComponent<UIImage>().cornerRadius = 8f;
             back.GetComponent<UIImage>().raycastTarget = false;
-            var fill = Ui.Image(step.transform, "Filler", new Vector2(StepW - 24, 16), MenuLook.Gold);
+            var fill = Ui.Image(step.transform, "Filler", new Vector2(StepW - 24, 16), Theme.Gold);
             fill.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 24, 16), new Vector2(0, 132), new Vector2(0.5f, 0f));
             var fi = fill.GetComponent<UIImage>();
             fi.cornerRadius = 8f;
@@ -64,7 +66,7 @@ public static class MenuGemPackPanel
             fi.raycastTarget = false;
             fillers[i] = fi;
 
-            var b = Ui.Image(step.transform, "WatchVideo", new Vector2(44, 30), MenuLook.Green);
+            var b = Ui.Image(step.transform, "WatchVideo", new Vector2(44, 30), Theme.VideoGreen);
             b.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(44, 30), new Vector2(0, -12), new Vector2(0.5f, 1f));
             b.GetComponent<UIImage>().cornerRadius = 15f;
             var bi = Ui.Image(b.transform, "Icon", new Vector2(20, 20), Color.White, ImageShape.Icon, "video");
@@ -73,11 +75,11 @@ public static class MenuGemPackPanel
             icons[i] = bi.GetComponent<UIImage>();
             buttons[i] = b.AddComponent<UIButton>();
             buttons[i].interactable = false;
-            var stepNo = Ui.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), MenuLook.Soft, TextAlign.Left);
+            var stepNo = Ui.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), Theme.SoftText, TextAlign.Left);
             stepNo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(30, 26), new Vector2(10, 6), Vector2.Zero);
         }
 
-        var notice = MenuLook.Notice(card, "NoVidAvailable", y: -70);
+        var notice = UiKit.Notice(card, "NoVidAvailable").Top(-70).gameObject;
         var popup = BuildPopup(card, out var popupText, out var collect);
 
         var pack = panel.AddComponent<WatchVideosPack>(p =>
@@ -112,15 +114,15 @@ public static class MenuGemPackPanel
         var popup = Ui.Image(card, "RewardPopup", Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.82f));
         popup.GetComponent<RectTransform>().Stretch();
         popup.GetComponent<UIImage>().cornerRadius = 32f;
-        var inner = MenuLook.Card(popup.transform, "PopupCard", new Vector2(460, 340));
-        MenuLook.TextAt(inner, "Title", "YOU GOT", 40, 400, 50, 26, MenuLook.Soft);
-        var gem = Ui.Image(inner, "GemIcon", new Vector2(90, 90), MenuLook.GemBlue, ImageShape.Icon, "gem");
+        var inner = UiKit.Card(popup.transform, "PopupCard", new Vector2(460, 340)).Centre().transform;
+        UiKit.Text(inner, "Title", "YOU GOT", 40, new Vector2(400, 50), Theme.SoftText).Top(26);
+        var gem = Ui.Image(inner, "GemIcon", new Vector2(90, 90), Theme.Gem, ImageShape.Icon, "gem");
         gem.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(90, 90), new Vector2(-90, 92), new Vector2(0.5f, 0f));
         gem.GetComponent<UIImage>().raycastTarget = false;
         var t = Ui.Text(inner, "RewardText", "+0", 72, new Vector2(220, 90), Color.White, TextAlign.Left);
         t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(220, 90), new Vector2(60, 92), new Vector2(0.5f, 0f));
         amount = t;
-        collect = MenuLook.ButtonAt(inner, "CloseRewardPopup", "COLLECT", new Vector2(280, 80), 220, MenuLook.Gold, 36);
+        collect = UiKit.Button(inner, "CloseRewardPopup", null, "COLLECT", new Vector2(280, 80), Theme.Gold, 36).Top(220).Button;
         popup.SetActive(false);
         return popup;
     }

@@ -9,10 +9,12 @@ public static class MenuModePanel
 {
     public static void Build(Transform root, MenuManager mm)
     {
-        var panel = MenuLook.Panel(root, "BattleModePanel", new Vector2(940, 520), out var card);
-        MenuLook.TextAt(card, "Title", "2D ARENA", 54, 700, 64, 22, MenuLook.Gold);
-        MenuLook.TextAt(card, "Subtitle", "Choose a mode", 28, 600, 36, 86, MenuLook.Soft);
-        MenuLook.CloseButton(card, "OnBattleModeBack").onClick += mm.OnBattleModeBack;
+        var panelScreen = UiKit.Screen(root, "BattleModePanel", new Vector2(940, 520)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", "2D ARENA", 54, new Vector2(700, 64), Theme.Gold).Top(22);
+        UiKit.Text(card, "Subtitle", "Choose a mode", 28, new Vector2(600, 36), Theme.SoftText).Top(86);
+        UiKit.CloseCross(card, "OnBattleModeBack", null).Button.onClick += mm.OnBattleModeBack;
 
         var handler = panel.AddComponent<ModeLockingHandler>();
         Mode(card, 1, "QUICK MATCH", "A timed match.\nBiggest worm wins.", "clock", Color.Hex(0x3D8BFF), -300, mm);
@@ -23,8 +25,8 @@ public static class MenuModePanel
         handler.infintyLock.GetComponent<UIButton>().onClick += handler.WatchVideoInfinityMode;
         handler.brLock = LockCover(card, "WatchVideoBRMode", "BATTLE ROYALE", Color.Hex(0xE5484D), 300, out handler.brVideosText);
         handler.brLock.GetComponent<UIButton>().onClick += handler.WatchVideoBRMode;
-        handler.noVideoAvailable = MenuLook.Notice(card, "InfinityNoVideo", "No video for Infinity right now", -70);
-        handler.noVideoAvailable1 = MenuLook.Notice(card, "BRNoVideo", "No video for Battle Royale right now", -70);
+        handler.noVideoAvailable = UiKit.Notice(card, "InfinityNoVideo", "No video for Infinity right now").Top(-70).gameObject;
+        handler.noVideoAvailable1 = UiKit.Notice(card, "BRNoVideo", "No video for Battle Royale right now").Top(-70).gameObject;
         mm.battleModePanel = panel;
     }
 
@@ -46,11 +48,11 @@ public static class MenuModePanel
         ic.GetComponent<UIImage>().raycastTarget = false;
         var t = Ui.Text(go.transform, "Title", title, 32, new Vector2(TileW - 20, 44), Color.White);
         t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 44), new Vector2(0, 150), new Vector2(0.5f, 0f));
-        var d = Ui.Text(go.transform, "Text", text, 21, new Vector2(TileW - 24, 60), MenuLook.Soft);
+        var d = Ui.Text(go.transform, "Text", text, 21, new Vector2(TileW - 24, 60), Theme.SoftText);
         d.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 24, 60), new Vector2(0, 198), new Vector2(0.5f, 0f));
         d.bold = false;
         d.outlineWidth = 0f;
-        var play = Ui.Image(go.transform, "PlayBadge", new Vector2(150, 46), MenuLook.Gold);
+        var play = Ui.Image(go.transform, "PlayBadge", new Vector2(150, 46), Theme.Gold);
         play.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(150, 46), new Vector2(0, -18), new Vector2(0.5f, 1f));
         play.GetComponent<UIImage>().cornerRadius = 23f;
         play.GetComponent<UIImage>().raycastTarget = false;
@@ -73,12 +75,12 @@ public static class MenuModePanel
         var lk = Ui.Image(go.transform, "LockIcon", new Vector2(72, 72), edge, ImageShape.Icon, "lock");
         lk.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 66), new Vector2(0.5f, 0f));
         lk.GetComponent<UIImage>().raycastTarget = false;
-        var cap = Ui.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 22, new Vector2(TileW - 20, 56), MenuLook.Soft);
+        var cap = Ui.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 22, new Vector2(TileW - 20, 56), Theme.SoftText);
         cap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 56), new Vector2(0, 146), new Vector2(0.5f, 0f));
-        var c = Ui.Text(go.transform, "VideosText", "0 / 3", 40, new Vector2(TileW - 20, 50), MenuLook.Gold);
+        var c = Ui.Text(go.transform, "VideosText", "0 / 3", 40, new Vector2(TileW - 20, 50), Theme.Gold);
         c.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 50), new Vector2(0, 204), new Vector2(0.5f, 0f));
         count = c;
-        var watch = Ui.Image(go.transform, "WatchBadge", new Vector2(180, 50), MenuLook.Green);
+        var watch = Ui.Image(go.transform, "WatchBadge", new Vector2(180, 50), Theme.VideoGreen);
         watch.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(180, 50), new Vector2(0, -16), new Vector2(0.5f, 1f));
         watch.GetComponent<UIImage>().cornerRadius = 25f;
         watch.GetComponent<UIImage>().raycastTarget = false;

@@ -29,24 +29,24 @@ public static class MenuSetup
         public UIButton TapToStart;
     }
 
-    /// <summary>The menu of the arena built last (null before), for the builders that run after the menu's in the same scene.</summary>
-    public static Menu Current { get; private set; }
 
 
     public static readonly BoardSprite QuickPlayLocked = new("QuickPlayBtnLocked", Color.Hex(0x4A5270, 0.95f), Color.Hex(0xA0A8C0), 3f);
-    public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", MenuLook.Purple, Color.White, 3f);
+    public static readonly BoardSprite QuickPlayNormal = new("QuickPlayBtnNormal", Theme.Purple, Color.White, 3f);
 
+    /// <summary>Builds the menu; the builders that run after it in the same scene find it in the context.</summary>
     public static Menu Build(ArenaScene.Context ctx)
     {
-        var root = MenuLook.Layer("MenuCanvas", SortingOrder);
+        var root = UiKit.Canvas("MenuCanvas", SortingOrder).transform;
         var menu = new Menu { Root = root, Hooks = ctx.Hooks, TapToStart = ctx.TapToStart };
+        ctx.Menu = menu;
         var go = root.gameObject;
         MenuManager mm = null;
         mm = go.AddComponent<MenuManager>();
         menu.Manager = mm;
 
         BuildMenuUI(root, mm, menu);
-        BuildSettings(root, mm, go);
+        BuildSettings(root, mm, go, ctx.Settings.Version);
         menu.SkinsBody = EmptyCard(root, "SkinPanel", "SKINS", "OnSkinsBack", mm.OnSkinsBack, out mm.skinPanel);
         menu.FortuneWheelBody = EmptyCard(root, "FortuneWheelPanel", "FORTUNE WHEEL", "OnFortuneWheelBack", mm.OnFortuneWheelBack, out mm.fortuneWheelPanel);
         menu.LevelRaceBody = EmptyCard(root, "LevelRacePanel", "LEVEL RACE", "OnLevelRaceBack", mm.OnLevelRaceBack, out mm.levelRacePanel);
@@ -56,7 +56,6 @@ public static class MenuSetup
         MenuGemPackPanel.Build(root, mm);
         BuildModeLoading(root, mm);
 
-        Current = menu;
         // the panels other parts of the game fill go here, each builder given the menu (its bodies, manager, hooks):
         MetaPanels.Build(menu, ctx.Hooks);   // fortune wheel, 2D item shop, the race tile
 
@@ -67,7 +66,6 @@ public static class MenuSetup
         return menu;
     }
 
-    internal static void ResetStatics() => Current = null;
 
     static void BuildMenuUI(Transform root, MenuManager mm, Menu menu)
     {
@@ -81,13 +79,13 @@ public static class MenuSetup
         UiKit.ScreenOf(ui, modal: false).primary = menu.TapToStart;
 
         // top bar: gems left, level centre, settings and rate us right
-        var gems = ArenaHud.Pill(t, "MenuGemsObj", 0f, 0f, new Vector2(210, 64), new Vector2(20, 18), Vector2.Zero, ArenaHud.PillColor);
-        ArenaHud.Icon(gems.transform, "GemIcon", "gem", 48, MenuLook.GemBlue, 10);
-        var gemsText = ArenaHud.PillText(gems.transform, "GemsText", "0", 38, 210, 64, 66);
+        var gems = UiKit.Pill(t, "MenuGemsObj", new Vector2(210, 64), Theme.Plate).At(0f, 0f, new Vector2(20, 18), Vector2.Zero).gameObject;
+        UiKit.Icon(gems.transform, "GemIcon", "gem", 48, Theme.Gem).Left(10);
+        var gemsText = UiKit.PillText(gems.transform, "GemsText", "0", 38, new Vector2(210, 64), 66).Text;
         mm.gemsText = new TextLabel[] { gemsText };
         GemLabel.On(gemsText);
 
-        var level = ArenaHud.Pill(t, "LevelObj", 0.5f, 0f, new Vector2(280, 70), new Vector2(0, 16), new Vector2(0.5f, 0f), MenuLook.Gold.WithAlpha(0.95f));
+        var level = UiKit.Pill(t, "LevelObj", new Vector2(280, 70), Theme.Gold.WithAlpha(0.95f)).At(0.5f, 0f, new Vector2(0, 16), new Vector2(0.5f, 0f)).gameObject;
         var li = level.GetComponent<UIImage>();
         li.outlineColor = Color.White;
         li.outlineWidth = 3f;
@@ -105,12 +103,12 @@ public static class MenuSetup
 
         // left column
         var size = new Vector2(150, 120);
-        MenuLook.Tile(t, "OnSkinsShow", "SKINS", "crown", MenuLook.Gold, size, 0f, 0f, new Vector2(20, 112)).onClick += mm.OnSkinsShow;
-        MenuLook.Tile(t, "OnFortuneWheelShow", "SPIN", "coin", MenuLook.Gold, size, 0f, 0f, new Vector2(20, 248)).onClick += mm.OnFortuneWheelShow;
-        MenuLook.Tile(t, "OnLevelRaceShow", "RACE", "trophy", MenuLook.Gold, size, 0f, 0f, new Vector2(20, 384)).onClick += mm.OnLevelRaceShow;
+        UiKit.Tile(t, "OnSkinsShow", null, "SKINS", "crown", Theme.Gold, size).At(0f, 0f, new Vector2(20, 112), new Vector2(0f, 0f)).Button.onClick += mm.OnSkinsShow;
+        UiKit.Tile(t, "OnFortuneWheelShow", null, "SPIN", "coin", Theme.Gold, size).At(0f, 0f, new Vector2(20, 248), new Vector2(0f, 0f)).Button.onClick += mm.OnFortuneWheelShow;
+        UiKit.Tile(t, "OnLevelRaceShow", null, "RACE", "trophy", Theme.Gold, size).At(0f, 0f, new Vector2(20, 384), new Vector2(0f, 0f)).Button.onClick += mm.OnLevelRaceShow;
 
         // right column: the 2D arena, free gems, the 2D shop
-        var quick = MenuLook.Tile(t, "OnBattleModeShow", "2D ARENA", "lock", Color.White, new Vector2(200, 140), 1f, 0f, new Vector2(-20, 112), MenuLook.Purple);
+        var quick = UiKit.Tile(t, "OnBattleModeShow", null, "2D ARENA", "lock", Color.White, new Vector2(200, 140), Theme.Purple).At(1f, 0f, new Vector2(-20, 112), new Vector2(1f, 0f)).Button;
         quick.onClick += mm.OnBattleModeShow;
         mm.quickPlayBtn = quick.gameObject;
         mm.quickPlayBtnImage = quick.GetComponent<UIImage>();
@@ -119,14 +117,14 @@ public static class MenuSetup
         mm.quickPlayBtnNormal = QuickPlayNormal;
         quick.gameObject.SetActive(false);
 
-        var pointer = Ui.Image(t, "Pointer", new Vector2(56, 56), MenuLook.Gold, ImageShape.Icon, "play");
+        var pointer = Ui.Image(t, "Pointer", new Vector2(56, 56), Theme.Gold, ImageShape.Icon, "play");
         pointer.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(56, 56), new Vector2(-238, 154), new Vector2(1f, 0f));
         pointer.GetComponent<UIImage>().raycastTarget = false;
         pointer.AddComponent<PointerBob>(b => { b.direction = new Vector2(1, 0); b.distance = 14f; });
         pointer.SetActive(false);
         mm.pointer = pointer;
 
-        var wv = MenuLook.Tile(t, "OnWatchVideoOfferShow", "FREE GEMS", "gem", MenuLook.GemBlue, new Vector2(200, 120), 1f, 0f, new Vector2(-20, 268), Color.Hex(0x1E7F4A, 0.95f));
+        var wv = UiKit.Tile(t, "OnWatchVideoOfferShow", null, "FREE GEMS", "gem", Theme.Gem, new Vector2(200, 120), Color.Hex(0x1E7F4A, 0.95f)).At(1f, 0f, new Vector2(-20, 268), new Vector2(1f, 0f)).Button;
         wv.onClick += mm.OnWatchVideoOfferShow;
         var badge = Ui.Image(wv.gameObject.transform, "VideoIcon", new Vector2(40, 40), Color.White, ImageShape.Icon, "video");
         badge.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(40, 40), new Vector2(-8, 8), new Vector2(1f, 0f));
@@ -134,9 +132,9 @@ public static class MenuSetup
         wv.gameObject.SetActive(false);
         mm.menuWVBtn = wv.gameObject;
 
-        MenuLook.Tile(t, "OnItemShop2dShow", "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120), 1f, 0f, new Vector2(-20, 404)).onClick += mm.OnItemShop2dShow;
+        UiKit.Tile(t, "OnItemShop2dShow", null, "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120)).At(1f, 0f, new Vector2(-20, 404), new Vector2(1f, 0f)).Button.onClick += mm.OnItemShop2dShow;
 
-        mm.noVideoAvailable = MenuLook.Notice(t, "NoVideoAvailable", y: 100);
+        mm.noVideoAvailable = UiKit.Notice(t, "NoVideoAvailable").Top(100).gameObject;
     }
 
     static UIButton RoundButton(Transform parent, string name, string icon, Color color, Vector2 offset)
@@ -152,11 +150,13 @@ public static class MenuSetup
         return go.AddComponent<UIButton>();
     }
 
-    static void BuildSettings(Transform root, MenuManager mm, GameObject host)
+    static void BuildSettings(Transform root, MenuManager mm, GameObject host, string version)
     {
-        var panel = MenuLook.Panel(root, "SettingsPanel", SettingsPages.CardSize, out var card);
-        MenuLook.TextAt(card, "Title", "SETTINGS", 52, 520, 64, 22, MenuLook.Gold);
-        MenuLook.CloseButton(card, "OnSettingsBack").onClick += mm.OnSettingsBack;
+        var panelScreen = UiKit.Screen(root, "SettingsPanel", SettingsPages.CardSize).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(22);
+        UiKit.CloseCross(card, "OnSettingsBack", null).Button.onClick += mm.OnSettingsBack;
         var general = SettingsPages.Build(card, panel); // the tabs; the rows below go on the general page
         var settings = host.AddComponent<SettingsManager>();
         var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
@@ -165,12 +165,12 @@ public static class MenuSetup
         var vib = SwitchRow(general, "VibrationRow", "VIBRATION", "vibration", 96, "ToggleVib", "VibOffObj", out settings.vibOffObj);
         vib.onClick += settings.ToggleVib;
         LabRow.Build(general, 192);
-        var privacy = MenuLook.ButtonAt(general, "PrivacyPolicy", "PRIVACY POLICY", new Vector2(300, 54), 192 + LabRow.Height + 12, Color.Hex(0x2A3A60), 24);
+        var privacy = UiKit.Button(general, "PrivacyPolicy", null, "PRIVACY POLICY", new Vector2(300, 54), Color.Hex(0x2A3A60), 24).Top(192 + LabRow.Height + 12).Button;
         // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
         FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
         RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
         privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
-        VersionLabel.Build(card);
+        VersionLabel.Build(card, version);
         mm.settingsPanel = panel;
     }
 
@@ -187,7 +187,7 @@ public static class MenuSetup
         var t = Ui.Text(row.transform, "Caption", caption, 34, new Vector2(250, 60), Color.White, TextAlign.Left);
         t.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(250, 60), new Vector2(90, 0), new Vector2(0f, 0.5f));
 
-        var sw = Ui.Image(row.transform, buttonName, new Vector2(150, 62), MenuLook.Green);
+        var sw = Ui.Image(row.transform, buttonName, new Vector2(150, 62), Theme.VideoGreen);
         sw.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 62), new Vector2(-16, 0), new Vector2(1f, 0.5f));
         var si = sw.GetComponent<UIImage>();
         si.cornerRadius = 31f;
@@ -200,7 +200,7 @@ public static class MenuSetup
         knobOn.GetComponent<UIImage>().raycastTarget = false;
 
         // the OFF look covers the switch while the setting is off
-        var off = Ui.Image(sw.transform, offName, Vector2.Zero, MenuLook.Grey);
+        var off = Ui.Image(sw.transform, offName, Vector2.Zero, Theme.Grey);
         off.GetComponent<RectTransform>().Stretch();
         var oi = off.GetComponent<UIImage>();
         oi.cornerRadius = 31f;
@@ -220,9 +220,11 @@ public static class MenuSetup
     /// <summary>A card with a title and a close button, and an empty body for the subsystem that fills it.</summary>
     public static Transform EmptyCard(Transform root, string name, string title, string backName, Action back, out GameObject panel)
     {
-        panel = MenuLook.Panel(root, name, new Vector2(860, 560), out var card);
-        MenuLook.TextAt(card, "Title", title, 52, 700, 64, 24, MenuLook.Gold);
-        MenuLook.CloseButton(card, backName).onClick += back;
+        var panelScreen = UiKit.Screen(root, name, new Vector2(860, 560)).ClosesOnMatchStart();
+        panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
+        UiKit.Text(card, "Title", title, 52, new Vector2(700, 64), Theme.Gold).Top(24);
+        UiKit.CloseCross(card, backName, null).Button.onClick += back;
         var body = Ui.Panel(card, "Body");
         body.GetComponent<RectTransform>().Stretch(24, 100, 24, 24);
         return body.transform;
@@ -230,23 +232,13 @@ public static class MenuSetup
 
     static void BuildModeLoading(Transform root, MenuManager mm)
     {
-        var panel = MenuLook.Backdrop(root, "ModeLoadingPanel", Color.Hex(0x141C30));
-        var text = Ui.Text(panel.transform, "Text", "LOADING", 52, new Vector2(900, 70), Color.White);
-        text.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(900, 70), new Vector2(0, -10));
-        var back = Ui.Image(panel.transform, "BarBack", new Vector2(560, 30), new Color(1, 1, 1, 0.15f));
-        back.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(560, 30), new Vector2(0, 70));
-        back.GetComponent<UIImage>().cornerRadius = 15f;
-        back.GetComponent<UIImage>().raycastTarget = false;
-        var bar = Ui.Image(panel.transform, "Bar", new Vector2(560, 30), MenuLook.Purple);
-        bar.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(560, 30), new Vector2(0, 70));
-        var img = bar.GetComponent<UIImage>();
-        img.cornerRadius = 15f;
-        img.fillMethod = FillMethod.Horizontal;
-        img.fillAmount = 0f;
-        img.raycastTarget = false;
-        panel.SetActive(false);
-        mm.loadingPanel = panel;
-        mm.loadingBar = img;
-        mm.loadingText = text;
+        // the cover while the 2D arena loads: a screen of its own, so nothing under it is pressed
+        var cover = UiKit.Cover(root, "ModeLoadingPanel");
+        cover.Screen.onBack = static () => true; // the load is on its way; Esc waits
+        var text = UiKit.Text(cover, "Text", "LOADING", 52, new Vector2(900, 70)).Centre(new Vector2(0, -10));
+        var bar = UiKit.Bar(cover, "Bar", new Vector2(560, 30), Theme.Purple, new Vector2(0, 70));
+        mm.loadingPanel = cover.gameObject;
+        mm.loadingBar = bar.Image;
+        mm.loadingText = text.Text;
     }
 }

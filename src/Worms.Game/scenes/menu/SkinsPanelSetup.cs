@@ -22,17 +22,19 @@ public static class SkinsPanelSetup
     /// <paramref name="close"/> (by default it just hides the panel).</summary>
     public static Handles Build(Transform root, Action onGemsChanged, string closeName = "CloseSkins", Action close = null)
     {
-        var panel = MetaUi.Screen(root, "SkinsPanel", new Vector2(W, H), out var card);
+        var panelScreen = UiKit.Screen(root, "SkinsPanel", new Vector2(W, H)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
         var h = new Handles { Panel = panel };
         var m = panel.AddComponent<MenuSkinsManager>();
         h.Manager = m;
         m.skinsData = MenuSkinsManager.DefaultSkins();
 
-        MetaUi.TextAt(card, "Title", "SKINS", 50, W * 0.5f - 200, 16, new Vector2(400, 62), MetaUi.Gold);
-        MetaUi.CloseButton(card, closeName, W, close ?? (() => panel.SetActive(false)));
-        h.GemsText = MetaUi.GemsPlate(card, "GemsPlate", 24, 20);
-        var free = MetaUi.ButtonAt(card, "WatchVideoForFreeGems", "+500", 244, 20, new Vector2(150, 56), MetaUi.VideoGreen, 28, m.WatchVideoForFreeGems);
-        MetaUi.Badge(free, "video", 56);
+        UiKit.Text(card, "Title", "SKINS", 50, new Vector2(400, 62), Theme.Gold).TopLeft(W * 0.5f - 200, 16);
+        UiKit.CloseCross(card, closeName, close ?? (() => panel.SetActive(false)));
+        h.GemsText = UiKit.GemCounter(card, "GemsPlate", new Vector2(210, 56)).TopLeft(24, 20).Value.Text;
+        var free = UiKit.Button(card, "WatchVideoForFreeGems", m.WatchVideoForFreeGems, "+500", new Vector2(150, 56), Theme.VideoGreen, 28).TopLeft(244, 20).Button;
+        UiKit.Badge(ButtonHandle.Of(free), "video");
 
         // tabs
         var tabButtons = new UIButton[3];
@@ -41,15 +43,15 @@ public static class SkinsPanelSetup
         for (int t = 0; t < 3; t++)
         {
             int tab = t;
-            var b = MetaUi.ButtonAt(card, "SelectTab_" + t, SkinShop.TabNames[t], tabX + t * (tabW + 12), 84, new Vector2(tabW, 48), MetaUi.Tile, 26, () => m.SelectTab(tab));
-            b.gameObject.GetComponent<UIImage>().outlineColor = MetaUi.TileEdge;
-            var hl = MetaUi.ImageAt(b.gameObject.transform, "Pressed", 0, 0, new Vector2(tabW, 48), MetaUi.Gold.WithAlpha(0.0f));
+            var b = UiKit.Button(card, "SelectTab_" + t, () => m.SelectTab(tab), SkinShop.TabNames[t], new Vector2(tabW, 48), Theme.CardTile, 26).TopLeft(tabX + t * (tabW + 12), 84).Button;
+            b.gameObject.GetComponent<UIImage>().outlineColor = Theme.CardTileEdge;
+            var hl = UiKit.Image(b.gameObject.transform, "Pressed", new Vector2(tabW, 48), Theme.Gold.WithAlpha(0.0f)).TopLeft(0, 0).gameObject;
             var hi = hl.GetComponent<UIImage>();
             hi.cornerRadius = 24f;
-            hi.outlineColor = MetaUi.Gold;
+            hi.outlineColor = Theme.Gold;
             hi.outlineWidth = 4f;
             hi.raycastTarget = false;
-            var under = MetaUi.ImageAt(hl.transform, "Bar", tabW * 0.5f - 40, 40, new Vector2(80, 6), MetaUi.Gold);
+            var under = UiKit.Image(hl.transform, "Bar", new Vector2(80, 6), Theme.Gold).TopLeft(tabW * 0.5f - 40, 40).gameObject;
             under.GetComponent<UIImage>().cornerRadius = 3f;
             tabButtons[t] = b;
             highlights[t] = hl;
@@ -64,7 +66,7 @@ public static class SkinsPanelSetup
         for (int p = 0; p < pages.Length; p++)
         {
             var page = Ui.Panel(card, "SkinPage_" + p);
-            MetaUi.At(page, GridX, GridY, new Vector2(3 * TileW + 2 * Gap, 2 * TileH + Gap));
+            page.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(3 * TileW + 2 * Gap, 2 * TileH + Gap), new Vector2(GridX, GridY), Vector2.Zero);
             var (first, count) = SkinShop.Pages[p];
             for (int k = 0; k < count; k++)
             {
@@ -76,42 +78,42 @@ public static class SkinsPanelSetup
         m.skinPages = pages;
 
         float gridH = 2 * TileH + Gap;
-        m.prevBtn = MetaUi.ButtonAt(card, "PrevPage", "<", 24, GridY + gridH * 0.5f - 40, new Vector2(60, 80), MetaUi.Blue, 44, m.PrevPage);
-        m.nextBtn = MetaUi.ButtonAt(card, "NextPage", ">", GridX + 3 * TileW + 2 * Gap + 12, GridY + gridH * 0.5f - 40, new Vector2(60, 80), MetaUi.Blue, 44, m.NextPage);
-        m.pageText = MetaUi.TextAt(card, "PageText", "1 / 6", 24, GridX, GridY + gridH + 10, new Vector2(3 * TileW + 2 * Gap, 34), MetaUi.Soft);
+        m.prevBtn = UiKit.Button(card, "PrevPage", m.PrevPage, "<", new Vector2(60, 80), Theme.Blue, 44).TopLeft(24, GridY + gridH * 0.5f - 40).Button;
+        m.nextBtn = UiKit.Button(card, "NextPage", m.NextPage, ">", new Vector2(60, 80), Theme.Blue, 44).TopLeft(GridX + 3 * TileW + 2 * Gap + 12, GridY + gridH * 0.5f - 40).Button;
+        m.pageText = UiKit.Text(card, "PageText", "1 / 6", 24, new Vector2(3 * TileW + 2 * Gap, 34), Theme.SoftText).TopLeft(GridX, GridY + gridH + 10).Text;
 
         // the tapped skin and its buttons
         float dx = GridX + 3 * TileW + 2 * Gap + 84, dw = W - dx - 24;
-        var detail = MetaUi.ImageAt(card, "Detail", dx, GridY, new Vector2(dw, gridH), Color.Hex(0x1A2440));
+        var detail = UiKit.Image(card, "Detail", new Vector2(dw, gridH), Color.Hex(0x1A2440)).TopLeft(dx, GridY).gameObject;
         detail.GetComponent<UIImage>().cornerRadius = 22f;
-        MetaUi.TextAt(detail.transform, "Caption", "YOUR PICK", 22, 0, 18, new Vector2(dw, 30), MetaUi.Soft);
-        m.clickedNameText = MetaUi.TextAt(detail.transform, "ClickedName", "", 34, 10, 52, new Vector2(dw - 20, 46), Color.White);
-        var pickStage = MetaUi.ImageAt(detail.transform, "PickStage", 14, 100, new Vector2(dw - 28, 180), Color.Hex(0x121A30));
+        UiKit.Text(detail.transform, "Caption", "YOUR PICK", 22, new Vector2(dw, 30), Theme.SoftText).TopLeft(0, 18);
+        m.clickedNameText = UiKit.Text(detail.transform, "ClickedName", "", 34, new Vector2(dw - 20, 46), Color.White).TopLeft(10, 52).Text;
+        var pickStage = UiKit.Image(detail.transform, "PickStage", new Vector2(dw - 28, 180), Color.Hex(0x121A30)).TopLeft(14, 100).gameObject;
         pickStage.GetComponent<UIImage>().cornerRadius = 18f;
         pickStage.GetComponent<UIImage>().raycastTarget = false;
         m.pickPreview = SkinPreview.Build(pickStage.transform, "PickPreview", 0, 2f);
         float bw = dw - 28, by = 296;
-        var buyGems = MetaUi.ButtonAt(detail.transform, "BuySkinWithGems", "0", 14, by, new Vector2(bw, 76), MetaUi.Gold, 34, m.BuySkinWithGems);
-        MetaUi.Badge(buyGems, "gem", 76, MetaUi.GemBlue);
+        var buyGems = UiKit.Button(detail.transform, "BuySkinWithGems", m.BuySkinWithGems, "0", new Vector2(bw, 76), Theme.Gold, 34).TopLeft(14, by).Button;
+        UiKit.Badge(ButtonHandle.Of(buyGems), "gem", Theme.Gem);
         m.buyWithGemsBtn = buyGems.gameObject;
         m.gemsPriceText = buyGems.gameObject.transform.Find("Label").gameObject.GetComponent<UIText>();
-        var buyVideos = MetaUi.ButtonAt(detail.transform, "BuySkinWithVideos", "0 / 0", 14, by, new Vector2(bw, 76), MetaUi.VideoGreen, 34, m.BuySkinWithVideos);
-        MetaUi.Badge(buyVideos, "video", 76);
+        var buyVideos = UiKit.Button(detail.transform, "BuySkinWithVideos", m.BuySkinWithVideos, "0 / 0", new Vector2(bw, 76), Theme.VideoGreen, 34).TopLeft(14, by).Button;
+        UiKit.Badge(ButtonHandle.Of(buyVideos), "video");
         m.buyWithVideosBtn = buyVideos.gameObject;
         m.videosText = buyVideos.gameObject.transform.Find("Label").gameObject.GetComponent<UIText>();
-        m.selectBtn = MetaUi.ButtonAt(detail.transform, "SelectSkin", "SELECT", 14, by, new Vector2(bw, 76), MetaUi.Blue, 34, () => m.SelectSkin(-1)).gameObject;
-        var selected = MetaUi.ImageAt(detail.transform, "SelectedBtn", 14, by, new Vector2(bw, 76), Color.Hex(0x1F8A4C));
+        m.selectBtn = UiKit.Button(detail.transform, "SelectSkin", () => m.SelectSkin(-1), "SELECT", new Vector2(bw, 76), Theme.Blue, 34).TopLeft(14, by).Button.gameObject;
+        var selected = UiKit.Image(detail.transform, "SelectedBtn", new Vector2(bw, 76), Color.Hex(0x1F8A4C)).TopLeft(14, by).gameObject;
         var si = selected.GetComponent<UIImage>();
         si.cornerRadius = 28f;
         si.outlineColor = new Color(1, 1, 1, 0.6f);
         si.outlineWidth = 3f;
-        MetaUi.ImageAt(selected.transform, "Check", 16, 18, new Vector2(40, 40), Color.White, ImageShape.Icon, "check");
-        MetaUi.TextAt(selected.transform, "Label", "SELECTED", 32, 60, 8, new Vector2(bw - 70, 60), Color.White);
+        UiKit.Image(selected.transform, "Check", new Vector2(40, 40), Color.White, ImageShape.Icon, "check").TopLeft(16, 18).Passive();
+        UiKit.Text(selected.transform, "Label", "SELECTED", 32, new Vector2(bw - 70, 60), Color.White).TopLeft(60, 8);
         m.selectedBtn = selected;
 
-        m.notEnoughCoins = MetaUi.Notice(panel.transform, "NotEnoughCoins", "Not enough gems");
-        m.noVideoAvailable = MetaUi.Notice(panel.transform, "NoVideoAvailable", "No video available right now");
-        m.noVideoAvailable2 = MetaUi.Notice(panel.transform, "NoVideoAvailable2", "No video available right now");
+        m.notEnoughCoins = UiKit.Notice(panel.transform, "NotEnoughCoins", "Not enough gems").gameObject;
+        m.noVideoAvailable = UiKit.Notice(panel.transform, "NoVideoAvailable", "No video available right now").gameObject;
+        m.noVideoAvailable2 = UiKit.Notice(panel.transform, "NoVideoAvailable2", "No video available right now").gameObject;
         m.updateGemsText = () =>
         {
             h.GemsText.text = GamePrefs.Gems.ToString(CultureInfo.InvariantCulture);
@@ -124,39 +126,39 @@ public static class SkinsPanelSetup
     static void BuildTile(Transform page, MenuSkinsManager m, int skin, float x, float y)
     {
         var s = m.skinsData[skin];
-        var tile = MetaUi.ButtonAt(page, "ClickSkin_" + skin, "", x, y, new Vector2(TileW, TileH), MetaUi.Tile, 20, () => m.ClickSkin(skin));
+        var tile = UiKit.Button(page, "ClickSkin_" + skin, () => m.ClickSkin(skin), "", new Vector2(TileW, TileH), Theme.CardTile, 20).TopLeft(x, y).Button;
         var img = tile.gameObject.GetComponent<UIImage>();
         img.cornerRadius = 22f;
-        img.outlineColor = MetaUi.TileEdge;
+        img.outlineColor = Theme.CardTileEdge;
         img.outlineWidth = 3f;
         s.tileButton = tile;
 
-        var stage = MetaUi.ImageAt(tile.gameObject.transform, "Stage", 10, 10, new Vector2(TileW - 20, 118), Color.Hex(0x1A2440));
+        var stage = UiKit.Image(tile.gameObject.transform, "Stage", new Vector2(TileW - 20, 118), Color.Hex(0x1A2440)).TopLeft(10, 10).gameObject;
         stage.GetComponent<UIImage>().cornerRadius = 16f;
         stage.GetComponent<UIImage>().raycastTarget = false;
         SkinPreview.Build(stage.transform, "Preview_" + skin, skin, 2f);
 
-        MetaUi.TextAt(tile.gameObject.transform, "Name", Skins.Look(skin).Name.ToUpperInvariant(), 22, 8, 130, new Vector2(TileW - 16, 28), Color.White);
+        UiKit.Text(tile.gameObject.transform, "Name", Skins.Look(skin).Name.ToUpperInvariant(), 22, new Vector2(TileW - 16, 28), Color.White).TopLeft(8, 130);
         var line = Ui.Panel(tile.gameObject.transform, "PriceLine");
-        MetaUi.At(line, 10, 160, new Vector2(TileW - 20, 32));
-        s.tileGemIcon = MetaUi.ImageAt(line.transform, "GemIcon", 22, 2, new Vector2(28, 28), MetaUi.GemBlue, ImageShape.Icon, "gem");
-        s.tileVideoIcon = MetaUi.ImageAt(line.transform, "VideoIcon", 22, 2, new Vector2(28, 28), Color.White, ImageShape.Icon, "video");
-        s.tileText = MetaUi.TextAt(line.transform, "TileText", "", 24, 50, 0, new Vector2(TileW - 20 - 64, 32), MetaUi.Soft);
+        line.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(TileW - 20, 32), new Vector2(10, 160), Vector2.Zero);
+        s.tileGemIcon = UiKit.Image(line.transform, "GemIcon", new Vector2(28, 28), Theme.Gem, ImageShape.Icon, "gem").TopLeft(22, 2).Passive().gameObject;
+        s.tileVideoIcon = UiKit.Image(line.transform, "VideoIcon", new Vector2(28, 28), Color.White, ImageShape.Icon, "video").TopLeft(22, 2).Passive().gameObject;
+        s.tileText = UiKit.Text(line.transform, "TileText", "", 24, new Vector2(TileW - 20 - 64, 32), Theme.SoftText).TopLeft(50, 0).Text;
 
         // locked: a lock badge in the corner; selected: a green check; tapped: a gold frame
-        var locked = MetaUi.ImageAt(tile.gameObject.transform, "LockedObj", TileW - 46, 8, new Vector2(38, 38), Color.Hex(0x0E1220, 0.85f), ImageShape.Circle);
+        var locked = UiKit.Image(tile.gameObject.transform, "LockedObj", new Vector2(38, 38), Color.Hex(0x0E1220, 0.85f), ImageShape.Circle).TopLeft(TileW - 46, 8).gameObject;
         locked.GetComponent<UIImage>().raycastTarget = false;
-        MetaUi.ImageAt(locked.transform, "Lock", 7, 6, new Vector2(24, 24), Color.White, ImageShape.Icon, "lock");
+        UiKit.Image(locked.transform, "Lock", new Vector2(24, 24), Color.White, ImageShape.Icon, "lock").TopLeft(7, 6).Passive();
         s.lockedObj = locked;
-        var selected = MetaUi.ImageAt(tile.gameObject.transform, "SelectedObj", TileW - 46, 8, new Vector2(38, 38), MetaUi.VideoGreen, ImageShape.Circle);
+        var selected = UiKit.Image(tile.gameObject.transform, "SelectedObj", new Vector2(38, 38), Theme.VideoGreen, ImageShape.Circle).TopLeft(TileW - 46, 8).gameObject;
         selected.GetComponent<UIImage>().raycastTarget = false;
-        MetaUi.ImageAt(selected.transform, "Check", 7, 7, new Vector2(24, 24), Color.White, ImageShape.Icon, "check");
+        UiKit.Image(selected.transform, "Check", new Vector2(24, 24), Color.White, ImageShape.Icon, "check").TopLeft(7, 7).Passive();
         selected.SetActive(false);
         s.selectedObj = selected;
-        var clicked = MetaUi.ImageAt(tile.gameObject.transform, "ClickedObj", -4, -4, new Vector2(TileW + 8, TileH + 8), Color.Clear);
+        var clicked = UiKit.Image(tile.gameObject.transform, "ClickedObj", new Vector2(TileW + 8, TileH + 8), Color.Clear).TopLeft(-4, -4).gameObject;
         var ci = clicked.GetComponent<UIImage>();
         ci.cornerRadius = 26f;
-        ci.outlineColor = MetaUi.Gold;
+        ci.outlineColor = Theme.Gold;
         ci.outlineWidth = 5f;
         ci.raycastTarget = false;
         clicked.SetActive(false);

@@ -23,11 +23,13 @@ public static class UpgradesPanelSetup
 
     public static Handles Build(Transform root, MenuUpgradesManager m)
     {
-        var panel = MetaUi.Screen(root, "UpgradesPanel", new Vector2(W, H), out var card);
+        var panelScreen = UiKit.Screen(root, "UpgradesPanel", new Vector2(W, H)).ClosesOnMatchStart();
+        var panel = panelScreen.gameObject;
+        Transform card = panelScreen.Card;
         var h = new Handles { Panel = panel };
-        MetaUi.TextAt(card, "Title", "UPGRADES", 50, W * 0.5f - 200, 16, new Vector2(400, 62), MetaUi.Gold);
-        MetaUi.CloseButton(card, "CloseUpgrades", W, () => panel.SetActive(false));
-        h.GemsText = MetaUi.GemsPlate(card, "GemsPlate", 24, 20);
+        UiKit.Text(card, "Title", "UPGRADES", 50, new Vector2(400, 62), Theme.Gold).TopLeft(W * 0.5f - 200, 16);
+        UiKit.CloseCross(card, "CloseUpgrades", () => panel.SetActive(false));
+        h.GemsText = UiKit.GemCounter(card, "GemsPlate", new Vector2(210, 56)).TopLeft(24, 20).Value.Text;
         panel.AddComponent<GemsLabelRefresher>(r => r.label = h.GemsText);
         panel.AddComponent<UpgradesPanelRefresher>(r => r.manager = m);
 
@@ -36,34 +38,34 @@ public static class UpgradesPanelSetup
         {
             int index = i;
             float y = 100 + i * (RowH + 20);
-            var row = MetaUi.ImageAt(card, "UpgradeRow_" + i, (W - RowW) * 0.5f, y, new Vector2(RowW, RowH), MetaUi.Tile);
+            var row = UiKit.Image(card, "UpgradeRow_" + i, new Vector2(RowW, RowH), Theme.CardTile).TopLeft((W - RowW) * 0.5f, y).gameObject;
             var ri = row.GetComponent<UIImage>();
             ri.cornerRadius = 24f;
-            ri.outlineColor = MetaUi.TileEdge;
+            ri.outlineColor = Theme.CardTileEdge;
             ri.outlineWidth = 3f;
-            var disc = MetaUi.ImageAt(row.transform, "IconBack", 16, 16, new Vector2(88, 88), Color.Hex(0x1A2440), ImageShape.Circle);
+            var disc = UiKit.Image(row.transform, "IconBack", new Vector2(88, 88), Color.Hex(0x1A2440), ImageShape.Circle).TopLeft(16, 16).gameObject;
             disc.GetComponent<UIImage>().raycastTarget = false;
-            MetaUi.ImageAt(disc.transform, "Icon", 16, 16, new Vector2(56, 56), IconColors[i], ImageShape.Icon, Icons[i]);
-            MetaUi.TextAt(row.transform, "Name", MenuUpgradesManager.RowNames[i], 30, 120, 12, new Vector2(300, 40), Color.White, TextAlign.Left);
-            MetaUi.TextAt(row.transform, "Hint", Hints[i], 20, 120, 50, new Vector2(300, 28), MetaUi.Soft.WithAlpha(0.8f), TextAlign.Left);
-            var level = MetaUi.TextAt(row.transform, "PowerLevelText", "Lv +1", 24, 120, 80, new Vector2(170, 30), MetaUi.Gold, TextAlign.Left);
-            var barBack = MetaUi.ImageAt(row.transform, "LevelBarBack", 300, 88, new Vector2(120, 14), new Color(1, 1, 1, 0.15f));
+            UiKit.Image(disc.transform, "Icon", new Vector2(56, 56), IconColors[i], ImageShape.Icon, Icons[i]).TopLeft(16, 16).Passive();
+            UiKit.Text(row.transform, "Name", MenuUpgradesManager.RowNames[i], 30, new Vector2(300, 40), Color.White, TextAlign.Left).TopLeft(120, 12);
+            UiKit.Text(row.transform, "Hint", Hints[i], 20, new Vector2(300, 28), Theme.SoftText.WithAlpha(0.8f), TextAlign.Left).TopLeft(120, 50);
+            var level = UiKit.Text(row.transform, "PowerLevelText", "Lv +1", 24, new Vector2(170, 30), Theme.Gold, TextAlign.Left).TopLeft(120, 80).Text;
+            var barBack = UiKit.Image(row.transform, "LevelBarBack", new Vector2(120, 14), new Color(1, 1, 1, 0.15f)).TopLeft(300, 88).gameObject;
             barBack.GetComponent<UIImage>().cornerRadius = 7f;
-            var bar = MetaUi.ImageAt(row.transform, "LevelBar", 300, 88, new Vector2(120, 14), MetaUi.Gold);
+            var bar = UiKit.Image(row.transform, "LevelBar", new Vector2(120, 14), Theme.Gold).TopLeft(300, 88).gameObject;
             var bi = bar.GetComponent<UIImage>();
             bi.cornerRadius = 7f;
             bi.fillMethod = FillMethod.Horizontal;
             bi.raycastTarget = false;
 
-            var gems = MetaUi.ButtonAt(row.transform, "UpgradePowerup_" + i, "800", 440, 22, new Vector2(150, 76), MetaUi.Gold, 32, () => m.UpgradePowerup(index));
-            MetaUi.Badge(gems, "gem", 76, MetaUi.GemBlue);
+            var gems = UiKit.Button(row.transform, "UpgradePowerup_" + i, () => m.UpgradePowerup(index), "800", new Vector2(150, 76), Theme.Gold, 32).TopLeft(440, 22).Button;
+            UiKit.Badge(ButtonHandle.Of(gems), "gem", Theme.Gem);
             var price = gems.gameObject.transform.Find("Label").gameObject.GetComponent<UIText>();
-            var max = MetaUi.TextAt(gems.gameObject.transform, "MaxText", "MAX", 34, 0, 4, new Vector2(150, 68), Color.White);
+            var max = UiKit.Text(gems.gameObject.transform, "MaxText", "MAX", 34, new Vector2(150, 68), Color.White).TopLeft(0, 4).Text;
             max.gameObject.SetActive(false);
-            var video = MetaUi.ButtonAt(row.transform, "WatchVideoToUpgradePowerup_" + i, "+1", 604, 22, new Vector2(140, 76), MetaUi.VideoGreen, 32, () => m.WatchVideoToUpgradePowerup(index));
-            MetaUi.Badge(video, "video", 76);
+            var video = UiKit.Button(row.transform, "WatchVideoToUpgradePowerup_" + i, () => m.WatchVideoToUpgradePowerup(index), "+1", new Vector2(140, 76), Theme.VideoGreen, 32).TopLeft(604, 22).Button;
+            UiKit.Badge(ButtonHandle.Of(video), "video");
             video.gameObject.SetActive(false);
-            var notice = MetaUi.SmallNotice(row.transform, "VideoNotAvail", 440, RowH - 8, new Vector2(304, 34));
+            var notice = UiKit.SmallNotice(row.transform, "VideoNotAvail", new Vector2(304, 34)).TopLeft(440, RowH - 8).gameObject;
 
             rows[i] = new MenuUpgradesManager.Powerup
             {

@@ -18,8 +18,8 @@ public static class FeedbackSetup
         var fb = go.AddComponent<PlayFeedback>(f =>
         {
             f.up = Vector3.UnitY;
-            f.plusOffset = 1.45f; // over the level label
-            f.plusRise = 0.6f;
+            f.plusOffset = 1.3f; // just over the level label
+            f.plusRise = 0.5f;
         });
         fb.pops = Slots(go.transform, "EatPop", Pops, (s, t) =>
             s.burst = t.gameObject.AddComponent<ParticleEffect>(p =>
@@ -57,10 +57,13 @@ public static class FeedbackSetup
         return slots;
     }
 
-    /// <summary>The kill banner on a match screen: a gold-edged plate <paramref name="top"/> below the screen's top, hidden.</summary>
+    /// <summary>The kill banner on a match screen: a gold-edged plate <paramref name="top"/> below the screen's top (or,
+    /// when negative, that far above its foot), hidden.</summary>
     public static void Banner(PlayFeedback fb, Transform root, float top)
     {
-        var plate = UiKit.Pill(root, "KillBanner", new Vector2(460, 64), Theme.Plate).Top(top).Hidden();
+        var plate = UiKit.Pill(root, "KillBanner", new Vector2(460, 64), Theme.Plate).Hidden();
+        if (top >= 0f) plate.Top(top);
+        else plate.At(0.5f, 1f, new Vector2(0f, top), new Vector2(0.5f, 0.5f));
         plate.Image.outlineColor = Theme.Gold;
         plate.Image.outlineWidth = Theme.PlateEdgeWidth * 1.5f;
         var text = UiKit.Text(plate, "KillBannerText", "", 36, new Vector2(440, 56), Theme.PaleGold).Centre();

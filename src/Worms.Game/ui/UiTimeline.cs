@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game.Hosting;
+namespace Worms.Game.UI;
 
 /// <summary>When each named panel and notice was shown and hidden in this run: the report's "uiTimeline" section.
 /// A panel takes part by carrying a <see cref="UiTimelineMark"/>.</summary>

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
-namespace Worms.Game.Meta;
+namespace Worms.Game.Scenes.Menu;
 
 /// <summary>What the shop panels, the head starts, the completion ring and the day clock show, for run reports.</summary>
 public static class MetaReport
@@ -30,7 +30,7 @@ public static class MetaReport
             tiles.Add(new JsonObject
             {
                 ["index"] = i,
-                ["name"] = Worms.Game.Scenes.Shared.Skins.Look(i).Name,
+                ["name"] = Worms.Game.Match.Skins.Look(i).Name,
                 ["page"] = SkinShop.PageOf(i),
                 ["tab"] = SkinShop.TabNames[SkinShop.TabOf(i)],
                 ["locked"] = s.isLocked,
@@ -152,21 +152,5 @@ public static class MetaReport
             ["saves"] = d.saves,
             ["hasFocus"] = AppEvents.HasFocus,
         };
-    }
-
-    /// <summary>The player's worm's collector radius, speed and running head starts, added to its report entry.</summary>
-    public static void AddWormFields(WormMoveBackTrace w, JsonObject entry)
-    {
-        if (w == null || !w.isPlayer) return;
-        entry["moveSpeed"] = Math.Round(w.moveSpeed, 4);
-        var c = w.gameObject.GetComponentInChildren<SnakeObjectCollector>(true);
-        if (c == null) return;
-        entry["collectorRadius"] = c.objCollectorCollider != null ? Math.Round(c.objCollectorCollider.radius, 4) : 0;
-        var heads = new JsonArray();
-        if (c.isMagnetHeadStart || c.magnetFromHeadStart)
-            heads.Add(new JsonObject { ["kind"] = "magnet", ["running"] = c.magnetFromHeadStart && c.magnetPowerupCoroutine != null, ["timeLeft"] = Math.Round(c.magnetFromHeadStart ? c.MagnetTimeLeft : 0f, 3) });
-        if (c.isSpeedHeadStart || c.speedFromHeadStart)
-            heads.Add(new JsonObject { ["kind"] = "speed", ["running"] = c.speedFromHeadStart && c.speedPowerupCoroutine != null, ["timeLeft"] = Math.Round(c.speedFromHeadStart ? c.SpeedTimeLeft : 0f, 3) });
-        entry["headStarts"] = heads;
     }
 }

@@ -1,6 +1,7 @@
+#nullable enable
 using Worms.Engine;
 
-namespace Worms.Game.Scenes.Shared;
+namespace Worms.Game.Match;
 
 public enum SkinTier { Simple, Premium, Epic }
 
@@ -57,7 +58,7 @@ public static class Skins
 
     public static SkinTier TierOf(int index) => index < 10 ? SkinTier.Simple : index <= 20 ? SkinTier.Premium : SkinTier.Epic;
 
-    static Material[] _materials;
+    static Material[]? _materials;
 
     /// <summary>One material per skin, shared by every worm wearing it.</summary>
     public static Material[] Materials => _materials ??= All.Select(MaterialOf).ToArray();

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game.Arena2d;
+namespace Worms.Game.Scenes.Arena2d;
 
 /// <summary>The script actions of the 2D arena: levels, places and items set by a headless script to arrange contacts.</summary>
 public sealed class Arena2dScriptTarget : IWormScriptTarget

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game.Hosting;
+namespace Worms.Game.Scenes.Arena;
 
 /// <summary>
 /// A pilot that plays like someone in their first match: it picks a direction roughly towards the nearest food

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game.Services.Ads;
+namespace Worms.Game.UI;
 
 /// <summary>
 /// The full-screen "video" of a simulated network: a dark backdrop, an animated sponsor clip,

@@ -1,6 +1,6 @@
 using Worms.Engine;
 
-namespace Worms.Game.Meta;
+namespace Worms.Game.Scenes.Menu;
 
 /// <summary>
 /// The meta-game's panels: the level race (created once per run, surviving every scene load) and, inside each main
@@ -8,11 +8,6 @@ namespace Worms.Game.Meta;
 /// </summary>
 public static class MetaPanels
 {
-    public static FortuneWheelManager Wheel { get; private set; }
-    public static QuickPlayStore Store { get; private set; }
-    public static GameObject WheelPanel { get; private set; }
-    public static GameObject StorePanel { get; private set; }
-
     /// <summary>Creates the level race for this run (once; later boots of the same run find it).</summary>
     public static void Install(World world) => LevelRaceSetup.Create();
 
@@ -20,26 +15,16 @@ public static class MetaPanels
     public static void Build(MenuSetup.Menu menu, SceneHooks hooks)
     {
         var mm = menu.Manager;
-        WheelPanel = mm.fortuneWheelPanel;
-        StorePanel = mm.itemShop2dPanel;
-        Wheel = FortuneWheelSetup.Build(menu.FortuneWheelBody);
-        Store = QuickPlayStoreSetup.Build(menu.ItemShop2dBody);
-        Wheel.store = Store;
+        var wheel = FortuneWheelSetup.Build(menu.FortuneWheelBody);
+        var store = QuickPlayStoreSetup.Build(menu.ItemShop2dBody);
+        wheel.store = store;
         // the race's panels live on the race's own object: the menu's race card hands over to them as it opens
         mm.levelRacePanel?.AddComponent<HandOverOnShow>(h => h.open = OpenRace);
-        hooks.AddReportSection("fortuneWheel", () => FortuneWheelSetup.Report(Wheel))
-            .AddReportSection("quickPlayStore", () => QuickPlayStoreSetup.Report(Store));
+        hooks.AddReportSection("fortuneWheel", () => FortuneWheelSetup.Report(wheel))
+            .AddReportSection("quickPlayStore", () => QuickPlayStoreSetup.Report(store));
     }
 
     public static void OpenRace() => LevelRace.Instance?.RaceMenuBtn();
-
-    public static void ResetStatics()
-    {
-        Wheel = null;
-        Store = null;
-        WheelPanel = null;
-        StorePanel = null;
-    }
 }
 
 /// <summary>Closes its panel again as soon as it opens and opens what stands for it instead.</summary>

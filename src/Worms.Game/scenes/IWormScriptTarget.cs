@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Worms.Game.Hosting;
+namespace Worms.Game.Scenes;
 
 /// <summary>What a scene with worms offers the headless script actions that arrange contacts: set a worm's level,
 /// place a worm, put an item down. A scene installs its own when it is built (<see cref="WormScript.Target"/>);
