@@ -36,9 +36,15 @@ public sealed class AccessibilitySettings : MonoBehaviour
 
     protected override void OnDisable() => StopWaiting();
 
+    int _shownPercent = -1;
+
     protected override void Update()
     {
-        if (scaleInUse != null) scaleInUse.SetText($"In use now: {MathF.Round(InterfaceScale.Applied * 100f)} %");
+        // the window may change size while the panel is open
+        int percent = (int)MathF.Round(InterfaceScale.Applied * 100f);
+        if (scaleInUse == null || percent == _shownPercent) return;
+        _shownPercent = percent;
+        scaleInUse.SetText($"In use now: {percent} %");
     }
 
     public void ShowSettingsPage(int index)
