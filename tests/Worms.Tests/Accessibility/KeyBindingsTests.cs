@@ -151,3 +151,22 @@ public class PowerUpKeysInTheArena2dTests
         Assert.Equal(0, pm.powerups[0].powerCount);
     }
 }
+
+public class PowerUpKeysInThe3dMatchTests
+{
+    [Fact]
+    public void ThePowerUpKeysPressTheMatchsHeadStartButtons()
+    {
+        using var m = Worms.Tests.Match.MatchRun.Start();
+        m.Frames(2);
+        var pressed = new List<string>();
+        Action<UIButton> onPress = b => pressed.Add(b.gameObject.name);
+        UIButton.Pressed += onPress;
+        try
+        {
+            Assert.True(KeyPresses.Press("Two"));
+            Assert.Equal(new[] { "WatchVideoForHeadStart_1" }, pressed);
+        }
+        finally { UIButton.Pressed -= onPress; }
+    }
+}
