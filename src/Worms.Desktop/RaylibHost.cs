@@ -264,8 +264,9 @@ public sealed class RaylibHost
             // the worlds (3D and 2D) at the render scale, the labels and the interface at the window's resolution
             var (ww, wh) = cam != null ? worldTarget.Begin(w, h, percent, background) : (w, h);
             if (cam != null) scene.Draw(cam, shake, ww, wh);
-            if (cam != null) sprites.Draw(cam, shake, ww, wh);
+            if (cam != null) sprites.Draw(cam, shake, ww, wh, textsLater: worldTarget.Active);
             worldTarget.End(w, h);
+            if (cam != null) sprites.DrawTexts(cam, shake, w, h);
             FramePhases.Mark("sprites");
             scene.DrawLabels(w, h);
             modelViews.Render(scene);

@@ -27,24 +27,50 @@ sealed class SpritePass
 
     public SpritePass(TextDrawer text) => _text = text;
 
-    public void Draw(Camera cam, Vector3 shake, int width, int height)
+    /// <summary>Draws the sprites seen by <paramref name="cam"/> into a picture of <paramref name="width"/> ×
+    /// <paramref name="height"/>. With <paramref name="textsLater"/> (the world drawn at a lower render scale) the
+    /// texts are kept for <see cref="DrawTexts"/>, which draws them over the scaled-up world at the window's own
+    /// resolution, so names stay sharp.</summary>
+    public void Draw(Camera cam, Vector3 shake, int width, int height, bool textsLater = false)
     {
         LastDrawCount = 0;
         LastMs = 0;
+        _later.Clear();
         if (cam == null || !cam.orthographic) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        _view = cam.OrthographicView(width, height);
-        _view = _view with { Center = _view.Center + new Vector2(shake.X, shake.Y) };
-        _ppu = cam.PixelsPerUnit(height);
+        SetView(cam, shake, width, height);
         LastCulled = SpriteSorting.Collect(RenderRegistry.All, _view, _items);
         foreach (var item in _items)
         {
             if (item.Drawable is SpriteRenderer sr) DrawSprite(sr);
-            else if (item.Drawable is SpriteText st) DrawText(st);
+            else if (item.Drawable is SpriteText st)
+            {
+                if (textsLater) _later.Add(st);
+                else DrawText(st);
+            }
         }
         LastDrawCount = _items.Count;
         Rlgl.DrawRenderBatchActive(); // the pass's own batches count in its time
         LastMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    readonly List<SpriteText> _later = new();
+
+    void SetView(Camera cam, Vector3 shake, int width, int height)
+    {
+        _view = cam.OrthographicView(width, height);
+        _view = _view with { Center = _view.Center + new Vector2(shake.X, shake.Y) };
+        _ppu = cam.PixelsPerUnit(height);
+    }
+
+    /// <summary>The texts kept back by the last <see cref="Draw"/>, in their order, over a window of
+    /// <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public void DrawTexts(Camera cam, Vector3 shake, int width, int height)
+    {
+        if (_later.Count == 0 || cam == null) return;
+        SetView(cam, shake, width, height);
+        foreach (var t in _later) DrawText(t);
+        _later.Clear();
     }
 
     Vector2 Screen(Vector3 p) => new((p.X - _view.Left) * _ppu, (_view.Top - p.Y) * _ppu);

@@ -91,16 +91,13 @@ internal sealed class ColliderProxy
     /// <summary>The collider's transform while registered (it tells this proxy when it moves).</summary>
     internal Transform watched;
 
-    /// <summary>Waiting in its world's list of footprints to refresh before the next step.</summary>
-    internal bool dirty;
-
-    /// <summary>The transform or the shape moved: the world refreshes this footprint before its next step. Footprints
-    /// nobody marked are not looked at, so lying items cost nothing per step.</summary>
+    /// <summary>The shape changed (or the collider came): the world refreshes this footprint before its next step,
+    /// with the others of its transform. Footprints nobody marked are not looked at, so lying items cost nothing per
+    /// step.</summary>
     public void MarkDirty()
     {
-        if (dirty || world == null) return;
-        dirty = true;
-        world.QueueRefresh(this);
+        if (world == null || watched == null) return;
+        watched.MarkFootprints();
     }
 
     public void SetNone() => kind = ShapeKind.None;

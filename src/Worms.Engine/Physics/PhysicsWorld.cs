@@ -91,21 +91,16 @@ public sealed class PhysicsWorld : IWorldSystem
         if (p.index >= 0) TableOf(p).Set(p.index, p);
     }
 
-    // footprints whose transform or shape changed since the last step (each listed once while marked)
-    List<ColliderProxy> _dirty = new(), _dirtyBatch = new();
+    // transforms whose colliders' footprints may have changed since the last step (each listed once while marked)
+    List<Transform> _dirty = new(), _dirtyBatch = new();
 
-    internal void QueueRefresh(ColliderProxy p) => _dirty.Add(p);
+    internal void QueueRefresh(Transform t) => _dirty.Add(t);
 
     void RefreshMarked()
     {
         // a refresh changes no transform, so nothing is marked while the batch is worked off
         (_dirty, _dirtyBatch) = (_dirtyBatch, _dirty);
-        for (int i = 0; i < _dirtyBatch.Count; i++)
-        {
-            var p = _dirtyBatch[i];
-            p.dirty = false;
-            if (p.world == this) p.Refresh();
-        }
+        for (int i = 0; i < _dirtyBatch.Count; i++) _dirtyBatch[i].RefreshFootprints(this);
         _dirtyBatch.Clear();
     }
 

@@ -49,12 +49,30 @@ public sealed class Transform
     // the number of children, kept beside the list so that a change of a leaf reads nothing more
     int _childCount;
 
-    void TellColliders()
+    // the physics world of those colliders, and whether this transform waits in its list of footprints to refresh
+    PhysicsWorld _physics;
+    bool _footprintsMarked;
+
+    /// <summary>The transform moved: its colliders' footprints are refreshed before the next physics step. Only the
+    /// transform itself is marked (it is being written anyway); its colliders are looked at when the step comes.</summary>
+    void TellColliders() => MarkFootprints();
+
+    internal void MarkFootprints()
     {
-        _collider.MarkDirty();
+        if (_footprintsMarked || _physics == null) return;
+        _footprintsMarked = true;
+        _physics.QueueRefresh(this);
+    }
+
+    /// <summary>Refreshes the footprints of this transform's colliders registered in <paramref name="world"/>.</summary>
+    internal void RefreshFootprints(PhysicsWorld world)
+    {
+        _footprintsMarked = false;
+        if (_collider != null && _collider.world == world) _collider.Refresh();
         var c = _colliders;
         if (c == null) return;
-        for (int i = 0; i < c.Count; i++) c[i].MarkDirty();
+        for (int i = 0; i < c.Count; i++)
+            if (c[i].world == world) c[i].Refresh();
     }
 
     /// <summary>Whether the object now has a live contact handler.</summary>
@@ -68,6 +86,7 @@ public sealed class Transform
 
     internal void Watch(ColliderProxy p)
     {
+        _physics = p.world;
         if (_collider == p || (_colliders != null && _colliders.Contains(p))) return;
         if (_collider == null) _collider = p;
         else (_colliders ??= new List<ColliderProxy>(1)).Add(p);

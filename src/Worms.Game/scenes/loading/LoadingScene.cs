@@ -67,6 +67,7 @@ public static class LoadingScene
         scene.Hooks.AddReportSection("loading", () => new System.Text.Json.Nodes.JsonObject
         {
             ["consentAccepted"] = LoadingProgress.IsConsentAccepted,
+            ["analyticsWaitingForConsent"] = AnalyticsSink.WaitingCount,
             ["progress"] = Math.Round(lp.loadingProgress, 2),
             ["finished"] = lp.isFinished,
             ["sceneRequested"] = lp.isloadScene,
