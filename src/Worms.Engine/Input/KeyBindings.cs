@@ -66,19 +66,35 @@ public sealed class KeyBindings
     /// <summary>Whether a key may be bound: a name the game knows, and not a reserved key.</summary>
     public static bool CanBind(string key) => KeyNames.IsKnown(key) && !Reserved.Contains(key, StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>The actions that always keep a key, so the keyboard alone can still walk and press the buttons (and
+    /// so undo a binding).</summary>
+    public static readonly KeyAction[] Essential = { KeyAction.FocusNext, KeyAction.PressFocused };
+
     /// <summary>Binds <paramref name="key"/> to a slot. Where another slot had that key, it takes this slot's old key
-    /// (a swap). Returns false, changing nothing, for a key that cannot be bound.</summary>
-    public bool Bind(KeyAction action, int slot, string key)
+    /// (a swap). Returns false, changing nothing, for a key that cannot be bound or a swap that would leave an
+    /// <see cref="Essential"/> action without a key.</summary>
+    public bool Bind(KeyAction action, int slot, string key) => TryBind(action, slot, key) == null;
+
+    /// <summary>As <see cref="Bind"/>; null when bound, else why not.</summary>
+    public string TryBind(KeyAction action, int slot, string key)
     {
-        if (slot < 0 || slot >= Slots || !CanBind(key)) return false;
+        if (slot < 0 || slot >= Slots) return "no such slot";
+        if (!CanBind(key)) return KeyNames.IsKnown(key) ? "it has a job of its own" : "the game does not know that key";
         key = KeyNames.Canonical(key);
+        var before = Copy();
         string old = _keys[action][slot];
         foreach (var a in Actions)
             for (int s = 0; s < Slots; s++)
                 if ((a != action || s != slot) && string.Equals(_keys[a][s], key, StringComparison.OrdinalIgnoreCase))
                     _keys[a][s] = old;
         _keys[action][slot] = key;
-        return true;
+        foreach (var e in Essential)
+            if (!Keys(e).Any())
+            {
+                foreach (var a in Actions) _keys[a] = (string[])before._keys[a].Clone();
+                return "it is the last key of " + e;
+            }
+        return null;
     }
 
     /// <summary>Empties a slot.</summary>
@@ -155,6 +171,16 @@ public sealed class KeyBindings
                 string d = DefaultKeys[a][s];
                 if (d.Length > 0 && used.Add(d)) b._keys[a][s] = d;
             }
+        // the keyboard keeps a way to walk and press the buttons
+        foreach (var e in Essential)
+            if (!b.Keys(e).Any())
+                for (int s = 0; s < Slots; s++)
+                {
+                    string d = DefaultKeys[e][s];
+                    if (d.Length == 0) continue;
+                    if (b.ActionOf(d) is KeyAction holder) b._keys[holder] = b._keys[holder].Select(k => string.Equals(k, d, StringComparison.OrdinalIgnoreCase) ? "" : k).ToArray();
+                    b._keys[e][s] = d;
+                }
         return b;
     }
 

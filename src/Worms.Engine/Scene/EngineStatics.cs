@@ -61,6 +61,6 @@ public static class EngineStatics
         StaticState.Keep(typeof(UpdateLists), "which per-frame methods a component type overrides, found once per type", "Overrides");
         StaticState.Keep(typeof(Vibration), "the host listens once per process", "Requested");
         StaticState.Keep(typeof(ScreenShakes), "the host listens once per process", "Started");
-        StaticState.Keep(typeof(KeyBindings), "constant tables", "Reserved", "Actions", "DefaultKeys");
+        StaticState.Keep(typeof(KeyBindings), "constant tables", "Reserved", "Actions", "DefaultKeys", "Essential");
     }
 }

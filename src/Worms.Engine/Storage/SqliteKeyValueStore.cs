@@ -582,6 +582,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             ? $"Your progress file {Path} was removed while the game ran; everything is written to it again."
             : $"Another file was put in place of your progress file {Path} while the game ran; it was set aside as {ReplacedAsidePath} and your progress is written to the path again.");
         var keep = new Dictionary<string, Entry>(_cache, StringComparer.Ordinal);
+        try
+        {
+            string dir = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir); // the whole folder went
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"prefs: could not make the folder of {Path} again: {ex.Message}"); }
         string problem = TryOpen(out var failure, out var error);
         _cache.Clear();
         foreach (var (k, v) in keep) _cache[k] = v;

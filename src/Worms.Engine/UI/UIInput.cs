@@ -71,29 +71,14 @@ public static class UIInput
 
     /// <summary>The first active, interactable button of this name that no screen covers; when every such button is
     /// covered, null with the screen that covers the first.</summary>
-    public static UIButton FindReachableButton(string name, out UIScreen coveredBy)
-    {
-        coveredBy = null;
-        var objects = World.Current.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.name != name || !go.activeInHierarchy) continue;
-            var comps = go.ComponentsInternal;
-            for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is UIButton b && !b.destroyed && b.CanPress)
-                {
-                    var cover = UIScreens.CoveringScreen(b);
-                    if (cover == null) return b;
-                    coveredBy ??= cover;
-                }
-        }
-        return null;
-    }
+    public static UIButton FindReachableButton(string name, out UIScreen coveredBy) => Find(name, true, out coveredBy);
 
     /// <summary>The first active, interactable button whose object has this name, covered or not.</summary>
-    public static UIButton FindButton(string name)
+    public static UIButton FindButton(string name) => Find(name, false, out _);
+
+    static UIButton Find(string name, bool reachable, out UIScreen coveredBy)
     {
+        coveredBy = null;
         // the same order as FindObjectsOfType (objects, then their components), without building the list
         var objects = World.Current.Objects;
         for (int i = 0; i < objects.Count; i++)
@@ -102,7 +87,13 @@ public static class UIInput
             if (go.name != name || !go.activeInHierarchy) continue;
             var comps = go.ComponentsInternal;
             for (int k = 0; k < comps.Count; k++)
-                if (comps[k] is UIButton b && !b.destroyed && b.CanPress) return b;
+            {
+                if (comps[k] is not UIButton b || b.destroyed || !b.CanPress) continue;
+                if (!reachable) return b;
+                var cover = UIScreens.CoveringScreen(b);
+                if (cover == null) return b;
+                coveredBy ??= cover;
+            }
         }
         return null;
     }

@@ -14,35 +14,30 @@ public static class QuickPlayStoreSetup
     /// <summary>Fills <paramref name="body"/> (about 812 × 436) with the shop; it refreshes whenever the card opens.</summary>
     public static QuickPlayStore Build(Transform body)
     {
-        var host = Ui.Panel(body, "QuickPlayStore");
-        host.GetComponent<RectTransform>().Stretch();
+        var host = UiKit.Panel(body, "QuickPlayStore", Vector2.Zero).Fill().gameObject;
         var t = host.transform;
 
         var tabLooks = new GameObject[3];
         var tabButtons = new UIButton[3];
         for (int i = 0; i < 3; i++)
         {
-            var b = Ui.Image(t, "OnTabBtnClick_" + i, new Vector2(250, 56), new Color(1, 1, 1, 0.10f));
-            b.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(250, 56), new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f));
+            var b = UiKit.Image(t, "OnTabBtnClick_" + i, new Vector2(250, 56), new Color(1, 1, 1, 0.10f)).At(0.5f, 0f, new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f)).gameObject;
             b.GetComponent<UIImage>().cornerRadius = 28f;
             tabButtons[i] = b.AddComponent<UIButton>();
             // the chosen tab: a gold frame round a dark gold tint, so its white label reads and the choice shows by its edge
-            var look = Ui.Image(b.transform, "Selected", new Vector2(250, 56), Theme.RowPlayerFill);
-            look.GetComponent<RectTransform>().Stretch();
+            var look = UiKit.Image(b.transform, "Selected", new Vector2(250, 56), Theme.RowPlayerFill).Fill().gameObject;
             look.GetComponent<UIImage>().cornerRadius = 28f;
             look.GetComponent<UIImage>().outlineColor = Theme.Gold;
             look.GetComponent<UIImage>().outlineWidth = 4f;
             look.GetComponent<UIImage>().raycastTarget = false;
-            var label = Ui.Text(b.transform, "Label", TabNames[i], 28, new Vector2(230, 48));
-            label.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
+            var label = UiKit.Text(b.transform, "Label", TabNames[i], 28, new Vector2(230, 48)).Fill(10, 4, 10, 4).Text;
             tabLooks[i] = look;
         }
 
         var panels = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            panels[i] = Ui.Panel(t, "Panel_" + i);
-            panels[i].GetComponent<RectTransform>().Stretch(0, 72, 0, 0);
+            panels[i] = UiKit.Panel(t, "Panel_" + i, Vector2.Zero).Fill(0, 72, 0, 0).gameObject;
         }
 
         var powerups = new Powerup2D[3];
@@ -59,8 +54,7 @@ public static class QuickPlayStoreSetup
         }
 
         // the power-up reward pop-up
-        var reward = Ui.Image(t, "RewardPanel", new Vector2(420, 320), Color.Hex(0x1A2440, 0.98f));
-        reward.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(420, 320), new Vector2(0, 20));
+        var reward = UiKit.Image(t, "RewardPanel", new Vector2(420, 320), Color.Hex(0x1A2440, 0.98f)).At(0.5f, 0.5f, new Vector2(0, 20)).gameObject;
         var ri = reward.GetComponent<UIImage>();
         ri.cornerRadius = 28f;
         ri.outlineColor = Theme.Gold;
@@ -69,8 +63,7 @@ public static class QuickPlayStoreSetup
         var rewardObjs = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var o = Ui.Panel(reward.transform, "RewardsObj_" + i);
-            o.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 80), new Vector2(0.5f, 0f));
+            var o = UiKit.Panel(reward.transform, "RewardsObj_" + i, new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 80), new Vector2(0.5f, 0f)).gameObject;
             UiKit.Icon(o.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 90, Color.White).Top(0);
             UiKit.Text(o.transform, "Name", QuickPlayStore.PowerupNames[i], 34, new Vector2(360, 44), Color.White).Top(98);
             o.SetActive(false);
@@ -111,13 +104,11 @@ public static class QuickPlayStoreSetup
     static Powerup2D PowerupCard(Transform panel, int i, out UIButton video)
     {
         const float W = 250, H = 352;
-        var card = Ui.Image(panel, "Powerup_" + i, new Vector2(W, H), new Color(1, 1, 1, 0.07f));
-        card.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(W, H), new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f));
+        var card = UiKit.Image(panel, "Powerup_" + i, new Vector2(W, H), new Color(1, 1, 1, 0.07f)).At(0.5f, 0f, new Vector2((i - 1) * 266, 0), new Vector2(0.5f, 0f)).gameObject;
         var ci = card.GetComponent<UIImage>();
         ci.cornerRadius = 22f;
         ci.raycastTarget = false;
-        var disc = Ui.Image(card.transform, "IconBack", new Vector2(110, 110), Theme.Inset, ImageShape.Circle);
-        disc.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(110, 110), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        var disc = UiKit.Image(card.transform, "IconBack", new Vector2(110, 110), Theme.Inset, ImageShape.Circle).At(0.5f, 0f, new Vector2(0, 16), new Vector2(0.5f, 0f)).gameObject;
         disc.GetComponent<UIImage>().raycastTarget = false;
         UiKit.Icon(card.transform, "Icon", FortuneWheelSetup.PowerupIcons[i], 74, Color.White).Top(34);
         UiKit.Text(card.transform, "Name", QuickPlayStore.PowerupNames[i], 34, new Vector2(W - 20, 42), Theme.Gold).Top(136);
@@ -132,15 +123,13 @@ public static class QuickPlayStoreSetup
     static ItemData ItemCard(Transform panel, string kind, int i, (string name, Color color, Color accent) look, bool floor, out UIButton select, out UIButton video)
     {
         const float W = 190, H = 352;
-        var card = Ui.Image(panel, kind + "_" + i, new Vector2(W, H), new Color(1, 1, 1, 0.07f));
-        card.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(W, H), new Vector2((i - 1.5f) * 204, 0), new Vector2(0.5f, 0f));
+        var card = UiKit.Image(panel, kind + "_" + i, new Vector2(W, H), new Color(1, 1, 1, 0.07f)).At(0.5f, 0f, new Vector2((i - 1.5f) * 204, 0), new Vector2(0.5f, 0f)).gameObject;
         var ci = card.GetComponent<UIImage>();
         ci.cornerRadius = 22f;
         ci.raycastTarget = false;
 
         // the picture: a patch of floor, or a few pieces of food
-        var pic = Ui.Image(card.transform, "Picture", new Vector2(150, 150), floor ? look.color : Theme.Inset, floor ? ImageShape.RoundedRect : ImageShape.Circle);
-        pic.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(150, 150), new Vector2(0, 16), new Vector2(0.5f, 0f));
+        var pic = UiKit.Image(card.transform, "Picture", new Vector2(150, 150), floor ? look.color : Theme.Inset, floor ? ImageShape.RoundedRect : ImageShape.Circle).At(0.5f, 0f, new Vector2(0, 16), new Vector2(0.5f, 0f)).gameObject;
         var pi = pic.GetComponent<UIImage>();
         pi.cornerRadius = 24f;
         pi.raycastTarget = false;
@@ -150,16 +139,14 @@ public static class QuickPlayStoreSetup
         int n = 0;
         foreach (var (x, y, s) in spots)
         {
-            var dot = Ui.Image(pic.transform, "Spot_" + n++, new Vector2(s, s), floor ? look.accent.WithAlpha(0.8f) : look.color, ImageShape.Circle);
-            dot.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(s, s), new Vector2(x, y));
+            var dot = UiKit.Image(pic.transform, "Spot_" + n++, new Vector2(s, s), floor ? look.accent.WithAlpha(0.8f) : look.color, ImageShape.Circle).At(0.5f, 0.5f, new Vector2(x, y)).gameObject;
             var di = dot.GetComponent<UIImage>();
             di.raycastTarget = false;
             if (!floor) { di.outlineColor = look.accent; di.outlineWidth = 3f; }
         }
         UiKit.Text(card.transform, "Name", look.name, 28, new Vector2(W - 16, 36), Color.White).Top(176);
 
-        var locked = Ui.Image(pic.transform, "LockedObj", new Vector2(150, 150), new Color(0.02f, 0.03f, 0.08f, 0.72f), floor ? ImageShape.RoundedRect : ImageShape.Circle);
-        locked.GetComponent<RectTransform>().Stretch();
+        var locked = UiKit.Image(pic.transform, "LockedObj", new Vector2(150, 150), new Color(0.02f, 0.03f, 0.08f, 0.72f), floor ? ImageShape.RoundedRect : ImageShape.Circle).Fill().gameObject;
         locked.GetComponent<UIImage>().cornerRadius = 24f;
         locked.GetComponent<UIImage>().raycastTarget = false;
         UiKit.Icon(locked.transform, "Lock", "lock", 64, Color.White).Top(43);
@@ -168,11 +155,9 @@ public static class QuickPlayStoreSetup
         var inUse = UiKit.Plate(card.transform, "SelectedObj", new Vector2(W - 30, 66), Theme.Gold.WithAlpha(0.22f), 33).Top(262, 0).gameObject;
         inUse.GetComponent<UIImage>().outlineColor = Theme.Gold;
         inUse.GetComponent<UIImage>().outlineWidth = 3f;
-        var check = Ui.Image(inUse.transform, "Check", new Vector2(34, 34), Theme.Gold, ImageShape.Icon, "check");
-        check.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(34, 34), new Vector2(16, 0), new Vector2(0f, 0.5f));
+        var check = UiKit.Image(inUse.transform, "Check", new Vector2(34, 34), Theme.Gold, ImageShape.Icon, "check").At(0f, 0.5f, new Vector2(16, 0), new Vector2(0f, 0.5f)).gameObject;
         check.GetComponent<UIImage>().raycastTarget = false;
-        var inUseText = Ui.Text(inUse.transform, "Text", "IN USE", 28, new Vector2(W - 90, 56), Theme.Gold);
-        inUseText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(W - 90, 56), new Vector2(54, 0), new Vector2(0f, 0.5f));
+        var inUseText = UiKit.Text(inUse.transform, "Text", "IN USE", 28, new Vector2(W - 90, 56), Theme.Gold).At(0f, 0.5f, new Vector2(54, 0), new Vector2(0f, 0.5f)).Text;
         video = UiKit.Button(card.transform, (floor ? "WatchVideoForPit_" : "WatchVideoForFood_") + i, null, "UNLOCK", new Vector2(W - 30, 66), Theme.VideoGreen, 28).Top(262).Button;
         UiKit.VideoBadge(ButtonHandle.Of(video));
         var notice = NoVideo(card.transform, W);
@@ -182,15 +167,13 @@ public static class QuickPlayStoreSetup
     /// <summary>A small notice across the foot of an entry: no video can be shown right now.</summary>
     static GameObject NoVideo(Transform card, float w)
     {
-        var go = Ui.Image(card, "NoVideoAvailable", new Vector2(w - 12, 62), Color.Hex(0x0E1220, 0.96f));
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(w - 12, 62), new Vector2(0, 224), new Vector2(0.5f, 0f));
+        var go = UiKit.Image(card, "NoVideoAvailable", new Vector2(w - 12, 62), Color.Hex(0x0E1220, 0.96f)).At(0.5f, 0f, new Vector2(0, 224), new Vector2(0.5f, 0f)).gameObject;
         var img = go.GetComponent<UIImage>();
         img.cornerRadius = 16f;
         img.outlineColor = Color.Hex(0xFF6B6B);
         img.outlineWidth = 2f;
         img.raycastTarget = false;
-        var t = Ui.Text(go.transform, "Text", "No video right now", 20, new Vector2(w - 24, 54), Color.White);
-        t.GetComponent<RectTransform>().Stretch(8, 4, 8, 4);
+        var t = UiKit.Text(go.transform, "Text", "No video right now", 20, new Vector2(w - 24, 54), Color.White).Fill(8, 4, 8, 4).Text;
         go.SetActive(false);
         UiTimeline.Track(go);
         return go;

@@ -81,6 +81,7 @@ public static class GameStatics
         Run(typeof(Arena2dHistory), Arena2dHistory.ResetStatics);
         Run(typeof(WormScript), WormScript.Reset);
         Run(typeof(SnakeAIGenerator), SnakeAIGenerator.ResetStatics);
+        Run(typeof(ColourModeFollower), ColourModeFollower.ResetStatics);
 
         // settings the host chooses before a run (tests reset them by hand)
         StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
@@ -88,7 +89,7 @@ public static class GameStatics
         StaticState.RegisterSettings(typeof(ServiceSettings), () => ServiceSettings.DataDir = null);
         StaticState.RegisterSettings(typeof(ArenaTuning), () => ArenaTuning.Load = 1);
         StaticState.RegisterSettings(typeof(MenuSettings), MenuSettings.ResetStatics);
-        StaticState.RegisterSettings(typeof(Theme), Theme.ResetColourMode); // set from the save at every boot
+        StaticState.RegisterSettings(typeof(Theme), () => Theme.UseColourMode(ColourBlindMode.Off)); // set from the save at every boot
 
         // process-wide on purpose
         StaticState.Keep(typeof(GameStatics), "the registration itself", "_registered");

@@ -25,11 +25,15 @@ public static class UiReport
         var list = new JsonArray();
         var top = UIScreens.TopModal;
         var focused = UINavigation.Focused;
-        foreach (var s in UIScreens.Open)
+        var open = UIScreens.Open;
+        for (int i = 0; i < open.Count; i++)
         {
+            var s = open[i];
             var o = new JsonObject { ["name"] = s.screenName, ["modal"] = s.modal };
             o["input"] = top == null || s == top || DrawOrder.Compare(s.gameObject.transform, top.gameObject.transform) > 0;
-            o["focus"] = focused != null && s.Contains(focused.gameObject.transform) ? focused.gameObject.name : null;
+            // the control the keys act on: inside the screen, or the topmost screen's own main control wherever it stands
+            bool mine = focused != null && (s.Contains(focused.gameObject.transform) || (i == open.Count - 1 && focused == s.primary));
+            o["focus"] = mine ? focused.gameObject.name : null;
             list.Add(o);
         }
         return list;

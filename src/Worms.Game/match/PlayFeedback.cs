@@ -8,7 +8,8 @@ namespace Worms.Game.Match;
 /// The short signs of what the player's worm did: a pop where it ate, a rising "+n" by its head, a banner for a kill
 /// ("You ate Mango") and a glow along the body at every tenth level. Computer worms get none. The signs are pooled
 /// objects the scene builds once; a sign takes a free one (or the oldest) and hands it back when it has faded, and the
-/// component switches itself off while nothing shows, so hidden signs cost nothing.
+/// component switches itself off while nothing shows, so hidden signs cost nothing. With reduced motion the "+n" stays
+/// where it appears and the banner shows at its size at once; both still fade.
 /// </summary>
 public sealed class PlayFeedback : MonoBehaviour
 {
@@ -93,7 +94,7 @@ public sealed class PlayFeedback : MonoBehaviour
         if (banner == null) return;
         banner.SetActive(true);
         _bannerAge = 0f;
-        if (bannerBox != null) bannerBox.localScale = new Vector3(0.6f);
+        if (bannerBox != null) bannerBox.localScale = new Vector3(Motion.Reduced ? 1f : 0.6f);
         Wake();
     }
 
@@ -156,7 +157,7 @@ public sealed class PlayFeedback : MonoBehaviour
         {
             _bannerAge += dt;
             if (bannerBox != null)
-                bannerBox.localScale = new Vector3(_bannerAge >= FeedbackTimes.BannerGrow ? 1f : 0.6f + 0.4f * _bannerAge / FeedbackTimes.BannerGrow);
+                bannerBox.localScale = new Vector3(_bannerAge >= FeedbackTimes.BannerGrow || Motion.Reduced ? 1f : 0.6f + 0.4f * _bannerAge / FeedbackTimes.BannerGrow);
             if (_bannerAge >= FeedbackTimes.Banner)
             {
                 _bannerAge = -1f;
@@ -199,7 +200,7 @@ public sealed class PlayFeedback : MonoBehaviour
     {
         if (s.follow == null || s.follow.gameObject.IsDestroyed || s.go == null) return;
         float scale = Math.Max(0.5f, MathF.Abs(s.follow.lossyScale.Y));
-        float ease = 1f - (1f - k) * (1f - k);
+        float ease = Motion.Reduced ? 0f : 1f - (1f - k) * (1f - k);
         s.go.transform.position = s.follow.position + up * (plusOffset + plusRise * ease) * scale;
     }
 }

@@ -36,9 +36,15 @@ public sealed class AccessibilitySettings : MonoBehaviour
 
     protected override void OnDisable() => StopWaiting();
 
+    int _shownPercent = -1;
+
     protected override void Update()
     {
-        if (scaleInUse != null) scaleInUse.SetText($"In use now: {MathF.Round(InterfaceScale.Applied * 100f)} %");
+        // the window may change size while the panel is open
+        int percent = (int)MathF.Round(InterfaceScale.Applied * 100f);
+        if (scaleInUse == null || percent == _shownPercent) return;
+        _shownPercent = percent;
+        scaleInUse.SetText($"In use now: {percent} %");
     }
 
     public void ShowSettingsPage(int index)
@@ -88,15 +94,20 @@ public sealed class AccessibilitySettings : MonoBehaviour
         if (index >= 0 && key != null)
         {
             var action = KeyBindings.Actions[index / KeyBindings.Slots];
-            if (!Accessibility.Rebind(action, index % KeyBindings.Slots, key))
+            var why = Accessibility.TryRebind(action, index % KeyBindings.Slots, key);
+            if (why != null)
             {
                 Refresh();
-                keysHint?.SetText($"{KeyNames.Label(key)} can't be bound: it has a job of its own.");
+                keysHint?.SetText($"{KeyNames.Label(key)} can't go there: {Describe(why)}.");
                 return;
             }
         }
         Refresh();
     }
+
+    static string Describe(string why) => why
+        .Replace(nameof(KeyAction.FocusNext), "NEXT BUTTON")
+        .Replace(nameof(KeyAction.PressFocused), "PRESS BUTTON");
 
     public void ResetKeys()
     {

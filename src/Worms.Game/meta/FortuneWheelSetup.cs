@@ -35,19 +35,15 @@ public static class FortuneWheelSetup
     /// its manager wakes when the card first opens.</summary>
     public static FortuneWheelManager Build(Transform body)
     {
-        var host = Ui.Panel(body, "FortuneWheel");
-        host.GetComponent<RectTransform>().Stretch();
+        var host = UiKit.Panel(body, "FortuneWheel", Vector2.Zero).Fill().gameObject;
         var card = host.transform;
 
         // the disc, on the left
         const float D = 410;
-        var discArea = Ui.Panel(card, "DiscArea");
-        discArea.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(D, D), new Vector2(16, 8), new Vector2(0f, 0.5f));
-        var shadow = Ui.Image(discArea.transform, "Shadow", new Vector2(D + 14, D + 14), new Color(0, 0, 0, 0.35f), ImageShape.Circle);
-        shadow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(D + 14, D + 14), new Vector2(0, 6));
+        var discArea = UiKit.Panel(card, "DiscArea", new Vector2(D, D)).At(0f, 0.5f, new Vector2(16, 8), new Vector2(0f, 0.5f)).gameObject;
+        var shadow = UiKit.Image(discArea.transform, "Shadow", new Vector2(D + 14, D + 14), new Color(0, 0, 0, 0.35f), ImageShape.Circle).At(0.5f, 0.5f, new Vector2(0, 6)).gameObject;
         shadow.GetComponent<UIImage>().raycastTarget = false;
-        var circle = Ui.Panel(discArea.transform, "Circle");
-        circle.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(D, D), Vector2.Zero);
+        var circle = UiKit.Panel(discArea.transform, "Circle", new Vector2(D, D)).At(0.5f, 0.5f, Vector2.Zero).gameObject;
         var wheel = circle.AddComponent<UIWheel>(w =>
         {
             w.sectorColors = SectorColors;
@@ -63,16 +59,13 @@ public static class FortuneWheelSetup
         for (int j = 0; j < SectorTable.Length; j++)
         {
             var (kind, value, weight) = SectorTable[j];
-            var label = Ui.Panel(circle.transform, "Sector_" + j);
-            label.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(100, 80), Vector2.Zero);
+            var label = UiKit.Panel(circle.transform, "Sector_" + j, new Vector2(100, 80)).At(0.5f, 0.5f, Vector2.Zero).gameObject;
             string icon = kind switch { WheelRewardKind.Gems => "gem", WheelRewardKind.Coins => "coin", _ => PowerupIcons[value] };
             var iconColor = kind switch { WheelRewardKind.Gems => Color.Hex(0xDFFBFF), WheelRewardKind.Coins => Color.Hex(0xFFE08A), _ => Color.White };
-            var ic = Ui.Image(label.transform, "Icon", new Vector2(42, 42), iconColor, ImageShape.Icon, icon);
-            ic.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(42, 42), new Vector2(0, 2), new Vector2(0.5f, 0f));
+            var ic = UiKit.Image(label.transform, "Icon", new Vector2(42, 42), iconColor, ImageShape.Icon, icon).At(0.5f, 0f, new Vector2(0, 2), new Vector2(0.5f, 0f)).gameObject;
             ic.GetComponent<UIImage>().raycastTarget = false;
             string text = kind == WheelRewardKind.Powerup2d ? QuickPlayStore.PowerupNames[value] : value.ToString(CultureInfo.InvariantCulture);
-            var t = Ui.Text(label.transform, "Value", text, 24, new Vector2(100, 30), Color.White);
-            t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(100, 30), new Vector2(0, 46), new Vector2(0.5f, 0f));
+            var t = UiKit.Text(label.transform, "Value", text, 24, new Vector2(100, 30), Color.White).At(0.5f, 0f, new Vector2(0, 46), new Vector2(0.5f, 0f)).Text;
             t.outlineColor = new Color(0, 0, 0, 0.55f);
             labels[j] = label.GetComponent<RectTransform>();
             sectors[j] = new FortuneWheelSector
@@ -88,35 +81,26 @@ public static class FortuneWheelSetup
         circle.AddComponent<WheelDisc>(d => { d.wheel = wheel; d.labels = labels; });
 
         // the pointer over the top of the disc
-        var pointer = Ui.Image(discArea.transform, "Pointer", new Vector2(50, 64), Color.Hex(0xE5484D), ImageShape.Icon, "pointer");
-        pointer.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(50, 64), new Vector2(0, -26), new Vector2(0.5f, 0f));
+        var pointer = UiKit.Image(discArea.transform, "Pointer", new Vector2(50, 64), Color.Hex(0xE5484D), ImageShape.Icon, "pointer").At(0.5f, 0f, new Vector2(0, -26), new Vector2(0.5f, 0f)).gameObject;
         pointer.GetComponent<UIImage>().raycastTarget = false;
 
         // the right column
         const float X = 218;
         var gems = UiKit.Plate(card, "GemsPlate", new Vector2(330, 58), Theme.Inset, 29).Top(6, X).gameObject;
-        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(40, 40), Theme.Gem, ImageShape.Icon, "gem");
-        gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
-        var gemsText = Ui.Text(gems.transform, "GemsText", "0", 32, new Vector2(220, 50), Color.White, TextAlign.Left);
-        gemsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
+        var gemIcon = UiKit.Image(gems.transform, "GemIcon", new Vector2(40, 40), Theme.Gem, ImageShape.Icon, "gem").At(0f, 0.5f, new Vector2(14, 0), new Vector2(0f, 0.5f)).gameObject;
+        var gemsText = UiKit.Text(gems.transform, "GemsText", "0", 32, new Vector2(220, 50), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(66, 0), new Vector2(0f, 0.5f)).Text;
         GemLabel.On(gemsText);
 
         var coins = UiKit.Plate(card, "CoinsPlate", new Vector2(330, 58), Theme.Inset, 29).Top(76, X).gameObject;
-        var coinIcon = Ui.Image(coins.transform, "CoinIcon", new Vector2(40, 40), Theme.Gold, ImageShape.Icon, "coin");
-        coinIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(40, 40), new Vector2(14, 0), new Vector2(0f, 0.5f));
-        var current = Ui.Text(coins.transform, "CurrentCoinsText", "1000", 32, new Vector2(130, 50), Color.White, TextAlign.Left);
-        current.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(130, 50), new Vector2(66, 0), new Vector2(0f, 0.5f));
-        var delta = Ui.Text(coins.transform, "DeltaCoinsText", "+0", 32, new Vector2(100, 50), Color.Hex(0x7CFFB2), TextAlign.Right);
-        delta.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(100, 50), new Vector2(-14, 0), new Vector2(1f, 0.5f));
+        var coinIcon = UiKit.Image(coins.transform, "CoinIcon", new Vector2(40, 40), Theme.Gold, ImageShape.Icon, "coin").At(0f, 0.5f, new Vector2(14, 0), new Vector2(0f, 0.5f)).gameObject;
+        var current = UiKit.Text(coins.transform, "CurrentCoinsText", "1000", 32, new Vector2(130, 50), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(66, 0), new Vector2(0f, 0.5f)).Text;
+        var delta = UiKit.Text(coins.transform, "DeltaCoinsText", "+0", 32, new Vector2(100, 50), Color.Hex(0x7CFFB2), TextAlign.Right).At(1f, 0.5f, new Vector2(-14, 0), new Vector2(1f, 0.5f)).Text;
 
         var wrapper = UiKit.Plate(card, "NextTurnTimerWrapper", new Vector2(330, 96), Theme.Inset, 22).Top(150, X).gameObject;
-        var caption = Ui.Text(wrapper.transform, "Caption", "NEXT FREE SPIN IN", 22, new Vector2(280, 30), Theme.SoftText);
-        caption.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(280, 30), new Vector2(0, 8), new Vector2(0.5f, 0f));
-        var clock = Ui.Image(wrapper.transform, "ClockIcon", new Vector2(36, 36), Color.White, ImageShape.Icon, "clock");
-        clock.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(36, 36), new Vector2(-92, 46), new Vector2(0.5f, 0f));
+        var caption = UiKit.Text(wrapper.transform, "Caption", "NEXT FREE SPIN IN", 22, new Vector2(280, 30), Theme.SoftText).At(0.5f, 0f, new Vector2(0, 8), new Vector2(0.5f, 0f)).Text;
+        var clock = UiKit.Image(wrapper.transform, "ClockIcon", new Vector2(36, 36), Color.White, ImageShape.Icon, "clock").At(0.5f, 0f, new Vector2(-92, 46), new Vector2(0.5f, 0f)).gameObject;
         clock.GetComponent<UIImage>().raycastTarget = false;
-        var timer = Ui.Text(wrapper.transform, "NextFreeTurnTimerText", "24:00:00", 38, new Vector2(170, 48), Color.White);
-        timer.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(170, 48), new Vector2(20, 40), new Vector2(0.5f, 0f));
+        var timer = UiKit.Text(wrapper.transform, "NextFreeTurnTimerText", "24:00:00", 38, new Vector2(170, 48), Color.White).At(0.5f, 0f, new Vector2(20, 40), new Vector2(0.5f, 0f)).Text;
 
         var free = UiKit.Button(card, "TurnWheelButtonClick", null, "FREE SPIN!", new Vector2(330, 92), Theme.Gold, 40).Top(268, X).Button;
         var paid = UiKit.Button(card, "WatchVideoForSpin", null, "SPIN AGAIN", new Vector2(330, 92), Theme.VideoGreen, 36).Top(268, X).Button;
@@ -124,8 +108,7 @@ public static class FortuneWheelSetup
         UiKit.Text(card, "Hint", "One free spin every day", 22, new Vector2(330, 30), Theme.SoftText).Top(374, X);
 
         // the reward pop-up over the right column, so the disc still shows the winning sector under the pointer
-        var reward = Ui.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440, 0.98f));
-        reward.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(350, 420), new Vector2(X, 0), new Vector2(0.5f, 0f));
+        var reward = UiKit.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440, 0.98f)).At(0.5f, 0f, new Vector2(X, 0), new Vector2(0.5f, 0f)).gameObject;
         var rimg = reward.GetComponent<UIImage>();
         rimg.cornerRadius = 28f;
         rimg.outlineColor = Theme.Gold;

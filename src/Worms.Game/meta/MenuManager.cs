@@ -82,17 +82,18 @@ public sealed class MenuManager : MonoBehaviour
     protected override void Start()
     {
         int n = GamePrefs.GameSession;
-        GamePrefs.GameSession = MenuStartPlan.Next(n);
         gameSession = n;
         var plan = MenuStartPlan.Decide(n, Firebasecall.RWPanelsSession, Firebasecall.QuickPlaySession, Firebasecall.RateUsSession,
             Prefs.GetInt(AllVideosWatchedKey, 0) == 1, Prefs.HasKey(BattleModeClickedKey));
         Plan = plan;
-
-        if (plan.FirstSession)
+        // the session counter and the first session's skin locks reach the file together: a crash between them would
+        // leave the later sessions with skins of no stored lock
+        using (Prefs.Batch())
         {
-            SkinLocks.LockForFirstSession();
-            menuUI?.SetActive(false);
+            GamePrefs.GameSession = MenuStartPlan.Next(n);
+            if (plan.FirstSession) SkinLocks.LockForFirstSession();
         }
+        if (plan.FirstSession) menuUI?.SetActive(false);
         menuWVBtn?.SetActive(plan.ShowWatchVideoButton);
         // what opens by itself waits for a quiet moment and comes one at a time
         if (plan.OpenWatchVideoOffer && watchVideoOfferPanel != null)

@@ -23,8 +23,7 @@ public sealed class SkinPreview
     public static SkinPreview Build(Transform parent, string name, int skin, float inset = 0f)
     {
         var p = new SkinPreview();
-        var view = Ui.Panel(parent, name);
-        view.GetComponent<RectTransform>().Stretch(inset, inset, inset, inset);
+        var view = UiKit.Panel(parent, name, Vector2.Zero).Fill(inset, inset, inset, inset).gameObject;
         p.View = view;
 
         // each preview stands on its own spot, far outside the arena and under nothing the arena draws

@@ -48,18 +48,14 @@ public static class LevelRaceSetup
         UiKit.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
 
         var gems = UiKit.Plate(card, "CoinsPlate", new Vector2(170, 54), Theme.Inset, 27).Top(534, -205).gameObject;
-        var gemIcon = Ui.Image(gems.transform, "GemIcon", new Vector2(36, 36), Theme.Gem, ImageShape.Icon, "gem");
-        gemIcon.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(36, 36), new Vector2(10, 0), new Vector2(0f, 0.5f));
-        var coins = Ui.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left);
-        coins.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(110, 44), new Vector2(52, 0), new Vector2(0f, 0.5f));
+        var gemIcon = UiKit.Image(gems.transform, "GemIcon", new Vector2(36, 36), Theme.Gem, ImageShape.Icon, "gem").At(0f, 0.5f, new Vector2(10, 0), new Vector2(0f, 0.5f)).gameObject;
+        var coins = UiKit.Text(gems.transform, "CoinsText2", "0", 28, new Vector2(110, 44), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(52, 0), new Vector2(0f, 0.5f)).Text;
         GemLabel.On(coins);
 
         UiKit.Text(card, "Goal", "First to 5 stage wins takes the top prize", 26, new Vector2(560, 36), Theme.SoftText).Top(92);
         var timerPlate = UiKit.Plate(card, "TimerPlate", new Vector2(520, 54), Theme.Inset, 27).Top(136, 0).gameObject;
-        var clock = Ui.Image(timerPlate.transform, "ClockIcon", new Vector2(38, 38), Color.White, ImageShape.Icon, "clock");
-        clock.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(38, 38), new Vector2(14, 0), new Vector2(0f, 0.5f));
-        var timer = Ui.Text(timerPlate.transform, "TimerText", LevelRace.TimerPrefix + "48:00:00", 28, new Vector2(450, 46), Color.White);
-        timer.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(450, 46), new Vector2(58, 0), new Vector2(0f, 0.5f));
+        var clock = UiKit.Image(timerPlate.transform, "ClockIcon", new Vector2(38, 38), Color.White, ImageShape.Icon, "clock").At(0f, 0.5f, new Vector2(14, 0), new Vector2(0f, 0.5f)).gameObject;
+        var timer = UiKit.Text(timerPlate.transform, "TimerText", LevelRace.TimerPrefix + "48:00:00", 28, new Vector2(450, 46), Color.White).At(0f, 0.5f, new Vector2(58, 0), new Vector2(0f, 0.5f)).Text;
 
         var list = BuildList(card, "RaceList", new Vector2(580, 5 * 66), 206, 66, 580, 58, out var players, out var texts, out var sliders);
         ButtonAt(card, race);
@@ -79,28 +75,24 @@ public static class LevelRaceSetup
     static PlayerOrderManager BuildList(Transform card, string name, Vector2 size, float y, float pitch, float rowW, float rowH,
         out LevelRacePlayer[] players, out TextLabel[] texts, out UISlider[] sliders)
     {
-        var listGo = Ui.Panel(card, name);
-        listGo.GetComponent<RectTransform>().Anchor(0.5f, 0f, size, new Vector2(0, y), new Vector2(0.5f, 0f));
+        var listGo = UiKit.Panel(card, name, size).At(0.5f, 0f, new Vector2(0, y), new Vector2(0.5f, 0f)).gameObject;
         players = new LevelRacePlayer[5];
         texts = new TextLabel[5];
         sliders = new UISlider[5];
         bool compact = rowW < 400;
         for (int i = 0; i < 5; i++)
         {
-            var row = Ui.Image(listGo.transform, "Racer_" + i, new Vector2(rowW, rowH), i == 0 ? Theme.Gold.WithAlpha(0.28f) : new Color(1, 1, 1, 0.08f));
-            row.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(rowW, rowH), new Vector2(0, i * pitch), new Vector2(0.5f, 0f));
+            var row = UiKit.Image(listGo.transform, "Racer_" + i, new Vector2(rowW, rowH), i == 0 ? Theme.Gold.WithAlpha(0.28f) : new Color(1, 1, 1, 0.08f)).At(0.5f, 0f, new Vector2(0, i * pitch), new Vector2(0.5f, 0f)).gameObject;
             var img = row.GetComponent<UIImage>();
             img.cornerRadius = rowH * 0.4f;
             img.raycastTarget = false;
             if (i == 0) { img.outlineColor = Theme.Gold; img.outlineWidth = 2f; }
 
             float b = rowH - 12;
-            var badge = Ui.Image(row.transform, "RankBadge", new Vector2(b, b), Color.Hex(0x0E1220, 0.9f), ImageShape.Circle);
-            badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(b, b), new Vector2(8, 0), new Vector2(0f, 0.5f));
+            var badge = UiKit.Image(row.transform, "RankBadge", new Vector2(b, b), Color.Hex(0x0E1220, 0.9f), ImageShape.Circle).At(0f, 0.5f, new Vector2(8, 0), new Vector2(0f, 0.5f)).gameObject;
             badge.GetComponent<UIImage>().outlineColor = RacerColors[i];
             badge.GetComponent<UIImage>().outlineWidth = 2f;
-            var rank = Ui.Text(badge.transform, "Rank", (i + 1).ToString(CultureInfo.InvariantCulture), compact ? rowH * 0.45f : 26, new Vector2(b, b));
-            rank.GetComponent<RectTransform>().Stretch(2, 2, 2, 2);
+            var rank = UiKit.Text(badge.transform, "Rank", (i + 1).ToString(CultureInfo.InvariantCulture), compact ? rowH * 0.45f : 26, new Vector2(b, b)).Fill(2, 2, 2, 2).Text;
 
             float nameLeft = 8 + b + (compact ? 8 : 10), scoreW = compact ? 42 : 70;
             UISlider slider;
@@ -108,24 +100,19 @@ public static class LevelRaceSetup
             {
                 // narrow rows: the name on top, the bar under it
                 float w = rowW - nameLeft - scoreW - 16, nameH = rowH * 0.5f, barH = MathF.Max(8f, rowH * 0.22f);
-                var n = Ui.Text(row.transform, "Name", RacerNames[i], rowH * 0.42f, new Vector2(w, nameH), i == 0 ? Theme.Gold : Color.White, TextAlign.Left);
-                n.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, nameH), new Vector2(nameLeft, 3), new Vector2(0f, 0f));
-                var barGo = Ui.Panel(row.transform, "Bar");
-                barGo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(w, barH), new Vector2(nameLeft, rowH - barH - 6), new Vector2(0f, 0f));
+                var n = UiKit.Text(row.transform, "Name", RacerNames[i], rowH * 0.42f, new Vector2(w, nameH), i == 0 ? Theme.Gold : Color.White, TextAlign.Left).At(0f, 0f, new Vector2(nameLeft, 3), new Vector2(0f, 0f)).Text;
+                var barGo = UiKit.Panel(row.transform, "Bar", new Vector2(w, barH)).At(0f, 0f, new Vector2(nameLeft, rowH - barH - 6), new Vector2(0f, 0f)).gameObject;
                 slider = Bar(barGo, i);
             }
             else
             {
                 float nameW = 150;
-                var n = Ui.Text(row.transform, "Name", RacerNames[i], 28, new Vector2(nameW, rowH - 8), i == 0 ? Theme.Gold : Color.White, TextAlign.Left);
-                n.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(nameW, rowH - 8), new Vector2(nameLeft, 0), new Vector2(0f, 0.5f));
+                var n = UiKit.Text(row.transform, "Name", RacerNames[i], 28, new Vector2(nameW, rowH - 8), i == 0 ? Theme.Gold : Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(nameLeft, 0), new Vector2(0f, 0.5f)).Text;
                 float barLeft = nameLeft + nameW + 8, barW = rowW - barLeft - scoreW - 18;
-                var barGo = Ui.Panel(row.transform, "Bar");
-                barGo.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(barW, 20), new Vector2(barLeft, 0), new Vector2(0f, 0.5f));
+                var barGo = UiKit.Panel(row.transform, "Bar", new Vector2(barW, 20)).At(0f, 0.5f, new Vector2(barLeft, 0), new Vector2(0f, 0.5f)).gameObject;
                 slider = Bar(barGo, i);
             }
-            var scoreText = Ui.Text(row.transform, "Score", "0/5", compact ? rowH * 0.45f : 28, new Vector2(scoreW, rowH - 8), Color.White, TextAlign.Right);
-            scoreText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(scoreW, rowH - 8), new Vector2(-12, 0), new Vector2(1f, 0.5f));
+            var scoreText = UiKit.Text(row.transform, "Score", "0/5", compact ? rowH * 0.45f : 28, new Vector2(scoreW, rowH - 8), Color.White, TextAlign.Right).At(1f, 0.5f, new Vector2(-12, 0), new Vector2(1f, 0.5f)).Text;
 
             var p = row.AddComponent<LevelRacePlayer>(lp => { lp.playerObject = row; lp.racerName = RacerNames[i]; lp.rankText = rank; });
             players[i] = p;
@@ -152,8 +139,7 @@ public static class LevelRaceSetup
 
     static void BuildCompletePanel(Transform root, LevelRace race)
     {
-        var panel = Ui.Panel(root, "LevelRaceOnCompletePanel");
-        panel.GetComponent<RectTransform>().Stretch();
+        var panel = UiKit.Panel(root, "LevelRaceOnCompletePanel", Vector2.Zero).Fill().gameObject;
         // right of the completion card (640 wide), in the room the card leaves for it: 280 × 320, 20 from the card
         var card = UiKit.Card(panel.transform, "Card", CompleteCardSize).Centre(new Vector2(320 + 20 + CompleteCardSize.X * 0.5f, 0)).transform;
         card.gameObject.GetComponent<UIImage>().cornerRadius = 24f;
@@ -234,14 +220,11 @@ public static class LevelRaceSetup
         var rewardTexts = new TextLabel[5];
         for (int i = 0; i < 5; i++)
         {
-            var badge = Ui.Panel(card, "RankObj_" + i);
-            badge.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(460, 220), new Vector2(0, 152), new Vector2(0.5f, 0f));
+            var badge = UiKit.Panel(card, "RankObj_" + i, new Vector2(460, 220)).At(0.5f, 0f, new Vector2(0, 152), new Vector2(0.5f, 0f)).gameObject;
             UiKit.Icon(badge.transform, "Icon", i < 3 ? "trophy" : "star", 120, PlaceColors[i]).Top(0);
             var plate = UiKit.Plate(badge.transform, "RewardPlate", new Vector2(260, 70), Theme.Inset, 35).Top(138, 0).gameObject;
-            var gem = Ui.Image(plate.transform, "GemIcon", new Vector2(48, 48), Theme.Gem, ImageShape.Icon, "gem");
-            gem.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(22, 0), new Vector2(0f, 0.5f));
-            var reward = Ui.Text(plate.transform, "RewardCoinsText", "0", 44, new Vector2(170, 62), Color.White, TextAlign.Left);
-            reward.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(170, 62), new Vector2(84, 0), new Vector2(0f, 0.5f));
+            var gem = UiKit.Image(plate.transform, "GemIcon", new Vector2(48, 48), Theme.Gem, ImageShape.Icon, "gem").At(0f, 0.5f, new Vector2(22, 0), new Vector2(0f, 0.5f)).gameObject;
+            var reward = UiKit.Text(plate.transform, "RewardCoinsText", "0", 44, new Vector2(170, 62), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(84, 0), new Vector2(0f, 0.5f)).Text;
             badge.SetActive(false);
             rankObjs[i] = badge;
             rewardTexts[i] = reward;

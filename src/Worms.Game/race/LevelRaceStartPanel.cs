@@ -62,11 +62,14 @@ public sealed class LevelRaceStartPanel : MonoBehaviour
         // a reward still waiting is shown first; starting now would lose it
         if (levelRace.isRaceResultAvailable) { gameObject.SetActive(false); levelRace.RaceMenuBtn(); return; }
         if (GamePrefs.IsLevelRaceStarted || RaceRules.StartState(GamePrefs.BossLevel, levelRace.raceStartingLevel, maxRaceStartingLevel) != RaceStartState.Available) return;
-        GamePrefs.IsLevelRaceAvailable = false;
-        GamePrefs.IsLevelRaceStarted = true;
-        levelRace.isRaceCompleted = false;
-        levelRace.isRaceResultAvailable = false;
-        levelRace.EnableStep();
+        using (Prefs.Batch()) // the started race and its start time reach the file together
+        {
+            GamePrefs.IsLevelRaceAvailable = false;
+            GamePrefs.IsLevelRaceStarted = true;
+            levelRace.isRaceCompleted = false;
+            levelRace.isRaceResultAvailable = false;
+            levelRace.EnableStep();
+        }
         levelRacePanel?.SetActive(true);
         gameObject.SetActive(false);
     }

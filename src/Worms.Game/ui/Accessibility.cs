@@ -1,3 +1,4 @@
+#nullable enable
 using System.Text.Json.Nodes;
 using Worms.Engine;
 
@@ -37,13 +38,17 @@ public static class Accessibility
     }
 
     /// <summary>Binds a key (a key in use elsewhere swaps) and saves the keys; false for a key that cannot be bound.</summary>
-    public static bool Rebind(KeyAction action, int slot, string key)
+    public static bool Rebind(KeyAction action, int slot, string key) => TryRebind(action, slot, key) == null;
+
+    /// <summary>As <see cref="Rebind"/>; null when bound, else why not.</summary>
+    public static string TryRebind(KeyAction action, int slot, string key)
     {
         var keys = KeyBindings.Current.Copy();
-        if (!keys.Bind(action, slot, key)) return false;
+        var why = keys.TryBind(action, slot, key);
+        if (why != null) return why;
         AccessibilityPrefs.KeyBindings = keys;
         Apply();
-        return true;
+        return null;
     }
 
     /// <summary>Every key back to its default.</summary>

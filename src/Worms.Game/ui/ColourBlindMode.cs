@@ -1,3 +1,4 @@
+#nullable enable
 namespace Worms.Game.UI;
 
 /// <summary>Which colours the interface keeps apart for a player who confuses some: none, red with green

@@ -8,15 +8,25 @@ public sealed class ColourModeFollower : MonoBehaviour
 {
     public Action apply;
 
+    /// <summary>The enabled followers (a plain list: pooled items come and go without allocating).</summary>
+    static readonly List<ColourModeFollower> Live = new();
+
     protected override void OnEnable()
     {
-        Theme.ColourModeChanged += Apply;
-        Apply();
+        Live.Add(this);
+        apply?.Invoke();
     }
 
-    protected override void OnDisable() => Theme.ColourModeChanged -= Apply;
+    protected override void OnDisable() => Live.Remove(this);
 
-    void Apply() => apply?.Invoke();
+    /// <summary>Recolours every enabled follower (the theme calls it when the mode changes).</summary>
+    public static void ApplyAll()
+    {
+        for (int i = Live.Count - 1; i >= 0; i--)
+            if (i < Live.Count) Live[i].apply?.Invoke();
+    }
+
+    public static void ResetStatics() => Live.Clear();
 
     /// <summary>Adds a follower to <paramref name="go"/> that runs <paramref name="apply"/> now and at every change.</summary>
     public static ColourModeFollower On(GameObject go, Action apply)

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Globalization;
 using Worms.Engine;
 
@@ -7,8 +8,8 @@ namespace Worms.Game.UI;
 /// notification), so no label keeps a copy of its own.</summary>
 public sealed class GemLabel : MonoBehaviour
 {
-    TextLabel _text;
-    Action<int> _changed;
+    TextLabel? _text;
+    Action<int>? _changed;
 
     /// <summary>Makes <paramref name="text"/> a gem label.</summary>
     public static GemLabel On(TextLabel text) => text.gameObject.GetComponent<GemLabel>() ?? text.gameObject.AddComponent<GemLabel>();

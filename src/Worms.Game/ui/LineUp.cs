@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -12,9 +13,9 @@ public sealed class LineUp : MonoBehaviour
     public float gap = 16f;
     /// <summary>Whether the line is centred in its parent (otherwise it starts at the parent's left or top edge).</summary>
     public bool centred = true;
-    public string skip;
+    public string? skip;
     /// <summary>A rectangle (the card) whose height follows the line's: the line's length plus <see cref="fitExtra"/>.</summary>
-    public RectTransform fitTo;
+    public RectTransform? fitTo;
     public float fitExtra;
 
     readonly List<RectTransform> _shown = new();

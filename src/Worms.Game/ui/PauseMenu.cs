@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -14,17 +15,17 @@ public sealed class PauseMenu : MonoBehaviour
     public const int SortingOrder = 20000;
     public const string ObjectName = "PausePanel";
 
-    public static PauseMenu instance;
+    public static PauseMenu? instance;
 
     /// <summary>The full-screen panel with its card and buttons.</summary>
-    public GameObject panel;
-    public UIButton resumeButton;
+    public GameObject? panel;
+    public UIButton? resumeButton;
     /// <summary>Whether a window close request opens the panel instead of quitting (a match in play); null: never.</summary>
-    public Func<bool> closeRequestPauses;
+    public Func<bool>? closeRequestPauses;
 
     public bool IsOpen => panel != null && panel.activeSelf;
 
-    Func<bool> _onBack, _onClose;
+    Func<bool>? _onBack, _onClose;
 
     protected override void Awake()
     {

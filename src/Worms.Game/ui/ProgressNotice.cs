@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -21,13 +22,13 @@ public sealed class ProgressNotice : MonoBehaviour
     public const float MessageSeconds = 6f;
     public const float BannerWidth = 600f, BannerTop = 162f; // between the counters at the left and the ranking at the right
 
-    public static ProgressNotice Instance;
+    public static ProgressNotice? Instance;
 
     /// <summary>Every text the banner has shown, in order (for the run report).</summary>
     public readonly List<string> Shown = new();
 
     readonly Queue<(string text, float seconds)> _messages = new();
-    string _message;
+    string? _message;
     float _messageLeft;
     float _retryIn = RetrySeconds;
     bool _setAsideAnnounced;
@@ -36,17 +37,17 @@ public sealed class ProgressNotice : MonoBehaviour
     /// <summary>The message after the store found its file removed or replaced and wrote it again.</summary>
     public const string ReplacedText = "Your save file was replaced or removed: your progress is saved again";
 
-    GameObject _panel;
-    UIImage _background;
-    UIText _label;
+    GameObject _panel = null!;
+    UIImage _background = null!;
+    UIText _label = null!;
 
     /// <summary>The text on screen now, or null when the banner is hidden.</summary>
-    public string Current => _panel != null && _panel.activeSelf ? _label.text : null;
+    public string? Current => _panel != null && _panel.activeSelf ? _label.text : null;
 
     /// <summary>Creates the banner once per run (later calls return it).</summary>
     public static ProgressNotice Create()
     {
-        if (Instance) return Instance;
+        if (Instance != null && Instance) return Instance;
         ProgressNotice notice;
         using (World.Current.Lifecycle.Defer())
         {
@@ -106,14 +107,14 @@ public sealed class ProgressNotice : MonoBehaviour
             _messages.Enqueue((ReplacedText, MessageSeconds + 2f));
         }
 
-        string problem = store != null ? StoreHealthText.Notice(store.Health) : null;
+        string? problem = store != null ? StoreHealthText.Notice(store.Health) : null;
         if (problem != null)
         {
             _retryIn -= dt;
             if (_retryIn <= 0f)
             {
                 _retryIn = RetrySeconds;
-                store.RetryNow();
+                store!.RetryNow();
                 problem = StoreHealthText.Notice(store.Health);
             }
         }
@@ -130,7 +131,7 @@ public sealed class ProgressNotice : MonoBehaviour
         }
 
         // a message of the moment first; the lasting save problem comes back when it is done
-        string text = _message ?? problem;
+        string? text = _message ?? problem;
         if (text == null)
         {
             if (_panel.activeSelf) _panel.SetActive(false);
@@ -200,8 +201,8 @@ public sealed class ProgressNotice : MonoBehaviour
             ["unsaved"] = store?.UnsavedCount ?? 0,
             ["setAside"] = store?.SetAsidePath != null,
             ["fileReplaced"] = store?.FileReplacedCount ?? 0,
-            ["current"] = n ? n.Current : null,
-            ["shown"] = n ? new System.Text.Json.Nodes.JsonArray(n.Shown.Select(s => (System.Text.Json.Nodes.JsonNode)s).ToArray()) : null,
+            ["current"] = n != null && n ? n.Current : null,
+            ["shown"] = n != null && n ? new System.Text.Json.Nodes.JsonArray(n.Shown.Select(s => (System.Text.Json.Nodes.JsonNode)s).ToArray()) : null,
         };
     }
 }

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -16,26 +17,27 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
     public const string ObjectName = "RewardedVideoOverlay";
 
     /// <summary>The overlay on screen, if any.</summary>
-    public static RewardedVideoOverlay Current;
+    public static RewardedVideoOverlay? Current;
     public static bool IsOpen => Current;
 
     public float duration = 5f;
     public AdMode mode = AdMode.Ready;
     public float skipAfter = 1.5f;
-    public Action onRewarded;
+    public Action? onRewarded;
     /// <summary>Called once when the overlay goes, with whether the reward was earned.</summary>
-    public Action<bool> onClosed;
-    public Action onClicked;
+    public Action<bool>? onClosed;
+    public Action? onClicked;
 
     public float Elapsed { get; private set; }
     public bool Rewarded { get; private set; }
     bool _closed;
 
-    UIImage _fill;
-    UIText _countdown, _closeLabel;
-    RectTransform[] _shapes;
-    UIImage[] _shapeImages;
-    UIImage _clip;
+    UIImage _fill = null!;
+    UIText _countdown = null!;
+    UIText? _closeLabel;
+    RectTransform[] _shapes = Array.Empty<RectTransform>();
+    UIImage[] _shapeImages = Array.Empty<UIImage>();
+    UIImage _clip = null!;
 
     /// <summary>Builds and shows an overlay. Call from the frame loop.</summary>
     public static RewardedVideoOverlay Open(string networkLabel, string sponsor, AdMode mode, float duration, float skipAfter,

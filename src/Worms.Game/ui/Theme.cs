@@ -1,3 +1,4 @@
+#nullable enable
 using Worms.Engine;
 
 namespace Worms.Game.UI;

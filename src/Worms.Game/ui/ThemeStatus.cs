@@ -1,3 +1,4 @@
+#nullable enable
 using Worms.Engine;
 
 namespace Worms.Game.UI;
@@ -32,17 +33,7 @@ public static partial class Theme
         bool changed = mode != ColourMode;
         ColourMode = mode;
         Status = StatusPalette.For(mode);
-        if (changed) ColourModeChanged?.Invoke();
-    }
-
-    /// <summary>Raised when the colour-blind mode changes; <see cref="ColourModeFollower"/>s recolour what is on screen.</summary>
-    public static event Action ColourModeChanged;
-
-    /// <summary>Forgets the listeners and goes back to no mode (a fresh world).</summary>
-    public static void ResetColourMode()
-    {
-        ColourModeChanged = null;
-        UseColourMode(ColourBlindMode.Off);
+        if (changed) ColourModeFollower.ApplyAll(); // what is on screen and follows the mode recolours at once
     }
 
     /// <summary>Whether shapes and patterns should carry what colour alone would (any colour-blind mode). The marks

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -14,7 +15,7 @@ public static class Ui
         return go;
     }
 
-    public static GameObject Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string sprite = null)
+    public static GameObject Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string? sprite = null)
     {
         var go = Panel(parent, name);
         go.GetComponent<RectTransform>().sizeDelta = size;
@@ -41,7 +42,7 @@ public static class Ui
     public const string ButtonLabelName = "Label";
 
     /// <summary>A rounded button with a centred label; the object is named after its operation.</summary>
-    public static GameObject Button(Transform parent, string name, string label, Vector2 size, Color color, float fontSize = 32)
+    public static GameObject Button(Transform parent, string name, string? label, Vector2 size, Color color, float fontSize = 32)
     {
         var go = Image(parent, name, size, color);
         go.GetComponent<UIImage>().cornerRadius = Math.Min(size.Y * 0.5f, Theme.ButtonRadius);

@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -22,7 +23,7 @@ public class BoxHandle
     public void Hide() => gameObject.SetActive(false);
 
     /// <summary>A handle stands for its transform wherever a parent is asked for.</summary>
-    public static implicit operator Transform(BoxHandle box) => box?.transform;
+    public static implicit operator Transform(BoxHandle box) => box.transform;
 }
 
 public sealed class ImageHandle : BoxHandle
@@ -40,7 +41,7 @@ public sealed class TextHandle : BoxHandle
 
 public sealed class ButtonHandle : BoxHandle
 {
-    public ButtonHandle(GameObject go, TextHandle label) : base(go)
+    public ButtonHandle(GameObject go, TextHandle? label) : base(go)
     {
         Button = go.GetComponent<UIButton>();
         Image = go.GetComponent<UIImage>();
@@ -50,13 +51,13 @@ public sealed class ButtonHandle : BoxHandle
     public UIButton Button { get; }
     public UIImage Image { get; }
     /// <summary>The centred label, or null for a button without one.</summary>
-    public TextHandle Label { get; }
+    public TextHandle? Label { get; }
 
     /// <summary>The handle of a button built by <see cref="Ui.Button"/>.</summary>
     public static ButtonHandle Of(UIButton button)
     {
         var t = button.gameObject.transform;
-        TextHandle label = null;
+        TextHandle? label = null;
         foreach (var child in t.Children)
             if (child.gameObject.name == Ui.ButtonLabelName && child.gameObject.GetComponent<UIText>() != null) { label = new TextHandle(child.gameObject); break; }
         return new ButtonHandle(button.gameObject, label);
@@ -73,6 +74,7 @@ public sealed class ScreenHandle : BoxHandle
     }
 
     public UIScreen Screen { get; }
+    /// <summary>The centred card (a full-screen cover is its own card).</summary>
     public ImageHandle Card { get; }
 
     public void Open() => Screen.Open();

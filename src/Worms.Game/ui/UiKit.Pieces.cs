@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
@@ -9,7 +10,7 @@ public static partial class UiKit
 {
     /// <summary>The round close cross in a card's top-right corner: Esc (or the gamepad's B) presses it while its
     /// screen is on top.</summary>
-    public static ButtonHandle CloseCross(Transform card, string operation, Action onClick)
+    public static ButtonHandle CloseCross(Transform card, string operation, Action? onClick)
     {
         var b = Button(card, operation, onClick, null, new Vector2(Theme.CloseSize, Theme.CloseSize), Theme.CloseRed)
             .At(1f, 0f, new Vector2(16, -16), new Vector2(1f, 0f));
@@ -25,7 +26,7 @@ public static partial class UiKit
     public static ButtonHandle CloseCross(Transform card, Action operation) => CloseCross(card, OperationName(operation), operation);
 
     /// <summary>A square tile: an icon over a short label.</summary>
-    public static ButtonHandle Tile(Transform parent, string operation, Action onClick, string label, string icon, Color iconColor, Vector2 size, Color? color = null)
+    public static ButtonHandle Tile(Transform parent, string operation, Action? onClick, string label, string icon, Color iconColor, Vector2 size, Color? color = null)
     {
         var tile = Button(parent, operation, onClick, null, size, color ?? Theme.MenuTile);
         tile.Image.cornerRadius = Theme.TileRadius;
@@ -56,7 +57,7 @@ public static partial class UiKit
 
     /// <summary>A settings row: icon, caption and an ON/OFF switch named after its operation; the OFF look
     /// (<paramref name="offName"/>) covers the switch while the setting is off.</summary>
-    public static SwitchRowHandle SwitchRow(Transform card, string name, string caption, string icon, string operation, Action onClick, string offName, float width = 520)
+    public static SwitchRowHandle SwitchRow(Transform card, string name, string caption, string icon, string operation, Action? onClick, string offName, float width = 520)
     {
         var row = Image(card, name, new Vector2(width, 88), new Color(1, 1, 1, 0.07f));
         row.Image.cornerRadius = Theme.TileRadius;
@@ -101,7 +102,7 @@ public static partial class UiKit
     {
         var panel = Image(root, name, Vector2.Zero, color ?? Theme.Backdrop, ImageShape.Rect).Fill();
         panel.Hide();
-        return new ScreenHandle(ScreenOf(panel.gameObject), null);
+        return new ScreenHandle(ScreenOf(panel.gameObject), panel);
     }
 
     /// <summary>A rounded plate that never catches a press (a well for a number or a list).</summary>

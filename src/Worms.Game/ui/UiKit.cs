@@ -1,3 +1,4 @@
+#nullable enable
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -6,18 +7,25 @@ using Worms.Engine;
 namespace Worms.Game.UI;
 
 /// <summary>
-/// The interface kit: every screen is built from these pieces in the look of <see cref="Theme"/>.
+/// The interface kit: every screen is built from these pieces in the look of <see cref="Theme"/>, and every screen is
+/// a <see cref="UIScreen"/> on its owner's layer.
 ///
-/// How a new panel is built (one file per screen, under the subsystem's folder or scenes/):
+/// How a new screen is built (one file per screen, in the folder of the scene that shows it):
 /// <code>
-/// var screen = UiKit.Screen(root, "SkinsPanel", new Vector2(600, 470));     // hidden, dimmed, tracked in the report
+/// var screen = UiKit.Screen(menu.Root, "SkinsPanel", new Vector2(600, 470)) // hidden, dimmed, on the stack of screens
+///     .ClosesOnMatchStart();                                                 // a menu panel: a match start closes it
 /// UiKit.Title(screen.Card, "SKINS").Top(30);                                 // a piece gets its size once, when built,
 /// UiKit.Subtitle(screen.Card, "Pick your worm").Top(104);                    // and is then placed in its parent
-/// UiKit.VideoButton(screen.Card, menu.WatchVideoForSkin, "UNLOCK", new Vector2(400, 92)).Top(276);
-/// UiKit.Button(screen.Card, menu.CloseSkins, "CLOSE", new Vector2(260, 62), Theme.Grey).Top(386);
-/// var notice = UiKit.Notice(screen, "NoVideoNotice");                      // the no-video notice, hidden
-/// menu.skinsPanel = screen.gameObject; menu.noVideo = notice.gameObject;    // the component that runs the screen gets the handles
+/// var free = UiKit.VideoButton(screen.Card, skins.WatchVideoForFreeGems, "FREE GEMS", new Vector2(400, 92)).Top(276);
+/// UiKit.CloseCross(screen.Card, menu.Manager.OnSkinsBack);                   // Esc and the gamepad's B press it
+/// screen.Focus(free);                                                        // the focus when the screen opens
+/// var notice = UiKit.Notice(screen, "NoVideoNotice");                        // the no-video notice, hidden
+/// menu.Manager.skinPanel = screen.gameObject; skins.noVideoAvailable = notice.gameObject; // the components get the handles
 /// </code>
+/// Open it with <c>screen.Open()</c> (or by showing its object); while it is the topmost open screen, nothing beneath
+/// it gets a press or a key. <c>BackCloses</c>/<c>OnBack</c> say what Esc does when it has no close cross,
+/// <c>PilotCloses</c> how the pilot gets past a screen that opens by itself. Something that opens by itself (an
+/// offer) opens through <see cref="UIScreens.OpenWhenClear"/>, so it waits for the reward on screen.
 /// A handle stands for its transform, so any handle can be the parent of the next piece.
 /// Rules: a button's object is named after the operation it calls (the script and the pilot press by name; an indexed
 /// operation is named Operation_i); pass the operation itself, or a name and a lambda when the call needs arguments.
@@ -29,7 +37,7 @@ public static partial class UiKit
     // ---- layers ----
 
     /// <summary>A canvas: the root of one interface layer, drawn above the layers with a lower order.</summary>
-    public static BoxHandle Canvas(string name, int sortingOrder = 0, Transform parent = null)
+    public static BoxHandle Canvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
         go.AddComponent<RectTransform>();
@@ -61,7 +69,7 @@ public static partial class UiKit
 
     // ---- plain pieces ----
 
-    public static ImageHandle Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string sprite = null)
+    public static ImageHandle Image(Transform parent, string name, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRect, string? sprite = null)
         => new(Ui.Image(parent, name, size, color, shape, sprite));
 
     /// <summary>A built-in icon ("gem", "clock", "skull", "video", ...) that never catches a press.</summary>
@@ -95,7 +103,7 @@ public static partial class UiKit
 
     /// <summary>A button that calls <paramref name="onClick"/>; <paramref name="operation"/> names the operation it stands for
     /// (use it when the call needs arguments or does two things).</summary>
-    public static ButtonHandle Button(Transform parent, string operation, Action onClick, string label, Vector2 size, Color? color = null, float fontSize = Theme.ButtonSize)
+    public static ButtonHandle Button(Transform parent, string operation, Action? onClick, string? label, Vector2 size, Color? color = null, float fontSize = Theme.ButtonSize)
     {
         ArgumentException.ThrowIfNullOrEmpty(operation);
         var go = Ui.Button(parent, operation, label, size, color ?? Theme.Gold, fontSize);
@@ -184,6 +192,7 @@ public static partial class UiKit
         notice.Image.cornerRadius = Theme.NoticeBox.Y * 0.5f + 2f;
         notice.Image.outlineColor = Theme.Alert;
         notice.Image.outlineWidth = Theme.NoticeEdgeWidth;
+        notice.Image.raycastTarget = false; // a notice never catches a press
         Text(notice.transform, "Text", text, Theme.NoticeSize, Theme.NoticeBox - new Vector2(20, 8)).Fill(14, 4, 14, 4);
         notice.Hide();
         UiTimeline.Track(notice.gameObject);
@@ -203,7 +212,7 @@ public static partial class UiKit
 
     /// <summary>A counter: a pill with an icon at its left end and a number right of it.</summary>
     public static CounterHandle Counter(Transform parent, string name, Vector2 size, string icon, Color iconColor, string valueName, string value = "0",
-        float iconSize = 46, float iconLeft = 10, float valueLeft = 64, float fontSize = Theme.CounterSize, string iconName = null)
+        float iconSize = 46, float iconLeft = 10, float valueLeft = 64, float fontSize = Theme.CounterSize, string? iconName = null)
     {
         var plate = Pill(parent, name, size);
         var i = Icon(plate.transform, iconName ?? (char.ToUpperInvariant(icon[0]) + icon[1..] + "Icon"), icon, iconSize, iconColor).Left(iconLeft);

@@ -66,3 +66,56 @@ public class AccessibilitySettingsTests
         Assert.Equal(KeyBindings.Defaults(), KeyBindings.Current);
     }
 }
+
+public class SettingsPagesTests
+{
+    static string LabelOf(string button) => UIInput.FindButton(button).GetComponentsInChildren<UIText>().First(t => t.gameObject.name == "Label").text;
+
+    [Fact]
+    public void AKeyIsReboundByPressingItsSlotThenTheNewKey()
+    {
+        using var r = MenuRun.Start(session: 5);
+        r.Press("OnSettingsShow");
+        r.Press("ShowSettingsPage_2");
+        r.Frames(1);
+        Assert.Equal("W", LabelOf("RebindKey_0"));
+
+        r.Press("RebindKey_0");
+        Assert.Equal(AccessibilitySettings.WaitingLabel, LabelOf("RebindKey_0"));
+        Assert.True(KeyPresses.Press("Escape")); // gives up: the old key stays, the panel stays open
+        Assert.Equal("W", LabelOf("RebindKey_0"));
+        Assert.True(MenuRun.Active(r.Menu.settingsPanel));
+
+        r.Press("RebindKey_0");
+        Assert.True(KeyPresses.Press("S"));
+        Assert.Equal("S", LabelOf("RebindKey_0"));
+        Assert.Equal("W", LabelOf("RebindKey_2")); // steer down took W
+        Assert.Contains("SteerUp = S, Up", Prefs.GetString("KeyBindings", ""));
+
+        r.Press("RebindKey_0");
+        Assert.True(KeyPresses.Press("F11"));
+        Assert.Equal("S", LabelOf("RebindKey_0"));
+        r.Press("ResetKeys");
+        Assert.Equal("W", LabelOf("RebindKey_0"));
+    }
+
+    [Fact]
+    public void TheDisplayAndAccessibilityPagesChangeTheSettingsInForce()
+    {
+        using var r = MenuRun.Start(session: 5);
+        r.Press("OnSettingsShow");
+        r.Press("ShowSettingsPage_1");
+        r.Press("SetUiScale_1");
+        Assert.Equal(75, AccessibilityPrefs.UiScale);
+        Assert.Equal(0.75f, InterfaceScale.Requested);
+        r.Press("ShowSettingsPage_3");
+        r.Press("SetColourBlindMode_2");
+        r.Press("ToggleReducedMotion");
+        Assert.Equal(ColourBlindMode.BlueYellow, Theme.ColourMode);
+        Assert.True(Motion.Reduced);
+        Assert.Equal("ON", LabelOf("ToggleReducedMotion"));
+        // the chosen option wears the check mark
+        var check = UIInput.FindButton("SetColourBlindMode_2").transform.Children.Select(c => c.gameObject).First(g => g.name == "Check");
+        Assert.True(check.activeSelf);
+    }
+}

@@ -35,6 +35,20 @@ public class KeyBindingsTests
     }
 
     [Fact]
+    public void TheKeyboardNeverLosesItsLastKeyToPressAButton()
+    {
+        var keys = KeyBindings.Defaults();
+        Assert.True(keys.Bind(KeyAction.Pause, 1, "Space"));   // the empty slot's "nothing" goes to Press
+        Assert.Equal("", keys.Key(KeyAction.PressFocused, 1));
+        keys.Clear(KeyAction.Pause, 1);
+        Assert.NotNull(keys.TryBind(KeyAction.Pause, 1, "Enter")); // would leave Press with no key at all
+        Assert.Equal(KeyAction.PressFocused, keys.ActionOf("Enter"));
+        Assert.Equal("", keys.Key(KeyAction.Pause, 1));
+        Assert.True(keys.Bind(KeyAction.Pause, 0, "Enter"));   // a swap: Press takes P
+        Assert.Equal(KeyAction.PressFocused, keys.ActionOf("P"));
+    }
+
+    [Fact]
     public void EscapeStillPausesWhenThePauseKeyIsRebound()
     {
         KeyBindings.Current = KeyBindings.Defaults();
@@ -76,6 +90,10 @@ public class KeyBindingsTests
         Assert.Equal("A", damaged.Key(KeyAction.SteerLeft, 1) == "" ? "A" : damaged.Key(KeyAction.SteerLeft, 1)); // no key twice
         var all = KeyBindings.Actions.SelectMany(a => damaged.Keys(a)).ToList();
         Assert.Equal(all.Count, all.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        // the keys that walk and press the buttons are never all gone
+        var emptied = KeyBindings.Parse("keys v1\nPressFocused = ,\nPause = Enter, Space");
+        Assert.Equal(KeyAction.PressFocused, emptied.ActionOf("Enter"));
+        Assert.Equal(KeyAction.PressFocused, emptied.ActionOf("Space"));
         // a later version's text is read as far as it is understood
         Assert.Equal("J", KeyBindings.Parse("keys v2\nSteerUp = J, Up\nZoomIn = Z").Key(KeyAction.SteerUp, 0));
     }
@@ -131,5 +149,24 @@ public class PowerUpKeysInTheArena2dTests
         Assert.Equal(1, pm.powerups[0].powerCount);
         Assert.True(KeyPresses.Press("M"));
         Assert.Equal(0, pm.powerups[0].powerCount);
+    }
+}
+
+public class PowerUpKeysInThe3dMatchTests
+{
+    [Fact]
+    public void ThePowerUpKeysPressTheMatchsHeadStartButtons()
+    {
+        using var m = Worms.Tests.Match.MatchRun.Start();
+        m.Frames(2);
+        var pressed = new List<string>();
+        Action<UIButton> onPress = b => pressed.Add(b.gameObject.name);
+        UIButton.Pressed += onPress;
+        try
+        {
+            Assert.True(KeyPresses.Press("Two"));
+            Assert.Equal(new[] { "WatchVideoForHeadStart_1" }, pressed);
+        }
+        finally { UIButton.Pressed -= onPress; }
     }
 }

@@ -64,4 +64,28 @@ public class LayoutAtEveryScaleTests
         var problems = ScreenFit.Problems("2D match");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheLoadingSceneAndTheLabsFit(int scene)
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1, new[] { "--scene", scene.ToString() });
+        g.Seconds(1);
+        var problems = ScreenFit.Problems("scene " + scene);
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
+    }
+
+    [Theory]
+    [InlineData(SelectedMode.Infinity)]
+    [InlineData(SelectedMode.BattleRoyale)]
+    public void TheOther2dModesFit(SelectedMode mode)
+    {
+        using var r = Arena2dRun.Start(mode);
+        r.Game.Seconds(1);
+        var problems = ScreenFit.Problems("2D " + mode);
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
+    }
 }

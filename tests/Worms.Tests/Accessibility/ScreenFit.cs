@@ -53,6 +53,20 @@ public static class ScreenFit
                 if (!Inside(r, window)) yield return $"button {b.gameObject.name} {r} leaves the window {window}";
             }
         }
+        // a text of the top screen lying on one of its buttons (not its own label)
+        var topScreen = UIScreens.TopModal;
+        if (topScreen != null)
+        {
+            var buttons = topScreen.gameObject.GetComponentsInChildren<UIButton>().Where(b => b.CanPress && b.rectTransform != null).ToList();
+            foreach (var t in topScreen.gameObject.GetComponentsInChildren<UIText>())
+            {
+                if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.rectTransform == null) continue;
+                var tr = Ink(t, t.rectTransform.GetRect());
+                foreach (var b in buttons)
+                    if (!IsAncestor(b.transform, t.transform) && Overlap(tr, b.rectTransform.GetRect()) && !IsAncestor(t.transform, b.transform))
+                        yield return $"text \"{t.text}\" ({t.gameObject.name}) lies on the button {b.gameObject.name}";
+            }
+        }
         var top = UINavigation.Candidates();
         for (int i = 0; i < top.Count; i++)
             for (int j = i + 1; j < top.Count; j++)
@@ -63,6 +77,15 @@ public static class ScreenFit
                 if (Overlap(a.rectTransform.GetRect(), b.rectTransform.GetRect()))
                     yield return $"buttons {a.gameObject.name} and {b.gameObject.name} overlap";
             }
+    }
+
+    /// <summary>About where a text's letters lie in its rectangle (a bold letter is about 0.62 of its size wide).</summary>
+    static Rect Ink(UIText t, Rect r)
+    {
+        float w = MathF.Min(r.Width, t.fontSize * 0.62f * t.text.Length);
+        float h = MathF.Min(r.Height, t.fontSize * 1.2f);
+        float x = t.alignment switch { TextAlign.Left => r.X, TextAlign.Right => r.Right - w, _ => r.X + (r.Width - w) * 0.5f };
+        return new Rect(x, r.Y + (r.Height - h) * 0.5f, w, h);
     }
 
     static bool IsAncestor(Transform a, Transform b)

@@ -55,4 +55,23 @@ public class TextContrastOnScreenTests
         var problems = TextOnScreen.Problems("2D match");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(60)));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheLoadingSceneTheLabsAndThePauseRead(int scene)
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1, new[] { "--scene", scene.ToString() });
+        g.Seconds(1);
+        var problems = TextOnScreen.Problems("scene " + scene);
+        if (scene != 0)
+        {
+            UINavigation.Press(UIKey.Back); // the pause card
+            g.Frames(2);
+            problems.AddRange(TextOnScreen.Problems("pause in scene " + scene));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(60)));
+    }
 }

@@ -118,3 +118,36 @@ public class UiKitTests : IDisposable
         }
     }
 }
+
+/// <summary>The guide at the top of the kit builds a working screen, as it stands.</summary>
+public class UiKitGuideTests
+{
+    [Fact]
+    public void TheGuidesExampleBuildsAScreenThatOwnsTheInput()
+    {
+        using var r = Worms.Tests.Menu.MenuRun.Start(3);
+        var menu = new MenuSetup.Menu { Manager = MenuManager.instance, Root = MenuManager.instance.gameObject.transform };
+        var skins = GameObject.FindObjectsOfType<MenuSkinsManager>(true).First();
+
+        var screen = UiKit.Screen(menu.Root, "GuidePanel", new System.Numerics.Vector2(600, 470))
+            .ClosesOnMatchStart();
+        UiKit.Title(screen.Card, "SKINS").Top(30);
+        UiKit.Subtitle(screen.Card, "Pick your worm").Top(104);
+        var free = UiKit.VideoButton(screen.Card, skins.WatchVideoForFreeGems, "FREE GEMS", new System.Numerics.Vector2(400, 92)).Top(276);
+        UiKit.CloseCross(screen.Card, menu.Manager.OnSkinsBack);
+        screen.Focus(free);
+        var notice = UiKit.Notice(screen, "NoVideoNotice");
+
+        screen.Open();
+        r.Frames(1);
+        Assert.Same(screen.Screen, UIScreens.TopModal);
+        Assert.Same(free.Button, UINavigation.Focused);
+        Assert.Null(UIInput.FindReachableButton("TapToStartBtn", out var cover));
+        Assert.Same(screen.Screen, cover);
+        Assert.False(notice.gameObject.activeSelf);
+        Assert.Equal("WatchVideoForFreeGems", free.gameObject.name);
+        Assert.True(screen.Card.transform.Find("OnSkinsBack")!.gameObject.GetComponent<UIButton>()!.isCancel);
+        screen.Close();
+        Assert.Null(UIScreens.TopModal);
+    }
+}

@@ -199,6 +199,31 @@ public class PlayFeedbackTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithReducedMotionThePlusStaysWhereItAppearsAndTheBannerDoesNotGrow(bool reduced)
+    {
+        using var m = MatchRun.Start();
+        Motion.Reduced = reduced;
+        try
+        {
+            m.Player.canMove = false;
+            var fb = PlayFeedback.instance;
+            var head = m.Player.myHead;
+            fb.Ate(head.position, head, 1);
+            var plus = Assert.Single(fb.pluses, s => s.on);
+            float startY = plus.go.transform.position.Y;
+            fb.Killed("Mango");
+            Assert.Equal(reduced ? 1f : 0.6f, fb.bannerBox.localScale.X, 3);
+            m.Seconds(FeedbackTimes.Plus * 0.6f);
+            float risen = plus.go.transform.position.Y - startY;
+            if (reduced) Assert.Equal(0f, risen, 3);
+            else Assert.True(risen > 0.1f, $"rose {risen}");
+        }
+        finally { Motion.Reduced = false; }
+    }
+
+    [Theory]
     [InlineData(10, 10, false)]
     [InlineData(9, 10, true)]
     [InlineData(9, 11, true)]

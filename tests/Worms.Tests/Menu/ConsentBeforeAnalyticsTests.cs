@@ -39,10 +39,12 @@ public class ConsentBeforeAnalyticsTests
         Assert.True(Until(r, () => GameObject.FindObjectOfType<Firebasecall>()?.dependencyStatus == DependencyStatus.Available), "the services should start up");
         r.Seconds(1f);
         Assert.Empty(Lines(r)); // the services started up, the panel shows, nothing is on disk
+        Assert.True(AnalyticsSink.WaitingCount > 0);
 
         Clock.Advance(TimeSpan.FromMinutes(5));
         string consentedAt = Clock.Now.ToString("yyyy-MM-dd'T'HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         r.Press("AcceptConsent");
+        Assert.Equal(0, AnalyticsSink.WaitingCount);
         var lines = Lines(r);
         Assert.True(lines.Any(l => l.Contains("\"set_analytics_collection_enabled\"")), string.Join("\n", lines));
         Assert.Contains(lines, l => l.Contains("\"set_user_property\""));

@@ -58,6 +58,30 @@ public class DesktopSettingsTests
         Assert.Equal(0.9f, AudioListener.volume, 3);
     }
 
+    [Fact]
+    public void DraggingAlongTheBarSetsTheVolumeAndStoresItOnRelease()
+    {
+        using var r = MetaRun.Launch();
+        Press(r, "OnSettingsShow");
+        Press(r, "ShowSettingsPage_1");
+        var bar = GameObject.Find("SetVolume");
+        var rect = bar.GetComponent<RectTransform>().GetRect();
+        float k = bar.GetComponentInParent<Canvas>().ScaleFactor;
+        var at = new System.Numerics.Vector2(rect.X + rect.Width * 0.25f, rect.Y + rect.Height * 0.5f) * k;
+        InputState.PointerPosition = at;
+        UIInput.PointerDown(at);
+        r.Frames(2);
+        Assert.Equal(0.25f, AudioListener.volume, 2); // heard at once while dragging
+        Assert.Equal(100, DesktopPrefs.MasterVolume); // stored when the drag ends
+        at = new System.Numerics.Vector2(rect.X + rect.Width * 0.7f, at.Y / k) * k;
+        InputState.PointerPosition = at;
+        r.Frames(2);
+        UIInput.PointerUp(at);
+        r.Frames(1);
+        Assert.Equal(70, DesktopPrefs.MasterVolume);
+        Assert.Equal("70%", GameObject.Find("VolumeText").GetComponent<UIText>().text);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(50f, 50)]

@@ -119,6 +119,16 @@ public class CrashAtEveryWriteTests
     }
 
     [Fact]
+    public void StartingARace()
+    {
+        using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.BossLevel = 1);
+        r.Press("OnLevelRaceShow");
+        r.Frames(1);
+        WholeAtEveryWrite(() => r.Press("StartRace"));
+        Assert.True(GamePrefs.IsLevelRaceStarted);
+    }
+
+    [Fact]
     public void TheEndOfARaceKeepsItsPlace()
     {
         using var r = MetaRun.Launch();
@@ -237,5 +247,32 @@ public class CrashAtEveryWriteTests
         m.Frames(2);
         crash.Stop();
         Assert.Equal(0, crash.Writes); // nothing of them to half-apply: a crash loses only the match itself
+    }
+
+    [Fact]
+    public void TheFirstSessionLocksEverySkinTogetherWithTheSessionCounter()
+    {
+        using var g = new TempGame().WithStore();
+        Prefs.SetInt("ConsentAccepted", 1);
+        g.Boot(1, new[] { "--scene", "0" }); // the loading scene, then the menu's first session
+        var live = Assert.IsType<SqliteKeyValueStore>(Prefs.Store);
+        using var crash = CrashPoints.Watch(live);
+        Assert.True(Until(g, () => World.Current.Scenes.activeSceneIndex == 1 && Prefs.GetInt("GameSession", 1) == 2));
+        crash.Stop();
+        Assert.True(crash.Writes >= 34);
+        foreach (int n in crash.Points)
+        {
+            using var s = crash.OpenAt(n);
+            bool counted = s.GetInt("GameSession", 1) > 1;
+            int locks = Enumerable.Range(0, SkinLocks.SkinCount).Count(i => s.HasKey(SkinLocks.Key(i)));
+            Assert.True(counted ? locks == SkinLocks.SkinCount : locks == 0,
+                $"a crash at write {n} ({crash.KeyAt(n)}) leaves the session {(counted ? "counted" : "not counted")} with {locks} skin locks");
+        }
+    }
+
+    static bool Until(TempGame g, Func<bool> condition)
+    {
+        for (int i = 0; i < 60 * 12 && !condition(); i++) g.Frames(1);
+        return condition();
     }
 }

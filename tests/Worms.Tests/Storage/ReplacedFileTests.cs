@@ -48,6 +48,21 @@ public class ReplacedFileTests
     }
 
     [Fact]
+    public void ARemovedDataFolderIsMadeAgainWithTheSave()
+    {
+        using var tmp = new TempStoreFolder();
+        string dir = Path.Combine(tmp.Dir, "data");
+        using var store = new SqliteKeyValueStore(Path.Combine(dir, Prefs.FileName));
+        store.SetInt("Gems", 42);
+        Directory.Delete(dir, recursive: true);
+        store.SetInt("BossLevel", 2);
+        Assert.Equal(StoreHealth.Saving, store.Health);
+        using var file = new SqliteKeyValueStore(Path.Combine(dir, Prefs.FileName));
+        Assert.Equal(42, file.GetInt("Gems"));
+        Assert.Equal(2, file.GetInt("BossLevel"));
+    }
+
+    [Fact]
     public void TheGameSaysSoOnScreen()
     {
         using var g = new TempGame();

@@ -23,8 +23,7 @@ public static class SkinRingSetup
     /// are the card's collect controls, shown once the ring's animation is over.</summary>
     public static SnakeSkinsOnComplete Build(GameObject panel, params GameObject[] lowerPart)
     {
-        var tab = Ui.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), Theme.Card);
-        tab.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(TabW, TabH), new Vector2(-(CardWidth * 0.5f + Gap + TabW * 0.5f), 0));
+        var tab = UiKit.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), Theme.Card).At(0.5f, 0.5f, new Vector2(-(CardWidth * 0.5f + Gap + TabW * 0.5f), 0)).gameObject;
         var ti = tab.GetComponent<UIImage>();
         ti.cornerRadius = 28f;
         ti.outlineColor = Theme.CardEdge;
@@ -36,8 +35,7 @@ public static class SkinRingSetup
         var inner = UiKit.Image(tab.transform, "Inner", new Vector2(Ring - 44, Ring - 44), Theme.Well, ImageShape.Circle).TopLeft(ringX + 22, 54 + 22).gameObject;
         inner.GetComponent<UIImage>().raycastTarget = false;
         var preview = SkinPreview.Build(inner.transform, "RingPreview", 1, 6f);
-        var filler = Ui.Panel(tab.transform, "SkinsFillerPercent");
-        filler.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(Ring, Ring), new Vector2(ringX, 54), Vector2.Zero);
+        var filler = UiKit.Panel(tab.transform, "SkinsFillerPercent", new Vector2(Ring, Ring)).At(0f, 0f, new Vector2(ringX, 54), Vector2.Zero).gameObject;
         var back = UiKit.Image(filler.transform, "RingBack", new Vector2(Ring, Ring), new Color(1, 1, 1, 0.14f), ImageShape.Ring).TopLeft(0, 0).gameObject;
         back.GetComponent<UIImage>().raycastTarget = false;
         var ring = UiKit.Image(filler.transform, "Fill", new Vector2(Ring, Ring), Theme.Gold, ImageShape.Ring).TopLeft(0, 0).gameObject;

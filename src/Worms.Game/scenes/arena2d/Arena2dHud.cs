@@ -44,35 +44,28 @@ public static class Arena2dHud
         h.JoystickObj = h.Joystick.gameObject;
         h.JoystickObj.SetActive(false);
 
-        var tap = Ui.Button(root, "TapToStartBtn", "TAP TO START", new Vector2(460, 110), Gold, 46);
-        tap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(460, 110), new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Gold, 46).At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).gameObject;
         h.TapToStart = tap;
         UiKit.ScreenOf(tap, modal: false).primary = tap.GetComponent<UIButton>(); // the start button has the focus
-        var modeHint = Ui.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White);
-        modeHint.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(700, 44), new Vector2(0, -56), new Vector2(0.5f, 0f));
+        var modeHint = UiKit.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White).At(0.5f, 0f, new Vector2(0, -56), new Vector2(0.5f, 0f)).Text;
 
         // the mode's box, top centre
         h.TimerBox = Box(root, "TimerBox", "clock", "TIME", "01:00", out h.TimerText);
         h.ScoreBox = Box(root, "ScoreBox", "star", "SCORE", "1", out h.ScoreText);
         h.EnemiesBox = Box(root, "EnemiesBox", "skull", "ENEMIES LEFT", "0", out h.EnemiesText);
 
-        h.Warning = Ui.Panel(root, "WarningTimer");
-        h.Warning.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 150), new Vector2(0, 104), new Vector2(0.5f, 0f));
-        var hurry = Ui.Text(h.Warning.transform, "Hurry", "HURRY UP!", 32, new Vector2(380, 40), Color.White);
-        hurry.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 40), Vector2.Zero, new Vector2(0.5f, 0f));
+        h.Warning = UiKit.Panel(root, "WarningTimer", new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 104), new Vector2(0.5f, 0f)).gameObject;
+        var hurry = UiKit.Text(h.Warning.transform, "Hurry", "HURRY UP!", 32, new Vector2(380, 40), Color.White).At(0.5f, 0f, Vector2.Zero, new Vector2(0.5f, 0f)).Text;
         hurry.outlineColor = Red.Scale(0.6f);
-        h.TimerText2 = Ui.Text(h.Warning.transform, "TimerText2", "00:05", 84, new Vector2(380, 96), Red);
-        h.TimerText2.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(380, 96), new Vector2(0, 40), new Vector2(0.5f, 0f));
+        h.TimerText2 = UiKit.Text(h.Warning.transform, "TimerText2", "00:05", 84, new Vector2(380, 96), Red).At(0.5f, 0f, new Vector2(0, 40), new Vector2(0.5f, 0f)).Text;
         h.TimerText2.outlineColor = new Color(0, 0, 0, 0.8f);
         h.TimerText2.outlineWidth = 4f;
         h.Warning.SetActive(false);
 
-        var timeEnds = Ui.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold);
-        timeEnds.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(720, 150), new Vector2(0, 40));
+        var timeEnds = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold).At(0.5f, 0.5f, new Vector2(0, 40)).gameObject;
         var te = timeEnds.GetComponent<UIImage>();
         te.cornerRadius = 40f; te.outlineColor = Color.White; te.outlineWidth = 6f; te.raycastTarget = false;
-        var teText = Ui.Text(timeEnds.transform, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Color.White);
-        teText.GetComponent<RectTransform>().Stretch(20, 8, 20, 8);
+        var teText = UiKit.Text(timeEnds.transform, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Color.White).Fill(20, 8, 20, 8).Text;
         teText.outlineColor = Color.Hex(0x9A5A00);
         teText.outlineWidth = 5f;
         timeEnds.SetActive(false);
@@ -81,11 +74,10 @@ public static class Arena2dHud
         BuildPowerups(root, h);
         BuildEndPanel(root, h);
 
-        h.LoadingPanel = Ui.Image(root, "LoadingPanel", new Vector2(1280, 720), Color.Hex(0x10141F, 0.96f), ImageShape.Rect);
-        h.LoadingPanel.GetComponent<RectTransform>().Stretch();
-        var loading = Ui.Text(h.LoadingPanel.transform, "Text", "LOADING...", 56, new Vector2(600, 90), Color.White);
-        loading.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(600, 90), Vector2.Zero);
-        h.LoadingPanel.SetActive(false);
+        var cover = UiKit.Cover(root, "LoadingPanel");
+        cover.Screen.onBack = static () => true; // the next scene is on its way; Esc waits
+        h.LoadingPanel = cover.gameObject;
+        UiKit.Text(cover, "Text", "LOADING...", 56, new Vector2(600, 90)).Centre();
 
         // the in-match board, top right; it serves the 2D arena with the crown over the player's worm
         var boardCtx = new ArenaScene.Context { Hud = h.Canvas, Hooks = ctx.Hooks };
@@ -110,11 +102,9 @@ public static class Arena2dHud
     {
         var box = UiKit.Pill(root, name, new Vector2(250, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
         UiKit.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066)).Left(14);
-        var cap = Ui.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left);
-        cap.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(160, 22), new Vector2(72, 6), Vector2.Zero);
+        var cap = UiKit.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left).At(0f, 0f, new Vector2(72, 6), Vector2.Zero).Text;
         cap.outlineWidth = 0f;
-        text = Ui.Text(box.transform, name.Replace("Box", "Text"), value, 40, new Vector2(164, 48), Color.White, TextAlign.Left);
-        text.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(164, 48), new Vector2(72, 26), Vector2.Zero);
+        text = UiKit.Text(box.transform, name.Replace("Box", "Text"), value, 40, new Vector2(164, 48), Color.White, TextAlign.Left).At(0f, 0f, new Vector2(72, 26), Vector2.Zero).Text;
         box.SetActive(false);
         return box;
     }
@@ -130,14 +120,12 @@ public static class Arena2dHud
     {
         const float size = 96f, gap = 18f;
         float width = PowerButtons.Length * size + (PowerButtons.Length - 1) * gap;
-        var panel = Ui.Panel(root, "Powerups");
-        panel.GetComponent<RectTransform>().Anchor(1f, 1f, new Vector2(width, size + 30), new Vector2(-24, -24), new Vector2(1f, 1f));
+        var panel = UiKit.Panel(root, "Powerups", new Vector2(width, size + 30)).At(1f, 1f, new Vector2(-24, -24), new Vector2(1f, 1f)).gameObject;
         h.Powers = new Power[PowerButtons.Length];
         for (int i = 0; i < PowerButtons.Length; i++)
         {
             var (op, icon, color, caption) = PowerButtons[i];
-            var b = Ui.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle);
-            b.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(size, size), new Vector2(i * (size + gap), 0), Vector2.Zero);
+            var b = UiKit.Image(panel.transform, op, new Vector2(size, size), color, ImageShape.Circle).At(0f, 0f, new Vector2(i * (size + gap), 0), Vector2.Zero).gameObject;
             var img = b.GetComponent<UIImage>();
             img.outlineColor = Color.White.WithAlpha(0.9f);
             img.outlineWidth = 4f;
@@ -152,22 +140,18 @@ public static class Arena2dHud
             });
             ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
             ic.GetComponent<UIImage>().raycastTarget = false;
-            var fill = Ui.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle);
-            fill.GetComponent<RectTransform>().Stretch();
+            var fill = UiKit.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle).Fill().gameObject;
             var fi = fill.GetComponent<UIImage>();
             fi.fillMethod = FillMethod.Radial360;
             fi.raycastTarget = false;
             fill.SetActive(false);
-            var badge = Ui.Image(b.transform, "CountBadge", new Vector2(38, 38), Color.White, ImageShape.Circle);
-            badge.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(38, 38), new Vector2(6, -6), new Vector2(1f, 0f));
+            var badge = UiKit.Image(b.transform, "CountBadge", new Vector2(38, 38), Color.White, ImageShape.Circle).At(1f, 0f, new Vector2(6, -6), new Vector2(1f, 0f)).gameObject;
             badge.GetComponent<UIImage>().raycastTarget = false;
-            var count = Ui.Text(badge.transform, "PowerCountTxt", "0", 22, new Vector2(38, 38), Color.Hex(0x1E2233));
-            count.GetComponent<RectTransform>().Stretch();
+            var count = UiKit.Text(badge.transform, "PowerCountTxt", "0", 22, new Vector2(38, 38), Color.Hex(0x1E2233)).Fill().Text;
             count.outlineWidth = 0f;
             // the caption names the key that uses it too
             var key = KeyBindings.Current.Keys(KeyAction.PowerUp1 + i).FirstOrDefault();
-            var cap = Ui.Text(b.transform, "Caption", key != null ? $"{caption} [{KeyNames.Label(key)}]" : caption, 16, new Vector2(size + 20, 22), Color.White);
-            cap.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(size + 20, 22), new Vector2(0, 16), new Vector2(0.5f, 0.5f));
+            var cap = UiKit.Text(b.transform, "Caption", key != null ? $"{caption} [{KeyNames.Label(key)}]" : caption, 16, new Vector2(size + 20, 22), Color.White).At(0.5f, 1f, new Vector2(0, 16), new Vector2(0.5f, 0.5f)).Text;
             h.Powers[i] = new Power { powerBtn = btn, powerFillerImg = fi, powerCountTxt = count, powerConsumeTime = Arena2dTuning.PowerConsumeSeconds };
         }
         panel.SetActive(false);
@@ -176,87 +160,60 @@ public static class Arena2dHud
 
     static void BuildEndPanel(Transform root, Handles h)
     {
-        var panel = Ui.Image(root, "GameEndPanel", new Vector2(1280, 720), Color.Hex(0x0B0F1A, 0.72f), ImageShape.Rect);
-        panel.GetComponent<RectTransform>().Stretch();
-        h.EndPanel = panel;
+        // the result: a screen of the kit, so nothing of the arena beneath it is pressed
         const float cw = 620, ch = 560;
-        var card = Ui.Image(panel.transform, "Card", new Vector2(cw, ch), Card);
-        card.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(cw, ch), Vector2.Zero);
-        var ci = card.GetComponent<UIImage>();
-        ci.cornerRadius = 34f; ci.outlineColor = Color.White.WithAlpha(0.35f); ci.outlineWidth = 3f;
-        var ct = card.transform;
+        var screen = UiKit.Screen(root, "GameEndPanel", new Vector2(cw, ch));
+        var panel = screen.gameObject;
+        h.EndPanel = panel;
+        Transform ct = screen.Card;
 
-        h.EndTitle = Ui.Text(ct, "EndTitle", "GAME OVER", 56, new Vector2(cw - 40, 70), Gold);
-        h.EndTitle.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 40, 70), new Vector2(0, 14), new Vector2(0.5f, 0f));
+        h.EndTitle = UiKit.Text(ct, "EndTitle", "GAME OVER", 56, new Vector2(cw - 40, 70), Gold).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).Text;
         // what ended the match, under the title
         h.EndCause = UiKit.Text(ct, "EndCause", "", 24, new Vector2(cw - 40, 28), Color.White).Top(80).Text;
         h.EndTitle.outlineColor = new Color(0, 0, 0, 0.6f);
         h.EndTitle.outlineWidth = 4f;
 
-        var rankCap = Ui.Text(ct, "RankCaption", "YOUR RANK", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f));
-        rankCap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 30), new Vector2(-140, 108), new Vector2(0.5f, 0f));
-        h.RankText = Ui.Text(ct, "RankText", "#1", 64, new Vector2(260, 76), Color.White);
-        h.RankText.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 76), new Vector2(-140, 136), new Vector2(0.5f, 0f));
+        var rankCap = UiKit.Text(ct, "RankCaption", "YOUR RANK", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f)).At(0.5f, 0f, new Vector2(-140, 108), new Vector2(0.5f, 0f)).Text;
+        h.RankText = UiKit.Text(ct, "RankText", "#1", 64, new Vector2(260, 76), Color.White).At(0.5f, 0f, new Vector2(-140, 136), new Vector2(0.5f, 0f)).Text;
 
-        var scoreCap = Ui.Text(ct, "ScoreCaption", "SCORE", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f));
-        scoreCap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 30), new Vector2(140, 108), new Vector2(0.5f, 0f));
-        h.ScoreTxt = Ui.Text(ct, "ScoreTxt", "0", 64, new Vector2(260, 76), Color.White);
-        h.ScoreTxt.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(260, 76), new Vector2(140, 136), new Vector2(0.5f, 0f));
+        var scoreCap = UiKit.Text(ct, "ScoreCaption", "SCORE", 22, new Vector2(260, 30), Color.White.WithAlpha(0.7f)).At(0.5f, 0f, new Vector2(140, 108), new Vector2(0.5f, 0f)).Text;
+        h.ScoreTxt = UiKit.Text(ct, "ScoreTxt", "0", 64, new Vector2(260, 76), Color.White).At(0.5f, 0f, new Vector2(140, 136), new Vector2(0.5f, 0f)).Text;
 
         // the reward: a gem and the gems paid
-        var reward = Ui.Image(ct, "RewardPlate", new Vector2(cw - 80, 92), Color.Hex(0x000000, 0.28f));
-        reward.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 80, 92), new Vector2(0, 228), new Vector2(0.5f, 0f));
+        var reward = UiKit.Image(ct, "RewardPlate", new Vector2(cw - 80, 92), Color.Hex(0x000000, 0.28f)).At(0.5f, 0f, new Vector2(0, 228), new Vector2(0.5f, 0f)).gameObject;
         reward.GetComponent<UIImage>().cornerRadius = 24f;
         reward.GetComponent<UIImage>().raycastTarget = false;
-        var gem = Ui.Image(reward.transform, "GemsToAnimate", new Vector2(66, 66), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem");
-        gem.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(66, 66), new Vector2(26, 0), new Vector2(0f, 0.5f));
+        var gem = UiKit.Image(reward.transform, "GemsToAnimate", new Vector2(66, 66), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem").At(0f, 0.5f, new Vector2(26, 0), new Vector2(0f, 0.5f)).gameObject;
         gem.GetComponent<UIImage>().raycastTarget = false;
         h.GemsToAnimate = gem.transform;
         gem.SetActive(false);
-        h.RewardsText = Ui.Text(reward.transform, "RewardsText", "0+", 56, new Vector2(220, 80), Color.White, TextAlign.Left);
-        h.RewardsText.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(220, 80), new Vector2(104, 0), new Vector2(0f, 0.5f));
+        h.RewardsText = UiKit.Text(reward.transform, "RewardsText", "0+", 56, new Vector2(220, 80), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(104, 0), new Vector2(0f, 0.5f)).Text;
         // the doubled reward's badge, shown once the video paid
-        var gem2 = Ui.Image(reward.transform, "GemsToAnimate2", new Vector2(136, 34), Gold);
-        gem2.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(136, 34), new Vector2(24, 0), new Vector2(0f, 0.5f));
+        var gem2 = UiKit.Image(reward.transform, "GemsToAnimate2", new Vector2(136, 34), Gold).At(0f, 0f, new Vector2(24, 0), new Vector2(0f, 0.5f)).gameObject;
         gem2.GetComponent<UIImage>().raycastTarget = false;
         gem2.GetComponent<UIImage>().cornerRadius = 17f;
-        var x2 = Ui.Text(gem2.transform, "Text", "DOUBLED!", 20, new Vector2(136, 34), Color.White);
-        x2.GetComponent<RectTransform>().Stretch();
+        var x2 = UiKit.Text(gem2.transform, "Text", "DOUBLED!", 20, new Vector2(136, 34), Color.White).Fill().Text;
         h.GemsToAnimate2 = gem2.transform;
         gem2.SetActive(false);
-        var balanceIcon = Ui.Image(reward.transform, "BalanceIcon", new Vector2(30, 30), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem");
-        balanceIcon.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(30, 30), new Vector2(-150, 0), new Vector2(1f, 0.5f));
+        var balanceIcon = UiKit.Image(reward.transform, "BalanceIcon", new Vector2(30, 30), Color.Hex(0x4FE3FF), ImageShape.Icon, "gem").At(1f, 0.5f, new Vector2(-150, 0), new Vector2(1f, 0.5f)).gameObject;
         balanceIcon.GetComponent<UIImage>().raycastTarget = false;
-        h.TopGemsText = Ui.Text(reward.transform, "TopGemsText", "0", 30, new Vector2(140, 50), Color.White.WithAlpha(0.9f), TextAlign.Left);
-        h.TopGemsText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(140, 50), new Vector2(-8, 0), new Vector2(1f, 0.5f));
+        h.TopGemsText = UiKit.Text(reward.transform, "TopGemsText", "0", 30, new Vector2(140, 50), Color.White.WithAlpha(0.9f), TextAlign.Left).At(1f, 0.5f, new Vector2(-8, 0), new Vector2(1f, 0.5f)).Text;
 
-        var dbl = Ui.Button(ct, "DoubleReward", "", new Vector2(cw - 80, 88), Green, 34);
-        dbl.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(cw - 80, 88), new Vector2(0, 340), new Vector2(0.5f, 0f));
-        var vid = Ui.Image(dbl.transform, "VideoIcon", new Vector2(48, 48), Color.White, ImageShape.Icon, "video");
-        vid.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(28, 0), new Vector2(0f, 0.5f));
+        var dbl = UiKit.Button(ct, "DoubleReward", null, "", new Vector2(cw - 80, 88), Green, 34).At(0.5f, 0f, new Vector2(0, 340), new Vector2(0.5f, 0f)).gameObject;
+        var vid = UiKit.Image(dbl.transform, "VideoIcon", new Vector2(48, 48), Color.White, ImageShape.Icon, "video").At(0f, 0.5f, new Vector2(28, 0), new Vector2(0f, 0.5f)).gameObject;
         vid.GetComponent<UIImage>().raycastTarget = false;
-        var dblLabel = Ui.Text(dbl.transform, "Label", "×2 REWARD", 36, new Vector2(260, 60), Color.White, TextAlign.Left);
-        dblLabel.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(260, 60), new Vector2(92, 0), new Vector2(0f, 0.5f));
-        h.DoubleRewardText = Ui.Text(dbl.transform, "DoubleRewardText", "+0", 36, new Vector2(150, 60), Color.Hex(0xFFF3BF), TextAlign.Right);
-        h.DoubleRewardText.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 60), new Vector2(-26, 0), new Vector2(1f, 0.5f));
+        var dblLabel = UiKit.Text(dbl.transform, "Label", "×2 REWARD", 36, new Vector2(260, 60), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(92, 0), new Vector2(0f, 0.5f)).Text;
+        h.DoubleRewardText = UiKit.Text(dbl.transform, "DoubleRewardText", "+0", 36, new Vector2(150, 60), Color.Hex(0xFFF3BF), TextAlign.Right).At(1f, 0.5f, new Vector2(-26, 0), new Vector2(1f, 0.5f)).Text;
         h.DoubleRewardBtn = dbl.GetComponent<UIButton>();
 
         float bw = (cw - 100) / 2f;
-        var menu = Ui.Button(ct, "MenuBtn", "MENU", new Vector2(bw, 80), Blue, 34);
-        menu.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(bw, 80), new Vector2(-(bw + 20) / 2f, 450), new Vector2(0.5f, 0f));
+        var menu = UiKit.Button(ct, "MenuBtn", null, "MENU", new Vector2(bw, 80), Blue, 34).At(0.5f, 0f, new Vector2(-(bw + 20) / 2f, 450), new Vector2(0.5f, 0f)).gameObject;
         h.MenuBtn = menu.GetComponent<UIButton>();
-        var restart = Ui.Button(ct, "RestartBtn", "PLAY AGAIN", new Vector2(bw, 80), Gold, 34);
-        restart.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(bw, 80), new Vector2((bw + 20) / 2f, 450), new Vector2(0.5f, 0f));
+        var restart = UiKit.Button(ct, "RestartBtn", null, "PLAY AGAIN", new Vector2(bw, 80), Gold, 34).At(0.5f, 0f, new Vector2((bw + 20) / 2f, 450), new Vector2(0.5f, 0f)).gameObject;
         h.RestartBtn = restart.GetComponent<UIButton>();
+        screen.Focus(h.RestartBtn);
 
-        var noVid = Ui.Image(panel.transform, "NoVideoAvailable", new Vector2(560, 80), Color.Hex(0x212529, 0.95f));
-        noVid.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(560, 80), new Vector2(0, -40), new Vector2(0.5f, 1f));
-        noVid.GetComponent<UIImage>().raycastTarget = false;
-        var nvText = Ui.Text(noVid.transform, "Text", "No video available right now", 28, new Vector2(520, 60), Color.White);
-        nvText.GetComponent<RectTransform>().Stretch(20, 10, 20, 10);
-        noVid.SetActive(false);
-        h.NoVideo = noVid;
-        panel.SetActive(false);
+        h.NoVideo = UiKit.Notice(panel.transform, "NoVideoAvailable").gameObject;
     }
 
     /// <summary>Connects the screen's buttons and objects to the match components.</summary>

@@ -54,7 +54,7 @@ public static class Arena2dScene
         ctx.Hooks.AddReportHead("worms2d", Arena2dReport.Worms);
         ctx.Hooks.AddReportHead("events", Arena2dReport.Events);
         ctx.Hooks.AddReportSection("arena2d", Arena2dReport.Match);
-        ctx.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
+        ctx.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report(), ["screenShakes"] = ScreenShakes.Count });
         ctx.Hooks.PilotButtons.AddRange(Arena2dPilot.Buttons());
         ctx.Hooks.Pilot = new Arena2dPilot();
         return ctx.Hooks;

@@ -44,7 +44,7 @@ public static class PhysicsWormScene
         scene.Hooks.AddReportSection("physicsWorm", () => Report(worm));
         FeedbackSetup.Build3d();
         JoystickClearance.Install(screen.Joystick, env.Camera, () => worm.IsDestroyed ? null : worm.transform, 0.35f);
-        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report(), ["screenShakes"] = ScreenShakes.Count });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);

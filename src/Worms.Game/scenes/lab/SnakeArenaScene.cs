@@ -75,7 +75,7 @@ public static class SnakeArenaScene
         scene.Hooks.AddReportSection("spawners", SpawnerReport.Build);
         FeedbackSetup.Build3d();
         JoystickClearance.Install(screen.Joystick, env.Camera, () => h.Player != null && !h.Player.isDied ? h.Player.headNode : null, 0.35f);
-        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report() });
+        scene.Hooks.AddReportSection("observed", () => new System.Text.Json.Nodes.JsonObject { ["feedback"] = FeedbackLog.Report(), ["screenShakes"] = ScreenShakes.Count });
         scene.Hooks.PilotButtons.Add("TapToStartBtn");
         scene.Hooks.SoakRound = LabScreen.SoakRoundSeconds;
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);

@@ -32,20 +32,16 @@ public static class LoadingScene
     public static SceneHooks Build(SceneContext scene)
     {
         var root = UiKit.Canvas("LoadingCanvas", 10).transform;
-        var bg = Ui.Image(root, "Background", Vector2.Zero, Backdrop, ImageShape.Rect);
-        bg.GetComponent<RectTransform>().Stretch();
+        var bg = UiKit.Image(root, "Background", Vector2.Zero, Backdrop, ImageShape.Rect).Fill().gameObject;
         bg.GetComponent<UIImage>().raycastTarget = false;
-        var glow = Ui.Image(root, "Glow", new Vector2(1100, 600), Color.Hex(0x24355C, 0.35f), ImageShape.Circle);
-        glow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(1100, 600), new Vector2(0, -60));
+        var glow = UiKit.Image(root, "Glow", new Vector2(1100, 600), Color.Hex(0x24355C, 0.35f), ImageShape.Circle).At(0.5f, 0.5f, new Vector2(0, -60)).gameObject;
         glow.GetComponent<UIImage>().raycastTarget = false;
 
         var worm = BuildWorm(root);
-        var title = Ui.Text(root, "Title", "WORM ARENA", 104, new Vector2(900, 120), Theme.Gold);
-        title.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(900, 120), new Vector2(0, -150));
+        var title = UiKit.Text(root, "Title", "WORM ARENA", 104, new Vector2(900, 120), Theme.Gold).At(0.5f, 0.5f, new Vector2(0, -150)).Text;
         title.outlineColor = Color.Hex(0x7A4300);
         title.outlineWidth = 6f;
-        var sub = Ui.Text(root, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), Theme.SoftText);
-        sub.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(600, 40), new Vector2(0, -72));
+        var sub = UiKit.Text(root, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), Theme.SoftText).At(0.5f, 0.5f, new Vector2(0, -72)).Text;
 
         var loading = BuildLoadingPanel(root, out var slider, out var percent, out var tip);
         var consent = BuildConsentPanel(root, out var accept, out var privacy);
@@ -66,11 +62,12 @@ public static class LoadingScene
         privacy.onClick += lp.PrivacyPolicy;
         _ = worm;
         UiTimeline.Track(consent);
-        UiTimeline.Track(loading);
+        UiKit.ScreenOf(loading, modal: false); // the loading screen is the scene's own layer
         scene.Hooks.PilotButtons.Add(nameof(LoadingProgress.AcceptConsent));
         scene.Hooks.AddReportSection("loading", () => new System.Text.Json.Nodes.JsonObject
         {
             ["consentAccepted"] = LoadingProgress.IsConsentAccepted,
+            ["analyticsWaitingForConsent"] = AnalyticsSink.WaitingCount,
             ["progress"] = Math.Round(lp.loadingProgress, 2),
             ["finished"] = lp.isFinished,
             ["sceneRequested"] = lp.isloadScene,
@@ -81,8 +78,7 @@ public static class LoadingScene
 
     static LoadingWorm BuildWorm(Transform root)
     {
-        var holder = Ui.Panel(root, "Worm");
-        holder.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(560, 120), new Vector2(0, -270));
+        var holder = UiKit.Panel(root, "Worm", new Vector2(560, 120)).At(0.5f, 0.5f, new Vector2(0, -270)).gameObject;
         int n = 9;
         var segments = new RectTransform[n];
         for (int i = n - 1; i >= 0; i--)
@@ -90,8 +86,7 @@ public static class LoadingScene
             // the head (segment 0) is drawn last, over the body
             float size = i == 0 ? 78 : 66 - i * 2.5f;
             var c = WormColors[i % WormColors.Length];
-            var seg = Ui.Image(holder.transform, i == 0 ? "Head" : "Segment" + i, new Vector2(size, size), c, ImageShape.Circle);
-            seg.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(size, size), new Vector2(200 - i * 50, 0));
+            var seg = UiKit.Image(holder.transform, i == 0 ? "Head" : "Segment" + i, new Vector2(size, size), c, ImageShape.Circle).At(0.5f, 0.5f, new Vector2(200 - i * 50, 0)).gameObject;
             var img = seg.GetComponent<UIImage>();
             img.outlineColor = c.Scale(0.6f);
             img.outlineWidth = 4f;
@@ -101,11 +96,9 @@ public static class LoadingScene
             {
                 foreach (float ey in new[] { -14f, 14f })
                 {
-                    var eye = Ui.Image(seg.transform, "Eye", new Vector2(24, 24), Color.White, ImageShape.Circle);
-                    eye.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(24, 24), new Vector2(12, ey));
+                    var eye = UiKit.Image(seg.transform, "Eye", new Vector2(24, 24), Color.White, ImageShape.Circle).At(0.5f, 0.5f, new Vector2(12, ey)).gameObject;
                     eye.GetComponent<UIImage>().raycastTarget = false;
-                    var pupil = Ui.Image(eye.transform, "Pupil", new Vector2(11, 11), Color.Hex(0x151B2B), ImageShape.Circle);
-                    pupil.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(11, 11), new Vector2(4, 0));
+                    var pupil = UiKit.Image(eye.transform, "Pupil", new Vector2(11, 11), Color.Hex(0x151B2B), ImageShape.Circle).At(0.5f, 0.5f, new Vector2(4, 0)).gameObject;
                     pupil.GetComponent<UIImage>().raycastTarget = false;
                 }
             }
@@ -115,23 +108,18 @@ public static class LoadingScene
 
     static GameObject BuildLoadingPanel(Transform root, out UISlider slider, out UIText percent, out UIText tip)
     {
-        var panel = Ui.Panel(root, "LoadingPanel");
-        panel.GetComponent<RectTransform>().Stretch();
+        var panel = UiKit.Panel(root, "LoadingPanel", Vector2.Zero).Fill().gameObject;
 
-        var caption = Ui.Text(panel.transform, "Caption", "LOADING", 30, new Vector2(300, 40), Theme.SoftText, TextAlign.Left);
-        caption.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(300, 40), new Vector2(-170, 34));
-        percent = Ui.Text(panel.transform, "ProgressText", "0%", 34, new Vector2(200, 44), Color.White, TextAlign.Right);
-        percent.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(200, 44), new Vector2(220, 34));
+        var caption = UiKit.Text(panel.transform, "Caption", "LOADING", 30, new Vector2(300, 40), Theme.SoftText, TextAlign.Left).At(0.5f, 0.5f, new Vector2(-170, 34)).Text;
+        percent = UiKit.Text(panel.transform, "ProgressText", "0%", 34, new Vector2(200, 44), Color.White, TextAlign.Right).At(0.5f, 0.5f, new Vector2(220, 34)).Text;
 
-        var frame = Ui.Image(panel.transform, "SliderFrame", new Vector2(660, 46), Color.Hex(0x0C1222, 0.9f));
-        frame.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(660, 46), new Vector2(0, 84));
+        var frame = UiKit.Image(panel.transform, "SliderFrame", new Vector2(660, 46), Color.Hex(0x0C1222, 0.9f)).At(0.5f, 0.5f, new Vector2(0, 84)).gameObject;
         var fi = frame.GetComponent<UIImage>();
         fi.cornerRadius = 23f;
         fi.outlineColor = new Color(1, 1, 1, 0.35f);
         fi.outlineWidth = 2f;
         fi.raycastTarget = false;
-        var sliderGo = Ui.Panel(frame.transform, "Slider");
-        sliderGo.GetComponent<RectTransform>().Stretch(8, 8, 8, 8);
+        var sliderGo = UiKit.Panel(frame.transform, "Slider", Vector2.Zero).Fill(8, 8, 8, 8).gameObject;
         slider = sliderGo.AddComponent<UISlider>(s =>
         {
             s.backColor = new Color(1, 1, 1, 0.08f);
@@ -139,22 +127,18 @@ public static class LoadingScene
             s.interactable = false;
         });
 
-        var pill = Ui.Image(panel.transform, "TipPill", new Vector2(980, 84), Color.Hex(0x0C1222, 0.82f));
-        pill.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(980, 84), new Vector2(0, -48), new Vector2(0.5f, 1f));
+        var pill = UiKit.Image(panel.transform, "TipPill", new Vector2(980, 84), Color.Hex(0x0C1222, 0.82f)).At(0.5f, 1f, new Vector2(0, -48), new Vector2(0.5f, 1f)).gameObject;
         var pi = pill.GetComponent<UIImage>();
         pi.cornerRadius = 42f;
         pi.outlineColor = new Color(1, 1, 1, 0.2f);
         pi.outlineWidth = 2f;
         pi.raycastTarget = false;
-        var badge = Ui.Image(pill.transform, "TipBadge", new Vector2(96, 52), Theme.Gold);
-        badge.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(96, 52), new Vector2(18, 0), new Vector2(0f, 0.5f));
+        var badge = UiKit.Image(pill.transform, "TipBadge", new Vector2(96, 52), Theme.Gold).At(0f, 0.5f, new Vector2(18, 0), new Vector2(0f, 0.5f)).gameObject;
         badge.GetComponent<UIImage>().cornerRadius = 26f;
         badge.GetComponent<UIImage>().raycastTarget = false;
-        var bt = Ui.Text(badge.transform, "Label", "TIP", 28, new Vector2(90, 48), Color.Hex(0x3A2500));
-        bt.GetComponent<RectTransform>().Stretch(4, 2, 4, 2);
+        var bt = UiKit.Text(badge.transform, "Label", "TIP", 28, new Vector2(90, 48), Color.Hex(0x3A2500)).Fill(4, 2, 4, 2).Text;
         bt.outlineWidth = 0f;
-        tip = Ui.Text(pill.transform, "TipsText", "", 28, new Vector2(840, 70), Color.White, TextAlign.Left);
-        tip.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(840, 70), new Vector2(130, 0), new Vector2(0f, 0.5f));
+        tip = UiKit.Text(pill.transform, "TipsText", "", 28, new Vector2(840, 70), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(130, 0), new Vector2(0f, 0.5f)).Text;
         tip.bold = false;
         tip.outlineWidth = 0f;
 
@@ -168,8 +152,7 @@ public static class LoadingScene
         var panel = panelScreen.gameObject;
         Transform card = panelScreen.Card;
         card.gameObject.GetComponent<RectTransform>().anchoredPosition = new Vector2(0, 40);
-        var shield = Ui.Image(card, "ShieldIcon", new Vector2(72, 72), Theme.Gem, ImageShape.Icon, "shield");
-        shield.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 26), new Vector2(0.5f, 0f));
+        var shield = UiKit.Image(card, "ShieldIcon", new Vector2(72, 72), Theme.Gem, ImageShape.Icon, "shield").At(0.5f, 0f, new Vector2(0, 26), new Vector2(0.5f, 0f)).gameObject;
         shield.GetComponent<UIImage>().raycastTarget = false;
         UiKit.Text(card, "Title", "BEFORE YOU PLAY", 50, new Vector2(700, 60), Theme.Gold).Top(104);
         var body = UiKit.Text(card, "Text", "Worm Arena shows optional videos that pay rewards,\n" +
@@ -186,6 +169,8 @@ public static class LoadingScene
         if (plabel != null) plabel.color = Color.Hex(0x9CC3FF);
 
         accept = UiKit.Button(card, "AcceptConsent", null, "ACCEPT & PLAY", new Vector2(380, 92), Theme.VideoGreen, 40).Top(366).Button;
+        panelScreen.Focus(accept); // Enter accepts; Esc does nothing here (there is nothing to go back to)
+        panelScreen.OnBack(static () => true);
         return panel;
     }
 }

@@ -45,6 +45,7 @@ public static class HeadStartsSetup
         {
             int index = i;
             var b = UiKit.Button(parent, "WatchVideoForHeadStart_" + i, () => m.WatchVideoForHeadStart(index), MenuUpgradesManager.HeadStartNames[i], size, Colors[i], fontSize).TopLeft(0, top + i * step).Button;
+            b.shortcut = KeyAction.PowerUp1 + i; // the power-up keys press them too
             float s = size.Y - 22;
             var icon = UiKit.Image(b.gameObject.transform, "Icon", new Vector2(s, s), Color.White, ImageShape.Icon, Icons[i]).TopLeft(12, 11).Passive().gameObject;
             var label = b.gameObject.transform.Find("Label").gameObject.GetComponent<RectTransform>();

@@ -45,8 +45,7 @@ public static class LobbyMenuSetup
         Transform lobby = menu?.MenuUI;
         if (lobby == null)
         {
-            var own = Ui.Panel(root, "LobbyButtons");
-            own.GetComponent<RectTransform>().Stretch();
+            var own = UiKit.Panel(root, "LobbyButtons", Vector2.Zero).Fill().gameObject;
             lobby = own.transform;
         }
 
@@ -80,8 +79,7 @@ public static class LobbyMenuSetup
         }
         else
         {
-            var entries = Ui.Panel(lobby, "Entries");
-            entries.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(260, 300), new Vector2(24, 10), new Vector2(0f, 0.5f));
+            var entries = UiKit.Panel(lobby, "Entries", new Vector2(260, 300)).At(0f, 0.5f, new Vector2(24, 10), new Vector2(0f, 0.5f)).gameObject;
             var skins = UiKit.Button(entries.transform, "OpenSkins", () => h.Skins.Panel.SetActive(true), "SKINS", new Vector2(240, 84), Theme.Purple, 36).TopLeft(0, 0).Button;
             UiKit.Badge(ButtonHandle.Of(skins), "star", Color.Hex(0xFFD23F));
             var ups = UiKit.Button(entries.transform, "OpenUpgrades", () => h.Upgrades.Panel.SetActive(true), "UPGRADES", new Vector2(240, 84), Theme.Blue, 32).TopLeft(0, 100).Button;

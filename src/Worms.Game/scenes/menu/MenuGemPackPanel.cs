@@ -32,13 +32,11 @@ public static class MenuGemPackPanel
         for (int i = 0; i < n; i++)
         {
             float x = x0 + i * (StepW + Gap);
-            var step = Ui.Image(card, "Step_" + (i + 1), new Vector2(StepW, 200), new Color(1, 1, 1, 0.07f));
-            step.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW, 200), new Vector2(x, Y), new Vector2(0.5f, 0f));
+            var step = UiKit.Image(card, "Step_" + (i + 1), new Vector2(StepW, 200), new Color(1, 1, 1, 0.07f)).At(0.5f, 0f, new Vector2(x, Y), new Vector2(0.5f, 0f)).gameObject;
             step.GetComponent<UIImage>().cornerRadius = 20f;
             step.GetComponent<UIImage>().raycastTarget = false;
 
-            var glow = Ui.Image(step.transform, "RewardParticles", new Vector2(StepW + 10, 210), Color.Clear);
-            glow.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(StepW + 10, 210), Vector2.Zero);
+            var glow = UiKit.Image(step.transform, "RewardParticles", new Vector2(StepW + 10, 210), Color.Clear).At(0.5f, 0.5f, Vector2.Zero).gameObject;
             var gi = glow.GetComponent<UIImage>();
             gi.cornerRadius = 24f;
             gi.outlineColor = Theme.Gold;
@@ -47,18 +45,14 @@ public static class MenuGemPackPanel
             glow.SetActive(false);
             sparkles[i] = glow;
 
-            var gem = Ui.Image(step.transform, "GemIcon", new Vector2(62, 62), Theme.Gem, ImageShape.Icon, "gem");
-            gem.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(62, 62), new Vector2(0, 14), new Vector2(0.5f, 0f));
+            var gem = UiKit.Image(step.transform, "GemIcon", new Vector2(62, 62), Theme.Gem, ImageShape.Icon, "gem").At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
             gem.GetComponent<UIImage>().raycastTarget = false;
-            var amount = Ui.Text(step.transform, "Amount", GemPackLadder.RewardText(rewards[i]), 34, new Vector2(StepW - 10, 44), Color.White);
-            amount.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 10, 44), new Vector2(0, 80), new Vector2(0.5f, 0f));
+            var amount = UiKit.Text(step.transform, "Amount", GemPackLadder.RewardText(rewards[i]), 34, new Vector2(StepW - 10, 44), Color.White).At(0.5f, 0f, new Vector2(0, 80), new Vector2(0.5f, 0f)).Text;
 
-            var back = Ui.Image(step.transform, "SegmentBack", new Vector2(StepW - 24, 16), new Color(0, 0, 0, 0.35f));
-            back.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 24, 16), new Vector2(0, 132), new Vector2(0.5f, 0f));
+            var back = UiKit.Image(step.transform, "SegmentBack", new Vector2(StepW - 24, 16), new Color(0, 0, 0, 0.35f)).At(0.5f, 0f, new Vector2(0, 132), new Vector2(0.5f, 0f)).gameObject;
             back.GetComponent<UIImage>().cornerRadius = 8f;
             back.GetComponent<UIImage>().raycastTarget = false;
-            var fill = Ui.Image(step.transform, "Filler", new Vector2(StepW - 24, 16), Theme.Gold);
-            fill.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(StepW - 24, 16), new Vector2(0, 132), new Vector2(0.5f, 0f));
+            var fill = UiKit.Image(step.transform, "Filler", new Vector2(StepW - 24, 16), Theme.Gold).At(0.5f, 0f, new Vector2(0, 132), new Vector2(0.5f, 0f)).gameObject;
             var fi = fill.GetComponent<UIImage>();
             fi.cornerRadius = 8f;
             fi.fillMethod = FillMethod.Horizontal;
@@ -66,17 +60,14 @@ public static class MenuGemPackPanel
             fi.raycastTarget = false;
             fillers[i] = fi;
 
-            var b = Ui.Image(step.transform, "WatchVideo", new Vector2(44, 30), Theme.VideoGreen);
-            b.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(44, 30), new Vector2(0, -12), new Vector2(0.5f, 1f));
+            var b = UiKit.Image(step.transform, "WatchVideo", new Vector2(44, 30), Theme.VideoGreen).At(0.5f, 1f, new Vector2(0, -12), new Vector2(0.5f, 1f)).gameObject;
             b.GetComponent<UIImage>().cornerRadius = 15f;
-            var bi = Ui.Image(b.transform, "Icon", new Vector2(20, 20), Color.White, ImageShape.Icon, "video");
-            bi.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(20, 20), Vector2.Zero);
+            var bi = UiKit.Image(b.transform, "Icon", new Vector2(20, 20), Color.White, ImageShape.Icon, "video").At(0.5f, 0.5f, Vector2.Zero).gameObject;
             bi.GetComponent<UIImage>().raycastTarget = false;
             icons[i] = bi.GetComponent<UIImage>();
             buttons[i] = b.AddComponent<UIButton>();
             buttons[i].interactable = false;
-            var stepNo = Ui.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), Theme.SoftText, TextAlign.Left);
-            stepNo.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(30, 26), new Vector2(10, 6), Vector2.Zero);
+            var stepNo = UiKit.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), Theme.SoftText, TextAlign.Left).At(0f, 0f, new Vector2(10, 6), Vector2.Zero).Text;
         }
 
         var notice = UiKit.Notice(card, "NoVidAvailable").Top(-70).gameObject;
@@ -111,16 +102,13 @@ public static class MenuGemPackPanel
 
     static GameObject BuildPopup(Transform card, out TextLabel amount, out UIButton collect)
     {
-        var popup = Ui.Image(card, "RewardPopup", Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.82f));
-        popup.GetComponent<RectTransform>().Stretch();
+        var popup = UiKit.Image(card, "RewardPopup", Vector2.Zero, new Color(0.03f, 0.04f, 0.09f, 0.82f)).Fill().gameObject;
         popup.GetComponent<UIImage>().cornerRadius = 32f;
         var inner = UiKit.Card(popup.transform, "PopupCard", new Vector2(460, 340)).Centre().transform;
         UiKit.Text(inner, "Title", "YOU GOT", 40, new Vector2(400, 50), Theme.SoftText).Top(26);
-        var gem = Ui.Image(inner, "GemIcon", new Vector2(90, 90), Theme.Gem, ImageShape.Icon, "gem");
-        gem.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(90, 90), new Vector2(-90, 92), new Vector2(0.5f, 0f));
+        var gem = UiKit.Image(inner, "GemIcon", new Vector2(90, 90), Theme.Gem, ImageShape.Icon, "gem").At(0.5f, 0f, new Vector2(-90, 92), new Vector2(0.5f, 0f)).gameObject;
         gem.GetComponent<UIImage>().raycastTarget = false;
-        var t = Ui.Text(inner, "RewardText", "+0", 72, new Vector2(220, 90), Color.White, TextAlign.Left);
-        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(220, 90), new Vector2(60, 92), new Vector2(0.5f, 0f));
+        var t = UiKit.Text(inner, "RewardText", "+0", 72, new Vector2(220, 90), Color.White, TextAlign.Left).At(0.5f, 0f, new Vector2(60, 92), new Vector2(0.5f, 0f)).Text;
         amount = t;
         collect = UiKit.Button(inner, "CloseRewardPopup", null, "COLLECT", new Vector2(280, 80), Theme.Gold, 36).Top(220).Button;
         popup.SetActive(false);

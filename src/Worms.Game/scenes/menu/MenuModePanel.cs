@@ -34,61 +34,46 @@ public static class MenuModePanel
 
     static void Mode(Transform card, int index, string title, string text, string icon, Color color, float x, MenuManager mm)
     {
-        var go = Ui.Image(card, "LoadBattleMode_" + index, new Vector2(TileW, TileH), color.Scale(0.55f).WithAlpha(1f));
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW, TileH), new Vector2(x, TileY), new Vector2(0.5f, 0f));
+        var go = UiKit.Image(card, "LoadBattleMode_" + index, new Vector2(TileW, TileH), color.Scale(0.55f).WithAlpha(1f)).At(0.5f, 0f, new Vector2(x, TileY), new Vector2(0.5f, 0f)).gameObject;
         var img = go.GetComponent<UIImage>();
         img.cornerRadius = 26f;
         img.outlineColor = color;
         img.outlineWidth = 4f;
-        var disc = Ui.Image(go.transform, "IconDisc", new Vector2(110, 110), color, ImageShape.Circle);
-        disc.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(110, 110), new Vector2(0, 26), new Vector2(0.5f, 0f));
+        var disc = UiKit.Image(go.transform, "IconDisc", new Vector2(110, 110), color, ImageShape.Circle).At(0.5f, 0f, new Vector2(0, 26), new Vector2(0.5f, 0f)).gameObject;
         disc.GetComponent<UIImage>().raycastTarget = false;
-        var ic = Ui.Image(disc.transform, "Icon", new Vector2(64, 64), Color.White, ImageShape.Icon, icon);
-        ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(64, 64), Vector2.Zero);
+        var ic = UiKit.Image(disc.transform, "Icon", new Vector2(64, 64), Color.White, ImageShape.Icon, icon).At(0.5f, 0.5f, Vector2.Zero).gameObject;
         ic.GetComponent<UIImage>().raycastTarget = false;
-        var t = Ui.Text(go.transform, "Title", title, 32, new Vector2(TileW - 20, 44), Color.White);
-        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 44), new Vector2(0, 150), new Vector2(0.5f, 0f));
-        var d = Ui.Text(go.transform, "Text", text, 21, new Vector2(TileW - 24, 60), Theme.SoftText);
-        d.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 24, 60), new Vector2(0, 198), new Vector2(0.5f, 0f));
+        var t = UiKit.Text(go.transform, "Title", title, 32, new Vector2(TileW - 20, 44), Color.White).At(0.5f, 0f, new Vector2(0, 150), new Vector2(0.5f, 0f)).Text;
+        var d = UiKit.Text(go.transform, "Text", text, 21, new Vector2(TileW - 24, 60), Theme.SoftText).At(0.5f, 0f, new Vector2(0, 198), new Vector2(0.5f, 0f)).Text;
         d.bold = false;
         d.outlineWidth = 0f;
-        var play = Ui.Image(go.transform, "PlayBadge", new Vector2(150, 46), Theme.Gold);
-        play.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(150, 46), new Vector2(0, -18), new Vector2(0.5f, 1f));
+        var play = UiKit.Image(go.transform, "PlayBadge", new Vector2(150, 46), Theme.Gold).At(0.5f, 1f, new Vector2(0, -18), new Vector2(0.5f, 1f)).gameObject;
         play.GetComponent<UIImage>().cornerRadius = 23f;
         play.GetComponent<UIImage>().raycastTarget = false;
-        var pt = Ui.Text(play.transform, "Label", "PLAY", 28, new Vector2(140, 42), Color.White);
-        pt.GetComponent<RectTransform>().Stretch(4, 2, 4, 2);
+        var pt = UiKit.Text(play.transform, "Label", "PLAY", 28, new Vector2(140, 42), Color.White).Fill(4, 2, 4, 2).Text;
         go.AddComponent<UIButton>().onClick += () => mm.LoadBattleMode(index);
     }
 
     /// <summary>The cover over a locked mode: a padlock, the video count and a "WATCH" badge; pressing it asks for a video.</summary>
     static GameObject LockCover(Transform card, string name, string title, Color edge, float x, out TextLabel count)
     {
-        var go = Ui.Image(card, name, new Vector2(TileW, TileH), Color.Hex(0x151B2E));
-        go.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW, TileH), new Vector2(x, TileY), new Vector2(0.5f, 0f));
+        var go = UiKit.Image(card, name, new Vector2(TileW, TileH), Color.Hex(0x151B2E)).At(0.5f, 0f, new Vector2(x, TileY), new Vector2(0.5f, 0f)).gameObject;
         var img = go.GetComponent<UIImage>();
         img.cornerRadius = 26f;
         img.outlineColor = edge;
         img.outlineWidth = 4f;
-        var t = Ui.Text(go.transform, "Title", title, 30, new Vector2(TileW - 20, 40), Color.White);
-        t.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 40), new Vector2(0, 18), new Vector2(0.5f, 0f));
-        var lk = Ui.Image(go.transform, "LockIcon", new Vector2(72, 72), edge, ImageShape.Icon, "lock");
-        lk.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(72, 72), new Vector2(0, 66), new Vector2(0.5f, 0f));
+        var t = UiKit.Text(go.transform, "Title", title, 30, new Vector2(TileW - 20, 40), Color.White).At(0.5f, 0f, new Vector2(0, 18), new Vector2(0.5f, 0f)).Text;
+        var lk = UiKit.Image(go.transform, "LockIcon", new Vector2(72, 72), edge, ImageShape.Icon, "lock").At(0.5f, 0f, new Vector2(0, 66), new Vector2(0.5f, 0f)).gameObject;
         lk.GetComponent<UIImage>().raycastTarget = false;
-        var cap = Ui.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 22, new Vector2(TileW - 20, 56), Theme.SoftText);
-        cap.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 56), new Vector2(0, 146), new Vector2(0.5f, 0f));
-        var c = Ui.Text(go.transform, "VideosText", "0 / 3", 40, new Vector2(TileW - 20, 50), Theme.Gold);
-        c.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(TileW - 20, 50), new Vector2(0, 204), new Vector2(0.5f, 0f));
+        var cap = UiKit.Text(go.transform, "Caption", "WATCH 3 VIDEOS\nTO UNLOCK", 22, new Vector2(TileW - 20, 56), Theme.SoftText).At(0.5f, 0f, new Vector2(0, 146), new Vector2(0.5f, 0f)).Text;
+        var c = UiKit.Text(go.transform, "VideosText", "0 / 3", 40, new Vector2(TileW - 20, 50), Theme.Gold).At(0.5f, 0f, new Vector2(0, 204), new Vector2(0.5f, 0f)).Text;
         count = c;
-        var watch = Ui.Image(go.transform, "WatchBadge", new Vector2(180, 50), Theme.VideoGreen);
-        watch.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(180, 50), new Vector2(0, -16), new Vector2(0.5f, 1f));
+        var watch = UiKit.Image(go.transform, "WatchBadge", new Vector2(180, 50), Theme.VideoGreen).At(0.5f, 1f, new Vector2(0, -16), new Vector2(0.5f, 1f)).gameObject;
         watch.GetComponent<UIImage>().cornerRadius = 25f;
         watch.GetComponent<UIImage>().raycastTarget = false;
-        var vi = Ui.Image(watch.transform, "VideoIcon", new Vector2(30, 30), Color.White, ImageShape.Icon, "video");
-        vi.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(30, 30), new Vector2(18, 0), new Vector2(0f, 0.5f));
+        var vi = UiKit.Image(watch.transform, "VideoIcon", new Vector2(30, 30), Color.White, ImageShape.Icon, "video").At(0f, 0.5f, new Vector2(18, 0), new Vector2(0f, 0.5f)).gameObject;
         vi.GetComponent<UIImage>().raycastTarget = false;
-        var wt = Ui.Text(watch.transform, "Label", "WATCH", 28, new Vector2(120, 44), Color.White);
-        wt.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(120, 44), new Vector2(54, 0), new Vector2(0f, 0.5f));
+        var wt = UiKit.Text(watch.transform, "Label", "WATCH", 28, new Vector2(120, 44), Color.White).At(0f, 0.5f, new Vector2(54, 0), new Vector2(0f, 0.5f)).Text;
         go.AddComponent<UIButton>();
         return go;
     }

@@ -69,8 +69,7 @@ public static class MenuSetup
 
     static void BuildMenuUI(Transform root, MenuManager mm, Menu menu)
     {
-        var ui = Ui.Panel(root, "MenuUI");
-        ui.GetComponent<RectTransform>().Stretch();
+        var ui = UiKit.Panel(root, "MenuUI", Vector2.Zero).Fill().gameObject;
         menu.MenuUI = ui.transform;
         mm.menuUI = ui;
         var t = ui.transform;
@@ -89,9 +88,7 @@ public static class MenuSetup
         var li = level.GetComponent<UIImage>();
         li.outlineColor = Color.White;
         li.outlineWidth = 3f;
-        var levelText = Ui.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Theme.Ink); // dark: white does not read on gold
-        levelText.outlineWidth = 0f;
-        levelText.GetComponent<RectTransform>().Stretch(10, 4, 10, 4);
+        var levelText = UiKit.Text(level.transform, "LevelText", "LEVEL 1", 42, new Vector2(260, 62), Theme.Ink).Fill(10, 4, 10, 4).Text; // dark: white does not read on gold
         levelText.outlineColor = Color.Hex(0x7A4300);
         levelText.outlineWidth = 3f;
         mm.levelText = levelText;
@@ -117,8 +114,7 @@ public static class MenuSetup
         mm.quickPlayBtnNormal = QuickPlayNormal;
         quick.gameObject.SetActive(false);
 
-        var pointer = Ui.Image(t, "Pointer", new Vector2(56, 56), Theme.Gold, ImageShape.Icon, "play");
-        pointer.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(56, 56), new Vector2(-238, 154), new Vector2(1f, 0f));
+        var pointer = UiKit.Image(t, "Pointer", new Vector2(56, 56), Theme.Gold, ImageShape.Icon, "play").At(1f, 0f, new Vector2(-238, 154), new Vector2(1f, 0f)).gameObject;
         pointer.GetComponent<UIImage>().raycastTarget = false;
         pointer.AddComponent<PointerBob>(b => { b.direction = new Vector2(1, 0); b.distance = 14f; });
         pointer.SetActive(false);
@@ -126,8 +122,7 @@ public static class MenuSetup
 
         var wv = UiKit.Tile(t, "OnWatchVideoOfferShow", null, "FREE GEMS", "gem", Theme.Gem, new Vector2(200, 120), Color.Hex(0x1E7F4A, 0.95f)).At(1f, 0f, new Vector2(-20, 268), new Vector2(1f, 0f)).Button;
         wv.onClick += mm.OnWatchVideoOfferShow;
-        var badge = Ui.Image(wv.gameObject.transform, "VideoIcon", new Vector2(40, 40), Color.White, ImageShape.Icon, "video");
-        badge.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(40, 40), new Vector2(-8, 8), new Vector2(1f, 0f));
+        var badge = UiKit.Image(wv.gameObject.transform, "VideoIcon", new Vector2(40, 40), Color.White, ImageShape.Icon, "video").At(1f, 0f, new Vector2(-8, 8), new Vector2(1f, 0f)).gameObject;
         badge.GetComponent<UIImage>().raycastTarget = false;
         wv.gameObject.SetActive(false);
         mm.menuWVBtn = wv.gameObject;
@@ -139,13 +134,11 @@ public static class MenuSetup
 
     static UIButton RoundButton(Transform parent, string name, string icon, Color color, Vector2 offset)
     {
-        var go = Ui.Image(parent, name, new Vector2(72, 72), color, ImageShape.Circle);
-        go.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(72, 72), offset, new Vector2(1f, 0f));
+        var go = UiKit.Image(parent, name, new Vector2(72, 72), color, ImageShape.Circle).At(1f, 0f, offset, new Vector2(1f, 0f)).gameObject;
         var img = go.GetComponent<UIImage>();
         img.outlineColor = new Color(1, 1, 1, 0.7f);
         img.outlineWidth = 3f;
-        var ic = Ui.Image(go.transform, "Icon", new Vector2(44, 44), Color.White, ImageShape.Icon, icon);
-        ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(44, 44), Vector2.Zero);
+        var ic = UiKit.Image(go.transform, "Icon", new Vector2(44, 44), Color.White, ImageShape.Icon, icon).At(0.5f, 0.5f, Vector2.Zero).gameObject;
         ic.GetComponent<UIImage>().raycastTarget = false;
         return go.AddComponent<UIButton>();
     }
@@ -177,41 +170,32 @@ public static class MenuSetup
     /// <summary>A settings row: icon, caption and an ON/OFF switch whose OFF look is <paramref name="offObj"/>.</summary>
     static UIButton SwitchRow(Transform card, string name, string caption, string icon, float y, string buttonName, string offName, out GameObject offObj)
     {
-        var row = Ui.Image(card, name, new Vector2(520, 88), new Color(1, 1, 1, 0.07f));
-        row.GetComponent<RectTransform>().Anchor(0.5f, 0f, new Vector2(520, 88), new Vector2(0, y), new Vector2(0.5f, 0f));
+        var row = UiKit.Image(card, name, new Vector2(520, 88), new Color(1, 1, 1, 0.07f)).At(0.5f, 0f, new Vector2(0, y), new Vector2(0.5f, 0f)).gameObject;
         row.GetComponent<UIImage>().cornerRadius = 22f;
         row.GetComponent<UIImage>().raycastTarget = false;
-        var ic = Ui.Image(row.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
-        ic.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(54, 54), new Vector2(20, 0), new Vector2(0f, 0.5f));
+        var ic = UiKit.Image(row.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon).At(0f, 0.5f, new Vector2(20, 0), new Vector2(0f, 0.5f)).gameObject;
         ic.GetComponent<UIImage>().raycastTarget = false;
-        var t = Ui.Text(row.transform, "Caption", caption, 34, new Vector2(250, 60), Color.White, TextAlign.Left);
-        t.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(250, 60), new Vector2(90, 0), new Vector2(0f, 0.5f));
+        var t = UiKit.Text(row.transform, "Caption", caption, 34, new Vector2(250, 60), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(90, 0), new Vector2(0f, 0.5f)).Text;
 
-        var sw = Ui.Image(row.transform, buttonName, new Vector2(150, 62), Theme.VideoGreen);
-        sw.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(150, 62), new Vector2(-16, 0), new Vector2(1f, 0.5f));
+        var sw = UiKit.Image(row.transform, buttonName, new Vector2(150, 62), Theme.VideoGreen).At(1f, 0.5f, new Vector2(-16, 0), new Vector2(1f, 0.5f)).gameObject;
         var si = sw.GetComponent<UIImage>();
         si.cornerRadius = 31f;
         si.outlineColor = Color.White;
         si.outlineWidth = 3f;
-        var on = Ui.Text(sw.transform, "OnLabel", "ON", 30, new Vector2(80, 50), Color.White);
-        on.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(80, 50), new Vector2(14, 0), new Vector2(0f, 0.5f));
-        var knobOn = Ui.Image(sw.transform, "Knob", new Vector2(48, 48), Color.White, ImageShape.Circle);
-        knobOn.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(48, 48), new Vector2(-7, 0), new Vector2(1f, 0.5f));
+        var on = UiKit.Text(sw.transform, "OnLabel", "ON", 30, new Vector2(80, 50), Color.White).At(0f, 0.5f, new Vector2(14, 0), new Vector2(0f, 0.5f)).Text;
+        var knobOn = UiKit.Image(sw.transform, "Knob", new Vector2(48, 48), Color.White, ImageShape.Circle).At(1f, 0.5f, new Vector2(-7, 0), new Vector2(1f, 0.5f)).gameObject;
         knobOn.GetComponent<UIImage>().raycastTarget = false;
 
         // the OFF look covers the switch while the setting is off
-        var off = Ui.Image(sw.transform, offName, Vector2.Zero, Theme.Grey);
-        off.GetComponent<RectTransform>().Stretch();
+        var off = UiKit.Image(sw.transform, offName, Vector2.Zero, Theme.Grey).Fill().gameObject;
         var oi = off.GetComponent<UIImage>();
         oi.cornerRadius = 31f;
         oi.outlineColor = Color.White;
         oi.outlineWidth = 3f;
         oi.raycastTarget = false;
-        var knobOff = Ui.Image(off.transform, "Knob", new Vector2(48, 48), Color.White, ImageShape.Circle);
-        knobOff.GetComponent<RectTransform>().Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(7, 0), new Vector2(0f, 0.5f));
+        var knobOff = UiKit.Image(off.transform, "Knob", new Vector2(48, 48), Color.White, ImageShape.Circle).At(0f, 0.5f, new Vector2(7, 0), new Vector2(0f, 0.5f)).gameObject;
         knobOff.GetComponent<UIImage>().raycastTarget = false;
-        var offLabel = Ui.Text(off.transform, "OffLabel", "OFF", 30, new Vector2(80, 50), Color.White);
-        offLabel.GetComponent<RectTransform>().Anchor(1f, 0.5f, new Vector2(80, 50), new Vector2(-12, 0), new Vector2(1f, 0.5f));
+        var offLabel = UiKit.Text(off.transform, "OffLabel", "OFF", 30, new Vector2(80, 50), Color.White).At(1f, 0.5f, new Vector2(-12, 0), new Vector2(1f, 0.5f)).Text;
         off.SetActive(false);
         offObj = off;
         return sw.AddComponent<UIButton>();
@@ -225,8 +209,7 @@ public static class MenuSetup
         Transform card = panelScreen.Card;
         UiKit.Text(card, "Title", title, 52, new Vector2(700, 64), Theme.Gold).Top(24);
         UiKit.CloseCross(card, backName, null).Button.onClick += back;
-        var body = Ui.Panel(card, "Body");
-        body.GetComponent<RectTransform>().Stretch(24, 100, 24, 24);
+        var body = UiKit.Panel(card, "Body", Vector2.Zero).Fill(24, 100, 24, 24).gameObject;
         return body.transform;
     }
 

@@ -65,8 +65,7 @@ public static class SkinsPanelSetup
         var pages = new GameObject[SkinShop.PageCount];
         for (int p = 0; p < pages.Length; p++)
         {
-            var page = Ui.Panel(card, "SkinPage_" + p);
-            page.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(3 * TileW + 2 * Gap, 2 * TileH + Gap), new Vector2(GridX, GridY), Vector2.Zero);
+            var page = UiKit.Panel(card, "SkinPage_" + p, new Vector2(3 * TileW + 2 * Gap, 2 * TileH + Gap)).At(0f, 0f, new Vector2(GridX, GridY), Vector2.Zero).gameObject;
             var (first, count) = SkinShop.Pages[p];
             for (int k = 0; k < count; k++)
             {
@@ -139,8 +138,7 @@ public static class SkinsPanelSetup
         SkinPreview.Build(stage.transform, "Preview_" + skin, skin, 2f);
 
         UiKit.Text(tile.gameObject.transform, "Name", Skins.Look(skin).Name.ToUpperInvariant(), 22, new Vector2(TileW - 16, 28), Color.White).TopLeft(8, 130);
-        var line = Ui.Panel(tile.gameObject.transform, "PriceLine");
-        line.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(TileW - 20, 32), new Vector2(10, 160), Vector2.Zero);
+        var line = UiKit.Panel(tile.gameObject.transform, "PriceLine", new Vector2(TileW - 20, 32)).At(0f, 0f, new Vector2(10, 160), Vector2.Zero).gameObject;
         s.tileGemIcon = UiKit.Image(line.transform, "GemIcon", new Vector2(28, 28), Theme.Gem, ImageShape.Icon, "gem").TopLeft(22, 2).Passive().gameObject;
         s.tileVideoIcon = UiKit.Image(line.transform, "VideoIcon", new Vector2(28, 28), Color.White, ImageShape.Icon, "video").TopLeft(22, 2).Passive().gameObject;
         s.tileText = UiKit.Text(line.transform, "TileText", "", 24, new Vector2(TileW - 20 - 64, 32), Theme.SoftText).TopLeft(50, 0).Text;

@@ -1,7 +1,8 @@
+#nullable enable
 using System.Numerics;
 using Worms.Engine;
 
-namespace Worms.Game.Platform.Local;
+namespace Worms.Game.UI;
 
 /// <summary>The in-game rating dialog: five stars, "SUBMIT" once a star is chosen, "NOT NOW" to close without rating.
 /// It belongs to the scene it was opened in; a scene change closes it like "NOT NOW".</summary>
@@ -15,15 +16,15 @@ public sealed class ReviewDialog : MonoBehaviour
     static readonly Color StarOff = Color.Hex(0x4A5675);
 
     public UIImage[] stars = Array.Empty<UIImage>();
-    public UIButton submit;
-    public TextLabel caption;
+    public UIButton? submit;
+    public TextLabel? caption;
     public int rating;
 
-    Action<int> _closed;
+    Action<int>? _closed;
     bool _done;
 
     /// <summary>The dialog on screen, if any.</summary>
-    public static ReviewDialog Current;
+    public static ReviewDialog? Current;
     /// <summary>Stars given when the last dialog closed (0 when it was closed without a rating), and how many were shown.</summary>
     public static int LastRating, Shown;
 
