@@ -130,14 +130,14 @@ public sealed class KeyBindings
         return sb.ToString();
     }
 
-    /// <summary>Reads stored text. Nothing usable gives the defaults; a line that cannot be read, an unknown action or
+    /// <summary>Reads stored text (lines end with a line break or ';'). Nothing usable gives the defaults; a line that cannot be read, an unknown action or
     /// key, or a key already taken by a line above keeps that slot's default (or leaves it empty when the default is
     /// taken too). A later version's text is read as far as its lines are understood.</summary>
     public static KeyBindings Parse(string text)
     {
         var b = new KeyBindings();
         if (string.IsNullOrWhiteSpace(text)) return b;
-        var lines = text.Replace("\r", "").Split('\n');
+        var lines = text.Replace("\r", "").Split('\n', ';'); // ';' also ends a line (handy on a command line)
         if (!lines[0].Trim().StartsWith("keys v", StringComparison.Ordinal)) return b;
         var read = new Dictionary<KeyAction, string[]>();
         foreach (var raw in lines.Skip(1))

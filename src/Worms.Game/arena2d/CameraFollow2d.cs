@@ -44,7 +44,7 @@ public sealed class CameraFollow2d : MonoBehaviour
         float goal = (_earned != null && _earned.IsActive ? _earnedGoal : earnedView) + amount;
         _earned?.Kill();
         _earnedGoal = goal;
-        _earned = Tween.Float(() => earnedView, v => earnedView = v, goal, seconds).SetTarget(this);
+        _earned = Tween.Float(() => earnedView, v => earnedView = v, goal, Motion.Zoom(seconds)).SetTarget(this);
     }
 
     float _earnedGoal;

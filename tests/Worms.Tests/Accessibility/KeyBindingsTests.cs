@@ -94,6 +94,7 @@ public class KeyBindingsTests
         var emptied = KeyBindings.Parse("keys v1\nPressFocused = ,\nPause = Enter, Space");
         Assert.Equal(KeyAction.PressFocused, emptied.ActionOf("Enter"));
         Assert.Equal(KeyAction.PressFocused, emptied.ActionOf("Space"));
+        Assert.Equal("J", KeyBindings.Parse("keys v1;SteerUp = J, Up").Key(KeyAction.SteerUp, 0)); // as --pref can give it
         // a later version's text is read as far as it is understood
         Assert.Equal("J", KeyBindings.Parse("keys v2\nSteerUp = J, Up\nZoomIn = Z").Key(KeyAction.SteerUp, 0));
     }
