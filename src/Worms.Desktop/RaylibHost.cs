@@ -195,7 +195,8 @@ public sealed class RaylibHost
         if (setting == RenderScale.Auto)
         {
             _governor ??= new RenderScaleGovernor(!GpuInfo.IsSoftware(GlRendererName));
-            percent = _governor.Feed(Raylib.GetFrameTime() * 1000.0);
+            // a frame held back by the frame cap takes the cap's time whatever its work: the governor is told the cap
+            percent = _governor.Feed(Raylib.GetFrameTime() * 1000.0, TargetFps > 0 && FixedFrameTime <= 0f ? 1000.0 / TargetFps : 0);
             RenderScale.AutoChanges = _governor.Changes;
         }
         else percent = setting;

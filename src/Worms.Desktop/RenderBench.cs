@@ -203,6 +203,11 @@ static class RenderBench
                 else if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, 8, sh.Color);
                 else Raylib.DrawRectangleRec(r, sh.Color);
             }
+            var icons = DrawRecorder.Icons;
+            bool recording = DrawRecorder.On;
+            DrawRecorder.On = false;
+            for (int i = f.Icons; i < f.Icons + f.IconCount; i++) UIIcons.Draw(icons[i].Name, icons[i].Rect, icons[i].Color);
+            DrawRecorder.On = recording;
             if (f.TextureCount > 0)
             {
                 Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -248,7 +253,7 @@ static class RenderBench
         }
         Console.WriteLine(string.Create(ci, $"at the end: {worms} worms, {renderers} live mesh renderers"));
         Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +
-                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} interface shapes + {outlines:0} outlines, {DrawRecorder.Textures.Count / n:0} cached label quads"));
+                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} interface shapes + {outlines:0} outlines, {DrawRecorder.Textures.Count / n:0} cached label quads, {DrawRecorder.Icons.Count / n:0} icons"));
         Console.WriteLine("| loop | frames/s | ms/frame |");
         Console.WriteLine("|---|---:|---:|");
         Console.WriteLine(string.Create(ci, $"| match in play (game, engine, renderer) | {matchFps:0.0} | {1000.0 / matchFps:0.00} |"));

@@ -14,7 +14,9 @@ static class DrawRecorder
     public readonly record struct TextureCall(Texture2D Texture, Rectangle Source, Rectangle Dest, RlColor Tint);
     public readonly record struct ShapeCall(Rectangle Rect, float Radius, RlColor Color, bool Outline, float Thickness);
     /// <summary>One frame: where its calls start in the lists, how many there are, and its camera.</summary>
-    public readonly record struct Frame(int Meshes, int MeshCount, int Texts, int TextCount, int Shapes, int ShapeCount, int Textures, int TextureCount, Camera3D View, float Near, float Far, int WorldPercent = 100);
+    /// <summary>One interface icon: its shapes are drawn again by the same icon code, which is plain Raylib calls.</summary>
+    public readonly record struct IconCall(string Name, Rectangle Rect, RlColor Color);
+    public readonly record struct Frame(int Meshes, int MeshCount, int Texts, int TextCount, int Shapes, int ShapeCount, int Textures, int TextureCount, Camera3D View, float Near, float Far, int WorldPercent = 100, int Icons = 0, int IconCount = 0);
 
     /// <summary>The render scale the frame being noted draws its world at (set by the host each frame).</summary>
     public static int WorldPercent = 100;
@@ -25,23 +27,26 @@ static class DrawRecorder
     public static readonly List<ShapeCall> Shapes = new();
     public static readonly List<TextureCall> Textures = new();
     public static readonly List<Frame> Frames = new();
+    public static readonly List<IconCall> Icons = new();
     // the distinct meshes and materials seen, so each call keeps two small numbers instead of both structs
     public static readonly List<Mesh> MeshTable = new();
     public static readonly List<Raylib_cs.Material> MaterialTable = new();
-    static int _meshStart, _textStart, _shapeStart, _textureStart;
+    static int _meshStart, _textStart, _shapeStart, _textureStart, _iconStart;
 
     public static void Clear()
     {
-        Meshes.Clear(); Texts.Clear(); Shapes.Clear(); Textures.Clear(); Frames.Clear();
+        Meshes.Clear(); Texts.Clear(); Shapes.Clear(); Textures.Clear(); Frames.Clear(); Icons.Clear();
         MeshTable.Clear(); MaterialTable.Clear();
-        _meshStart = _textStart = _shapeStart = _textureStart = 0;
+        _meshStart = _textStart = _shapeStart = _textureStart = _iconStart = 0;
     }
 
     /// <summary>Closes the calls noted since the last frame as one frame seen through <paramref name="view"/>.</summary>
     public static void EndFrame(Camera3D view, float near, float far)
     {
         Frames.Add(new Frame(_meshStart, Meshes.Count - _meshStart, _textStart, Texts.Count - _textStart,
-            _shapeStart, Shapes.Count - _shapeStart, _textureStart, Textures.Count - _textureStart, view, near, far, WorldPercent));
+            _shapeStart, Shapes.Count - _shapeStart, _textureStart, Textures.Count - _textureStart, view, near, far, WorldPercent,
+            _iconStart, Icons.Count - _iconStart));
+        _iconStart = Icons.Count;
         _textureStart = Textures.Count;
         _meshStart = Meshes.Count;
         _textStart = Texts.Count;
@@ -63,6 +68,8 @@ static class DrawRecorder
 
     public static void Texture(Texture2D texture, Rectangle source, Rectangle dest, RlColor tint)
         => Textures.Add(new TextureCall(texture, source, dest, tint));
+
+    public static void Icon(string name, Rectangle r, RlColor color) => Icons.Add(new IconCall(name, r, color));
 
     public static void Shape(Rectangle r, float radius, RlColor color, bool outline = false, float thickness = 0f)
         => Shapes.Add(new ShapeCall(r, radius, color, outline, thickness));

@@ -14,6 +14,7 @@ static class UIIcons
     {
         float s = MathF.Min(r.Width, r.Height);
         if (s < 2f || c.A == 0) return;
+        if (DrawRecorder.On) DrawRecorder.Icon(name, r, c);
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         var ic = new Pen(centre, s, c);
         switch ((name ?? "").ToLowerInvariant())

@@ -43,8 +43,8 @@ public static class UINavigation
         }
     }
 
-    /// <summary>A screen opened: its primary control takes the focus (its first control when it names none, found
-    /// once its controls are shown). The ring shows only while keys are in use.</summary>
+    /// <summary>A screen opened: its primary control takes the focus (its first control other than its close cross
+    /// when it names none, found once its controls are shown). The ring shows only while keys are in use.</summary>
     internal static void FocusOnOpen(UIScreen screen)
     {
         _focusPending = null;
@@ -65,8 +65,15 @@ public static class UINavigation
         if (screen == null) return;
         _focusPending = null;
         if (!screen.IsOpen || screen.destroyed) return;
+        // its first control in reading order, passing over the close cross (Esc is there for that)
+        UIButton cancel = null;
         foreach (var b in Candidates(false))
-            if (screen.Contains(b.gameObject.transform)) { _focused = b; return; }
+        {
+            if (!screen.Contains(b.gameObject.transform)) continue;
+            if (!b.isCancel) { _focused = b; return; }
+            cancel ??= b;
+        }
+        if (cancel != null) _focused = cancel;
     }
 
     /// <summary>Whether the focus ring shows: keys or a gamepad moved the focus since the pointer was last used.</summary>

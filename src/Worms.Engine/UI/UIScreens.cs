@@ -12,7 +12,6 @@ public static class UIScreens
     static readonly List<UIScreen> OpenList = new();
     static readonly List<UIScreen> Sorted = new();
     static long _sequence;
-    static bool _dirty;
 
     /// <summary>The open screens, bottom to top.</summary>
     public static IReadOnlyList<UIScreen> Open
@@ -140,7 +139,6 @@ public static class UIScreens
         s.gameObject.transform.SetAsLastSibling();
         s.focusBefore = UINavigation.FocusedRaw;
         OpenList.Add(s);
-        _dirty = true;
         // the screen on top takes the focus; one that opens beneath another waits for its turn
         // (a plain layer, such as a lobby with its start button, takes it while no modal screen is open)
         if (s.takesFocus && (s.modal ? TopModal == s : TopModal == null)) UINavigation.FocusOnOpen(s);
@@ -149,7 +147,6 @@ public static class UIScreens
     internal static void Closed(UIScreen s)
     {
         if (!OpenList.Remove(s)) return;
-        _dirty = true;
         var focus = UINavigation.FocusedRaw;
         bool focusWasInside = focus == null || focus.destroyed || s.Contains(focus.gameObject.transform) || !focus.CanPress;
         if (!focusWasInside) return;
@@ -172,7 +169,6 @@ public static class UIScreens
             int c = DrawOrder.Compare(a.gameObject.transform, b.gameObject.transform);
             return c != 0 ? c : a.openedAt.CompareTo(b.openedAt);
         });
-        _dirty = false;
     }
 
     /// <summary>Forgets every screen (a fresh world).</summary>
@@ -182,7 +178,6 @@ public static class UIScreens
         Sorted.Clear();
         Waiting.Clear();
         _sequence = 0;
-        _dirty = false;
     }
 }
 

@@ -71,7 +71,11 @@ public static class QuickPlayStoreSetup
         }
         var ok = UiKit.Button(reward.transform, "CloseRewardPanel", null, "GREAT!", new Vector2(220, 64), Theme.Blue, 32).Top(240).Button;
         reward.SetActive(false);
-        UiTimeline.Track(reward);
+        // the reward is a screen of its own over the shop until GREAT! (or Esc)
+        var prize = UiKit.ScreenOf(reward);
+        prize.primary = ok;
+        prize.pilotClose = "CloseRewardPanel";
+        ok.isCancel = true;
 
         var store = host.AddComponent<QuickPlayStore>(s =>
         {

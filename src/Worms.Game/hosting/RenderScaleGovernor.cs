@@ -43,8 +43,10 @@ public sealed class RenderScaleGovernor
 
     public int Percent => Steps[_step];
 
-    /// <summary>Counts one drawn frame of <paramref name="frameMs"/> and returns the percent to draw the next at.</summary>
-    public int Feed(double frameMs)
+    /// <summary>Counts one drawn frame of <paramref name="frameMs"/> and returns the percent to draw the next at.
+    /// <paramref name="capMs"/> is the frame time the window's frame cap waits out (0 without a cap): a frame that
+    /// waited for the cap had room, however much, so frames at the cap count as room for a try.</summary>
+    public int Feed(double frameMs, double capMs = 0)
     {
         if (_fixedFull || !double.IsFinite(frameMs) || frameMs < 0) return Percent;
         _sinceChange++;
@@ -67,7 +69,11 @@ public sealed class RenderScaleGovernor
         {
             double grow = (double)Steps[_step - 1] * Steps[_step - 1] / (Steps[_step] * Steps[_step]);
             if (mean * grow < BudgetMs * Headroom) Change(-1);
-            else if (mean < BudgetMs * TryRoom && _sinceChange >= _tryWait) { Change(-1); _trying = true; }
+            else if (_sinceChange >= _tryWait && (mean < BudgetMs * TryRoom || (capMs > 0 && mean <= capMs * SlowFactor)))
+            {
+                Change(-1);
+                _trying = true;
+            }
         }
         return Percent;
     }

@@ -38,6 +38,7 @@ public static class RunReport
             foreach (var (name, build) in hooks.ReportSections) AddSection(root, name, build);
         AddSection(root, "ui", UiReport.Build);
         AddSection(root, "uiScreens", UiReport.Screens);
+        AddSection(root, "uiWaiting", UiReport.Waiting);
         AddSection(root, "uiTimeline", UiTimeline.Report);
         AddSection(root, "videos", VideoLog.Report);
         AddSection(root, "platform", PlatformServices.Report);

@@ -39,6 +39,15 @@ public static class UiReport
         return list;
     }
 
+    /// <summary>The report's "uiWaiting": what came by itself and waits for no screen to be open (an offer behind a
+    /// reward), first first.</summary>
+    public static JsonNode Waiting()
+    {
+        var list = new JsonArray();
+        foreach (var name in UIScreens.WaitingNames) list.Add(name);
+        return list;
+    }
+
     static void Walk(Transform t, string path, int canvasOrder, JsonArray into)
     {
         var go = t.gameObject;

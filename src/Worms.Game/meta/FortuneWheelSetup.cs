@@ -124,7 +124,11 @@ public static class FortuneWheelSetup
         var rewardText = UiKit.Text(reward.transform, "RewardText", "", 38, new Vector2(320, 48), Color.White).Top(226).Text;
         var ok = UiKit.Button(reward.transform, "CloseRewardPanel", null, "GREAT!", new Vector2(240, 76), Theme.Blue, 34).Top(306).Button;
         reward.SetActive(false);
-        UiTimeline.Track(reward);
+        // the prize is a reward moment: a screen of its own over the wheel until GREAT! (or Esc)
+        var prize = UiKit.ScreenOf(reward);
+        prize.primary = ok;
+        prize.pilotClose = "CloseRewardPanel";
+        ok.isCancel = true;
 
         var notice = UiKit.Notice(card, "NoVideoAvailable").Top(-60).gameObject;
 
@@ -156,6 +160,9 @@ public static class FortuneWheelSetup
             };
         }
         free.onClick += m.TurnWheelButtonClick;
+        // the free spin is the wheel screen's main control
+        var wheelScreen = body.gameObject.GetComponentInParent<UIScreen>();
+        if (wheelScreen != null) wheelScreen.primary = free;
         paid.onClick += m.WatchVideoForSpin;
         ok.onClick += m.CloseRewardPanel;
         return m;

@@ -52,15 +52,12 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             root.AddComponent<Canvas>(c => c.sortingOrder = SortingOrder);
 
             // the backdrop catches every tap so nothing under the video is pressed
-            var backdrop = Ui.Image(root.transform, "AdBackdrop", Vector2.Zero, new Color(0.02f, 0.02f, 0.05f, 0.94f), ImageShape.Rect);
-            backdrop.GetComponent<RectTransform>().Stretch();
+            var backdrop = UiKit.Image(root.transform, "AdBackdrop", Vector2.Zero, new Color(0.02f, 0.02f, 0.05f, 0.94f), ImageShape.Rect).Fill().gameObject;
             backdrop.AddComponent<UIButton>(b => b.focusable = false);
 
-            var label = Ui.Text(root.transform, "AdLabel", "Sponsored · " + networkLabel, 22, new Vector2(420, 36), new Color(1, 1, 1, 0.7f), TextAlign.Left);
-            label.GetComponent<RectTransform>().Anchor(0f, 0f, new Vector2(420, 36), new Vector2(28, 22), new Vector2(0f, 0f));
+            var label = UiKit.Text(root.transform, "AdLabel", "Sponsored · " + networkLabel, 22, new Vector2(420, 36), new Color(1, 1, 1, 0.7f), TextAlign.Left).At(0f, 0f, new Vector2(28, 22), new Vector2(0f, 0f)).Text;
 
-            var clipGo = Ui.Image(root.transform, "AdClip", new Vector2(760, 428), Color.Hex(0x1B2A4A), ImageShape.RoundedRect);
-            clipGo.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(760, 428), new Vector2(0, -24));
+            var clipGo = UiKit.Image(root.transform, "AdClip", new Vector2(760, 428), Color.Hex(0x1B2A4A), ImageShape.RoundedRect).At(0.5f, 0.5f, new Vector2(0, -24)).gameObject;
             var clipButton = clipGo.AddComponent<UIButton>();
 
             var colors = new[] { Color.Hex(0xFF5A5F), Color.Hex(0xFFB627), Color.Hex(0x3DD68C), Color.Hex(0x4EA8FF), Color.Hex(0xC77DFF) };
@@ -69,32 +66,25 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             for (int i = 0; i < colors.Length; i++)
             {
                 float size = 54 + 18 * (i % 3);
-                var s = Ui.Image(clipGo.transform, "Shape" + i, new Vector2(size, size), colors[i], i % 2 == 0 ? ImageShape.Circle : ImageShape.RoundedRect);
-                s.GetComponent<UIImage>().raycastTarget = false;
+                var s = UiKit.Image(clipGo.transform, "Shape" + i, new Vector2(size, size), colors[i], i % 2 == 0 ? ImageShape.Circle : ImageShape.RoundedRect).Passive().gameObject;
                 shapes[i] = s.GetComponent<RectTransform>();
                 images[i] = s.GetComponent<UIImage>();
             }
-            var title = Ui.Text(clipGo.transform, "AdTitle", sponsor, 54, new Vector2(700, 80));
-            title.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(700, 80), Vector2.Zero);
-            var tagline = Ui.Text(clipGo.transform, "AdTagline", "Tap to learn more", 24, new Vector2(700, 40), new Color(1, 1, 1, 0.8f));
-            tagline.GetComponent<RectTransform>().Anchor(0.5f, 1f, new Vector2(700, 40), new Vector2(0, -34), new Vector2(0.5f, 0.5f));
+            var title = UiKit.Text(clipGo.transform, "AdTitle", sponsor, 54, new Vector2(700, 80)).At(0.5f, 0.5f, Vector2.Zero).Text;
+            var tagline = UiKit.Text(clipGo.transform, "AdTagline", "Tap to learn more", 24, new Vector2(700, 40), new Color(1, 1, 1, 0.8f)).At(0.5f, 1f, new Vector2(0, -34), new Vector2(0.5f, 0.5f)).Text;
 
-            var bar = Ui.Image(root.transform, "AdProgress", new Vector2(760, 14), new Color(1, 1, 1, 0.18f), ImageShape.RoundedRect);
-            bar.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(760, 14), new Vector2(0, 222));
+            var bar = UiKit.Image(root.transform, "AdProgress", new Vector2(760, 14), new Color(1, 1, 1, 0.18f), ImageShape.RoundedRect).At(0.5f, 0.5f, new Vector2(0, 222)).gameObject;
             bar.GetComponent<UIImage>().cornerRadius = 7;
-            var fill = Ui.Image(bar.transform, "Fill", Vector2.Zero, Color.Hex(0xFFB627), ImageShape.RoundedRect);
-            fill.GetComponent<RectTransform>().Stretch();
+            var fill = UiKit.Image(bar.transform, "Fill", Vector2.Zero, Color.Hex(0xFFB627), ImageShape.RoundedRect).Fill().gameObject;
             var fillImage = fill.GetComponent<UIImage>();
             fillImage.cornerRadius = 7;
             fillImage.fillMethod = FillMethod.Horizontal;
             fillImage.fillAmount = 0f;
             fillImage.raycastTarget = false;
 
-            var countdown = Ui.Text(root.transform, "AdCountdown", "", 34, new Vector2(520, 52));
-            countdown.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(520, 52), new Vector2(0, 268));
+            var countdown = UiKit.Text(root.transform, "AdCountdown", "", 34, new Vector2(520, 52)).At(0.5f, 0.5f, new Vector2(0, 268)).Text;
 
-            var close = Ui.Button(root.transform, CloseButtonName, "X", new Vector2(72, 72), new Color(0.15f, 0.15f, 0.18f, 0.9f), 34);
-            close.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(72, 72), new Vector2(-24, 24), new Vector2(1f, 0f));
+            var close = UiKit.Button(root.transform, CloseButtonName, null, "X", new Vector2(72, 72), new Color(0.15f, 0.15f, 0.18f, 0.9f), 34).At(1f, 0f, new Vector2(-24, 24), new Vector2(1f, 0f)).gameObject;
             var closeButton = close.GetComponent<UIButton>();
 
             overlay = root.AddComponent<RewardedVideoOverlay>(o =>

@@ -67,6 +67,31 @@ public class RenderScaleTests
         Assert.True(at[100] > 5500);
     }
 
+    [Fact]
+    public void UnderAFrameCapFramesAtTheCapLetItTryTheLargerScale()
+    {
+        // the window waits every frame out to 1/60 s: after a slow start at 100 %, frames at 75 % take exactly the
+        // cap's time, and so do frames at 100 % (there was room)
+        const double Cap = 1000.0 / 60.0;
+        var g = new RenderScaleGovernor(realGpu: false);
+        FeedFor(g, 40, RenderScaleGovernor.Window);
+        Assert.Equal(75, g.Percent);
+        for (int i = 0; i < 2000; i++) g.Feed(Cap, Cap);
+        Assert.Equal(100, g.Percent);
+        Assert.Equal(2, g.Changes);
+        // without the cap the same frames would not look roomy enough to try
+        var h = new RenderScaleGovernor(realGpu: false);
+        FeedFor(h, 40, RenderScaleGovernor.Window);
+        Assert.Equal(75, FeedFor(h, Cap, 2000));
+        // and a machine that is slow at 100 % under the cap tries seldom and stays at 75 %
+        var k = new RenderScaleGovernor(realGpu: false);
+        FeedFor(k, 40, RenderScaleGovernor.Window);
+        var at = new Dictionary<int, int> { [100] = 0, [75] = 0, [50] = 0 };
+        for (int i = 0; i < 20000; i++) { at[k.Percent]++; k.Feed(k.Percent == 100 ? 24 : Cap, Cap); }
+        Assert.Equal(75, k.Percent);
+        Assert.True(at[75] > 18500, $"only {at[75]} frames at 75 %");
+    }
+
     [Theory]
     [InlineData(16.7)]  // a frame rate held at 60 by the frame cap
     [InlineData(17.4)]  // a little over the budget now and then

@@ -178,6 +178,7 @@ public class OneRewardMomentTests
         Assert.True(m.Active(ui.gameCompletePanel));
         Assert.False(m.Active(LevelRace.Current.levelRaceStartPanel.gameObject)); // not over the reward
         Assert.Contains("LevelRace", UIScreens.WaitingNames);
+        Assert.Contains(RunReport.Build()["uiWaiting"]!.AsArray(), n => (string)n! == "LevelRace");
         Assert.Equal("GameCompletePanel", UIScreens.TopModal?.screenName);
         Assert.True(UIInput.FindButton("CollectGems")!.Press());
         Assert.True(m.RunUntil(() => m.Active(LevelRace.Current.levelRaceStartPanel.gameObject), 10f), "the invitation comes after the reward");

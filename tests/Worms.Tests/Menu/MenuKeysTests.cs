@@ -103,6 +103,7 @@ public class MenuKeysTests
         var f = UINavigation.Focused;
         Assert.NotNull(f);
         Assert.True(r.Menu.settingsPanel.GetComponent<UIScreen>()!.Contains(f!.gameObject.transform));
+        Assert.False(f.isCancel); // not the close cross: Esc is there for that
         Assert.True(UINavigation.Press(UIKey.Next));
         Assert.Same(f, UINavigation.Focused); // shown, not moved
         Assert.True(UINavigation.RingVisible);

@@ -103,6 +103,20 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public void TheOfferThatOpensByItselfTakesThePressesMeantForTheMenu()
+    {
+        using var r = MenuRun.Start(6);
+        Assert.True(MenuRun.Active(r.Menu.watchVideoOfferPanel));
+        Assert.Equal("WatchVideoOfferPanel", UIScreens.TopModal?.screenName);
+        foreach (var beneath in new[] { "OpenUpgrades", "OnSkinsShow", "TapToStartBtn", "OnSettingsShow" })
+        {
+            Assert.Null(UIInput.FindReachableButton(beneath, out var cover));
+            Assert.Equal("WatchVideoOfferPanel", cover?.screenName);
+        }
+        Assert.Equal("WatchVideo", UINavigation.Focused?.name);
+    }
+
+    [Fact]
     public void AScreenFocusesItsMainControlAndGivesTheFocusBackWhenItCloses()
     {
         using var r = MenuRun.Start(3);

@@ -6,7 +6,7 @@ namespace Worms.Tests.Meta;
 public class SkinRingTests
 {
     /// <summary>A ring on its own card, with stand-ins for the collect controls and the offer's buttons.</summary>
-    sealed class Card
+    internal sealed class Card
     {
         public SnakeSkinsOnComplete Ring;
         public GameObject Root, Collect;

@@ -42,6 +42,8 @@ public class WholeVisitTests
 
     static void EveryPanelDoesItsJob(MetaRun r, int visit)
     {
+        // back from a match's reward, the menu shows the stored balance
+        Assert.Equal(GamePrefs.Gems.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuManager.instance.gemsText[0].text);
         Open(r, "OnSettingsShow", "SettingsPanel");
         bool sound = GamePrefs.IsSoundOn;
         r.Press("ToggleSound");
@@ -88,7 +90,9 @@ public class WholeVisitTests
         r.Frames(2);
         UIManager.Instance.timeRemaining = 1f;
         int loads = World.Current.Scenes.LoadCount;
+        int gemsBefore = GamePrefs.Gems;
         Play(r, () => World.Current.Scenes.LoadCount > loads && InMenu(), 60f, "the match should end and the menu come back");
+        Assert.True(GamePrefs.Gems > gemsBefore, "the match paid a reward");
         EveryPanelDoesItsJob(r, 1);
 
         // a 2D match to its end
@@ -101,8 +105,10 @@ public class WholeVisitTests
         UIManager2d.instance.timeRemaining = 0.5f;
         Assert.True(r.RunUntil(() => UIManager2d.instance.resultShown, 15f), "the 2D round should end");
         r.Seconds(1f);
+        int before2d = GamePrefs.Gems;
         r.Press("MenuBtn");
         Assert.True(r.RunUntil(InMenu, 6f), "back to the menu");
+        Assert.True(GamePrefs.Gems >= before2d);
         EveryPanelDoesItsJob(r, 2);
         Assert.Empty(World.Exceptions);
     }

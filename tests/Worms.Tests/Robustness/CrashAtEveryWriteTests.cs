@@ -223,6 +223,30 @@ public class CrashAtEveryWriteTests
     }
 
     [Fact]
+    public void APitOfTheTwoDShop()
+    {
+        using var r = MetaRun.Launch();
+        var shop = r.Store;
+        shop.pitIndex = 1;
+        WholeAtEveryWrite(() => shop.GivePit());
+        Assert.Equal(1, GamePrefs.SelectedPit2d);
+    }
+
+    [Fact]
+    public void TheRingsFreeSkin()
+    {
+        using var g = new TempGame().WithStore();
+        for (int i = 0; i < Skins.Count; i++) Prefs.SetInt("IsSkinLocked" + i, i == 0 ? 0 : 1);
+        Prefs.SetFloat("Skin1UnlockPercent", 0.3334f);
+        GamePrefs.IsInfinityModeLocked = false; // no video offer follows the claim
+        g.Boot();
+        var card = SkinRingTests.Card.Open();
+        g.Frames(70);
+        WholeAtEveryWrite(() => card.Ring.ClaimFreeSkin());
+        Assert.Equal(1, GamePrefs.SelectedSkin);
+    }
+
+    [Fact]
     public void TheThirdVideoOfAMode()
     {
         using var r = MenuRun.Start(5, () => { GamePrefs.Is2DModeLocked = false; Prefs.SetInt(ModeLockingHandler.BRVideosKey, 2); });

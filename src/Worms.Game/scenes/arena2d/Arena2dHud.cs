@@ -131,15 +131,14 @@ public static class Arena2dHud
             img.outlineWidth = 4f;
             var btn = b.AddComponent<UIButton>();
             btn.shortcut = KeyAction.PowerUp1 + i; // the player's power-up keys press it too
-            var ic = Ui.Image(b.transform, "Icon", new Vector2(54, 54), Color.White, ImageShape.Icon, icon);
+            var ic = UiKit.Icon(b.transform, "Icon", icon, 54, Color.White).Centre().gameObject;
             var (fillImage, iconImage, normal) = (img, ic.GetComponent<UIImage>(), color);
             ColourModeFollower.On(b, () =>
             {
                 fillImage.color = Theme.PowerupColour(icon, normal);
                 iconImage.color = Contrast.LabelOn(fillImage.color, Contrast.LargeTextSize);
             });
-            ic.GetComponent<RectTransform>().Anchor(0.5f, 0.5f, new Vector2(54, 54), Vector2.Zero);
-            ic.GetComponent<UIImage>().raycastTarget = false;
+
             var fill = UiKit.Image(b.transform, "Filler", new Vector2(size, size), Color.Hex(0x000000, 0.5f), ImageShape.Circle).Fill().gameObject;
             var fi = fill.GetComponent<UIImage>();
             fi.fillMethod = FillMethod.Radial360;

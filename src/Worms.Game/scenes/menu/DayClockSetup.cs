@@ -9,9 +9,8 @@ public static class DayClockSetup
     /// <summary>The clock plate at the top centre of <paramref name="root"/>, with its <see cref="DayTimerManager"/>.</summary>
     public static DayTimerManager Build(Transform root)
     {
-        var plate = Ui.Image(root, "DayClock", new Vector2(250, 64), Color.Hex(0x151B2B, 0.8f));
         // top right, left of the menu's settings and rate-us buttons
-        plate.GetComponent<RectTransform>().Anchor(1f, 0f, new Vector2(250, 64), new Vector2(-196, 20), new Vector2(1f, 0f));
+        var plate = UiKit.Image(root, "DayClock", new Vector2(250, 64), Color.Hex(0x151B2B, 0.8f)).At(1f, 0f, new Vector2(-196, 20), new Vector2(1f, 0f)).gameObject;
         var img = plate.GetComponent<UIImage>();
         img.cornerRadius = 32f;
         img.outlineColor = new Color(1, 1, 1, 0.3f);
