@@ -47,9 +47,8 @@ public static class UINavigation
     /// when it names none, found once its controls are shown). The ring shows only while keys are in use.</summary>
     internal static void FocusOnOpen(UIScreen screen)
     {
-        _focusPending = null;
-        if (screen.primary != null) _focused = screen.primary;
-        else _focusPending = screen;
+        // decided when the focus is next asked for: by then the screen's own components have set it up as it opens
+        _focusPending = screen;
     }
 
     /// <summary>A screen closed: the focus goes back to where it was.</summary>
@@ -65,6 +64,7 @@ public static class UINavigation
         if (screen == null) return;
         _focusPending = null;
         if (!screen.IsOpen || screen.destroyed) return;
+        if (screen.primary != null && !screen.primary.destroyed) { _focused = screen.primary; return; }
         // its first control in reading order, passing over the close cross (Esc is there for that)
         UIButton cancel = null;
         foreach (var b in Candidates(false))

@@ -104,6 +104,9 @@ public sealed class MenuSkinsManager : MonoBehaviour
         // the pick shows the skin worn when the panel opens, and the lobby's worm wears it too
         clickedSkin = selectedSkin;
         SelectSkin(selectedSkin);
+        // the keys start on the tile of the skin worn
+        var screen = gameObject.GetComponent<UIScreen>();
+        if (screen != null && Skin(selectedSkin)?.tileButton is { } tile) screen.primary = tile;
     }
 
     void RefreshTile(SkinData s)

@@ -71,4 +71,20 @@ public class ColourModeChangeTests
         Accessibility.SetColourMode(ColourBlindMode.Off);
         Assert.All(shown, b => Assert.Equal(before, b.material.color));
     }
+
+    [Fact]
+    public void AChangeDuringTheMatchRedressesThePlayersRowOfTheBoard()
+    {
+        using var m = Worms.Tests.Match.MatchRun.Start();
+        m.Frames(5);
+        var lb = LeaderboardManager.instance;
+        var rows = lb.bgImg.Append(lb.playerPosObj.GetComponent<UIImage>()).ToList();
+        var mine = rows.Where(r => lb.highlightedSprite.IsOn(r)).ToList();
+        Assert.NotEmpty(mine);
+        Accessibility.SetColourMode(ColourBlindMode.BlueYellow);
+        Assert.All(mine, r => Assert.Equal(StatusPalette.BlueYellow.PlayerRow, r.outlineColor));
+        Assert.All(mine, r => Assert.True(lb.highlightedSprite.IsOn(r))); // the board still knows its player's row
+        Accessibility.SetColourMode(ColourBlindMode.Off);
+        Assert.All(mine, r => Assert.Equal(StatusPalette.Off.PlayerRow, r.outlineColor));
+    }
 }

@@ -159,12 +159,20 @@ public class RenderScaleTests
         r.Press("OnSettingsShow");
         r.Press("ShowSettingsPage_1");
         var row = GameObject.FindObjectOfType<RenderScaleChoice>();
-        Assert.Equal(Theme.Blue, row.buttons[3].color); // 50 % is lit
+        // the choice in effect is gold and checked: told by the mark, not by colour alone
+        void Chosen(int i)
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                Assert.Equal(k == i ? Theme.Gold : Theme.Grey, row.buttons[k].color);
+                Assert.Equal(k == i, row.checks[k].activeSelf);
+            }
+        }
+        Chosen(3);
         r.Press("SetRenderScale_2");
         Assert.Equal(75, RenderScale.Setting);
         Assert.Equal(75, Prefs.GetInt(RenderScale.Key, -1));
-        Assert.Equal(Theme.Blue, row.buttons[2].color);
-        Assert.Equal(Theme.Grey, row.buttons[3].color);
+        Chosen(2);
         var report = RenderScale.Report();
         Assert.Equal("75", report["setting"]!.GetValue<string>());
         Assert.False(report["fromCommandLine"]!.GetValue<bool>());

@@ -96,6 +96,7 @@ public class OneSourceTests
         Assert.Equal(Skins.Look(skin).Name.ToUpperInvariant(), skins.clickedNameText.text);
         Assert.Equal(skin, skins.pickPreview.Skin);
         Assert.Equal(skin, GameplayManager.instance.selectedSkin);
+        Assert.Equal("ClickSkin_" + skin, UINavigation.Focused?.name); // the keys start on the skin worn
         r.Relaunch();
         r.Press("OnSkinsShow");
         r.Frames(1);

@@ -42,6 +42,7 @@ public static class ResultBoardScreen
         var own = Row(column, "MyPlayerPosObj", ownY, out var ownRank, out var ownName, out var ownReward);
         var highlighted = MatchUiSetup.RowHighlighted;
         highlighted.ApplyTo(own.Image);
+        PlayerRowColours.Follow(screen.gameObject, highlighted, () => bgs.Append(own.Image));
         anims[rows] = own.gameObject.AddComponent<RowHighlightAnimation>();
         own.Hide();
 

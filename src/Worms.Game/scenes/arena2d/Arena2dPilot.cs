@@ -28,7 +28,7 @@ public sealed class Arena2dPilot : IScenePilot
         if (ui != null && ui.resultShown)
         {
             if (_resultSince < 0f) _resultSince = Time.unscaledTime;
-            else if (Time.unscaledTime - _resultSince > GiveUpOnVideoAfter && ui.leavingTo < 0) UIInput.FindButton("RestartBtn")?.Press();
+            else if (Time.unscaledTime - _resultSince > GiveUpOnVideoAfter && ui.leavingTo < 0) UIInput.FindReachableButton("RestartBtn", out _)?.Press();
         }
         else _resultSince = -1f;
         var worm = ui != null ? ui.myWorm : null;

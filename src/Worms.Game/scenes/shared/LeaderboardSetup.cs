@@ -46,6 +46,7 @@ public static class LeaderboardSetup
         var own = Row(board, "PlayerRow", new Vector2(Inset, panelHeight + RowGap * 2), PlayerBadgeColor, out var ownRank, out var ownName, out var ownScore);
         var highlighted = Highlighted;
         highlighted.ApplyTo(own.Image);
+        PlayerRowColours.Follow(board.gameObject, highlighted, () => bgs.Append(own.Image));
         own.Hide();
 
         var go = new GameObject("LeaderboardManager");
