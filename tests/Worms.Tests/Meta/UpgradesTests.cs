@@ -17,7 +17,7 @@ public class UpgradesTests
         Assert.Equal(4200, GamePrefs.Gems);
         Assert.Equal(2, Prefs.GetInt("Powerup1", 1));
         Assert.Equal("Lv +2", row.powerLevelText.text);
-        Assert.Equal("1,600", row.priceText.text);
+        Assert.Equal("1600", row.priceText.text); // written as every gem amount is
     }
 
     [Fact]
