@@ -69,8 +69,8 @@ public static class UpgradesPanelSetup
             var video = UiKit.Button(row.transform, "WatchVideoToUpgradePowerup_" + i, () => m.WatchVideoToUpgradePowerup(index), "+1", new Vector2(140, 76), Theme.VideoGreen, 32).TopLeft(604, 22).Button;
             UiKit.Badge(ButtonHandle.Of(video), "video");
             video.gameObject.SetActive(false);
-            var notice = UiKit.SmallNotice(row.transform, "VideoNotAvail", new Vector2(304, 34)).TopLeft(440, RowH - 8).gameObject;
-            var poor = UiKit.SmallNotice(row.transform, "NotEnoughGems", new Vector2(304, 34), "Not enough gems").TopLeft(440, RowH - 8).gameObject;
+            var notice = UiKit.SmallNotice(row.transform, "VideoNotAvail", new Vector2(304, 30)).TopLeft(440, RowH - 20).gameObject;
+            var poor = UiKit.SmallNotice(row.transform, "NotEnoughGems", new Vector2(304, 30), "Not enough gems").TopLeft(440, RowH - 20).gameObject;
 
             rows[i] = new MenuUpgradesManager.Powerup
             {
