@@ -16,13 +16,13 @@ public static class VolumeRow
         row.Image.raycastTarget = false;
         var control = row.gameObject.AddComponent<VolumeControl>();
         UiKit.Icon(row, "Icon", "sound", 40, Color.White).Left(16);
-        UiKit.Button(row, control.VolumeDown, "-", new Vector2(44, 44), Theme.Blue, 34).Left(64);
-        var bar = UiKit.Panel(row, "SetVolume", new Vector2(108, 22)).Left(116);
+        UiKit.Button(row, control.VolumeDown, "-", new Vector2(44, 44), Theme.Blue, 34).Left(62);
+        var bar = UiKit.Panel(row, "SetVolume", new Vector2(100, 22)).Left(114);
         control.bar = bar.gameObject.AddComponent<UISlider>(s => { s.minValue = 0; s.maxValue = 100; s.backColor = Theme.Track; s.fillColor = Theme.Mint; });
         control.barButton = bar.gameObject.AddComponent<UIButton>(b => b.focusable = false);
         control.barButton.onClick += control.SetVolume;
-        UiKit.Button(row, control.VolumeUp, "+", new Vector2(44, 44), Theme.Blue, 34).Left(232);
-        control.percentText = UiKit.Text(row, "VolumeText", "100%", 22, new Vector2(60, 40), Theme.PaleGold).Left(278).Text;
+        UiKit.Button(row, control.VolumeUp, "+", new Vector2(44, 44), Theme.Blue, 34).Left(222);
+        control.percentText = UiKit.Text(row, "VolumeText", "100%", 22, new Vector2(72, 40), Theme.PaleGold).Left(272).Text;
         return row.transform;
     }
 }
