@@ -213,6 +213,38 @@ public class FortuneWheelTests
     }
 
     [Fact]
+    public void ThePrizeCardTakesEveryPressMeantForTheWheelBeneathAndHidesIt()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
+        r.WaitForVideo();
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        w.GiveRewardGems(100);
+        r.Frames(1);
+        Assert.True(MetaRun.Active(w.rewardPanel));
+        Assert.True(MetaRun.Active(w.PaidTurnButton.gameObject));
+        // a pointer press on the card where SPIN AGAIN lies beneath it, and a script's press of it, are refused
+        // (on the card beside GREAT!, over SPIN AGAIN's left end)
+        var paid = w.PaidTurnButton.rectTransform.GetRect();
+        var at = new System.Numerics.Vector2(paid.X + 12, paid.Center.Y) * w.PaidTurnButton.GetComponentInParent<Canvas>().ScaleFactor;
+        Assert.True(w.rewardPanel.GetComponent<RectTransform>().GetRect().Contains(at / w.PaidTurnButton.GetComponentInParent<Canvas>().ScaleFactor));
+        Assert.Null(UIInput.HitButton(at));
+        Assert.Null(UIInput.FindReachableButton("WatchVideoForSpin", out var cover));
+        Assert.Equal("RewardPanel", cover?.name);
+        UIInput.PointerDown(at);
+        UIInput.PointerUp(at);
+        r.Frames(2);
+        Assert.False(RewardedVideoOverlay.IsOpen);
+        // the card is opaque: nothing of the column beneath shows through it
+        Assert.Equal(1f, w.rewardPanel.GetComponent<UIImage>().color.A);
+        // GREAT! closes it, and SPIN AGAIN can be pressed again
+        r.Press("CloseRewardPanel");
+        r.Frames(1);
+        Assert.Same(w.PaidTurnButton, UIInput.HitButton(at));
+    }
+
+    [Fact]
     public void RewardsPayGemsSaturatedPowerupsIntoTheShopAndCoinsIntoTheCounter()
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = int.MaxValue - 50);
