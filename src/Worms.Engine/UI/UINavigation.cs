@@ -123,6 +123,15 @@ public static class UINavigation
         }
     }
 
+    /// <summary>A steering key (W A S D, the arrows, as bound): it moves the focus only where nothing steers. While a
+    /// joystick is on screen (a match is being played, paused or not) it steers and leaves the focus alone; Tab,
+    /// Shift+Tab and the gamepad's d-pad still move the focus there.</summary>
+    public static bool PressSteering(UIKey key)
+    {
+        if (SomeJoystickActive()) return false;
+        return Press(key);
+    }
+
     static bool Back()
     {
         // the topmost screen first: its own back or its cancel button
