@@ -236,12 +236,41 @@ public class FortuneWheelTests
         UIInput.PointerUp(at);
         r.Frames(2);
         Assert.False(RewardedVideoOverlay.IsOpen);
+        // a ring left on the covered button is not drawn
+        UINavigation.Focus(w.PaidTurnButton);
+        Assert.True(UINavigation.RingVisible);
+        Assert.Null(UINavigation.RingTarget);
         // the card is opaque: nothing of the column beneath shows through it
         Assert.Equal(1f, w.rewardPanel.GetComponent<UIImage>().color.A);
         // GREAT! closes it, and SPIN AGAIN can be pressed again
         r.Press("CloseRewardPanel");
         r.Frames(1);
         Assert.Same(w.PaidTurnButton, UIInput.HitButton(at));
+    }
+
+    [Fact]
+    public void AVideoStartedByKeysHasItsOwnButtonFocusedAndNoRingShowsBeneathIt()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "ready" });
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        if (MetaRun.Active(w.rewardPanel)) r.Press("CloseRewardPanel");
+        r.WaitForVideo();
+        // the keys walk to SPIN AGAIN and press it
+        UINavigation.Focus(w.PaidTurnButton);
+        Assert.Same(w.PaidTurnButton, UINavigation.RingTarget);
+        Assert.True(UINavigation.Press(UIKey.Submit));
+        r.Frames(1);
+        Assert.True(RewardedVideoOverlay.IsOpen);
+        // the ring is on the video's own button, never on the covered SPIN AGAIN
+        Assert.Equal(RewardedVideoOverlay.CloseButtonName, UINavigation.RingTarget?.gameObject.name);
+        Assert.True(r.RunUntil(() => RewardedVideoOverlay.Current?.Rewarded == true, 40f));
+        // one Enter closes the watched video and its spin starts
+        Assert.True(UINavigation.Press(UIKey.Submit));
+        r.Frames(1);
+        Assert.False(RewardedVideoOverlay.IsOpen);
+        Assert.True(r.RunUntil(() => w.SpinCount >= 2, 5f));
     }
 
     [Fact]
