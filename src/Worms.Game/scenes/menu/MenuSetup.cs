@@ -162,7 +162,7 @@ public static class MenuSetup
         // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
         FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
         RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
-        privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        WebLink.On(privacy, () => MenuSettings.PrivacyPolicyUrl, card, -58);
         VersionLabel.Build(card, version);
         mm.settingsPanel = panel;
     }
