@@ -64,8 +64,7 @@ sealed class UIRenderer
     /// <summary>The keyboard and gamepad focus: a bright ring around the focused button, over everything, while keys are in use.</summary>
     public void DrawFocusRing()
     {
-        if (!UINavigation.RingVisible) return;
-        var b = UINavigation.Focused;
+        var b = UINavigation.RingTarget;
         var rt = b?.rectTransform;
         if (rt == null) return;
         var canvas = b.GetComponentInParent<Canvas>();

@@ -79,6 +79,18 @@ public static class UINavigation
     /// <summary>Whether the focus ring shows: keys or a gamepad moved the focus since the pointer was last used.</summary>
     public static bool RingVisible { get; private set; }
 
+    /// <summary>The button the ring is drawn round: the focused one while keys are in use, unless a screen covers it
+    /// (a ring never shows through a video or a loading cover); null when no ring shows.</summary>
+    public static UIButton RingTarget
+    {
+        get
+        {
+            if (!RingVisible) return null;
+            var b = Focused;
+            return b != null && UIScreens.Reaches(b) ? b : null;
+        }
+    }
+
     /// <summary>Adds a handler of Back (Esc) that runs when no cancel button takes it; returns true when it used the key.</summary>
     public static void AddBackHandler(Func<bool> handler) { if (handler != null) BackHandlers.Add(handler); }
     public static void RemoveBackHandler(Func<bool> handler) => BackHandlers.Remove(handler);
@@ -121,6 +133,15 @@ public static class UINavigation
                     _ => new Vector2(1, 0),
                 });
         }
+    }
+
+    /// <summary>A steering key (W A S D, the arrows, as bound): it moves the focus only where nothing steers. While a
+    /// joystick is on screen (a match is being played, paused or not) it steers and leaves the focus alone; Tab,
+    /// Shift+Tab and the gamepad's d-pad still move the focus there.</summary>
+    public static bool PressSteering(UIKey key)
+    {
+        if (SomeJoystickActive()) return false;
+        return Press(key);
     }
 
     static bool Back()

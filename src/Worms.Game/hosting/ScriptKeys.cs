@@ -26,6 +26,8 @@ public static class ScriptKeys
     public static void Press(UIKey key)
     {
         if (key == UIKey.WindowClose) UINavigation.RequestClose();
+        // the arrow keys are keys like any other: they go through the bindings (steering keys steer in a match)
+        else if (key is UIKey.Up or UIKey.Down or UIKey.Left or UIKey.Right) KeyPresses.Press(key.ToString());
         else UINavigation.Press(key);
     }
 }

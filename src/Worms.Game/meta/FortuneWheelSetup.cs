@@ -108,7 +108,7 @@ public static class FortuneWheelSetup
         UiKit.Text(card, "Hint", "One free spin every day", 22, new Vector2(330, 30), Theme.SoftText).Top(374, X);
 
         // the reward pop-up over the right column, so the disc still shows the winning sector under the pointer
-        var reward = UiKit.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440, 0.98f)).At(0.5f, 0f, new Vector2(X, 0), new Vector2(0.5f, 0f)).gameObject;
+        var reward = UiKit.Image(card, "RewardPanel", new Vector2(350, 420), Color.Hex(0x1A2440)).At(0.5f, 0f, new Vector2(X, 0), new Vector2(0.5f, 0f)).gameObject;
         var rimg = reward.GetComponent<UIImage>();
         rimg.cornerRadius = 28f;
         rimg.outlineColor = Theme.Gold;

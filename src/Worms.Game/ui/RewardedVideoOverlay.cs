@@ -104,8 +104,8 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             });
             closeButton.onClick += overlay.Close;
             // a screen of its own over every other: nothing beneath gets a press or a key; Back does nothing (the
-            // video is closed with its own button) and the keys get no target until it goes
-            root.AddComponent<UIScreen>(s => { s.onBack = static () => true; s.takesFocus = false; s.pilotClose = null; });
+            // video is closed with its own button, which has the focus from the start: one Enter closes it)
+            root.AddComponent<UIScreen>(s => { s.onBack = static () => true; s.primary = closeButton; s.pilotClose = null; });
             clipButton.onClick += () => overlay.onClicked?.Invoke();
         }
         Current = overlay;

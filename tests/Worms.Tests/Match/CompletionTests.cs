@@ -111,6 +111,11 @@ public class CompletionTests
         m.Seconds(1.05f);
         Assert.True(m.Active(ui.loadingPanel));
         Assert.True(ui.loadingBar.fillAmount < 1f);
+        // the loading cover lies over the completion card it follows: the card is neither seen nor pressed
+        Assert.Same(ui.loadingPanel, UIScreens.Top?.gameObject);
+        Assert.True(m.Active(ui.normalRewardBtn.gameObject));
+        Assert.Equal("LoadingPanel", UIScreens.CoveringScreen(ui.normalRewardBtn)?.name);
+        Assert.True(DrawOrder.Compare(ui.normalRewardBtn.transform, ui.loadingPanel.transform) < 0);
         var old = ui;
         m.Seconds(3.1f);
         Assert.Equal(loads + 1, World.Current.Scenes.LoadCount);

@@ -143,6 +143,36 @@ public class LoadingTests
         Assert.True(MenuRun.Active(Lp.consentPanel)); // the panel stays until accepted
     }
 
+    sealed class NoBrowser : IWebOpener
+    {
+        public int Calls;
+        public bool Open(string address) { Calls++; return false; }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithoutABrowserThePrivacyLinkSaysWhereToReadThePolicy(bool inSettings)
+    {
+        using var r = inSettings ? MenuRun.Start(3) : MenuRun.Loading();
+        if (inSettings) r.Press("OnSettingsShow");
+        var web = new NoBrowser();
+        PlatformServices.Web = web;
+        var link = UIInput.FindButton("PrivacyPolicy")!.gameObject.GetComponent<WebLink>();
+        Assert.False(MenuRun.Active(link.notice));
+        r.Press("PrivacyPolicy");
+        Assert.Equal(1, web.Calls);
+        Assert.True(MenuRun.Active(link.notice));
+        Assert.Equal("Couldn't open a browser: visit " + MenuSettings.PrivacyPolicyUrl, link.noticeText.text);
+        Assert.False(Assert.Single(PlatformServices.Report()["webOpened"]!.AsArray())!["opened"]!.GetValue<bool>());
+        // it goes by itself; a browser that opens shows no notice
+        r.Seconds(WebLink.NoticeSeconds + 0.5f);
+        Assert.False(MenuRun.Active(link.notice));
+        PlatformServices.Web = new RecordingWebOpener();
+        r.Press("PrivacyPolicy");
+        Assert.False(MenuRun.Active(link.notice));
+    }
+
     [Fact]
     public void APrivacyAddressThatIsNotAWebPageIsRefused()
     {

@@ -213,6 +213,67 @@ public class FortuneWheelTests
     }
 
     [Fact]
+    public void ThePrizeCardTakesEveryPressMeantForTheWheelBeneathAndHidesIt()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "auto" });
+        r.WaitForVideo();
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        w.GiveRewardGems(100);
+        r.Frames(1);
+        Assert.True(MetaRun.Active(w.rewardPanel));
+        Assert.True(MetaRun.Active(w.PaidTurnButton.gameObject));
+        // a pointer press on the card where SPIN AGAIN lies beneath it, and a script's press of it, are refused
+        // (on the card beside GREAT!, over SPIN AGAIN's left end)
+        var paid = w.PaidTurnButton.rectTransform.GetRect();
+        var at = new System.Numerics.Vector2(paid.X + 12, paid.Center.Y) * w.PaidTurnButton.GetComponentInParent<Canvas>().ScaleFactor;
+        Assert.True(w.rewardPanel.GetComponent<RectTransform>().GetRect().Contains(at / w.PaidTurnButton.GetComponentInParent<Canvas>().ScaleFactor));
+        Assert.Null(UIInput.HitButton(at));
+        Assert.Null(UIInput.FindReachableButton("WatchVideoForSpin", out var cover));
+        Assert.Equal("RewardPanel", cover?.name);
+        UIInput.PointerDown(at);
+        UIInput.PointerUp(at);
+        r.Frames(2);
+        Assert.False(RewardedVideoOverlay.IsOpen);
+        // a ring left on the covered button is not drawn
+        UINavigation.Focus(w.PaidTurnButton);
+        Assert.True(UINavigation.RingVisible);
+        Assert.Null(UINavigation.RingTarget);
+        // the card is opaque: nothing of the column beneath shows through it
+        Assert.Equal(1f, w.rewardPanel.GetComponent<UIImage>().color.A);
+        // GREAT! closes it, and SPIN AGAIN can be pressed again
+        r.Press("CloseRewardPanel");
+        r.Frames(1);
+        Assert.Same(w.PaidTurnButton, UIInput.HitButton(at));
+    }
+
+    [Fact]
+    public void AVideoStartedByKeysHasItsOwnButtonFocusedAndNoRingShowsBeneathIt()
+    {
+        using var r = MetaRun.Launch(args: new[] { "--ads", "ready" });
+        var w = Open(r);
+        r.Press("TurnWheelButtonClick");
+        FinishSpin(r);
+        if (MetaRun.Active(w.rewardPanel)) r.Press("CloseRewardPanel");
+        r.WaitForVideo();
+        // the keys walk to SPIN AGAIN and press it
+        UINavigation.Focus(w.PaidTurnButton);
+        Assert.Same(w.PaidTurnButton, UINavigation.RingTarget);
+        Assert.True(UINavigation.Press(UIKey.Submit));
+        r.Frames(1);
+        Assert.True(RewardedVideoOverlay.IsOpen);
+        // the ring is on the video's own button, never on the covered SPIN AGAIN
+        Assert.Equal(RewardedVideoOverlay.CloseButtonName, UINavigation.RingTarget?.gameObject.name);
+        Assert.True(r.RunUntil(() => RewardedVideoOverlay.Current?.Rewarded == true, 40f));
+        // one Enter closes the watched video and its spin starts
+        Assert.True(UINavigation.Press(UIKey.Submit));
+        r.Frames(1);
+        Assert.False(RewardedVideoOverlay.IsOpen);
+        Assert.True(r.RunUntil(() => w.SpinCount >= 2, 5f));
+    }
+
+    [Fact]
     public void RewardsPayGemsSaturatedPowerupsIntoTheShopAndCoinsIntoTheCounter()
     {
         using var r = MetaRun.Launch(beforeBoot: () => GamePrefs.Gems = int.MaxValue - 50);

@@ -8,7 +8,9 @@ public static class NextMatchLoadingScreen
 {
     public static void Build(Transform root, UIManager ui)
     {
-        var panel = UiKit.Image(root, "LoadingPanel", Vector2.Zero, Theme.Backdrop, ImageShape.Rect).Fill();
+        // a cover of its own: it opens over the completion card it follows and takes every press until the arena reloads
+        var panel = UiKit.Cover(root, "LoadingPanel");
+        panel.Screen.onBack = static () => true; // the next scene is on its way; Esc waits
         UiKit.Icon(panel, "Gem", "gem", 110, Theme.Gem).Centre(new Vector2(0, -120));
         UiKit.Text(panel, "Text", "LOADING NEXT MATCH", 52, new Vector2(760, 70)).Centre();
         var back = UiKit.Image(panel, "BarBack", new Vector2(520, 28), Theme.Track).Centre(new Vector2(0, 80));
@@ -17,7 +19,6 @@ public static class NextMatchLoadingScreen
         bar.Image.cornerRadius = 14f;
         bar.Image.fillMethod = FillMethod.Horizontal;
         bar.Image.fillAmount = 0f;
-        panel.Hide();
         ui.loadingPanel = panel.gameObject;
         ui.loadingBar = bar.Image;
     }

@@ -59,7 +59,8 @@ public static class LoadingScene
             l.multiplaxer = ProgressRate;
         });
         accept.onClick += lp.AcceptConsent;
-        privacy.onClick += lp.PrivacyPolicy;
+        // the policy opens in the browser; without one, a notice over the consent card gives its address
+        WebLink.On(privacy, () => lp.privacyPolicyUrl, consent.transform.Find("Card"), -58);
         _ = worm;
         UiTimeline.Track(consent);
         UiKit.ScreenOf(loading, modal: false); // the loading screen is the scene's own layer

@@ -114,9 +114,9 @@ public static class MenuSetup
         mm.quickPlayBtnNormal = QuickPlayNormal;
         quick.gameObject.SetActive(false);
 
-        var pointer = UiKit.Image(t, "Pointer", new Vector2(56, 56), Theme.Gold, ImageShape.Icon, "play").At(1f, 0f, new Vector2(-238, 154), new Vector2(1f, 0f)).gameObject;
+        // the tile's badge until it is first pressed: in its top-right corner, as the FREE GEMS tile wears its own
+        var pointer = UiKit.Image(quick.gameObject.transform, "Pointer", new Vector2(40, 40), Theme.Gold, ImageShape.Icon, "play").At(1f, 0f, new Vector2(-8, 8), new Vector2(1f, 0f)).gameObject;
         pointer.GetComponent<UIImage>().raycastTarget = false;
-        pointer.AddComponent<PointerBob>(b => { b.direction = new Vector2(1, 0); b.distance = 14f; });
         pointer.SetActive(false);
         mm.pointer = pointer;
 
@@ -162,7 +162,7 @@ public static class MenuSetup
         // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
         FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
         RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
-        privacy.onClick += () => PlatformServices.OpenUrl(MenuSettings.PrivacyPolicyUrl);
+        WebLink.On(privacy, () => MenuSettings.PrivacyPolicyUrl, card, -58);
         VersionLabel.Build(card, version);
         mm.settingsPanel = panel;
     }
