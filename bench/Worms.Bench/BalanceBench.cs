@@ -19,7 +19,7 @@ public static class BalanceBench
     /// <summary>The longest a match may take (60 s clock, 3 s banner, the duel) before the run gives up on it.</summary>
     const double MatchLimit = 100;
 
-    public static int Main(string[] args)
+    public static int Run(string[] args)
     {
         var pilots = new[] { Pilots.Auto, Pilots.Novice };
         var stages = new[] { 1, 3, 5, 10 };

@@ -11,7 +11,7 @@ using Worms.Bench;
 // start-up timing in bench/startup.sh; BENCHMARKS.md has the commands.
 //   dotnet run -c Release --project bench/Worms.Bench -- balance [--seeds 50] [--stages 1,3,5,10] [--pilots auto,novice] [--workers N]
 var args_ = args.Length == 0 ? new[] { "sim" } : args;
-if (args_[0] == "balance") { Worms.Engine.Log.Enabled = false; return BalanceBench.Main(args_[1..]); }
+if (args_[0] == "balance") { Worms.Engine.Log.Enabled = false; return BalanceBench.Run(args_[1..]); }
 if (args_[0] == "balance-worker") { Worms.Engine.Log.Enabled = false; return BalanceBench.Worker(args_[1..]); }
 string mode = args_[0];
 var loads = new[] { 1, 10, 100 };

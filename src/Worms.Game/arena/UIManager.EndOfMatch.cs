@@ -294,6 +294,7 @@ public sealed partial class UIManager
         {
             myReward = Math.Min(rewardMultiplier.rewardMultiplied, PendingReward.Largest);
             PendingReward.Keep(myReward); // the multiplied reward is what a quit during the gem flight pays later
+            gemsToCollect?.SetText(myReward.ToString(CultureInfo.InvariantCulture)); // the card says what is paid
         }
         if (normalRewardBtn != null) normalRewardBtn.interactable = false;
         if (Reward2xBtn != null) Reward2xBtn.interactable = false;

@@ -40,7 +40,7 @@ public sealed class WormAIGenerator : MonoBehaviour
             if (template == null || point == null) continue;
             var worm = Place(template, point.position, point);
             if (worm == null) continue;
-            string name = NameAt(k);
+            string name = UniqueWormNames.Free(NameAt(k), LivingNames(worm));
             worm.wormId = k + 1;
             worm.wormName = name;
             worm.wormNameText?.SetText(name);
@@ -61,7 +61,8 @@ public sealed class WormAIGenerator : MonoBehaviour
         var worm = Place(template, spawnPoints[at].position, transform);
         if (worm == null) return;
         worm.wormId = wormAICount + 1;
-        string name = wormNames.Length > 0 ? wormNames[Rng.Range(0, wormNames.Length)] : DefaultName(worm.wormId);
+        // drawn among the names no other living worm wears
+        string name = UniqueWormNames.Draw(wormNames, LivingNames(worm), n => Rng.Range(0, n), DefaultName(worm.wormId));
         // the board shows the same name as the label above the worm
         worm.wormName = name;
         worm.wormNameText?.SetText(name);
@@ -94,6 +95,15 @@ public sealed class WormAIGenerator : MonoBehaviour
         // every placed worm takes part in the skin check, so none ends up in the player's colours
         if (!worm.isEpic) worms.Add(worm);
         return worm;
+    }
+
+    /// <summary>The names worn by the living worms of the match (the player's too).</summary>
+    static HashSet<string> LivingNames(WormMoveBackTrace except = null)
+    {
+        var worn = new HashSet<string>();
+        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
+            if (w != null && w != except && !w.IsDestroyed && !w.isDied && !string.IsNullOrEmpty(w.wormName)) worn.Add(w.wormName);
+        return worn;
     }
 
     string NameAt(int k) => k < wormNames.Length && !string.IsNullOrEmpty(wormNames[k]) ? wormNames[k] : DefaultName(k + 1);

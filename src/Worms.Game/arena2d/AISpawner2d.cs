@@ -37,11 +37,11 @@ public sealed class AISpawner2d : MonoBehaviour
         {
             var p = points[i];
             if (p == null) continue;
-            Make(p.position, p, Arena2dChoices.NameAt(wormNames, i), moving: false);
+            Make(p.position, p, UniqueWormNames.Free(Arena2dChoices.NameAt(wormNames, i), LivingNames()), moving: false);
         }
     }
 
-    /// <summary>One replacement computer worm on a random free start point (none within <see cref="Arena2dTuning.ClearRadius"/>
+    /// <summary>One replacement computer worm, named after none of the living worms, on a random free start point (none within <see cref="Arena2dTuning.ClearRadius"/>
     /// of a live worm; with none free, the one farthest from every worm), moving at once once the match runs.</summary>
     public void SpawnAIWorm()
     {
@@ -50,7 +50,16 @@ public sealed class AISpawner2d : MonoBehaviour
         if (p == null) return;
         var ui = UIManager2d.instance;
         bool running = ui == null || ui.IsDestroyed || ui.isStarted;
-        Make(p.position, transform, Arena2dChoices.NameAt(wormNames, Rng.Range(0, Math.Max(1, wormNames.Length))), moving: running);
+        Make(p.position, transform, UniqueWormNames.Draw(wormNames, LivingNames(), n => Rng.Range(0, n)), moving: running);
+    }
+
+    /// <summary>The names worn by the living worms of the match (the player's too).</summary>
+    static HashSet<string> LivingNames()
+    {
+        var worn = new HashSet<string>();
+        foreach (var w in GameObject.FindObjectsOfType<WormMovement>())
+            if (w != null && !w.IsDestroyed && !w.isDied && !string.IsNullOrEmpty(w.wormName)) worn.Add(w.wormName);
+        return worn;
     }
 
     Transform FreePoint()

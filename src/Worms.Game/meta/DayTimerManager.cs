@@ -42,8 +42,13 @@ public sealed class DayTimerManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
+        // the menu is rebuilt (a scene change): the next clock picks the day up where this one leaves it
+        if (loaded) Save();
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>The day has been read from the store, so what this clock holds may be written back.</summary>
+    bool loaded;
 
     protected override void Start()
     {
@@ -59,6 +64,7 @@ public sealed class DayTimerManager : MonoBehaviour
         {
             isDayActive = false;
             elapsedTime = DaySeconds;
+            Save(); // the day's end is kept at once
         }
         Refresh();
     }
@@ -87,12 +93,14 @@ public sealed class DayTimerManager : MonoBehaviour
         Save();
     }
 
-    /// <summary>Starts a new day at 08:00 AM.</summary>
+    /// <summary>Starts a new day at 08:00 AM and keeps it at once, so a rebuilt menu or a crash keeps the day running.</summary>
     public void StartDay()
     {
         isDayActive = true;
         elapsedTime = 0f;
         startTime = GameClock;
+        loaded = true;
+        Save();
         Refresh();
     }
 
@@ -132,6 +140,7 @@ public sealed class DayTimerManager : MonoBehaviour
     /// <summary>Picks the day up from the store.</summary>
     public void Load()
     {
+        loaded = true;
         lastTimeAway = 0;
         if (!Prefs.HasKey("ElapsedTime"))
         {

@@ -36,6 +36,8 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         public UIButton powerupBtnObj;
         public GameObject videoBtnObj;
         public GameObject videoNotAvail;
+        /// <summary>The row's "Not enough gems" notice, shown for a moment when the gem button is pressed on a short balance.</summary>
+        public GameObject notEnoughGems;
         public ParticleEffect particle;
         public AudioSource sfx;
         /// <summary>The row's level bar (fill = level ÷ maximum).</summary>
@@ -145,15 +147,15 @@ public sealed class MenuUpgradesManager : MonoBehaviour
             p.gemIcon?.SetActive(!p.IsMax);
             if (p.levelBar != null) p.levelBar.fillAmount = Math.Clamp(p.powerLevel / (float)Math.Max(1, p.maxPowerLevel), 0f, 1f);
             if (gems < p.price) p.videoBtnObj?.SetActive(true);
-            // the gem button only works while the balance covers the price; neither works at the top level
-            if (p.powerupBtnObj != null) p.powerupBtnObj.interactable = !p.IsMax && gems >= p.price;
+            // the gem button answers a short balance with its notice; neither button works at the top level
+            if (p.powerupBtnObj != null) p.powerupBtnObj.interactable = !p.IsMax;
             var vb = p.videoBtnObj != null ? p.videoBtnObj.GetComponent<UIButton>() : null;
             if (vb != null) vb.interactable = !p.IsMax;
         }
     }
 
     /// <summary>Buys the next level of upgrade <paramref name="index"/> with gems (or for the video being rewarded).
-    /// Refused at the top level and, for gems, while the balance is short.</summary>
+    /// Refused at the top level and, for gems, while the balance is short (the row then says "Not enough gems" for a moment).</summary>
     public void UpgradePowerup(int index)
     {
         if (index < 0 || index >= powerups.Length) return;
@@ -161,7 +163,13 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         p.powerLevel = StoredLevel(index);
         if (p.IsMax) { SetPowerups(); return; }
         using var together = Prefs.Batch(); // the price and the level it buys reach the file together
-        if (!isVideo && (p.price > int.MaxValue || !GemBalance.TrySpend((int)p.price))) { SetPowerups(); return; }
+        if (!isVideo && (p.price > int.MaxValue || !GemBalance.TrySpend((int)p.price)))
+        {
+            SetPowerups();
+            p.videoNotAvail?.SetActive(false);
+            MenuVideos.ShowNotice(this, p.notEnoughGems);
+            return;
+        }
         Prefs.SetInt(LevelKey(index), p.powerLevel + 1);
         p.powerLevel = StoredLevel(index);
         if (p.particle != null)
@@ -187,6 +195,7 @@ public sealed class MenuUpgradesManager : MonoBehaviour
         var p = powerups[index];
         if (StoredLevel(index) >= p.maxPowerLevel) return;
         string placement = "powerup" + index.ToString(CultureInfo.InvariantCulture);
+        p.notEnoughGems?.SetActive(false); // one notice at a time under the row's buttons
         if (MenuVideos.Show(this, () => PowerUpSuccess(index), placement, p.videoNotAvail)) index_video = index;
     }
 

@@ -61,6 +61,7 @@ public static class SkinShop
     public static string VideosText(int current, int target) =>
         current.ToString(CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A price as shown on buttons and tiles (thousands grouped: 1,600).</summary>
-    public static string PriceText(long price) => price.ToString("N0", CultureInfo.InvariantCulture);
+    /// <summary>A price as shown on buttons and tiles, written as every gem amount of the game is: digits only ("1600"),
+    /// like the balances, the rewards and the wheel.</summary>
+    public static string PriceText(long price) => price.ToString(CultureInfo.InvariantCulture);
 }

@@ -41,7 +41,7 @@ public static class Accessibility
     public static bool Rebind(KeyAction action, int slot, string key) => TryRebind(action, slot, key) == null;
 
     /// <summary>As <see cref="Rebind"/>; null when bound, else why not.</summary>
-    public static string TryRebind(KeyAction action, int slot, string key)
+    public static string? TryRebind(KeyAction action, int slot, string key)
     {
         var keys = KeyBindings.Current.Copy();
         var why = keys.TryBind(action, slot, key);

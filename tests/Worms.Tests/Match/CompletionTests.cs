@@ -146,6 +146,28 @@ public class CompletionTests
     }
 
     [Fact]
+    public void OnceTheMultiplierVideoPaysTheCardShowsTheMultipliedReward()
+    {
+        using var m = MatchRun.Start(stage: 1, tap: false, gems: 600);
+        var ui = m.Ui;
+        Board(ui, new List<LBPlayer> { new() { ID = 0, Name = "You", Score = 8 } });
+        ui.ShowLeaderboardScreen();
+        ui.GameComplete();
+        m.Frames(1);
+        Assert.Equal("1500", ui.gemsToCollect.text);
+        var bar = ui.rewardMultiplier;
+        bar.OnRewardMultiplierClick();
+        bar.rewardPointer.anchoredPosition = new Vector2(-100f, bar.rewardPointer.anchoredPosition.Y); // the x3 zone
+        m.Frames(2);
+        Assert.Equal("1500", ui.gemsToCollect.text); // nothing multiplied before the video
+        ui.DoubleRewardSuccess();
+        Assert.Equal("4500", ui.gemsToCollect.text);
+        m.Seconds(2.2f); // the gem flight and the count
+        Assert.Equal(5100, GamePrefs.Gems);
+        Assert.Equal("4500", ui.gemsToCollect.text);
+    }
+
+    [Fact]
     public void WithoutAVideoTheMultiplierNoticeShowsAndThePlainCollectStillPays()
     {
         using var m = MatchRun.Start(2, false, 10, "--ads", "none");

@@ -120,6 +120,43 @@ public class DayTimerTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)] // without the time away added
+    public void ARebuiltMenuShowsTheRunningDayWhereItWas(int restore)
+    {
+        var (g, d) = Boot(() => Prefs.SetInt(DayTimerManager.RestoreTimeKey, restore));
+        using (g)
+        {
+            Assert.True(UIInput.FindButton("OnSettingsShow").Press());
+            Assert.True(UIInput.FindButton("StartDay").Press());
+            g.Seconds(60.5f);
+            Assert.Equal("09:00 AM", d.timerText.text);
+            SceneManager.LoadScene(SceneIndex.Arena); // back from the lab, or the next match's menu
+            g.Frames(3);
+            var rebuilt = DayTimerManager.Instance;
+            Assert.NotSame(d, rebuilt);
+            Assert.True(rebuilt.isDayActive);
+            Assert.True(rebuilt.clockObj.activeInHierarchy);
+            Assert.InRange(rebuilt.elapsedTime, 60f, 61.5f);
+            Assert.StartsWith("09:0", rebuilt.timerText.text);
+        }
+    }
+
+    [Fact]
+    public void ADayStartedIsOnDiskAtOnceSoACrashKeepsIt()
+    {
+        var (g, d) = Boot();
+        using (g)
+        {
+            Assert.Equal(0, Prefs.GetInt("IsDayActive", 0));
+            d.StartDay();
+            Assert.Equal(1, Prefs.GetInt("IsDayActive", 0));
+            Assert.Equal(0f, Prefs.GetFloat("ElapsedTime", -1f));
+            Assert.True(DayTimerManager.TryReadBinaryDate(Prefs.GetString("LastSaveTime", ""), out _));
+        }
+    }
+
     [Fact]
     public void LosingTheFocusSavesAndGainingItLoadsWithTheTimeAway()
     {
@@ -149,7 +186,7 @@ public class DayTimerTests
         Assert.NotNull(o);
         Assert.Equal(0, HeadlessRunner.Run(o));
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(report));
-        Assert.Equal(2, (int)json["dayTimer"]["saves"]); // the focus loss and the end of the run
+        Assert.Equal(3, (int)json["dayTimer"]["saves"]); // the start of the day, the focus loss and the end of the run
         Assert.Equal(1, (int)json["prefs"]["IsDayActive"]);
         // two seconds before the focus loss, one second and the clock's jump of 100 s away, two seconds after
         Assert.InRange((float)json["prefs"]["ElapsedTime"], 104.9f, 105.1f);

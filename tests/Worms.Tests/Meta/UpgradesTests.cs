@@ -17,16 +17,27 @@ public class UpgradesTests
         Assert.Equal(4200, GamePrefs.Gems);
         Assert.Equal(2, Prefs.GetInt("Powerup1", 1));
         Assert.Equal("Lv +2", row.powerLevelText.text);
-        Assert.Equal("1,600", row.priceText.text);
+        Assert.Equal("1600", row.priceText.text); // written as every gem amount is
     }
 
     [Fact]
-    public void AShortBalanceLeavesTheGemButtonUnusableOffersTheVideoAndTakesNothing()
+    public void AShortBalanceSaysNotEnoughGemsForTwoSecondsOffersTheVideoAndTakesNothing()
     {
         using var r = LobbyRun.Start(gems: 799);
         r.Press("OpenUpgrades");
         var m = r.Upgrades;
-        Assert.False(r.CanPress("UpgradePowerup_0"));
+        var notice = m.powerups[0].notEnoughGems;
+        Assert.False(notice.activeInHierarchy);
+        r.Press("UpgradePowerup_0");
+        Assert.True(notice.activeInHierarchy);
+        Assert.Equal("Not enough gems", notice.GetComponentInChildren<UIText>(true).text);
+        Assert.False(m.powerups[1].notEnoughGems.activeSelf);
+        Assert.Equal(799, GamePrefs.Gems);
+        Assert.Equal(1, Prefs.GetInt("Powerup0", 1));
+        r.Seconds(1.5f);
+        Assert.True(notice.activeInHierarchy);
+        r.Seconds(1f);
+        Assert.False(notice.activeInHierarchy);
         Assert.True(m.powerups[0].videoBtnObj.activeSelf);
         m.UpgradePowerup(0); // a script or a stale press
         Assert.Equal(799, GamePrefs.Gems);
@@ -34,6 +45,25 @@ public class UpgradesTests
         m.PowerUpSuccess(0); // the video pays the level, no gems
         Assert.Equal(799, GamePrefs.Gems);
         Assert.Equal(2, Prefs.GetInt("Powerup0", 1));
+    }
+
+    [Fact]
+    public void EveryPriceUpToTheTopLevelIsDrawnAtOneSizeAndFitsItsButton()
+    {
+        using var r = LobbyRun.Start(gems: 0);
+        r.Press("OpenUpgrades");
+        var label = (UIText)r.Upgrades.powerups[0].priceText;
+        Assert.False(label.shrinkToFit); // a longer price would otherwise be drawn smaller than "800"
+        var button = r.Upgrades.powerups[0].powerupBtnObj.GetComponent<RectTransform>().sizeDelta;
+        float width = label.rectTransform.LayoutIn(new Rect(0, 0, button.X, button.Y)).Width;
+        for (int level = 1; level < MenuUpgradesManager.MaxLevel; level++)
+        {
+            string text = SkinShop.PriceText((long)level * MenuUpgradesManager.PricePerLevel);
+            // DejaVu Sans Bold: a digit is 0.70 em wide, the separator 0.38 em; 0.4 gives a little room
+            float needed = 0f;
+            foreach (char c in text) needed += (char.IsDigit(c) ? 0.7f : 0.4f) * label.fontSize;
+            Assert.True(needed <= width, text + " needs " + needed + " of " + width);
+        }
     }
 
     [Fact]

@@ -175,6 +175,6 @@ public sealed class GemsLabelRefresher : MonoBehaviour
         int g = GamePrefs.Gems;
         if (g == _shown || label == null) return;
         _shown = g;
-        label.text = g.ToString("N0", CultureInfo.InvariantCulture);
+        label.text = SkinShop.PriceText(g); // as the balance reads everywhere else
     }
 }

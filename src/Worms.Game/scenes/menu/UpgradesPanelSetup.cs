@@ -8,6 +8,9 @@ namespace Worms.Game.Scenes.Menu;
 public static class UpgradesPanelSetup
 {
     const float W = 820, H = 530, RowW = 760, RowH = 120;
+    /// <summary>The price's letter size: every price up to the top level ("7,200") fits the gem button at this size,
+    /// so the prices never shrink and all read alike.</summary>
+    public const float PriceSize = 23;
     [KeepAcrossRuns("a constant table")]
     static readonly string[] Icons = { "star", "magnet", "speed" };
     [KeepAcrossRuns("a constant table")]
@@ -57,15 +60,17 @@ public static class UpgradesPanelSetup
             bi.fillMethod = FillMethod.Horizontal;
             bi.raycastTarget = false;
 
-            var gems = UiKit.Button(row.transform, "UpgradePowerup_" + i, () => m.UpgradePowerup(index), "800", new Vector2(150, 76), Theme.Gold, 32).TopLeft(440, 22).Button;
+            var gems = UiKit.Button(row.transform, "UpgradePowerup_" + i, () => m.UpgradePowerup(index), "800", new Vector2(162, 76), Theme.Gold, PriceSize).TopLeft(436, 22).Button;
             UiKit.Badge(ButtonHandle.Of(gems), "gem", Theme.Gem);
             var price = gems.gameObject.transform.Find("Label").gameObject.GetComponent<UIText>();
-            var max = UiKit.Text(gems.gameObject.transform, "MaxText", "MAX", 34, new Vector2(150, 68), Color.White).TopLeft(0, 4).Text;
+            price.shrinkToFit = false;
+            var max = UiKit.Text(gems.gameObject.transform, "MaxText", "MAX", 34, new Vector2(162, 68), Color.White).TopLeft(0, 4).Text;
             max.gameObject.SetActive(false);
             var video = UiKit.Button(row.transform, "WatchVideoToUpgradePowerup_" + i, () => m.WatchVideoToUpgradePowerup(index), "+1", new Vector2(140, 76), Theme.VideoGreen, 32).TopLeft(604, 22).Button;
             UiKit.Badge(ButtonHandle.Of(video), "video");
             video.gameObject.SetActive(false);
-            var notice = UiKit.SmallNotice(row.transform, "VideoNotAvail", new Vector2(304, 34)).TopLeft(440, RowH - 8).gameObject;
+            var notice = UiKit.SmallNotice(row.transform, "VideoNotAvail", new Vector2(304, 30)).TopLeft(440, RowH - 20).gameObject;
+            var poor = UiKit.SmallNotice(row.transform, "NotEnoughGems", new Vector2(304, 30), "Not enough gems").TopLeft(440, RowH - 20).gameObject;
 
             rows[i] = new MenuUpgradesManager.Powerup
             {
@@ -74,6 +79,7 @@ public static class UpgradesPanelSetup
                 powerupBtnObj = gems,
                 videoBtnObj = video.gameObject,
                 videoNotAvail = notice,
+                notEnoughGems = poor,
                 levelBar = bi,
                 maxText = max.gameObject,
                 gemIcon = gems.gameObject.transform.Find("GemIcon")?.gameObject,
