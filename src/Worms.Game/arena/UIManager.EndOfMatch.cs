@@ -67,6 +67,10 @@ public sealed partial class UIManager
     Routine _hideNoVideo, _hideNoVideo2;
     bool _completeShown, _collecting, _restarting;
 
+    /// <summary>What waits for the collected reward before the arena reloads (an offer of the card): each is given the
+    /// way on and returns whether it holds the reload until it calls it; they take their turns in order.</summary>
+    public readonly List<Func<Action, bool>> afterCollection = new();
+
     /// <summary>Field names of the panels and notices shown in this match, in the order they first showed.</summary>
     public readonly List<string> panelsShown = new();
 
@@ -328,8 +332,19 @@ public sealed partial class UIManager
         int balance = GamePrefs.Gems;
         int total = PendingReward.Pay(myReward); // the balance and the cleared pending reward, together
         Tween.Int(() => balance, v => gemsTopText?.SetText(v.ToString(CultureInfo.InvariantCulture)), total, GemCountSeconds)
-            .SetTarget(this).OnComplete(() => Invoke(Restart, 1f));
+            .SetTarget(this).OnComplete(() => AfterCollection(0));
         gemsCollected = myReward;
+    }
+
+    /// <summary>The balance has counted up: what waits for the collected reward takes its turn, then the reload.</summary>
+    void AfterCollection(int from)
+    {
+        for (int i = from; i < afterCollection.Count; i++)
+        {
+            int next = i + 1;
+            if (afterCollection[i](() => AfterCollection(next))) return;
+        }
+        Invoke(Restart, 1f);
     }
 
     /// <summary>The multiplier button: with a video the reward is paid times the multiplier under the pointer.</summary>

@@ -6,7 +6,8 @@ namespace Worms.Game.Meta;
 /// <summary>
 /// The progress ring of the completion card: every completion brings the next locked skin a third closer; at the third
 /// step the skin is offered (skin 1 for free, later ones for a video, or declined). A skin that reached its offer is
-/// not offered again. The card's collect controls appear once the ring's animation is over.
+/// not offered again. The card's collect controls appear once the ring's animation is over; a won skin's offer waits
+/// until the card's reward is collected (<see cref="OpenOfferAfterCollection"/>) and never covers the reward.
 /// </summary>
 public sealed class SnakeSkinsOnComplete : MonoBehaviour
 {
@@ -43,6 +44,10 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
     public string state = "";
     public bool offerShown;
     public bool animating;
+    /// <summary>The ring is full: the offer opens once the card's reward is collected.</summary>
+    public bool offerWaits;
+
+    Action _afterAnswer;
 
     public static string LockedKey(int i) => "IsSkinLocked" + i.ToString(CultureInfo.InvariantCulture);
     public static string PassedKey(int i) => "IsSkinPassed" + i.ToString(CultureInfo.InvariantCulture);
@@ -103,8 +108,8 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         if (fill != null) fill.fillAmount = Math.Clamp(1f - p, 0f, 1f);
         if (p <= FullAt)
         {
-            // full but never offered (the game ended during the animation): the offer now
-            ShowOffer();
+            // full but never offered (the game ended before the offer): the offer after this card's reward
+            offerWaits = true;
             ShowLowerPart();
             return;
         }
@@ -124,9 +129,27 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
             {
                 animating = false;
                 percentText?.SetText(PercentText(next));
-                if (next <= FullAt) ShowOffer();
+                if (next <= FullAt) offerWaits = true;
                 ShowLowerPart();
             });
+    }
+
+    /// <summary>The card's reward is collected: a waiting offer opens now and <paramref name="then"/> runs once it is
+    /// answered (claimed or declined). Returns false, without calling <paramref name="then"/>, when no offer waits.</summary>
+    public bool OpenOfferAfterCollection(Action then)
+    {
+        if (!offerWaits || offerShown) return false;
+        offerWaits = false;
+        _afterAnswer = then;
+        ShowOffer();
+        return true;
+    }
+
+    void Answered()
+    {
+        var then = _afterAnswer;
+        _afterAnswer = null;
+        then?.Invoke();
     }
 
     void ShowOffer()
@@ -141,6 +164,9 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         Prefs.SetInt(PassedKey(skin), 1);
         offerShown = true;
         state = "offered";
+        // the pilot answers it as a player in a hurry would
+        var screen = skinUnlockPanel?.GetComponent<UIScreen>();
+        if (screen != null) screen.pilotClose = free ? "ClaimFreeSkin" : "NoThanks";
     }
 
     /// <summary>Claims the offered skin for a video.</summary>
@@ -168,6 +194,7 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         Won();
         ShowLowerPart();
         state = "claimed";
+        Answered();
     }
 
     /// <summary>Takes skin 1 for free.</summary>
@@ -186,6 +213,7 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         Won();
         ShowLowerPart();
         state = "claimed";
+        Answered();
     }
 
     /// <summary>The ring's texts once the skin is the player's: the badge takes the percentage's place.</summary>
@@ -202,5 +230,6 @@ public sealed class SnakeSkinsOnComplete : MonoBehaviour
         skinUnlockPanel?.SetActive(false);
         ShowLowerPart();
         state = "declined";
+        Answered();
     }
 }

@@ -212,4 +212,35 @@ public class OneRewardMomentTests
         Assert.True(GamePrefs.Gems > 100);
         Assert.Equal("LevelRaceStartPanel", UIScreens.TopModal?.screenName);
     }
+
+    [Theory]
+    [InlineData("ClaimFreeSkin", 1)]
+    [InlineData("NoThanks", 2)]
+    public void TheSkinOfferOpensAfterTheRewardIsCollectedAndTheReloadWaitsForTheAnswer(string answer, int skin)
+    {
+        // the ring's third step is on this card
+        using var m = MatchRun.Start(stage: 1, tap: false, gems: 100,
+            "--pref", $"IsSkinLocked{skin}=i:1", "--pref", $"Skin{skin}UnlockPercent=f:0.3334");
+        var ui = m.Ui;
+        var ring = GameObject.FindObjectOfType<SnakeSkinsOnComplete>(true)!;
+        ui.ShowLeaderboardScreen();
+        Assert.True(UIInput.FindButton("GameComplete")!.Press());
+        m.Seconds(3f);
+        Assert.Equal("100%", ring.percentText.text);
+        Assert.False(m.Active(ring.skinUnlockPanel)); // the reward is seen first
+        Assert.Equal("GameCompletePanel", UIScreens.TopModal?.screenName);
+        int reward = ui.myReward;
+        Assert.True(reward > 0);
+        Assert.True(UIInput.FindButton("CollectGems")!.Press());
+        Assert.True(m.RunUntil(() => m.Active(ring.skinUnlockPanel), 5f), "the offer comes after the collection");
+        Assert.Equal(100 + reward, GamePrefs.Gems); // paid and counted before the offer
+        Assert.Equal((100 + reward).ToString(), ui.gemsTopText.text);
+        Assert.Equal("SkinUnlockPanel", UIScreens.TopModal?.screenName);
+        m.Seconds(6f);
+        Assert.False(m.Active(ui.loadingPanel)); // the reload waits for the answer
+        Assert.True(m.Active(ring.skinUnlockPanel));
+        Assert.True(UIInput.FindButton(answer)!.Press());
+        Assert.False(m.Active(ring.skinUnlockPanel));
+        Assert.True(m.RunUntil(() => m.Active(ui.loadingPanel), 3f), "the arena reloads once the offer is answered");
+    }
 }

@@ -114,7 +114,10 @@ public class PauseTests
         UINavigation.Press(UIKey.Back);
         Assert.True(UINavigation.Press(UIKey.Down));
         Assert.True(UINavigation.Press(UIKey.Down));
+        Assert.Equal("BackToMenu", UINavigation.Focused.gameObject.name);
+        Assert.True(UINavigation.Press(UIKey.Down));
         Assert.Equal("Quit", UINavigation.Focused.gameObject.name);
+        Assert.True(UINavigation.Press(UIKey.Up));
         Assert.True(UINavigation.Press(UIKey.Up));
         Assert.Equal("Resume", UINavigation.Focused.gameObject.name);
         Assert.True(UINavigation.Press(UIKey.Submit));

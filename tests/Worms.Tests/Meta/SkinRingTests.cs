@@ -33,6 +33,12 @@ public class SkinRingTests
         }
 
         public bool Shown(GameObject go) => go.activeSelf;
+
+        /// <summary>How many times the card was told that the offer was answered.</summary>
+        public int Answers;
+
+        /// <summary>The card's reward is collected: a waiting offer opens (true) or there is none (false).</summary>
+        public bool Collected() => Ring.OpenOfferAfterCollection(() => Answers++);
     }
 
     static TempGame Boot(Action store)
@@ -64,6 +70,9 @@ public class SkinRingTests
             Assert.False(c.Ring.animating);
             Assert.Equal(expected[step], c.Ring.percentText.text);
             Assert.True(c.Shown(c.Collect));
+            Assert.False(c.Shown(c.Ring.skinUnlockPanel)); // never over the reward
+            Assert.Equal(step == 2, c.Ring.offerWaits);
+            Assert.Equal(step == 2, c.Collected());
             Assert.Equal(step == 2, c.Shown(c.Ring.skinUnlockPanel));
             GameObject.Destroy(c.Root);
             g.Frames(1);
@@ -78,10 +87,13 @@ public class SkinRingTests
         using var g = Boot(() => { LockAllButZero(); Prefs.SetInt("IsSkinPassed1", 1); Prefs.SetFloat("Skin2UnlockPercent", 0.3334f); });
         var c = Card.Open();
         g.Frames(70);
+        Assert.True(c.Collected());
         Assert.True(c.Shown(c.Ring.claimBtn));
         Assert.True(c.Shown(c.Ring.noThanksBtn));
         Assert.False(c.Shown(c.Ring.freeClaimBtn));
+        Assert.Equal(0, c.Answers);
         c.Ring.NoThanks();
+        Assert.Equal(1, c.Answers);
         Assert.False(c.Shown(c.Ring.skinUnlockPanel));
         Assert.Equal("declined", c.Ring.state);
         Assert.Equal(1, Prefs.GetInt("IsSkinLocked2", 0));
@@ -98,7 +110,9 @@ public class SkinRingTests
         g.Frames(1);
         var third = Card.Open();
         g.Frames(2);
+        Assert.True(third.Collected());
         third.Ring.GiveSkin();
+        Assert.Equal(1, third.Answers);
         Assert.Equal(0, Prefs.GetInt("IsSkinLocked3", 1));
         Assert.Equal(3, GamePrefs.SelectedSkin);
         Assert.True(third.Shown(third.Ring.selectedBtn));
@@ -112,12 +126,15 @@ public class SkinRingTests
         var c = Card.Open();
         g.Frames(70);
         Assert.Equal(1, c.Ring.currentLockedSkin);
+        Assert.True(c.Collected());
         Assert.True(c.Shown(c.Ring.freeClaimBtn));
         Assert.False(c.Shown(c.Ring.claimBtn));
         Assert.False(c.Shown(c.Ring.noThanksBtn));
         c.Ring.ClaimFreeSkin();
         Assert.Equal(0, Prefs.GetInt("IsSkinLocked1", 1));
         Assert.Equal(1, GamePrefs.SelectedSkin);
+        Assert.Equal(1, c.Answers);
+        Assert.False(c.Collected()); // answered once, never again
     }
 
     [Fact]
@@ -130,18 +147,22 @@ public class SkinRingTests
         Assert.False(c.Shown(c.Ring.skinsFillerParent));
         Assert.True(c.Shown(c.Collect));
         Assert.False(c.Shown(c.Ring.skinUnlockPanel));
+        Assert.False(c.Collected());
         Assert.False(Prefs.HasKey("Skin0UnlockPercent")); // the owned skin 0 is never worked on
     }
 
     [Fact]
-    public void AFullRingThatWasNeverOfferedGoesStraightToTheOffer()
+    public void AFullRingThatWasNeverOfferedOffersAfterThisCardsReward()
     {
-        // the game ended during the third animation: full, but not marked offered
+        // the game ended before the offer: full, but not marked offered
         using var g = Boot(() => { LockAllButZero(); Prefs.SetFloat("Skin1UnlockPercent", 0.0001f); });
         var c = Card.Open();
         g.Frames(1);
-        Assert.True(c.Shown(c.Ring.skinUnlockPanel));
+        Assert.False(c.Shown(c.Ring.skinUnlockPanel));
         Assert.True(c.Shown(c.Collect));
+        Assert.Equal(0, Prefs.GetInt("IsSkinPassed1", 0));
+        Assert.True(c.Collected());
+        Assert.True(c.Shown(c.Ring.skinUnlockPanel));
         Assert.Equal("100%", c.Ring.percentText.text);
         Assert.Equal(1, Prefs.GetInt("IsSkinPassed1", 0));
     }

@@ -242,6 +242,7 @@ public class CrashAtEveryWriteTests
         g.Boot();
         var card = SkinRingTests.Card.Open();
         g.Frames(70);
+        Assert.True(card.Collected());
         WholeAtEveryWrite(() => card.Ring.ClaimFreeSkin());
         Assert.Equal(1, GamePrefs.SelectedSkin);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Worms.Engine;
+using Worms.Game.Scenes.Shared;
 
 namespace Worms.Game.Scenes.Arena;
 
@@ -99,6 +100,8 @@ public static class ArenaHud
         MatchUiSetup.Build(ui, gemsText);
         // Esc pauses at any time; the window's close button pauses while a match is played
         var matchUi = ui;
-        PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
+        // Menu, once the match has started, leaves it for a fresh lobby
+        PauseMenu.Build(() => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay, MenuReturn.Go,
+            () => matchUi != null && !matchUi.IsDestroyed && matchUi.IsMatchInPlay);
     }
 }

@@ -4,7 +4,8 @@ using Worms.Engine;
 namespace Worms.Game.Scenes.Arena;
 
 /// <summary>The skin ring on the completion card (a tab on the card's left edge with the next skin turning inside its
-/// progress ring) and the offer that opens over the card when the ring is full.</summary>
+/// progress ring) and the offer that opens over the card when the ring is full, once the card's reward is collected
+/// (the arena's reload waits for the answer).</summary>
 public static class SkinRingSetup
 {
     const float TabW = 260, TabH = 320, Ring = 180;
@@ -16,7 +17,9 @@ public static class SkinRingSetup
     {
         var ui = ctx.Ui;
         if (ui == null || ui.gameCompletePanel == null) return null;
-        return Build(ui.gameCompletePanel, ui.Reward2xBtn?.gameObject, ui.normalRewardBtn?.gameObject);
+        var ring = Build(ui.gameCompletePanel, ui.Reward2xBtn?.gameObject, ui.normalRewardBtn?.gameObject);
+        ui.afterCollection.Add(ring.OpenOfferAfterCollection);
+        return ring;
     }
 
     /// <summary>Adds the ring to the completion screen <paramref name="panel"/>, left of its card; <paramref name="lowerPart"/>
@@ -71,6 +74,7 @@ public static class SkinRingSetup
         // shown with the free claim only: the first prize needs no video
         UiKit.Text(freeClaim.gameObject.transform, "Gift", "Your first prize is on us!", 24, new Vector2(400, 34), Theme.SoftText).TopLeft(-40, 100);
         var noThanks = UiKit.Button(oc, "NoThanks", c.NoThanks, "NO, THANKS", new Vector2(220, 50), Theme.Grey, 24).TopLeft(150, 476).Button;
+        noThanks.isCancel = true; // Esc declines a video offer
 
         c.percentText = percent;
         c.fill = fill;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Worms.Engine;
+using Worms.Game.Scenes.Shared;
 
 namespace Worms.Game.Scenes.Arena2d;
 
@@ -44,7 +45,7 @@ public static class Arena2dScene
         Arena2dHud.Wire(ctx);
         // Esc pauses in every mode; the window's close button pauses while a round is on
         var ui = ctx.Ui;
-        PauseMenu.Build(() => ui != null && !ui.IsDestroyed && ui.isStarted && !ui.isGameEnded);
+        PauseMenu.Build(() => ui != null && !ui.IsDestroyed && ui.isStarted && !ui.isGameEnded, MenuReturn.Go);
         JoystickClearance.Install(ctx.Hud.Joystick, ctx.Camera, () =>
         {
             var w = UIManager2d.instance?.myWorm;

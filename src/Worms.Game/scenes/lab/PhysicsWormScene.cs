@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
+using Worms.Game.Scenes.Shared;
 
 namespace Worms.Game.Scenes.Lab;
 
@@ -50,7 +51,7 @@ public static class PhysicsWormScene
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
         scene.Hooks.Pilot = new LabPilot(() => worm.IsDestroyed ? null : worm.transform, () => worm.canMove);
         WormScript.Install(new PhysicsWormScriptTarget(worm));
-        PauseMenu.Build(() => !worm.IsDestroyed && worm.canMove); // Esc pauses once the worm moves
+        PauseMenu.Build(() => !worm.IsDestroyed && worm.canMove, MenuReturn.Go); // Esc pauses once the worm moves
         return scene.Hooks;
     }
 

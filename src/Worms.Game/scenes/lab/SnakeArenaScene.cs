@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Worms.Engine;
+using Worms.Game.Scenes.Shared;
 
 namespace Worms.Game.Scenes.Lab;
 
@@ -81,7 +82,7 @@ public static class SnakeArenaScene
         scene.Hooks.SoakAvoids.Add(LabScreen.BackButtonName);
         scene.Hooks.Pilot = new LabPilot(() => h.Player.isDied ? null : h.Player.headNode, () => h.Player.canMove);
         WormScript.Install(new SnakeArenaScriptTarget(h));
-        PauseMenu.Build(() => h.Player != null && !h.Player.IsDestroyed && h.Player.canMove); // Esc pauses once the snakes move
+        PauseMenu.Build(() => h.Player != null && !h.Player.IsDestroyed && h.Player.canMove, MenuReturn.Go); // Esc pauses once the snakes move
         return scene.Hooks;
     }
 

@@ -128,6 +128,7 @@ public static class MetaReport
             ["fill"] = c.fill != null ? Math.Round(c.fill.fillAmount, 4) : 0,
             ["animating"] = c.animating,
             ["offerOpen"] = Shown(c.skinUnlockPanel),
+            ["offerWaits"] = c.offerWaits,
             ["claim"] = Shown(c.claimBtn),
             ["freeClaim"] = Shown(c.freeClaimBtn),
             ["noThanks"] = Shown(c.noThanksBtn),
