@@ -61,11 +61,15 @@ public class SteeringKeysFocusTests
         Assert.Equal("Resume", UINavigation.Focused?.gameObject.name);
         Assert.True(KeyPresses.Press("Tab"));
         Assert.True(KeyPresses.Press("Tab"));
+        Assert.Equal("BackToMenu", UINavigation.Focused?.gameObject.name);
+        Assert.True(KeyPresses.Press("Tab"));
         Assert.Equal("Quit", UINavigation.Focused?.gameObject.name);
         KeyPresses.Press("S");
         KeyPresses.Press("Up");
         Assert.Equal("Quit", UINavigation.Focused?.gameObject.name);
         // the gamepad's d-pad walks the card
+        Assert.True(UINavigation.Press(UIKey.Up));
+        Assert.Equal("BackToMenu", UINavigation.Focused?.gameObject.name);
         Assert.True(UINavigation.Press(UIKey.Up));
         Assert.Equal("Resume", UINavigation.Focused?.gameObject.name);
         Assert.True(KeyPresses.Press("Enter"));
