@@ -273,7 +273,6 @@ public static class UINavigation
             row.Sort((x, y) => x.r.X.CompareTo(y.r.X));
             foreach (var (b, _) in row) into.Add(b);
         }
-        return list;
     }
 
     /// <summary>Walks a canvas in drawing order; a full-screen backdrop that catches taps hides what was found before it.</summary>
