@@ -19,7 +19,7 @@ public static class MenuModePanel
         var handler = panel.AddComponent<ModeLockingHandler>();
         Mode(card, 1, "QUICK MATCH", "A timed match.\nBiggest worm wins.", "clock", Color.Hex(0x3D8BFF), -300, mm);
         Mode(card, 2, "INFINITY", "No clock, no end.\nMind the bombs!", "bolt", Color.Hex(0xFF8A3D), 0, mm);
-        Mode(card, 3, "BATTLE ROYALE", "The arena shrinks.\nLast worm standing.", "crown", Color.Hex(0xE5484D), 300, mm);
+        Mode(card, 3, "BATTLE ROYALE", "No worm comes back.\nBe the last one left.", "crown", Color.Hex(0xE5484D), 300, mm);
 
         handler.infintyLock = LockCover(card, "WatchVideoInfinityMode", "INFINITY", Color.Hex(0xFF8A3D), 0, out handler.infintyVideosText);
         handler.infintyLock.GetComponent<UIButton>().onClick += handler.WatchVideoInfinityMode;
