@@ -105,54 +105,12 @@ public class BadInputTests
         Assert.Equal(new System.Numerics.Vector2(-1f, 1f), list[2].Joystick);
     }
 
-    /// <summary>A headless run in a fresh folder; its standard error is captured.</summary>
-    sealed class Run : IDisposable
-    {
-        public readonly string Dir = Path.Combine(Path.GetTempPath(), "worm-arena-badinput-" + Guid.NewGuid().ToString("N"));
-        public string DataDir => Path.Combine(Dir, "data");
-        public string Errors { get; private set; } = "";
-
-        public Run() => Directory.CreateDirectory(Dir);
-
-        public string File(string name, string text)
-        {
-            string p = Path.Combine(Dir, name);
-            System.IO.File.WriteAllText(p, text);
-            return p;
-        }
-
-        public int Headless(params string[] args)
-        {
-            var all = new List<string> { "--headless", "--data-dir", DataDir };
-            all.AddRange(args);
-            var o = LaunchOptions.Parse(all.ToArray(), out string error) ?? throw new InvalidOperationException(error);
-            var saved = Console.Error;
-            var capture = new StringWriter();
-            Console.SetError(capture);
-            try { return HeadlessRunner.Run(o); }
-            finally
-            {
-                Console.SetError(saved);
-                Errors = capture.ToString();
-            }
-        }
-
-        public bool StoreWritten => Directory.Exists(DataDir) && Directory.GetFiles(DataDir, Prefs.FileName + "*").Length > 0;
-
-        public void Dispose()
-        {
-            Prefs.Close();
-            GameApp.ResetStatics();
-            World.Reset();
-            try { Directory.Delete(Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
 
     [Theory]
     [MemberData(nameof(BadScripts))]
     public void AHeadlessRunWithABadScriptStopsBeforeTouchingTheSave(string json, string message)
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         string script = r.File("play.json", json);
         int code = r.Headless("--seconds", "2", "--script", script);
         Assert.Equal(2, code);
@@ -164,7 +122,7 @@ public class BadInputTests
     [Fact]
     public void AHeadlessRunWithAMissingScriptFileSaysSo()
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         string missing = Path.Combine(r.Dir, "nope.json");
         Assert.Equal(2, r.Headless("--seconds", "2", "--script", missing));
         Assert.Contains("cannot read script", r.Errors);
@@ -175,7 +133,7 @@ public class BadInputTests
     [Fact]
     public void AHeadlessRunWithoutALimitIsRefused()
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         Assert.Equal(2, r.Headless());
         Assert.Contains("--headless needs --seconds or --frames", r.Errors);
         Assert.False(r.StoreWritten);
@@ -186,7 +144,7 @@ public class BadInputTests
     [InlineData("-1")]
     public void AHeadlessRunOfASceneNotInTheBuildIsRefused(string scene)
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         Assert.Equal(2, r.Headless("--seconds", "1", "--scene", scene));
         Assert.Contains($"--scene {scene}: no such scene", r.Errors);
         Assert.False(r.StoreWritten);
@@ -195,7 +153,7 @@ public class BadInputTests
     [Fact]
     public void AHeadlessRunWhoseDataFolderIsAFileIsRefused()
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         string file = r.File("data", "not a folder");
         Assert.Equal(2, r.Headless("--seconds", "1"));
         Assert.Contains("--data-dir", r.Errors);
@@ -206,7 +164,7 @@ public class BadInputTests
     [Fact]
     public void AScriptPressingAMissingButtonCompletesTheRunAndReportsTheError()
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         string script = r.File("play.json", "[{\"t\":0.5,\"press\":\"TapToStartBtn\"},{\"t\":1,\"press\":\"NoSuchButton\"},{\"t\":1.5,\"joystick\":[1,0]}]");
         string report = Path.Combine(r.Dir, "report.json");
         int code = r.Headless("--seconds", "3", "--seed", "2", "--scene", "1", "--script", script, "--report", report);
@@ -242,7 +200,7 @@ public class BadInputTests
         Assert.Null(LaunchOptions.Parse(new[] { "--seed", huge }, out error));
         Assert.InRange(error.Length, 10, 500);
 
-        using var r = new Run();
+        using var r = new HeadlessRun();
         string script = r.File("play.json", "[{\"t\":0.1,\"press\":\"" + huge + "\"}]");
         Assert.Equal(3, r.Headless("--seconds", "1", "--script", script));
         Assert.Contains("BBBB", r.Errors);
@@ -254,7 +212,7 @@ public class BadInputTests
     [InlineData("under a file")]
     public void AReportThatCannotBeWrittenIsRefusedBeforeTheRun(string how)
     {
-        using var r = new Run();
+        using var r = new HeadlessRun();
         string report = how == "folder" ? Directory.CreateDirectory(Path.Combine(r.Dir, "out")).FullName
                                          : Path.Combine(r.File("blocker", "x"), "report.json");
         Assert.Equal(2, r.Headless("--seconds", "1", "--report", report));

@@ -8,26 +8,9 @@ namespace Worms.Tests.Robustness;
 /// written fails the run: each ends with a message and exit code 2, never with a run that grows or hangs.</summary>
 public class ScriptLimitsTests : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "worm-arena-limits-" + Guid.NewGuid().ToString("N"));
-    string _errors = "";
+    readonly HeadlessRun _run = new();
 
-    public ScriptLimitsTests() => Directory.CreateDirectory(_dir);
-
-    int Headless(params string[] args)
-    {
-        var all = new List<string> { "--headless", "--seconds", "0.5", "--data-dir", Path.Combine(_dir, "data") };
-        all.AddRange(args);
-        var o = LaunchOptions.Parse(all.ToArray(), out string error) ?? throw new InvalidOperationException(error);
-        var saved = Console.Error;
-        var capture = new StringWriter();
-        Console.SetError(capture);
-        try { return HeadlessRunner.Run(o); }
-        finally
-        {
-            Console.SetError(saved);
-            _errors = capture.ToString();
-        }
-    }
+    int Headless(params string[] args) => _run.Headless(["--seconds", "0.5", .. args]);
 
     static string Actions(int n, Func<int, string> action)
     {
@@ -39,21 +22,21 @@ public class ScriptLimitsTests : IDisposable
     [Fact]
     public void AScriptLargerThanSixteenMegabytesIsRefusedWithoutReadingItAll()
     {
-        string path = Path.Combine(_dir, "big.json");
+        string path = Path.Combine(_run.Dir, "big.json");
         using (var f = File.Create(path)) f.SetLength(ScriptAction.MaxBytes + 1L); // zeros, as a device that never ends gives
         Assert.Equal(2, Headless("--script", path));
-        Assert.Contains("larger than 16 MB", _errors);
+        Assert.Contains("larger than 16 MB", _run.Errors);
         if (File.Exists("/dev/zero"))
         {
             Assert.Equal(2, Headless("--script", "/dev/zero"));
-            Assert.Contains("larger than 16 MB", _errors);
+            Assert.Contains("larger than 16 MB", _run.Errors);
         }
     }
 
     [Fact]
     public void AScriptOfExactlySixteenMegabytesIsRead()
     {
-        string path = Path.Combine(_dir, "padded.json");
+        string path = Path.Combine(_run.Dir, "padded.json");
         string body = "[{\"t\":0.1,\"focus\":true}]";
         File.WriteAllText(path, body + new string(' ', ScriptAction.MaxBytes - body.Length));
         Assert.Single(ScriptAction.Load(path));
@@ -78,10 +61,10 @@ public class ScriptLimitsTests : IDisposable
         var e = Assert.Throws<FormatException>(() => ScriptAction.Parse(Actions(ScriptAction.MaxSpawnsPerSecond + 1, i => Spawn(1 + i * 0.001)), "crowd.json"));
         Assert.Contains("within one second", e.Message);
 
-        string path = Path.Combine(_dir, "crowd.json");
+        string path = Path.Combine(_run.Dir, "crowd.json");
         File.WriteAllText(path, Actions(ScriptAction.MaxSpawnsPerSecond + 1, _ => Spawn(0.2)));
         Assert.Equal(2, Headless("--scene", "1", "--script", path));
-        Assert.Contains("within one second", _errors);
+        Assert.Contains("within one second", _run.Errors);
     }
 
     [Fact]
@@ -89,22 +72,16 @@ public class ScriptLimitsTests : IDisposable
     {
         if (!File.Exists("/dev/full")) return; // a device that takes no byte; Linux has one
         Assert.Equal(2, Headless("--record", "/dev/full"));
-        Assert.Contains("--record /dev/full: cannot be written", _errors);
+        Assert.Contains("--record /dev/full: cannot be written", _run.Errors);
     }
 
     [Fact]
     public void AWrittenRecordingEndsTheRunWithCodeZero()
     {
-        string path = Path.Combine(_dir, "rec.json");
+        string path = Path.Combine(_run.Dir, "rec.json");
         Assert.Equal(0, Headless("--record", path));
         Assert.Empty(ScriptAction.Parse(File.ReadAllText(path)));
     }
 
-    public void Dispose()
-    {
-        Prefs.Close();
-        GameApp.ResetStatics();
-        World.Reset();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _run.Dispose();
 }
