@@ -16,7 +16,7 @@ public static class InterfaceScale
     public static float Requested;
 
     /// <summary>The room, in reference pixels, every screen needs to be laid out whole.</summary>
-    public const float MinRoomWidth = 1280f, MinRoomHeight = 720f;
+    public static float MinRoomWidth = 1280f, MinRoomHeight = 720f;
 
     /// <summary>The window height at which Auto draws at 1.</summary>
     public const float AutoHeight = 720f;

@@ -9,11 +9,18 @@ public static class ScreenFit
     public static readonly float[] Scales = { 0f, 0.75f, 1f, 1.25f, 1.5f, 2f };
     public static readonly (int w, int h)[] Sizes = { (1024, 768), (1280, 720), (1920, 1080) };
 
-    /// <summary>The problems of the current screen at every scale and size (empty when it fits everywhere).</summary>
-    public static List<string> Problems(string screen)
+    /// <summary>The smallest room, in reference pixels, the screens lay out in (200 % at 1280×720).</summary>
+    public static readonly (float w, float h) SmallRoom = (640f, 360f);
+
+    /// <summary>The problems of the current screen at every scale and size (empty when it fits everywhere), with the
+    /// interface allowed to grow until the screens have only <paramref name="room"/> reference pixels (the game's own
+    /// limit when not given).</summary>
+    public static List<string> Problems(string screen, (float w, float h)? room = null)
     {
         var problems = new List<string>();
         float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
+        if (room is { } r) (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = r;
         try
         {
             foreach (var (w, h) in Sizes)
@@ -30,6 +37,8 @@ public static class ScreenFit
             Canvas.ScreenWidth = w0;
             Canvas.ScreenHeight = h0;
             InterfaceScale.Requested = s0;
+            InterfaceScale.MinRoomWidth = rw0;
+            InterfaceScale.MinRoomHeight = rh0;
         }
         return problems;
     }
