@@ -87,6 +87,12 @@ sealed class UIRenderer
         var rt = go.GetComponent<RectTransform>();
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
         var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
+        if (rt != null && !isCanvas)
+        {
+            // a zoomed box draws itself and all inside it at its zoom, about its pivot
+            var z = rt.ZoomAbout(rect, parentRect);
+            if (z != RectZoom.None) look = look with { Scale = look.Scale * z.Scale, Offset = look.Offset + z.Offset * look.Scale };
+        }
         var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
