@@ -74,7 +74,9 @@ public static class ArenaHud
         var timeEnds = banner.gameObject;
 
         // room for the head-start buttons during play, on the left below the counters
-        var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 300)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero).Hidden().gameObject;
+        // (three of 70 with gaps of 12), shrunk towards the counters where the window is too low for them
+        var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 3 * 70 + 2 * 12)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero)
+            .FitIn(0, 0, 0, 12).Hidden().gameObject;
 
         var uiGo = new GameObject("UIManager");
         var ui = uiGo.AddComponent<UIManager>(u =>

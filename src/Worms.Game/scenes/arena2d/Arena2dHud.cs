@@ -47,7 +47,10 @@ public static class Arena2dHud
         var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Gold, 46).At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).gameObject;
         h.TapToStart = tap;
         UiKit.ScreenOf(tap, modal: false).primary = tap.GetComponent<UIButton>(); // the start button has the focus
-        var modeHint = UiKit.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White).At(0.5f, 0f, new Vector2(0, -56), new Vector2(0.5f, 0f)).Text;
+        var canvasRect = canvasGo.GetComponent<RectTransform>();
+        // the mode's line over the start button, wider than it: shrunk to the window's width where it must be
+        var modeHint = UiKit.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White).At(0.5f, 0f, new Vector2(0, -56), new Vector2(0.5f, 0f))
+            .FitIn(button => new Rect(canvasRect.GetRect().X + 12, button.Y - 400, canvasRect.GetRect().Width - 24, button.Height + 800)).Text;
 
         // the mode's box, top centre
         h.TimerBox = Box(root, "TimerBox", "clock", "TIME", "01:00", out h.TimerText);
@@ -62,7 +65,7 @@ public static class Arena2dHud
         h.TimerText2.outlineWidth = 4f;
         h.Warning.SetActive(false);
 
-        var timeEnds = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold).At(0.5f, 0.5f, new Vector2(0, 40)).gameObject;
+        var timeEnds = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold).At(0.5f, 0.5f, new Vector2(0, 40)).FitIn(12).gameObject;
         var te = timeEnds.GetComponent<UIImage>();
         te.cornerRadius = 40f; te.outlineColor = Color.White; te.outlineWidth = 6f; te.raycastTarget = false;
         var teText = UiKit.Text(timeEnds.transform, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Color.White).Fill(20, 8, 20, 8).Text;
