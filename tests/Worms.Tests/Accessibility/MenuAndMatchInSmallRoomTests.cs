@@ -14,12 +14,48 @@ public class MenuAndMatchInSmallRoomTests
 
     static void AssertNone(List<string> problems) => Assert.True(problems.Count == 0, string.Join("\n", problems.Take(60)));
 
+    /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
+    /// and size with the room allowed down to the small one.</summary>
+    static List<string> Overlaps(string screen, params string[] names)
+    {
+        var pieces = names.Select(n => (n, go: GameObject.Find(n))).ToList();
+        foreach (var (n, go) in pieces) Assert.True(go != null, $"no {n}");
+        var problems = new List<string>();
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
+        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+        try
+        {
+            foreach (var (w, h) in ScreenFit.Sizes)
+                foreach (float s in ScreenFit.Scales)
+                {
+                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
+                    for (int i = 0; i < pieces.Count; i++)
+                        for (int j = i + 1; j < pieces.Count; j++)
+                        {
+                            if (!pieces[i].go.activeInHierarchy || !pieces[j].go.activeInHierarchy) continue;
+                            var a = pieces[i].go.GetComponent<RectTransform>().GetRect();
+                            var b = pieces[j].go.GetComponent<RectTransform>().GetRect();
+                            if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
+                                problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].n} {a} and {pieces[j].n} {b} overlap");
+                        }
+                }
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
+        }
+        return problems;
+    }
+
     [Fact]
     public void TheMenuAndItsPauseCardFit()
     {
         using var r = MenuRun.Start(session: 8);
         r.Frames(30);
         var problems = Fit("menu");
+        problems.AddRange(Overlaps("menu", "MenuGemsObj", "LevelObj", "RateUs", "OnSettingsShow", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn"));
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("menu pause"));
@@ -49,6 +85,9 @@ public class MenuAndMatchInSmallRoomTests
         using var m = MatchRun.Start();
         m.Seconds(1);
         var problems = Fit("match");
+        m.Ui.warningTimer.SetActive(true); // the last seconds' warning, under the boss badge
+        problems.AddRange(Overlaps("match", "GemsObj", "KillsObj", "TimerObj", "BossLevelObj", "WarningTimer", "Leaderboard", "HeadStartBtns"));
+        m.Ui.warningTimer.SetActive(false);
         foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel })
         {
             panel.SetActive(true);
@@ -74,6 +113,7 @@ public class MenuAndMatchInSmallRoomTests
         Assert.True(UIInput.FindButton("TapToStartBtn").Press());
         r.Game.Seconds(1);
         problems.AddRange(Fit("2D " + mode));
+        problems.AddRange(Overlaps("2D " + mode, "KillsObj", mode switch { SelectedMode.QuickMatch => "TimerBox", SelectedMode.Infinity => "ScoreBox", _ => "EnemiesBox" }, "Leaderboard", "Powerups"));
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("2D pause " + mode));

@@ -32,6 +32,9 @@ public static class Arena2dHud
         public Transform GemsToAnimate, GemsToAnimate2;
     }
 
+    /// <summary>The width of the mode's box at the top centre (the kill counter and the board keep clear of it).</summary>
+    public const float BoxWidth = 250f;
+
     public static Handles Build(Arena2dScene.Context ctx)
     {
         var h = new Handles();
@@ -103,7 +106,7 @@ public static class Arena2dHud
 
     static GameObject Box(Transform root, string name, string icon, string caption, string value, out UIText text)
     {
-        var box = UiKit.Pill(root, name, new Vector2(250, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
+        var box = UiKit.Pill(root, name, new Vector2(BoxWidth, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
         UiKit.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066)).Left(14);
         var cap = UiKit.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left).At(0f, 0f, new Vector2(72, 6), Vector2.Zero).Text;
         cap.outlineWidth = 0f;
@@ -123,7 +126,9 @@ public static class Arena2dHud
     {
         const float size = 96f, gap = 18f;
         float width = PowerButtons.Length * size + (PowerButtons.Length - 1) * gap;
-        var panel = UiKit.Panel(root, "Powerups", new Vector2(width, size + 30)).At(1f, 1f, new Vector2(-24, -24), new Vector2(1f, 1f)).gameObject;
+        // bottom right; in a small window it shrinks into the lower right, clear of the worm in the middle
+        var panel = UiKit.Panel(root, "Powerups", new Vector2(width, size + 30)).At(1f, 1f, new Vector2(-24, -24), new Vector2(1f, 1f))
+            .FitIn(p => new Rect(p.Center.X + 40f, p.Y + p.Height * 0.55f, p.Width * 0.5f - 40f, p.Height * 0.45f)).gameObject;
         h.Powers = new Power[PowerButtons.Length];
         for (int i = 0; i < PowerButtons.Length; i++)
         {

@@ -116,7 +116,8 @@ public static class MenuSetup
         UiKit.Tile(left, "OnLevelRaceShow", null, "RACE", "trophy", Theme.Gold, size).TopLeft(0, LeftTileY(2)).Button.onClick += mm.OnLevelRaceShow;
 
         // right column: the 2D arena, free gems, the 2D shop, shrunk as the left one
-        var right = UiKit.Panel(t, "RightTiles", new Vector2(200, 412)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f)).FitIn(0, 0, 0, ColumnBottom);
+        // (as tall as the left one, so both shrink alike)
+        var right = UiKit.Panel(t, "RightTiles", new Vector2(200, LeftTileY(LeftTileCount) - TileGap)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f)).FitIn(0, 0, 0, ColumnBottom);
         menu.RightTiles = right.transform;
         var (leftRect, rightRect) = (left.Rect, right.Rect);
         menu.BetweenTiles = p =>
