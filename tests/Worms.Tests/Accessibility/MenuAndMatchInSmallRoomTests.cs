@@ -58,6 +58,11 @@ public class MenuAndMatchInSmallRoomTests
         r.Frames(30);
         var problems = Fit("menu");
         problems.AddRange(Overlaps("menu", "MenuGemsObj", "LevelObj", "RateUs", "OnSettingsShow", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn"));
+        var dayClock = r.Menu.gameObject.transform.Find("MenuUI").Find("DayClock").gameObject; // shown while a day runs
+        dayClock.SetActive(true);
+        problems.AddRange(Overlaps("menu with the day clock", "DayClock", "MenuGemsObj", "LevelObj", "RateUs", "LeftTiles", "RightTiles", "HeadStarts"));
+        problems.AddRange(Fit("menu with the day clock"));
+        dayClock.SetActive(false);
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("menu pause"));
@@ -122,6 +127,14 @@ public class MenuAndMatchInSmallRoomTests
             ("card", panel.transform.Find("CompletionGroup").Find("Card").gameObject),
             ("ring", ring),
             ("race card", race.levelRaceOnCompletePanel.transform.Find("Card").gameObject),
+            ("balance", panel.transform.Find("GemsTop").gameObject)));
+
+        // with neither guest the card alone takes the room
+        race.SetLevelRaceOnCompletePanel(false);
+        ring.SetActive(false);
+        problems.AddRange(Fit("completion alone"));
+        problems.AddRange(Overlaps("completion alone",
+            ("card", panel.transform.Find("CompletionGroup").Find("Card").gameObject),
             ("balance", panel.transform.Find("GemsTop").gameObject)));
         AssertNone(problems);
     }

@@ -21,6 +21,7 @@ public static class CompletionScreen
     public const float PendingSlotHeight = 56f;
     /// <summary>The group of the card and its slots: side by side, and with the side slots in a column.</summary>
     public static readonly Vector2 RowGroup = new(SideSlot.X * 2 + SlotGap * 2 + Card.X, Card.Y + 2 * (12 + PendingSlotHeight));
+    public static readonly Vector2 AloneGroup = new(Card.X, RowGroup.Y);
     public static readonly Vector2 ColumnGroup = new(Card.X + SlotGap + SideSlot.X, MathF.Max(RowGroup.Y, SideSlot.Y * 2 + SlotGap));
 
     /// <summary>Builds the screen; returns the balance label at its top.</summary>
@@ -63,7 +64,16 @@ public static class CompletionScreen
         var race = UiKit.Panel(group, "RaceSlot", SideSlot);
         var pending = UiKit.Panel(group, "PendingRewardSlot", new Vector2(Card.X, PendingSlotHeight));
         float below = Card.Y * 0.5f + 12 + PendingSlotHeight * 0.5f;
+        // with neither guest on screen the card alone is what must fit
+        Func<bool> alone = () => !Shows(ring.transform) && !(Race.LevelRace.Current?.levelRaceOnCompletePanel?.activeInHierarchy ?? false);
         group.Reflows(p => p.Inset(RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin),
+            new Reflow.Arrangement(AloneGroup, () =>
+            {
+                card.Centre();
+                ring.Centre(new Vector2(-(Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f), 0));
+                race.Centre(new Vector2(Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f, 0));
+                pending.Centre(new Vector2(0, below));
+            }, alone),
             new Reflow.Arrangement(RowGroup, () =>
             {
                 float side = Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f;
@@ -99,6 +109,15 @@ public static class CompletionScreen
         ui.noVideoAvailable2 = UiKit.Notice(screen, "NoVideoAvailable2").gameObject;
         ui.rewardMultiplier = rm;
         return balance.Value.Text;
+    }
+
+    /// <summary>Whether anything in <paramref name="slot"/> is shown.</summary>
+    static bool Shows(Transform slot)
+    {
+        var children = slot.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) return true;
+        return false;
     }
 
     /// <summary>The bar with its five zones (×2, ×3, ×4, ×3, ×2) and the swinging pointer; zone edges at ±54, ±154 and ±233.</summary>

@@ -15,6 +15,10 @@ public static class HeadStartsSetup
     /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices. In a
     /// narrow window the row shrinks to the room <paramref name="room"/> gives (the gap between the menu's tiles).</summary>
     public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room = null)
+        => BuildLobby(root, m, room, out _);
+
+    /// <inheritdoc cref="BuildLobby(Transform, MenuUpgradesManager, Func{Rect, Rect})"/>
+    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room, out RectTransform rowRect)
     {
         const float W = 3 * 230 + 2 * 16;
         // just above the start button, clear of the lobby's worm in the middle of the screen
@@ -26,6 +30,7 @@ public static class HeadStartsSetup
         var line = UiKit.Panel(row, "Buttons", new Vector2(W, 76)).At(0.5f, 1f, Vector2.Zero, new Vector2(0.5f, 1f));
         var (buttons, notices) = Build(line.transform, m, 0, new Vector2(230, 76), 0, 26);
         LineUp.On(line);
+        rowRect = row.Rect;
         return (buttons, notices);
     }
 

@@ -49,14 +49,21 @@ public static class LobbyMenuSetup
             lobby = own.transform;
         }
 
-        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader, menu?.BetweenTiles);
+        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader, menu?.BetweenTiles, out var headStartRow);
         var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(ctx.Ui != null ? ctx.Ui.HeadStartBtns : null, upgrader);
         upgrader.headStartsPowerups = lobbyHs;
         upgrader.noAdAvail = lobbyNotices;
         upgrader.matchHeadStarts = matchHs;
         upgrader.matchNoAdAvail = matchNotices;
 
-        h.Day = DayClockSetup.Build(lobby);
+        // the day clock in the top bar, or (where the bar is too narrow) under it, above the head starts
+        Func<Rect, Rect> underTheBar = menu == null ? null : p =>
+        {
+            var between = menu.BetweenTiles(p);
+            float top = MathF.Max(menu.LevelPlate.GetRect().Bottom, menu.GemsPlate.GetRect().Bottom) + 8f;
+            return new Rect(between.X, top, between.Width, headStartRow.GetRect().Y - 8f - top);
+        };
+        h.Day = DayClockSetup.Build(lobby, menu?.TopBarGap, underTheBar);
 
         // the skins panel stands behind the menu's skins entry; the panels go on the menu's layer, with its other screens
         var screens = menu?.Root ?? root;

@@ -31,6 +31,9 @@ public static class MenuSetup
         public Transform LeftTiles, RightTiles;
         /// <summary>The room left between the two columns of tiles, for what stands between them at the bottom.</summary>
         public Func<Rect, Rect> BetweenTiles;
+        /// <summary>The top bar's free room between the level and the round buttons, and the level's plate.</summary>
+        public Func<Rect, Rect> TopBarGap;
+        public RectTransform LevelPlate, GemsPlate;
     }
 
 
@@ -106,6 +109,14 @@ public static class MenuSetup
         var rate = RoundButton(t, "RateUs", "star", Color.Hex(0x3A4766), new Vector2(-108, 16));
         rate.onClick += mm.RateUs;
         rateRect = rate.rectTransform;
+        var levelRect = level.GetComponent<RectTransform>();
+        menu.LevelPlate = levelRect;
+        menu.GemsPlate = gemsRect;
+        menu.TopBarGap = p =>
+        {
+            float l = levelRect.GetRect().Right + 8f, r = rateRect.GetRect().X - 8f;
+            return new Rect(l, p.Y, r - l, p.Height);
+        };
 
         // left column (skins, spin, race and the upgrades another builder adds), shrunk whole to the window's height
         var size = LeftTileSize;
