@@ -16,6 +16,31 @@ public class MenuAndMatchInSmallRoomTests
 
     /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
     /// and size with the room allowed down to the small one.</summary>
+    /// <summary>The smallest a piece is drawn, as a share of its own size, at any scale and size with the small room.</summary>
+    static float SmallestShare(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        float smallest = float.MaxValue;
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
+        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+        try
+        {
+            foreach (var (w, h) in ScreenFit.Sizes)
+                foreach (float s in ScreenFit.Scales)
+                {
+                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
+                    smallest = MathF.Min(smallest, rt.GetRect().Width / rt.sizeDelta.X);
+                }
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
+        }
+        return smallest;
+    }
+
     static List<string> Overlaps(string screen, params string[] names) => Overlaps(screen, names.Select(n => (n, GameObject.Find(n))).ToArray());
 
     static List<string> Overlaps(string screen, params (string name, GameObject go)[] named)
@@ -129,6 +154,9 @@ public class MenuAndMatchInSmallRoomTests
             ("race card", race.levelRaceOnCompletePanel.transform.Find("Card").gameObject),
             ("balance", panel.transform.Find("GemsTop").gameObject)));
 
+        float balance = SmallestShare(panel.transform.Find("GemsTop").gameObject);
+        Assert.True(balance >= 0.5f, $"the balance shrinks to {balance} of its size");
+
         // with neither guest the card alone takes the room
         race.SetLevelRaceOnCompletePanel(false);
         ring.SetActive(false);
@@ -136,6 +164,8 @@ public class MenuAndMatchInSmallRoomTests
         problems.AddRange(Overlaps("completion alone",
             ("card", panel.transform.Find("CompletionGroup").Find("Card").gameObject),
             ("balance", panel.transform.Find("GemsTop").gameObject)));
+        balance = SmallestShare(panel.transform.Find("GemsTop").gameObject);
+        Assert.True(balance >= 0.5f, $"the balance alone shrinks to {balance} of its size");
         AssertNone(problems);
     }
 

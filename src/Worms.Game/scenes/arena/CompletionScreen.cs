@@ -35,11 +35,11 @@ public static class CompletionScreen
         card.Rect.fitRoom = null;
 
         // the balance, right over the match's own gem counter in the top-left corner: the collected gems fly there;
-        // it shrinks clear of the card where the card comes up beside it
+        // where the card comes up beside it, it shrinks into the room left of the card or above it, whichever is larger
         var cardRect = card.Rect;
-        var balance = UiKit.Counter(screen, "GemsTop", new Vector2(200, 60), "gem", Theme.Gem, "GemsTopText", iconName: "TargetPos")
-            .At(0f, 0f, new Vector2(20, 18), Vector2.Zero)
-            .FitIn(p => cardRect.GetRect() is var c && c.Y < 18f + 60f + 4f ? new Rect(p.X, p.Y, c.X - 8f - p.X, p.Height) : p);
+        var balance = UiKit.Counter(screen, "GemsTop", Balance.Size, "gem", Theme.Gem, "GemsTopText", iconName: "TargetPos")
+            .At(0f, 0f, Balance.Position, Vector2.Zero)
+            .FitIn(p => BalanceRoom(p, cardRect.GetRect()));
 
         var title = UiKit.Title(card, "STAGE COMPLETE!", 580, 54).Top(20);
         UiKit.Subtitle(card, "YOUR REWARD", 400, 26, "RewardCaption").Top(86);
@@ -109,6 +109,22 @@ public static class CompletionScreen
         ui.noVideoAvailable2 = UiKit.Notice(screen, "NoVideoAvailable2").gameObject;
         ui.rewardMultiplier = rm;
         return balance.Value.Text;
+    }
+
+    /// <summary>Where the balance is, at its own size (over the match's gem counter).</summary>
+    static readonly (Vector2 Position, Vector2 Size) Balance = (new Vector2(20, 18), new Vector2(200, 60));
+
+    /// <summary>The room of the balance in the screen <paramref name="p"/> with the card at <paramref name="card"/>: the
+    /// whole screen while the card keeps below it, else the room left of the card or above it that shows it larger.</summary>
+    public static Rect BalanceRoom(Rect p, Rect card)
+    {
+        float right = p.X + Balance.Position.X + Balance.Size.X, bottom = p.Y + Balance.Position.Y + Balance.Size.Y;
+        if (card.Y >= bottom + 4f || card.X >= right + 8f) return p;
+        var left = new Rect(p.X, p.Y, card.X - 8f - p.X, p.Height);
+        var above = new Rect(p.X, p.Y, p.Width, card.Y - 4f - p.Y);
+        float byLeft = (left.Right - p.X - Balance.Position.X) / Balance.Size.X;
+        float byAbove = (above.Bottom - p.Y - Balance.Position.Y) / Balance.Size.Y;
+        return byLeft >= byAbove ? left : above;
     }
 
     /// <summary>Whether anything in <paramref name="slot"/> is shown.</summary>
