@@ -64,8 +64,10 @@ public static class CompletionScreen
         var race = UiKit.Panel(group, "RaceSlot", SideSlot);
         var pending = UiKit.Panel(group, "PendingRewardSlot", new Vector2(Card.X, PendingSlotHeight));
         float below = Card.Y * 0.5f + 12 + PendingSlotHeight * 0.5f;
-        // with neither guest on screen the card alone is what must fit
-        Func<bool> alone = () => !Shows(ring.transform) && !(Race.LevelRace.Current?.levelRaceOnCompletePanel?.activeInHierarchy ?? false);
+        // with neither guest on screen the card alone is what must fit; with one, in a column it stands at mid-height
+        Func<bool> ringShown = () => Shows(ring.transform);
+        Func<bool> raceShown = () => Race.LevelRace.Current?.levelRaceOnCompletePanel?.activeInHierarchy ?? false;
+        Func<bool> alone = () => !ringShown() && !raceShown();
         group.Reflows(p => p.Inset(RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin),
             new Reflow.Arrangement(AloneGroup, () =>
             {
@@ -82,14 +84,17 @@ public static class CompletionScreen
                 race.Centre(new Vector2(side, 0));
                 pending.Centre(new Vector2(0, below));
             }),
-            new Reflow.Arrangement(ColumnGroup, () =>
-            {
-                float cardX = -(ColumnGroup.X - Card.X) * 0.5f, sideX = (ColumnGroup.X - SideSlot.X) * 0.5f, sideY = (SideSlot.Y + SlotGap) * 0.5f;
-                card.Centre(new Vector2(cardX, 0));
-                ring.Centre(new Vector2(sideX, -sideY));
-                race.Centre(new Vector2(sideX, sideY));
-                pending.Centre(new Vector2(cardX, below));
-            }));
+            new Reflow.Arrangement(ColumnGroup, () => Column((SideSlot.Y + SlotGap) * 0.5f), () => ringShown() && raceShown()),
+            new Reflow.Arrangement(ColumnGroup, () => Column(0f)));
+
+        void Column(float sideY)
+        {
+            float cardX = -(ColumnGroup.X - Card.X) * 0.5f, sideX = (ColumnGroup.X - SideSlot.X) * 0.5f;
+            card.Centre(new Vector2(cardX, 0));
+            ring.Centre(new Vector2(sideX, -sideY));
+            race.Centre(new Vector2(sideX, sideY));
+            pending.Centre(new Vector2(cardX, below));
+        }
         ui.skinRingSlot = ring.Rect;
         ui.raceSlot = race.Rect;
         ui.pendingRewardSlot = pending.Rect;
