@@ -1,5 +1,7 @@
+using System.Numerics;
 using Worms.Engine;
 using Worms.Game;
+using Worms.Game.Scenes.Menu;
 using Worms.Tests.Arena2d;
 using Worms.Tests.Match;
 using Worms.Tests.Menu;
@@ -82,10 +84,19 @@ public class MenuAndMatchInSmallRoomTests
         using var r = MenuRun.Start(session: 8);
         r.Frames(30);
         var problems = Fit("menu");
-        problems.AddRange(Overlaps("menu", "MenuGemsObj", "LevelObj", "RateUs", "OnSettingsShow", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn"));
+        // the lobby's worm in the middle of the screen, as a box the test lays over it
+        var worm = new GameObject("LobbyWorm", r.Menu.gameObject.transform.Find("MenuUI"));
+        worm.AddComponent<RectTransform>().arrange = (rt, p) =>
+        {
+            var (top, bottom) = MenuSetup.WormBandIn(p);
+            rt.Anchor(0f, 0f, new Vector2(60, bottom - top), new Vector2(p.Width * 0.5f - 30f, top - p.Y), Vector2.Zero);
+        };
+        problems.AddRange(Overlaps("menu", "MenuGemsObj", "LevelObj", "RateUs", "OnSettingsShow", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn", "LobbyWorm"));
         var dayClock = r.Menu.gameObject.transform.Find("MenuUI").Find("DayClock").gameObject; // shown while a day runs
         dayClock.SetActive(true);
-        problems.AddRange(Overlaps("menu with the day clock", "DayClock", "MenuGemsObj", "LevelObj", "RateUs", "LeftTiles", "RightTiles", "HeadStarts"));
+        problems.AddRange(Overlaps("menu with the day clock", "DayClock", "MenuGemsObj", "LevelObj", "RateUs", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn", "LobbyWorm"));
+        float clock = SmallestShare(dayClock);
+        Assert.True(clock >= 0.4f, $"the day clock shrinks to {clock} of its size");
         problems.AddRange(Fit("menu with the day clock"));
         dayClock.SetActive(false);
         UINavigation.Press(UIKey.Back);

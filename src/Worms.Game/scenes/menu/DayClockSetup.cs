@@ -54,6 +54,13 @@ public static class DayClockSetup
         return d;
     }
 
+    /// <summary>Of two rooms, the one that shows the clock plate larger (the first when they tie).</summary>
+    public static Rect Larger(Rect a, Rect b)
+    {
+        static float Zoom(Rect r) => MathF.Min(1f, MathF.Min(r.Width / Size.X, r.Height / Size.Y));
+        return Zoom(b) > Zoom(a) * 1.01f ? b : a;
+    }
+
     /// <summary>The "Start day" button (for the settings panel), at <paramref name="x"/>, <paramref name="y"/> in <paramref name="parent"/>.</summary>
     public static UIButton StartDayButton(Transform parent, float x, float y, Vector2 size)
     {
