@@ -19,6 +19,9 @@ public sealed class UIScrollView : MonoBehaviour
     public float wheelStep = 64f;
     /// <summary>Space kept between a revealed control and the viewport's edge.</summary>
     public float revealMargin = 12f;
+    /// <summary>A bar at the viewport's right edge that shows how far the content is scrolled (hidden while it fits).</summary>
+    public RectTransform thumb;
+    public float thumbWidth = 8f;
 
     /// <summary>How far the pointer moves (reference pixels) before a press becomes a drag.</summary>
     public const float DragThreshold = 10f;
@@ -62,15 +65,30 @@ public sealed class UIScrollView : MonoBehaviour
         content.pivot = new Vector2(0.5f, 0f);
         content.sizeDelta = new Vector2(0f, contentHeight);
         content.anchoredPosition = new Vector2(0f, -scroll);
+        PlaceThumb();
+    }
+
+    void PlaceThumb()
+    {
+        if (thumb == null) return;
+        float max = MaxScroll, view = ViewportHeight;
+        bool show = max > 0.5f && view > 0f;
+        if (thumb.gameObject.activeSelf != show) thumb.gameObject.SetActive(show);
+        if (!show) return;
+        float h = MathF.Max(24f, view * view / MathF.Max(view, contentHeight));
+        thumb.Anchor(1f, 0f, new Vector2(thumbWidth, h), new Vector2(-2f, (view - h) * (scroll / max)), new Vector2(1f, 0f));
     }
 
     /// <summary>Scrolls as little as needed to show <paramref name="target"/> (a rectangle inside the content) whole,
-    /// its top first when it is taller than the viewport.</summary>
+    /// with the row of the content it belongs to where that row fits, its top first when it is taller than the
+    /// viewport.</summary>
     public void Reveal(RectTransform target)
     {
         if (target == null || viewport == null) return;
         Apply();
         var view = viewport.GetRect();
+        var row = RowOf(target);
+        if (row != null && row.GetRect().Height <= view.Height - 2f * revealMargin) target = row;
         var r = target.GetRect();
         float top = r.Y - view.Y - revealMargin, bottom = r.Bottom - view.Bottom + revealMargin;
         if (top < 0f) ScrollBy(top);
@@ -117,6 +135,15 @@ public sealed class UIScrollView : MonoBehaviour
             UIInput.CancelHold(); // the content moves under the pointer: the press clicks nothing
         }
         if (_dragging) ScrollTo(_pressScroll - dy);
+    }
+
+    /// <summary>The child of the content that holds <paramref name="target"/>.</summary>
+    RectTransform RowOf(RectTransform target)
+    {
+        if (content == null) return null;
+        for (var t = target.transform; t != null; t = t.parent)
+            if (t.parent == content.transform) return t.gameObject.GetComponent<RectTransform>();
+        return null;
     }
 
     bool IsAncestorOf(Transform t)

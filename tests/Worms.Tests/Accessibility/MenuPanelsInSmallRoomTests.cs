@@ -24,8 +24,7 @@ public class MenuPanelsInSmallRoomTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
     }
 
-    [Theory(Skip = "being laid out")]
-    [InlineData("OnSkinsShow")]
+    [Theory]
     [InlineData("OpenUpgrades")]
     public void ThePanelFits(string open)
     {

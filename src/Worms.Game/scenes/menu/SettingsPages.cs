@@ -24,7 +24,7 @@ public static class SettingsPages
     public static Transform PageOf(Transform card, Page page) => card?.Find("SettingsPage_" + (int)page)?.Find(RowsName);
 
     /// <summary>The name of a page's rows: the content its view scrolls when the window is short.</summary>
-    public const string RowsName = "Rows";
+    public const string RowsName = "Content";
 
     static readonly string[] TabNames = { "GENERAL", "DISPLAY", "CONTROLS", "ACCESSIBILITY" };
     static readonly string[] ActionNames =
@@ -50,10 +50,8 @@ public static class SettingsPages
             x += widths[i] + gap;
             tabs[i] = tab.Button;
             layout.Tabs.Add((tab.Rect, widths[i]));
-            var view = UiKit.Panel(card, "SettingsPage_" + i, BodySize).Top(BodyTop);
-            var rows = UiKit.Panel(view, RowsName, BodySize);
-            var scroll = view.gameObject.AddComponent<UIScrollView>(v => { v.content = rows.Rect; v.contentHeight = BodySize.Y; });
-            layout.Pages.Add(new SettingsLayout.PageRows(view.Rect, rows.Rect, scroll));
+            var view = UiKit.ScrollView(card, "SettingsPage_" + i, BodySize).Top(BodyTop);
+            layout.Pages.Add(new SettingsLayout.PageRows(view.Rect, view.Content.Rect, view.Scroll));
             pages[i] = view.gameObject;
         }
         s.pages = pages;
