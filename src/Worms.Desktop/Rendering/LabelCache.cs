@@ -105,6 +105,7 @@ sealed class LabelCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         bool recording = DrawRecorder.On;
         DrawRecorder.On = false; // made once, not part of a steady frame
+        ScissorStack.Suspend();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         // colour and coverage both blended over transparent black: the texture ends up premultiplied
@@ -114,6 +115,7 @@ sealed class LabelCache : IDisposable
         _text.Draw(text, new Vector2(pad, pad), px, bold, align, color, outlinePx, outline);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        ScissorStack.Resume();
         DrawRecorder.On = recording;
         return new Entry { Target = target, TextSize = size, Pad = pad, LastUsed = _frame };
     }

@@ -54,6 +54,7 @@ sealed class UIRenderer
             _canvases[j + 1] = c;
         }
         LastDrawCount = 0;
+        ScissorStack.Clear();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
@@ -124,12 +125,22 @@ sealed class UIRenderer
             }
         }
         var children = go.transform.Children;
+        if (children.Count == 0) return;
+        // a scroll view shows its content only inside its viewport
+        var scroll = rt != null ? go.GetComponent<UIScrollView>() : null;
+        bool clips = scroll != null && scroll.enabled;
+        if (clips && !ScissorStack.Push(look.Map(rect)))
+        {
+            ScissorStack.Pop();
+            return;
+        }
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
             if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
             DrawNode(child, look, rect, canvasRect);
         }
+        if (clips) ScissorStack.Pop();
     }
 
     void DrawImage(UIImage img, Rectangle r, Look look)
