@@ -14,16 +14,7 @@ public sealed class ColourModeFollower : MonoBehaviour
     public static ColourModeFollower On(GameObject go, Action apply)
     {
         var f = go.AddComponent<ColourModeFollower>(c => c.apply = apply);
-        if (!Shown(go)) apply(); // an object built hidden still starts in the right colours
+        apply(); // now, as built: an object built hidden, or put to rest in its pool before it woke, wears the mode too
         return f;
-    }
-
-    /// <summary>Whether the object and all its parents are switched on, asked of the objects themselves (while a
-    /// template or scene is built the cached answer waits for the build to end).</summary>
-    static bool Shown(GameObject go)
-    {
-        for (var t = go.transform; t != null; t = t.parent)
-            if (!t.gameObject.activeSelf) return false;
-        return true;
     }
 }

@@ -5,16 +5,17 @@ using Worms.Tests.Menu;
 namespace Worms.Tests.Accessible;
 
 /// <summary>A colour-blind mode chosen with the settings' buttons recolours every screen at once: the world that
-/// changed its mode live wears, part for part, the colours of one built in the new mode, shown or hidden.</summary>
+/// changed its mode live wears, part for part, the colours, shapes and marks of one built in the new mode, shown or
+/// hidden.</summary>
 public class ColourModeLiveTests
 {
     static readonly string[] Panels = { "OnSettingsShow", "OnSkinsShow", "OpenUpgrades", "OnFortuneWheelShow", "OnLevelRaceShow", "OnBattleModeShow", "OnItemShop2dShow" };
 
     /// <summary>The menu with its panels built; the mode is chosen on the settings' accessibility page; then every
     /// panel is opened in turn. Returns the colours after the choice and with each panel open.</summary>
-    static List<(string when, Dictionary<string, Color> paints)> MenuAfterChoosing(ColourBlindMode saved, ColourBlindMode chosen)
+    static List<(string when, Dictionary<string, Color> paints, Dictionary<string, string> shapes)> MenuAfterChoosing(ColourBlindMode saved, ColourBlindMode chosen)
     {
-        var seen = new List<(string, Dictionary<string, Color>)>();
+        var seen = new List<(string, Dictionary<string, Color>, Dictionary<string, string>)>();
         using var r = MenuRun.Start(session: 8, setup: () => AccessibilityPrefs.ColourBlindMode = (int)saved);
         r.Press("OnSettingsShow");
         r.Frames(10);
@@ -22,14 +23,14 @@ public class ColourModeLiveTests
         r.Press("SetColourBlindMode_" + (int)chosen);
         r.Frames(2);
         Assert.Equal(chosen, Theme.ColourMode);
-        seen.Add(("the choice", Paints.Take()));
+        seen.Add(("the choice", Paints.Take(), Paints.Shapes()));
         UINavigation.Press(UIKey.Back);
         r.Frames(30);
         foreach (var open in Panels)
         {
             r.Press(open);
             r.Frames(30);
-            seen.Add((open, Paints.Take()));
+            seen.Add((open, Paints.Take(), Paints.Shapes()));
             UINavigation.Press(UIKey.Back);
             r.Frames(30);
         }
@@ -46,35 +47,38 @@ public class ColourModeLiveTests
         var live = MenuAfterChoosing(from, to);
         var problems = new List<string>();
         for (int i = 0; i < live.Count; i++)
+        {
             problems.AddRange(Paints.Differences(live[i].paints, fresh[i].paints, StatusPalette.For(from)).Select(p => $"{live[i].when}: {p}"));
+            problems.AddRange(Paints.ShapeDifferences(live[i].shapes, fresh[i].shapes).Select(p => $"{live[i].when}: {p}"));
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
     }
 
-    static List<(string when, Dictionary<string, Color> paints)> MatchChangingTo(ColourBlindMode saved, ColourBlindMode chosen)
+    static List<(string when, Dictionary<string, Color> paints, Dictionary<string, string> shapes)> MatchChangingTo(ColourBlindMode saved, ColourBlindMode chosen)
     {
-        var seen = new List<(string, Dictionary<string, Color>)>();
+        var seen = new List<(string, Dictionary<string, Color>, Dictionary<string, string>)>();
         using var m = MatchRun.Start(args: new[] { "--pref", "ColourBlindMode=i:" + (int)saved });
         m.Seconds(2);
         Accessibility.SetColourMode(chosen); // as the settings' button does
         m.Frames(1);
-        seen.Add(("in play", Paints.Take()));
+        seen.Add(("in play", Paints.Take(), Paints.Shapes()));
         foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel })
         {
             panel.SetActive(true);
             m.Frames(1);
-            seen.Add((panel.name, Paints.Take()));
+            seen.Add((panel.name, Paints.Take(), Paints.Shapes()));
             panel.SetActive(false);
         }
         return seen;
     }
 
-    static List<(string when, Dictionary<string, Color> paints)> Arena2dChangingTo(ColourBlindMode saved, ColourBlindMode chosen)
+    static List<(string when, Dictionary<string, Color> paints, Dictionary<string, string> shapes)> Arena2dChangingTo(ColourBlindMode saved, ColourBlindMode chosen)
     {
         using var r = Worms.Tests.Arena2d.Arena2dRun.Start(SelectedMode.QuickMatch, store: () => AccessibilityPrefs.ColourBlindMode = (int)saved);
         r.Seconds(2);
         Accessibility.SetColourMode(chosen);
         r.Frames(1);
-        return new() { ("in play", Paints.Take()) };
+        return new() { ("in play", Paints.Take(), Paints.Shapes()) };
     }
 
     [Theory]
@@ -88,7 +92,10 @@ public class ColourModeLiveTests
         var live = twoD ? Arena2dChangingTo(from, to) : MatchChangingTo(from, to);
         var problems = new List<string>();
         for (int i = 0; i < live.Count; i++)
+        {
             problems.AddRange(Paints.Differences(live[i].paints, fresh[i].paints, StatusPalette.For(from)).Select(p => $"{live[i].when}: {p}"));
+            problems.AddRange(Paints.ShapeDifferences(live[i].shapes, fresh[i].shapes).Select(p => $"{live[i].when}: {p}"));
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct().Take(40)));
     }
 
