@@ -87,7 +87,7 @@ sealed class UIRenderer
         if (!go.activeInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
-        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
+        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.ArrangeIn(parentRect);
         if (rt != null && !isCanvas)
         {
             // a zoomed box draws itself and all inside it at its zoom, about its pivot

@@ -21,6 +21,10 @@ public sealed class RectTransform : Component
     /// (never in) about its pivot, together with everything inside it, as far as it must to lie in that room. Set
     /// it to keep a card or a group of buttons whole in a small window.</summary>
     public Func<Rect, Rect> fitRoom;
+    /// <summary>When set, called with the parent's rectangle each time this rectangle is laid out, before it is: a
+    /// layout that follows the room (a row that becomes a column where the room is narrow, a box that lies over
+    /// another) sets this rectangle and its children here. It runs often: keep it cheap and free of allocations.</summary>
+    public Action<RectTransform, Rect> arrange;
 
     public RectTransform parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 
@@ -39,8 +43,15 @@ public sealed class RectTransform : Component
         if (GetComponent<Canvas>() != null) return (root, RectZoom.None);
         var p = parentRect;
         var (pr, pz) = p == null || p == this ? (root, RectZoom.None) : p.Layout(root);
-        var r = LayoutIn(pr);
+        var r = ArrangeIn(pr);
         return (r, pz.After(ZoomAbout(r, pr)));
+    }
+
+    /// <summary>Runs <see cref="arrange"/> for <paramref name="parent"/>, then lays this rectangle out in it.</summary>
+    public Rect ArrangeIn(Rect parent)
+    {
+        arrange?.Invoke(this, parent);
+        return LayoutIn(parent);
     }
 
     /// <summary>This rectangle's own zoom about its pivot (its <see cref="zoom"/> and what its

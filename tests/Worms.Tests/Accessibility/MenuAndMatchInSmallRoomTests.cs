@@ -16,9 +16,11 @@ public class MenuAndMatchInSmallRoomTests
 
     /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
     /// and size with the room allowed down to the small one.</summary>
-    static List<string> Overlaps(string screen, params string[] names)
+    static List<string> Overlaps(string screen, params string[] names) => Overlaps(screen, names.Select(n => (n, GameObject.Find(n))).ToArray());
+
+    static List<string> Overlaps(string screen, params (string name, GameObject go)[] named)
     {
-        var pieces = names.Select(n => (n, go: GameObject.Find(n))).ToList();
+        var pieces = named.ToList();
         foreach (var (n, go) in pieces) Assert.True(go != null, $"no {n}");
         var problems = new List<string>();
         float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
@@ -37,7 +39,7 @@ public class MenuAndMatchInSmallRoomTests
                             var a = pieces[i].go.GetComponent<RectTransform>().GetRect();
                             var b = pieces[j].go.GetComponent<RectTransform>().GetRect();
                             if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
-                                problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].n} {a} and {pieces[j].n} {b} overlap");
+                                problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].name} {a} and {pieces[j].name} {b} overlap");
                         }
                 }
         }
@@ -98,6 +100,29 @@ public class MenuAndMatchInSmallRoomTests
         UINavigation.Press(UIKey.Back);
         m.Frames(2);
         problems.AddRange(Fit("match pause"));
+        AssertNone(problems);
+    }
+
+    [Fact]
+    public void TheCompletionScreenWithTheSkinRingAndTheRaceBesideItFits()
+    {
+        using var m = MatchRun.Start();
+        m.Seconds(1);
+        var race = Worms.Game.Race.LevelRace.Current;
+        Assert.NotNull(race);
+        var panel = m.Ui.gameCompletePanel;
+        panel.SetActive(true);
+        race.SetLevelRaceOnCompletePanel(true);
+        var ring = panel.transform.Find("CompletionGroup")?.Find("SkinRingSlot")?.Find("SkinsFillerParent")?.gameObject;
+        Assert.True(ring != null && ring.activeInHierarchy, "the skin ring shows beside the card");
+        ring.SetActive(true);
+        m.Frames(1);
+        var problems = Fit("completion with its guests");
+        problems.AddRange(Overlaps("completion",
+            ("card", panel.transform.Find("CompletionGroup").Find("Card").gameObject),
+            ("ring", ring),
+            ("race card", race.levelRaceOnCompletePanel.transform.Find("Card").gameObject),
+            ("balance", panel.transform.Find("GemsTop").gameObject)));
         AssertNone(problems);
     }
 
