@@ -25,6 +25,7 @@ public class MenuPanelsInSmallRoomTests
     }
 
     [Theory]
+    [InlineData("OnSkinsShow")]
     [InlineData("OpenUpgrades")]
     public void ThePanelFits(string open)
     {
