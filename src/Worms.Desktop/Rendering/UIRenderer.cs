@@ -31,6 +31,10 @@ sealed class UIRenderer
 
     public void Dispose() => _labels.Dispose();
 
+    /// <summary>At the start of a frame, before its first draw: puts the outlined texts first shown last frame into
+    /// their textures.</summary>
+    public void PrepareLabels() => _labels.RenderPending();
+
     /// <summary>Where the model views' textures come from (none: model views are not drawn).</summary>
     public ModelViewRenderer ModelViews { get; set; }
 
@@ -178,7 +182,7 @@ sealed class UIRenderer
             var notch = look.Col(new Color(0, 0, 0, 0.55f));
             float nw = MathF.Max(1f, 2f * look.Scale);
             for (int i = 1; i < s.segments; i++)
-                Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * i / s.segments - nw * 0.5f, r.Y, nw, r.Height), notch);
+                Rl.DrawRectangleRec(new Rectangle(r.X + r.Width * i / s.segments - nw * 0.5f, r.Y, nw, r.Height), notch);
         }
         float edge = s.outlineWidth * look.Scale;
         if (edge > 0.25f && s.outlineColor.A > 0f) _shapes.Outline(ImageShape.RoundedRect, r, radius, edge, look.Col(s.outlineColor));
