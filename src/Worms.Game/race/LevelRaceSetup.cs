@@ -146,7 +146,7 @@ public static class LevelRaceSetup
             .Follows(() => race.completeSlot).transform;
         card.gameObject.GetComponent<UIImage>().cornerRadius = 24f;
         UiKit.Text(card, "Title", "LEVEL RACE", 28, new Vector2(250, 34), Theme.Gold).Top(8);
-        UiKit.Text(card, "Subtitle", "+1 for this stage!", 17, new Vector2(250, 22), Theme.Mint).Top(42);
+        UiKit.Text(card, "Subtitle", "+1 for this stage!", 17, new Vector2(250, 22), Theme.Mint).Top(42).Tinted(StatusRole.Good);
         var timer = UiKit.Text(card, "TimerText", "", 14, new Vector2(256, 20), Theme.SoftText).Top(66).Text;
         var list = BuildList(card, "RaceListComplete", new Vector2(260, 5 * 44), 92, 44, 260, 40, out var players, out var texts, out var sliders);
         panel.SetActive(false);

@@ -192,6 +192,7 @@ public static partial class UiKit
         var notice = Image(screen, name, Theme.NoticeBox, Theme.NoticeBack).Top(Theme.NoticeTop);
         notice.Image.cornerRadius = Theme.NoticeBox.Y * 0.5f + 2f;
         notice.Image.outlineColor = Theme.Alert;
+        StatusTint.On(notice.Image, StatusRole.Alert, StatusPaint.Outline);
         notice.Image.outlineWidth = Theme.NoticeEdgeWidth;
         notice.Image.raycastTarget = false; // a notice never catches a press
         Text(notice.transform, "Text", text, Theme.NoticeSize, Theme.NoticeBox - new Vector2(20, 8)).Fill(14, 4, 14, 4);

@@ -51,7 +51,7 @@ public static class ArenaHud
 
         // the level the boss has, under the clock
         var bossBadge = UiKit.Pill(root, "BossLevelObj", new Vector2(236, 50), Theme.BossRed.WithAlpha(0.92f)).Top(96).Hidden();
-        ColourModeFollower.On(bossBadge.gameObject, () => bossBadge.Image.color = Theme.BossRed.WithAlpha(0.92f));
+        bossBadge.Tinted(StatusRole.Boss);
         UiKit.Text(bossBadge, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right).Left(12);
         var bossLevelText = UiKit.Text(bossBadge, "BossLevelText", "0", 34, new Vector2(90, 46), Theme.PaleGold, TextAlign.Left).Left(140).Text;
         var bossLevelObj = bossBadge.gameObject;
@@ -73,8 +73,10 @@ public static class ArenaHud
         });
         var hurry = UiKit.Text(warningBox, "Hurry", "HURRY UP!", 34, new Vector2(210, 60), Color.White, TextAlign.Right).Left(0).Text;
         hurry.outlineColor = Theme.WarningRed.Scale(0.6f);
+        StatusTint.On(hurry, StatusRole.Warning, StatusPaint.Outline, 0.6f);
         hurry.outlineWidth = 3f;
         var timerText2 = UiKit.Text(warningBox, "TimerText2", "00:05", 62, new Vector2(196, 70), Theme.WarningRed, TextAlign.Left).Right(0).Text;
+        StatusTint.On(timerText2, StatusRole.Warning);
         timerText2.outlineColor = Theme.TextOutline;
         timerText2.outlineWidth = 4f;
         var warning = warningBox.gameObject;

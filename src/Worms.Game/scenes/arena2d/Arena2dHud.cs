@@ -11,7 +11,7 @@ public static class Arena2dHud
     static readonly Color Gold = Color.Hex(0xFFB627);
     static readonly Color Green = Color.Hex(0x37B24D);
     static readonly Color Blue = Color.Hex(0x339AF0);
-    static readonly Color Red = Color.Hex(0xFF3B3B);
+    static Color Red => Theme.WarningRed;
     static readonly Color Card = Color.Hex(0x1E2640, 0.97f);
 
     public sealed class Handles
@@ -66,7 +66,9 @@ public static class Arena2dHud
         h.Warning = UiKit.Panel(root, "WarningTimer", new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 104), new Vector2(0.5f, 0f)).gameObject;
         var hurry = UiKit.Text(h.Warning.transform, "Hurry", "HURRY UP!", 32, new Vector2(380, 40), Color.White).At(0.5f, 0f, Vector2.Zero, new Vector2(0.5f, 0f)).Text;
         hurry.outlineColor = Red.Scale(0.6f);
+        StatusTint.On(hurry, StatusRole.Warning, StatusPaint.Outline, 0.6f);
         h.TimerText2 = UiKit.Text(h.Warning.transform, "TimerText2", "00:05", 84, new Vector2(380, 96), Red).At(0.5f, 0f, new Vector2(0, 40), new Vector2(0.5f, 0f)).Text;
+        StatusTint.On(h.TimerText2, StatusRole.Warning);
         h.TimerText2.outlineColor = new Color(0, 0, 0, 0.8f);
         h.TimerText2.outlineWidth = 4f;
         h.Warning.SetActive(false);

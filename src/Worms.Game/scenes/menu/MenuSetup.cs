@@ -205,9 +205,11 @@ public static class MenuSetup
         var panelScreen = UiKit.Screen(root, "SettingsPanel", SettingsPages.CardSize).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
         Transform card = panelScreen.Card;
-        UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(22);
+        var title = UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(22);
         UiKit.CloseCross(card, "OnSettingsBack", null).Button.onClick += mm.OnSettingsBack;
-        var general = SettingsPages.Build(card, panel); // the tabs; the rows below go on the general page
+        var general = SettingsPages.Build(card, panel, out var layout); // the tabs; the rows below go on the general page
+        layout.Title = title.Text;
+        panel.AddComponent<RoomLayout>(l => l.arrange = layout.Arrange); // the card follows the window's room
         var settings = host.AddComponent<SettingsManager>();
         var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
@@ -217,8 +219,9 @@ public static class MenuSetup
         LabRow.Build(general, 192);
         var privacy = UiKit.Button(general, "PrivacyPolicy", null, "PRIVACY POLICY", new Vector2(300, 54), Color.Hex(0x2A3A60), 24).Top(192 + LabRow.Height + 12).Button;
         // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
-        FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
-        RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
+        var display = SettingsPages.PageOf(card, SettingsPages.Page.Display);
+        FrameRateRow.Build(VolumeRow.Build(display, 214));
+        RenderScaleRow.Build(display, 214 + VolumeRow.Height + RenderScaleRow.Gap);
         WebLink.On(privacy, () => MenuSettings.PrivacyPolicyUrl, card, -58);
         VersionLabel.Build(card, version);
         mm.settingsPanel = panel;
