@@ -153,6 +153,7 @@ public class MenuAndMatchInSmallRoomTests
         Assert.NotNull(race);
         var panel = m.Ui.gameCompletePanel;
         panel.SetActive(true);
+        Worms.Game.Race.LevelRace.CompletionCardOpened(false); // as the card does when it opens
         race.SetLevelRaceOnCompletePanel(true);
         var ring = panel.transform.Find("CompletionGroup")?.Find("SkinRingSlot")?.Find("SkinsFillerParent")?.gameObject;
         Assert.True(ring != null && ring.activeInHierarchy, "the skin ring shows beside the card");
