@@ -78,6 +78,59 @@ public class MenuAndMatchInSmallRoomTests
         return problems;
     }
 
+    /// <summary>Where the pieces stand at 100 % at 1280×720, with the room allowed down to the small one: as they
+    /// always have.</summary>
+    static void AssertAtTheUsualSize(params (string name, GameObject go, Rect expected)[] pieces)
+    {
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
+        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+        (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (1280, 720, 1f);
+        try
+        {
+            foreach (var (name, go, expected) in pieces)
+            {
+                Assert.True(go != null, $"no {name}");
+                var r = go.GetComponent<RectTransform>().GetRect();
+                Assert.True(MathF.Abs(r.X - expected.X) < 0.5f && MathF.Abs(r.Y - expected.Y) < 0.5f && MathF.Abs(r.Width - expected.Width) < 0.5f
+                    && MathF.Abs(r.Height - expected.Height) < 0.5f, $"{name} at {r}, not {expected}");
+            }
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
+        }
+    }
+
+    static (string, GameObject, Rect) At(string name, float x, float y, float w, float h) => (name, GameObject.Find(name), new Rect(x, y, w, h));
+
+    [Fact]
+    public void AtTheUsualSizeTheMenuAndTheMatchStandWhereTheyAlwaysHave()
+    {
+        using (var r = MenuRun.Start(session: 8))
+        {
+            r.Frames(30);
+            var dayClock = r.Menu.gameObject.transform.Find("MenuUI").Find("DayClock").gameObject;
+            dayClock.SetActive(true);
+            AssertAtTheUsualSize(At("OnSkinsShow", 20, 112, 150, 120), At("OpenUpgrades", 20, 520, 150, 120), At("OnBattleModeShow", 1060, 112, 200, 140),
+                At("OnItemShop2dShow", 1060, 404, 200, 120), At("TapToStartBtn", 410, 555, 460, 110), At("HeadStarts", 279, 430, 722, 112),
+                At("LevelObj", 500, 16, 280, 70), At("MenuGemsObj", 20, 18, 210, 64), ("DayClock", dayClock, new Rect(834, 20, 250, 64)));
+        }
+        using (var m = MatchRun.Start())
+        {
+            m.Seconds(1);
+            m.Ui.gameCompletePanel.SetActive(true);
+            m.Frames(1);
+            var group = m.Ui.gameCompletePanel.transform.Find("CompletionGroup");
+            AssertAtTheUsualSize(At("GemsObj", 20, 18, 200, 60), At("HeadStartBtns", 20, 170, 220, 234), At("TimerObj", 522, 14, 236, 74),
+                ("completion card", group.Find("Card").gameObject, new Rect(320, 80, 640, 560)),
+                ("skin ring slot", group.Find("SkinRingSlot").gameObject, new Rect(20, 200, 280, 320)),
+                ("race slot", group.Find("RaceSlot").gameObject, new Rect(980, 200, 280, 320)),
+                ("balance", m.Ui.gameCompletePanel.transform.Find("GemsTop").gameObject, new Rect(20, 18, 200, 60)));
+        }
+    }
+
     [Fact]
     public void TheMenuAndItsPauseCardFit()
     {
