@@ -16,84 +16,20 @@ public class MenuAndMatchInSmallRoomTests
 
     static void AssertNone(List<string> problems) => Assert.True(problems.Count == 0, string.Join("\n", problems.Take(60)));
 
-    /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
-    /// and size with the room allowed down to the small one.</summary>
-    /// <summary>The smallest a piece is drawn, as a share of its own size, at any scale and size with the small room.</summary>
-    static float SmallestShare(GameObject go)
+    /// <summary>Runs <paramref name="check"/> at each window size and scale of <see cref="ScreenFit"/> (or at the one
+    /// given), with the room allowed down to the small one; puts the window and the scale back after.</summary>
+    static void AtEachSize(Action<int, int, float> check, (int w, int h, float s)? only = null)
     {
-        var rt = go.GetComponent<RectTransform>();
-        float smallest = float.MaxValue;
         float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
         float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
         (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
         try
         {
-            foreach (var (w, h) in ScreenFit.Sizes)
-                foreach (float s in ScreenFit.Scales)
-                {
-                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
-                    smallest = MathF.Min(smallest, rt.GetRect().Width / rt.sizeDelta.X);
-                }
-        }
-        finally
-        {
-            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
-            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
-        }
-        return smallest;
-    }
-
-    static List<string> Overlaps(string screen, params string[] names) => Overlaps(screen, names.Select(n => (n, GameObject.Find(n))).ToArray());
-
-    static List<string> Overlaps(string screen, params (string name, GameObject go)[] named)
-    {
-        var pieces = named.ToList();
-        foreach (var (n, go) in pieces) Assert.True(go != null, $"no {n}");
-        var problems = new List<string>();
-        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
-        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
-        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
-        try
-        {
-            foreach (var (w, h) in ScreenFit.Sizes)
-                foreach (float s in ScreenFit.Scales)
-                {
-                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
-                    for (int i = 0; i < pieces.Count; i++)
-                        for (int j = i + 1; j < pieces.Count; j++)
-                        {
-                            if (!pieces[i].go.activeInHierarchy || !pieces[j].go.activeInHierarchy) continue;
-                            var a = pieces[i].go.GetComponent<RectTransform>().GetRect();
-                            var b = pieces[j].go.GetComponent<RectTransform>().GetRect();
-                            if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
-                                problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].name} {a} and {pieces[j].name} {b} overlap");
-                        }
-                }
-        }
-        finally
-        {
-            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
-            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
-        }
-        return problems;
-    }
-
-    /// <summary>Where the pieces stand at 100 % at 1280×720, with the room allowed down to the small one: as they
-    /// always have.</summary>
-    static void AssertAtTheUsualSize(params (string name, GameObject go, Rect expected)[] pieces)
-    {
-        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
-        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
-        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
-        (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (1280, 720, 1f);
-        try
-        {
-            foreach (var (name, go, expected) in pieces)
+            var cases = only is { } o ? new[] { o } : ScreenFit.Sizes.SelectMany(z => ScreenFit.Scales.Select(s => (z.w, z.h, s))).ToArray();
+            foreach (var (w, h, s) in cases)
             {
-                Assert.True(go != null, $"no {name}");
-                var r = go.GetComponent<RectTransform>().GetRect();
-                Assert.True(MathF.Abs(r.X - expected.X) < 0.5f && MathF.Abs(r.Y - expected.Y) < 0.5f && MathF.Abs(r.Width - expected.Width) < 0.5f
-                    && MathF.Abs(r.Height - expected.Height) < 0.5f, $"{name} at {r}, not {expected}");
+                (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
+                check(w, h, s);
             }
         }
         finally
@@ -102,6 +38,51 @@ public class MenuAndMatchInSmallRoomTests
             (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
         }
     }
+
+    /// <summary>The smallest a piece is drawn, as a share of its own size, at any scale and size with the small room.</summary>
+    static float SmallestShare(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        float smallest = float.MaxValue;
+        AtEachSize((_, _, _) => smallest = MathF.Min(smallest, rt.GetRect().Width / rt.sizeDelta.X));
+        return smallest;
+    }
+
+    /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
+    /// and size with the room allowed down to the small one.</summary>
+    static List<string> Overlaps(string screen, params string[] names) => Overlaps(screen, names.Select(n => (n, GameObject.Find(n))).ToArray());
+
+    static List<string> Overlaps(string screen, params (string name, GameObject go)[] pieces)
+    {
+        foreach (var (n, go) in pieces) Assert.True(go != null, $"no {n}");
+        var problems = new List<string>();
+        AtEachSize((w, h, s) =>
+        {
+            for (int i = 0; i < pieces.Length; i++)
+                for (int j = i + 1; j < pieces.Length; j++)
+                {
+                    if (!pieces[i].go.activeInHierarchy || !pieces[j].go.activeInHierarchy) continue;
+                    var a = pieces[i].go.GetComponent<RectTransform>().GetRect();
+                    var b = pieces[j].go.GetComponent<RectTransform>().GetRect();
+                    if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
+                        problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].name} {a} and {pieces[j].name} {b} overlap");
+                }
+        });
+        return problems;
+    }
+
+    /// <summary>Where the pieces stand at 100 % at 1280×720, with the room allowed down to the small one: as they
+    /// always have.</summary>
+    static void AssertAtTheUsualSize(params (string name, GameObject go, Rect expected)[] pieces) => AtEachSize((_, _, _) =>
+    {
+        foreach (var (name, go, expected) in pieces)
+        {
+            Assert.True(go != null, $"no {name}");
+            var r = go.GetComponent<RectTransform>().GetRect();
+            Assert.True(MathF.Abs(r.X - expected.X) < 0.5f && MathF.Abs(r.Y - expected.Y) < 0.5f && MathF.Abs(r.Width - expected.Width) < 0.5f
+                && MathF.Abs(r.Height - expected.Height) < 0.5f, $"{name} at {r}, not {expected}");
+        }
+    }, (1280, 720, 1f));
 
     static (string, GameObject, Rect) At(string name, float x, float y, float w, float h) => (name, GameObject.Find(name), new Rect(x, y, w, h));
 
