@@ -179,6 +179,18 @@ public class MenuAndMatchInSmallRoomTests
     }
 
     [Fact]
+    public void TheDuelsBannerCountdownAndLevelsFit()
+    {
+        using var m = MatchRun.Start();
+        m.RunOutTheClock();
+        Assert.True(m.RunUntil(() => m.Boss.isFightStarted, 3.2f));
+        Assert.True(GameObject.Find("DuelCanvas")?.activeInHierarchy ?? false, "the duel's canvas shows");
+        var problems = Fit("duel");
+        problems.AddRange(Overlaps("duel", "BossFightBanner", "Countdown", "DuelLevels"));
+        AssertNone(problems);
+    }
+
+    [Fact]
     public void TheCompletionScreenWithTheSkinRingAndTheRaceBesideItFits()
     {
         using var m = MatchRun.Start();
