@@ -240,6 +240,10 @@ public class MenuAndMatchInSmallRoomTests
         r.Game.Seconds(1);
         problems.AddRange(Fit("2D " + mode));
         problems.AddRange(Overlaps("2D " + mode, "KillsObj", mode switch { SelectedMode.QuickMatch => "TimerBox", SelectedMode.Infinity => "ScoreBox", _ => "EnemiesBox" }, "Leaderboard", "Powerups"));
+        r.Ui.warningTimer.SetActive(true); // the last seconds' warning, under the mode's box
+        problems.AddRange(Overlaps("2D warning " + mode, "WarningTimer", "Leaderboard", "Powerups", "KillsObj"));
+        problems.AddRange(Fit("2D warning " + mode));
+        r.Ui.warningTimer.SetActive(false);
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("2D pause " + mode));
