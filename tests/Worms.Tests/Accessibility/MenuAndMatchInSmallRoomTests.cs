@@ -133,6 +133,9 @@ public class MenuAndMatchInSmallRoomTests
         Assert.True(clock >= 0.4f, $"the day clock shrinks to {clock} of its size");
         problems.AddRange(Fit("menu with the day clock"));
         dayClock.SetActive(false);
+        r.Menu.loadingPanel.SetActive(true); // the cover while the 2D arena loads
+        problems.AddRange(Fit("menu's loading cover"));
+        r.Menu.loadingPanel.SetActive(false);
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("menu pause"));
@@ -165,7 +168,7 @@ public class MenuAndMatchInSmallRoomTests
         m.Ui.warningTimer.SetActive(true); // the last seconds' warning, under the boss badge
         problems.AddRange(Overlaps("match", "GemsObj", "KillsObj", "TimerObj", "BossLevelObj", "WarningTimer", "Leaderboard", "HeadStartBtns"));
         m.Ui.warningTimer.SetActive(false);
-        foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel })
+        foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel, m.Ui.loadingPanel })
         {
             panel.SetActive(true);
             m.Frames(1);

@@ -278,7 +278,7 @@ public static class MenuSetup
         // the cover while the 2D arena loads: a screen of its own, so nothing under it is pressed
         var cover = UiKit.Cover(root, "ModeLoadingPanel");
         cover.Screen.onBack = static () => true; // the load is on its way; Esc waits
-        var text = UiKit.Text(cover, "Text", "LOADING", 52, new Vector2(900, 70)).Centre(new Vector2(0, -10));
+        var text = UiKit.Text(cover, "Text", "LOADING", 52, new Vector2(900, 70)).Centre(new Vector2(0, -10)).FitIn(12); // shrunk to a narrow window
         var bar = UiKit.Bar(cover, "Bar", new Vector2(560, 30), Theme.Purple, new Vector2(0, 70));
         mm.loadingPanel = cover.gameObject;
         mm.loadingBar = bar.Image;
