@@ -2,6 +2,7 @@ using System.Numerics;
 using Worms.Engine;
 using Worms.Game;
 using Worms.Game.Scenes.Menu;
+using Worms.Game.UI;
 using Worms.Tests.Arena2d;
 using Worms.Tests.Match;
 using Worms.Tests.Menu;
@@ -178,6 +179,31 @@ public class MenuAndMatchInSmallRoomTests
         UINavigation.Press(UIKey.Back);
         m.Frames(2);
         problems.AddRange(Fit("match pause"));
+        AssertNone(problems);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheLabsPauseCardFits(int scene)
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1, new[] { "--scene", scene.ToString() });
+        g.Seconds(1);
+        UINavigation.Press(UIKey.Back);
+        g.Frames(2);
+        var pause = PauseMenu.instance;
+        Assert.True(pause != null && pause.IsOpen, "the pause card is open");
+        var card = pause.panel.transform.Find("Card").gameObject.GetComponent<RectTransform>();
+        var canvas = pause.panel.GetComponentInParent<Canvas>();
+        var problems = new List<string>();
+        AtEachSize((w, h, s) =>
+        {
+            var r = card.GetRect();
+            var window = canvas.ReferenceRect;
+            if (r.X < window.X || r.Y < window.Y || r.Right > window.Right || r.Bottom > window.Bottom)
+                problems.Add($"scene {scene} at {w}x{h}, scale {s}: the pause card {r} leaves the window {window}");
+        });
         AssertNone(problems);
     }
 
