@@ -182,6 +182,49 @@ public class MenuAndMatchInSmallRoomTests
         AssertNone(problems);
     }
 
+    /// <summary>The bytes laying <paramref name="pieces"/> out many times allocates, with the room allowed down to the
+    /// small one at 200 % at 1280×720 (after a first, warming pass).</summary>
+    static long AllocatedLayingOut(params RectTransform[] pieces)
+    {
+        Assert.All(pieces, Assert.NotNull);
+        long allocated = 0;
+        float sum = 0f;
+        AtEachSize((_, _, _) =>
+        {
+            foreach (var rt in pieces) sum += rt.GetRect().Width;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+                foreach (var rt in pieces) sum += rt.GetRect().Width;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, (1280, 720, 2f));
+        Assert.True(sum > 0f);
+        return allocated;
+    }
+
+    [Fact]
+    public void LayingOutTheShrinkingAndRearrangingPiecesAllocatesNothing()
+    {
+        // the layout runs for every hit test and every drawn frame
+        using (var r = MenuRun.Start(session: 8))
+        {
+            r.Frames(30);
+            var ui = r.Menu.gameObject.transform.Find("MenuUI");
+            ui.Find("DayClock").gameObject.SetActive(true);
+            Assert.Equal(0L, AllocatedLayingOut(GameObject.Find("TapToStartBtn").GetComponent<RectTransform>(), GameObject.Find("OnSkinsShow").GetComponent<RectTransform>(),
+                GameObject.Find("WatchVideoForHeadStart_1").GetComponent<RectTransform>(), ui.Find("DayClock").gameObject.GetComponent<RectTransform>(),
+                GameObject.Find("LevelObj").GetComponent<RectTransform>()));
+        }
+        using (var m = MatchRun.Start())
+        {
+            m.Seconds(1);
+            m.Ui.gameCompletePanel.SetActive(true);
+            m.Frames(1);
+            var group = m.Ui.gameCompletePanel.transform.Find("CompletionGroup");
+            Assert.Equal(0L, AllocatedLayingOut(group.Find("Card").gameObject.GetComponent<RectTransform>(), group.Find("RaceSlot").gameObject.GetComponent<RectTransform>(),
+                m.Ui.gameCompletePanel.transform.Find("GemsTop").gameObject.GetComponent<RectTransform>(), GameObject.Find("WarningTimer")?.GetComponent<RectTransform>() ?? m.Ui.warningTimer.GetComponent<RectTransform>()));
+        }
+    }
+
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
