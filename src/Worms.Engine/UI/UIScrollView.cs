@@ -88,7 +88,18 @@ public sealed class UIScrollView : MonoBehaviour
         Apply();
         var view = viewport.GetRect();
         var row = RowOf(target);
-        if (row != null && row.GetRect().Height <= view.Height - 2f * revealMargin) target = row;
+        if (row != null && row != target)
+        {
+            var rr = row.GetRect();
+            if (rr.Height <= view.Height - 2f * revealMargin) target = row;
+            else
+            {
+                // a row taller than the view: from its top, if the target shows so
+                float atTop = rr.Y - view.Y - revealMargin;
+                var t = target.GetRect();
+                if (t.Bottom - atTop <= view.Bottom - revealMargin) { ScrollBy(atTop); return; }
+            }
+        }
         var r = target.GetRect();
         float top = r.Y - view.Y - revealMargin, bottom = r.Bottom - view.Bottom + revealMargin;
         if (top < 0f) ScrollBy(top);
