@@ -41,7 +41,8 @@ public sealed class UIScrollView : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _seenFocus = UINavigation.Focused;
+        // the focus is looked at in the first frame, once the screen that holds the view has chosen it
+        _seenFocus = null;
         _pressed = _dragging = false;
         Apply();
     }
