@@ -28,7 +28,7 @@ public sealed class UIScrollView : MonoBehaviour
 
     UIButton _seenFocus;
     bool _pressed, _dragging;
-    float _pressY, _pressScroll;
+    float _pressX, _pressY, _pressScroll;
 
     public RectTransform viewport => GetComponent<RectTransform>();
 
@@ -131,6 +131,7 @@ public sealed class UIScrollView : MonoBehaviour
         {
             _pressed = true;
             _dragging = false;
+            _pressX = p.X;
             _pressY = p.Y;
             _pressScroll = scroll;
         }
@@ -141,7 +142,8 @@ public sealed class UIScrollView : MonoBehaviour
             return;
         }
         float dy = p.Y - _pressY;
-        if (!_dragging && MathF.Abs(dy) >= DragThreshold && MaxScroll > 0f)
+        // up or down more than sideways: a sideways drag belongs to what it started on (a slider)
+        if (!_dragging && MathF.Abs(dy) >= DragThreshold && MathF.Abs(dy) > MathF.Abs(p.X - _pressX) && MaxScroll > 0f)
         {
             _dragging = true;
             UIInput.CancelHold(); // the content moves under the pointer: the press clicks nothing

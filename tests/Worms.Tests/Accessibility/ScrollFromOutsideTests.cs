@@ -45,4 +45,29 @@ public class ScrollFromOutsideTests
             InterfaceScale.Reset();
         }
     }
+
+    [Fact]
+    public void AnotherPageOfSkinsShowsFromItsTop()
+    {
+        float rw = InterfaceScale.MinRoomWidth, rh = InterfaceScale.MinRoomHeight;
+        using var r = MenuRun.Start(session: 8);
+        try
+        {
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+            InterfaceScale.Requested = 2f; // one column of tiles: a page scrolls
+            r.Press("OnSkinsShow");
+            r.Frames(2);
+            var grid = World.Current.Objects.First(o => o.name == "SkinGrid").GetComponent<UIScrollView>();
+            Assert.True(grid.MaxScroll > 0f);
+            grid.ScrollTo(grid.MaxScroll);
+            r.Press("NextPage");
+            r.Frames(1);
+            Assert.Equal(0f, grid.scroll);
+        }
+        finally
+        {
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw, rh);
+            InterfaceScale.Reset();
+        }
+    }
 }

@@ -143,6 +143,21 @@ public class UIScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void ASidewaysDragIsLeftToWhatItStartedOn()
+    {
+        var start = new Vector2(200, 140);
+        InputQueue.PointerDown(start);
+        Dispatch();
+        Frame();
+        Dispatch();
+        InputState.PointerPosition = start + new Vector2(120, 30);
+        Frame();
+        Assert.False(_view.Dragging);
+        Assert.Equal(0f, _view.scroll);
+        Assert.True(_buttons[0].isHeld);
+    }
+
+    [Fact]
     public void ATinyWobbleIsStillAClick()
     {
         var start = new Vector2(200, 140);

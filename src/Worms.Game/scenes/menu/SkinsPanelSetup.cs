@@ -70,6 +70,7 @@ public static class SkinsPanelSetup
         float gridW = 3 * TileW + 2 * Gap, gridH = 2 * TileH + Gap;
         var grid = UiKit.ScrollView(card, "SkinGrid", new Vector2(gridW, gridH)).TopLeft(GridX, GridY);
         layout.Grid = grid;
+        m.pageShown = () => grid.Scroll.ScrollTo(0);
         var pages = new GameObject[SkinShop.PageCount];
         for (int p = 0; p < pages.Length; p++)
         {
