@@ -49,7 +49,7 @@ static class ScissorStack
         var box = Of(r);
         if (Clips.Count > 0) box = Clips[^1].Cut(box);
         if (box.Empty) return false;
-        Raylib.BeginScissorMode(box.X, box.Y, box.W, box.H);
+        Rl.BeginScissorMode(box.X, box.Y, box.W, box.H);
         return true;
     }
 
@@ -59,7 +59,7 @@ static class ScissorStack
     /// <summary>Drawing into a texture (a label made once) must not be clipped by the window's clip.</summary>
     public static void Suspend()
     {
-        if (Clips.Count > 0) Raylib.EndScissorMode();
+        if (Clips.Count > 0) Rl.EndScissorMode();
     }
 
     public static void Resume() => Apply();
@@ -69,13 +69,13 @@ static class ScissorStack
     {
         bool had = Clips.Count > 0;
         Clips.Clear();
-        if (had) Raylib.EndScissorMode();
+        if (had) Rl.EndScissorMode();
     }
 
     static void Apply()
     {
-        if (Clips.Count == 0) { Raylib.EndScissorMode(); return; }
+        if (Clips.Count == 0) { Rl.EndScissorMode(); return; }
         var b = Clips[^1];
-        Raylib.BeginScissorMode(b.X, b.Y, Math.Max(0, b.W), Math.Max(0, b.H));
+        Rl.BeginScissorMode(b.X, b.Y, Math.Max(0, b.W), Math.Max(0, b.H));
     }
 }
