@@ -29,7 +29,6 @@ public static class ScreenFit
                     Canvas.ScreenWidth = w;
                     Canvas.ScreenHeight = h;
                     InterfaceScale.Requested = s;
-                    RoomLayout.ArrangeAll(); // the screens that follow the room lay out for this one
                     string at = $"{screen} at {w}x{h}, scale {(s == 0 ? "auto" : s.ToString())}";
                     foreach (var p in ProblemsNow()) problems.Add($"{at}: {p}");
                     // what a scroll view holds below its fold, a half view at a time
@@ -53,7 +52,6 @@ public static class ScreenFit
             InterfaceScale.Requested = s0;
             InterfaceScale.MinRoomWidth = rw0;
             InterfaceScale.MinRoomHeight = rh0;
-            RoomLayout.ArrangeAll();
         }
         return problems.Distinct().ToList();
     }
