@@ -73,7 +73,7 @@ sealed class UIRenderer
         float pad = 7f;
         var ring = new Rectangle((r.X - pad) * k, (r.Y - pad) * k, (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
         var img = b.GetComponent<UIImage>();
-        float radius = ((img != null ? img.cornerRadius : 12f) + pad) * k;
+        float radius = ((img != null ? img.cornerRadius * rt.DrawScale() : 12f) + pad) * k;
         var shape = img != null && img.shape == ImageShape.Circle ? ImageShape.Circle : ImageShape.RoundedRect;
         _shapes.Outline(shape, ring, radius, 6f * k, RlConvert.Col(Color.Hex(0x151B2B, 0.9f)));
         _shapes.Outline(shape, ring, radius, 3.5f * k, RlConvert.Col(Color.White));
@@ -87,6 +87,12 @@ sealed class UIRenderer
         var rt = go.GetComponent<RectTransform>();
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
         var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
+        if (!isCanvas && rt != null && rt.shrinkToFit)
+        {
+            // a card too big for its room is drawn smaller, with all it holds
+            var fit = rt.FitZoom(rect, parentRect);
+            look = look with { Scale = look.Scale * fit.Scale, Offset = look.Offset + fit.Offset * look.Scale };
+        }
         var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {

@@ -4,7 +4,7 @@ namespace Worms.Engine;
 
 /// <summary>A rectangle on the interface, laid out inside its parent's rectangle by anchors, pivot, position and size
 /// (all in reference pixels of the canvas). The object's transform scale scales it about its pivot.</summary>
-public sealed class RectTransform : Component
+public sealed partial class RectTransform : Component
 {
     public Vector2 anchorMin = new(0.5f, 0.5f);
     public Vector2 anchorMax = new(0.5f, 0.5f);
@@ -18,17 +18,27 @@ public sealed class RectTransform : Component
     /// <summary>This rectangle in reference pixels of its canvas (x, y of the top-left corner, width, height).</summary>
     public Rect GetRect()
     {
-        var canvas = GetComponentInParent<Canvas>();
-        var root = canvas != null ? canvas.ReferenceRect : new Rect(0, 0, 1280, 720);
-        return Layout(root);
+        var inner = Layout(CanvasRoot(), out var zoom);
+        return zoom.Apply(inner);
     }
 
-    Rect Layout(Rect root)
+    Rect CanvasRoot()
     {
+        var canvas = GetComponentInParent<Canvas>();
+        return canvas != null ? canvas.ReferenceRect : new Rect(0, 0, 1280, 720);
+    }
+
+    /// <summary>This rectangle in the space its children lay out in, and the zoom from that space to the canvas
+    /// (none unless this rectangle or one above it shrinks to fit).</summary>
+    Rect Layout(Rect root, out Zoom zoom)
+    {
+        zoom = Zoom.None;
         if (GetComponent<Canvas>() != null) return root;
         var p = parentRect;
-        Rect pr = p == null || p == this ? root : p.Layout(root);
-        return LayoutIn(pr);
+        Rect pr = p == null || p == this ? root : p.Layout(root, out zoom);
+        var r = LayoutIn(pr);
+        zoom = zoom.Then(FitZoom(r, pr));
+        return r;
     }
 
     /// <summary>This rectangle laid out inside <paramref name="parent"/> (its parent's rectangle, in the same units).

@@ -105,6 +105,8 @@ public static partial class Theme
     /// <summary>The no-video notice, at the top of its screen.</summary>
     public static readonly System.Numerics.Vector2 NoticeBox = new(520, 58);
     public const float NoticeTop = 12f;
+    /// <summary>The room a card that shrinks to fit keeps free at the window's edges (its close cross stands out of its corner).</summary>
+    public const float CardFitMargin = 24f;
     /// <summary>Room from the screen's edge to counters and pills.</summary>
     public const float Margin = 20f;
     public const float BarRadius = 14f;

@@ -166,6 +166,7 @@ public static partial class UiKit
     public static ScreenHandle Confirm(Transform root, string name, string question, Action yes, Action no, string yesLabel = "YES", string noLabel = "NO")
     {
         var screen = Screen(root, name, new Vector2(560, 330));
+        screen.Card.ShrinksToFit(Theme.CardFitMargin);
         Text(screen.Card, "Question", question, 40, new Vector2(500, 120)).Top(34);
         var y = Button(screen.Card, yes, yesLabel, new Vector2(220, 84), Theme.VideoGreen, Theme.BigButtonSize).Top(190, -125);
         VideoBadge(y);

@@ -15,6 +15,9 @@ public static class MetaPanels
     public static void Build(MenuSetup.Menu menu, SceneHooks hooks)
     {
         var mm = menu.Manager;
+        // the wheel's and the shop's cards shrink, with all they hold, where the window leaves less room
+        foreach (var body in new[] { menu.FortuneWheelBody, menu.ItemShop2dBody })
+            FitPlacement.ShrinksToFit(body.parent.gameObject.GetComponent<RectTransform>(), Theme.CardFitMargin);
         var wheel = FortuneWheelSetup.Build(menu.FortuneWheelBody);
         var store = QuickPlayStoreSetup.Build(menu.ItemShop2dBody);
         wheel.store = store;
