@@ -81,13 +81,13 @@ sealed class UIRenderer
 
     /// <summary>Draws a node and its subtree; <paramref name="parentRect"/> is the rectangle the node lays itself out
     /// in (each rectangle is laid out once a frame, from the canvas down).</summary>
-    void DrawNode(GameObject go, Look look, Rect parentRect, Rect canvasRect, bool isCanvas = false)
+    void DrawNode(GameObject go, Look look, Rect parentRect, Rect canvasRect, bool isCanvas = false, bool inFlow = false)
     {
         if (!go.activeInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
-        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
-        if (!isCanvas && rt != null && rt.shrinkToFit)
+        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : inFlow ? rt.LayoutInBox(parentRect) : rt.LayoutIn(parentRect);
+        if (!isCanvas && rt != null && (rt.shrinkToFit || inFlow))
         {
             // a card too big for its room is drawn smaller, with all it holds
             var fit = rt.FitZoom(rect, parentRect);
@@ -128,7 +128,7 @@ sealed class UIRenderer
         {
             var child = children[i].gameObject;
             if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
-            DrawNode(child, look, rect, canvasRect);
+            DrawNode(child, look, rect, canvasRect, false, rt?.columnFlow != null);
         }
     }
 

@@ -36,7 +36,7 @@ public sealed partial class RectTransform : Component
         if (GetComponent<Canvas>() != null) return root;
         var p = parentRect;
         Rect pr = p == null || p == this ? root : p.Layout(root, out zoom);
-        var r = LayoutIn(pr);
+        var r = LayoutInBox(pr);
         zoom = zoom.Then(FitZoom(r, pr));
         return r;
     }

@@ -48,12 +48,17 @@ public sealed partial class RectTransform
     /// space into its parent's: <see cref="Zoom.None"/> unless it shrinks to fit and needs to.</summary>
     public Zoom FitZoom(Rect own, Rect parent)
     {
+        if (FlowCell(parent, out _, out var flowZoom)) return flowZoom;
         if (!shrinkToFit) return Zoom.None;
         float k = ShrinkToFit.Factor(new Vector2(own.Width, own.Height), parent, fitMargin);
         if (k >= 1f) return Zoom.None;
         var centre = new Vector2(own.X + own.Width * pivot.X, own.Y + own.Height * pivot.Y);
         return Zoom.About(centre, k);
     }
+
+    /// <summary>This rectangle laid out in <paramref name="parent"/>: by its parent's <see cref="columnFlow"/> when
+    /// the parent has one, else by its own anchors.</summary>
+    public Rect LayoutInBox(Rect parent) => FlowCell(parent, out var cell, out _) ? cell : LayoutIn(parent);
 
     /// <summary>How many reference pixels of the canvas one pixel of this rectangle's own space covers (1 unless it
     /// or a rectangle above it shrinks to fit): a text on it is drawn at its font size times this.</summary>
