@@ -42,7 +42,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
     /// <summary>Builds and shows an overlay. Call from the frame loop.</summary>
     /// <summary>The clip, its bar and its countdown, laid out together; and where the room for them starts.</summary>
     static readonly Vector2 StageSize = new(760, 532);
-    const float StageTop = 104f; // below the close button (24 from the top, 72 high)
+    const float StageTop = 60f, StageSide = 104f; // below the label; clear of the close button (24 in, 72 wide) at both sides
 
     public static RewardedVideoOverlay Open(string networkLabel, string sponsor, AdMode mode, float duration, float skipAfter,
         Action onRewarded, Action<bool> onClosed, Action onClicked)
@@ -61,9 +61,9 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
 
             var label = UiKit.Text(root.transform, "AdLabel", "Sponsored · " + networkLabel, 22, new Vector2(420, 36), new Color(1, 1, 1, 0.7f), TextAlign.Left).At(0f, 0f, new Vector2(28, 22), new Vector2(0f, 0f)).Text;
 
-            // the clip with its progress bar and countdown under it, in the room below the label and the close
-            // button; it shrinks, with all it holds, where the window leaves less room
-            var room = UiKit.Panel(root.transform, "AdRoom", Vector2.Zero).Fill(0, StageTop, 0, 8);
+            // the clip with its progress bar and countdown under it, below the label and clear of the close button;
+            // it shrinks, with all it holds, where the window leaves less room
+            var room = UiKit.Panel(root.transform, "AdRoom", Vector2.Zero).Fill(StageSide, StageTop, StageSide, 8);
             var stage = UiKit.Panel(room, "AdStage", StageSize).Centre().ShrinksToFit(8f).transform;
             var clipGo = UiKit.Image(stage, "AdClip", new Vector2(760, 428), Color.Hex(0x1B2A4A), ImageShape.RoundedRect).Top(0).gameObject;
             var clipButton = clipGo.AddComponent<UIButton>();
