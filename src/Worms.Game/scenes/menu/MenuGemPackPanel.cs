@@ -70,7 +70,7 @@ public static class MenuGemPackPanel
             var stepNo = UiKit.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), Theme.SoftText, TextAlign.Left).At(0f, 0f, new Vector2(10, 6), Vector2.Zero).Text;
         }
 
-        var notice = UiKit.Notice(card, "NoVidAvailable").Top(80).gameObject;
+        var notice = UiKit.Notice(card, "NoVidAvailable").Top(25).gameObject; // over the title
         var popup = BuildPopup(card, out var popupText, out var collect);
 
         var pack = panel.AddComponent<WatchVideosPack>(p =>

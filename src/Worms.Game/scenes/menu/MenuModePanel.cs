@@ -26,8 +26,8 @@ public static class MenuModePanel
         handler.infintyLock.GetComponent<UIButton>().onClick += handler.WatchVideoInfinityMode;
         handler.brLock = LockCover(card, "WatchVideoBRMode", "BATTLE ROYALE", Color.Hex(0xE5484D), 300, royale, out handler.brVideosText);
         handler.brLock.GetComponent<UIButton>().onClick += handler.WatchVideoBRMode;
-        handler.noVideoAvailable = UiKit.Notice(card, "InfinityNoVideo", "No video for Infinity right now").Top(80).gameObject;
-        handler.noVideoAvailable1 = UiKit.Notice(card, "BRNoVideo", "No video for Battle Royale right now").Top(80).gameObject;
+        handler.noVideoAvailable = UiKit.Notice(card, "InfinityNoVideo", "No video for Infinity right now").Top(25).gameObject; // over the title
+        handler.noVideoAvailable1 = UiKit.Notice(card, "BRNoVideo", "No video for Battle Royale right now").Top(25).gameObject;
         mm.battleModePanel = panel;
     }
 
