@@ -42,29 +42,21 @@ public class ColumnFlowTests : IDisposable
         return (box, buttons);
     }
 
-    static void AssertRect(Rect want, Rect got)
-    {
-        Assert.Equal(want.X, got.X, 2);
-        Assert.Equal(want.Y, got.Y, 2);
-        Assert.Equal(want.Width, got.Width, 2);
-        Assert.Equal(want.Height, got.Height, 2);
-    }
-
     [Fact]
     public void ATallBoxHoldsOneColumnAtFullSizeWhateverTheButtonsOwnAnchorsSay()
     {
         var (_, b) = Box(new Vector2(300, 500), 4);
-        for (int i = 0; i < 4; i++) AssertRect(new Rect(0, i * 50, 100, 40), b[i].GetRect());
+        for (int i = 0; i < 4; i++) RectAssert.Equal(new Rect(0, i * 50, 100, 40), b[i].GetRect());
     }
 
     [Fact]
     public void ALowBoxHoldsColumnsSideBySideFromItsRightEdge()
     {
         var (_, b) = Box(new Vector2(300, 90), 4, fromRight: true); // two rows fit
-        AssertRect(new Rect(200, 0, 100, 40), b[0].GetRect());
-        AssertRect(new Rect(200, 50, 100, 40), b[1].GetRect());
-        AssertRect(new Rect(90, 0, 100, 40), b[2].GetRect());
-        AssertRect(new Rect(90, 50, 100, 40), b[3].GetRect());
+        RectAssert.Equal(new Rect(200, 0, 100, 40), b[0].GetRect());
+        RectAssert.Equal(new Rect(200, 50, 100, 40), b[1].GetRect());
+        RectAssert.Equal(new Rect(90, 0, 100, 40), b[2].GetRect());
+        RectAssert.Equal(new Rect(90, 50, 100, 40), b[3].GetRect());
     }
 
     [Fact]
@@ -73,8 +65,8 @@ public class ColumnFlowTests : IDisposable
         var (_, b) = Box(new Vector2(105, 45), 3); // one column of three: 100 × 140, k = 45 / 140; two: 210 × 90, k = 0.5
         b[1].gameObject.SetActive(false);          // two left: one column of 100 × 90, k = 0.5; side by side 210 × 40, k = 0.5
         float k = 0.5f;
-        AssertRect(new Rect(0, 0, 100 * k, 40 * k), b[0].GetRect());
-        AssertRect(new Rect(0, 50 * k, 100 * k, 40 * k), b[2].GetRect()); // one column wins the tie
+        RectAssert.Equal(new Rect(0, 0, 100 * k, 40 * k), b[0].GetRect());
+        RectAssert.Equal(new Rect(0, 50 * k, 100 * k, 40 * k), b[2].GetRect()); // one column wins the tie
         Assert.Equal(k, b[2].DrawScale(), 4);
         // a press lands where the shrunk button is drawn
         Assert.Same(b[2].gameObject.GetComponent<UIButton>(), UIInput.HitButton(b[2].GetRect().Center));

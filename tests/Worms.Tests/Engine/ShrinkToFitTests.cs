@@ -44,20 +44,12 @@ public class ShrinkToFitTests : IDisposable
         return (card, button);
     }
 
-    static void AssertRect(Rect want, Rect got)
-    {
-        Assert.Equal(want.X, got.X, 2);
-        Assert.Equal(want.Y, got.Y, 2);
-        Assert.Equal(want.Width, got.Width, 2);
-        Assert.Equal(want.Height, got.Height, 2);
-    }
-
     [Fact]
     public void WhereTheCardFitsNothingChanges()
     {
         var (card, button) = Card();
-        AssertRect(new Rect(240, 110, 800, 500), card.GetRect());
-        AssertRect(new Rect(820, 490, 200, 100), button.GetRect());
+        RectAssert.Equal(new Rect(240, 110, 800, 500), card.GetRect());
+        RectAssert.Equal(new Rect(820, 490, 200, 100), button.GetRect());
         Assert.Equal(1f, button.DrawScale());
     }
 
@@ -68,10 +60,10 @@ public class ShrinkToFitTests : IDisposable
         (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (640f, 360f);
         InterfaceScale.Requested = 2f; // a room of 640 × 360 reference pixels
         float k = (360f - 20f) / 500f; // the height is what limits it
-        AssertRect(new Rect(320 - 400 * k, 180 - 250 * k, 800 * k, 500 * k), card.GetRect());
+        RectAssert.Equal(new Rect(320 - 400 * k, 180 - 250 * k, 800 * k, 500 * k), card.GetRect());
         // the button keeps its place on the card: 20 in from its corner, all of it k times smaller
         var c = card.GetRect();
-        AssertRect(new Rect(c.Right - 220 * k, c.Bottom - 120 * k, 200 * k, 100 * k), button.GetRect());
+        RectAssert.Equal(new Rect(c.Right - 220 * k, c.Bottom - 120 * k, 200 * k, 100 * k), button.GetRect());
         Assert.Equal(k, button.DrawScale(), 4);
         Assert.Equal(k, card.DrawScale(), 4);
     }
@@ -105,7 +97,7 @@ public class ShrinkToFitTests : IDisposable
         Assert.Equal(k, button.DrawScale(), 4);
         // the panel spans the shrunk card's width, about the card's centre
         var c = card.GetRect();
-        AssertRect(new Rect(c.X, c.Center.Y - 50 * k * (800f / 1560f), c.Width, 100 * k * (800f / 1560f)), inner.GetRect());
+        RectAssert.Equal(new Rect(c.X, c.Center.Y - 50 * k * (800f / 1560f), c.Width, 100 * k * (800f / 1560f)), inner.GetRect());
     }
 
     [Theory]
