@@ -39,7 +39,6 @@ public sealed class ReviewDialog : MonoBehaviour
 
             var screen = UiKit.Screen(root.transform, "ReviewBackdrop", new Vector2(660, 430));
             screen.Card.gameObject.name = "ReviewCard";
-            screen.Card.ShrinksToFit(Theme.CardFitMargin);
             var dim = screen.gameObject;
             Transform card = screen.Card;
             UiKit.Text(card, "Title", "ENJOYING WORM ARENA?", 44, new Vector2(600, 56), Theme.Gold).Top(28);

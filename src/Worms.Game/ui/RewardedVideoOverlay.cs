@@ -64,7 +64,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             // the clip with its progress bar and countdown under it, below the label and clear of the close button;
             // it shrinks, with all it holds, where the window leaves less room
             var room = UiKit.Panel(root.transform, "AdRoom", Vector2.Zero).Fill(StageSide, StageTop, StageSide, 8);
-            var stage = UiKit.Panel(room, "AdStage", StageSize).Centre().ShrinksToFit(8f).transform;
+            var stage = UiKit.Panel(room, "AdStage", StageSize).Centre().FitIn(8f).transform;
             var clipGo = UiKit.Image(stage, "AdClip", new Vector2(760, 428), Color.Hex(0x1B2A4A), ImageShape.RoundedRect).Top(0).gameObject;
             var clipButton = clipGo.AddComponent<UIButton>();
 

@@ -34,7 +34,7 @@ public static partial class Theme
     /// <summary>The edge that marks the player's row of a board (a shape as well as a colour: other rows have none).</summary>
     public static Color RowPlayer => Status.PlayerRow;
     /// <summary>The fill of the player's row: a tint of its edge, dark enough for white letters.</summary>
-    public static Color RowPlayerFill => Contrast.Over(Status.PlayerRow.WithAlpha(0.26f), Color.Hex(0x151B2B)).WithAlpha(0.9f);
+    public static Color RowPlayerFill => Status.PlayerRowFill;
     public const float RowPlayerEdgeWidth = 3f;
     /// <summary>Behind a screen's card: the game shows through, dimmed.</summary>
     public static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);
@@ -105,8 +105,6 @@ public static partial class Theme
     /// <summary>The no-video notice, at the top of its screen.</summary>
     public static readonly System.Numerics.Vector2 NoticeBox = new(520, 58);
     public const float NoticeTop = 12f;
-    /// <summary>The room a card that shrinks to fit keeps free at the window's edges (its close cross stands out of its corner).</summary>
-    public const float CardFitMargin = 24f;
     /// <summary>Room from the screen's edge to counters and pills.</summary>
     public const float Margin = 20f;
     public const float BarRadius = 14f;

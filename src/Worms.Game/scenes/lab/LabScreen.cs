@@ -38,7 +38,7 @@ public static class LabScreen
         // far in from the left); it shrinks where the window leaves less room between the two
         var tapRoom = UiKit.Panel(root, "TapRoom", Vector2.Zero).Fill(StripWidth, 0, StripWidth, 0);
         var tap = UiKit.Button(tapRoom, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, Theme.BigButtonSize + 6)
-            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).ShrinksToFit(8f);
+            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).FitIn(8f);
         p.TapToStart = tap.Button;
         p.TapToStart.onClick += tap.Hide;
         UiKit.ScreenOf(tap.gameObject, modal: false).primary = tap.Button; // the start button has the focus
@@ -50,21 +50,18 @@ public static class LabScreen
 
         // development buttons down the right edge, below the ranking board: one column where the window is tall
         // enough, else a few side by side, shrunk together where even that does not fit
-        p.DevColumn = UiKit.Panel(root, "DevButtons", Vector2.Zero).At(1f, 0f, Vector2.Zero, new Vector2(1f, 0f)).transform;
-        var strip = p.DevColumn.gameObject.GetComponent<RectTransform>();
-        strip.anchorMin = new Vector2(1f, 0f);
-        strip.anchorMax = new Vector2(1f, 1f);
-        strip.pivot = new Vector2(1f, 0f);
-        strip.sizeDelta = new Vector2(StripWidth - 32f, -(ColumnTop + 16f));
-        strip.anchoredPosition = new Vector2(-16f, ColumnTop);
-        strip.columnFlow = new ColumnFlow { gap = Gap, fromRight = true };
+        var strip = UiKit.Panel(root, "DevStrip", Vector2.Zero);
+        var r = strip.Rect; // the right edge's last StripWidth (16 in from it), from ColumnTop down to 16 above the bottom
+        (r.anchorMin, r.anchorMax, r.pivot) = (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0f));
+        (r.sizeDelta, r.anchoredPosition) = (new Vector2(StripWidth - 32f, -(ColumnTop + 16f)), new Vector2(-16f, ColumnTop));
+        p.DevColumn = UiKit.Panel(strip, "DevButtons", Vector2.Zero).At(1f, 0f, Vector2.Zero).FlowsInColumns(Gap).transform;
         return p;
     }
 
     /// <summary>Adds a development button after the others; <paramref name="operation"/> names it.</summary>
     public static UIButton DevButton(Parts p, string operation, string label, Action onPress)
     {
-        // the strip's flow places it
+        // the strip's columns place it
         return UiKit.Button(p.DevColumn, operation, onPress, label, new Vector2(ButtonW, ButtonH), DevColor, DevFont).Button;
     }
 }

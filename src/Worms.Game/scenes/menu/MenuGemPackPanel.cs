@@ -14,7 +14,7 @@ public static class MenuGemPackPanel
         int n = rewards.Length;
         var panelScreen = UiKit.Screen(root, "WatchVideoOfferPanel", new Vector2(920, 500)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card.ShrinksToFit(Theme.CardFitMargin);
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "FREE GEMS", 54, new Vector2(700, 64), Theme.Gold).Top(22);
         UiKit.Text(card, "Subtitle", "One video a step. Each step pays more!", 28, new Vector2(760, 36), Theme.SoftText).Top(88);
         UiKit.CloseCross(card, "OnWatchVideoOfferBack", null).Button.onClick += mm.OnWatchVideoOfferBack;

@@ -12,7 +12,7 @@ public static class MenuModePanel
     {
         var panelScreen = UiKit.Screen(root, "BattleModePanel", new Vector2(940, 520)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card.ShrinksToFit(Theme.CardFitMargin);
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "2D ARENA", 54, new Vector2(700, 64), Theme.Gold).Top(22);
         UiKit.Text(card, "Subtitle", "Choose a mode", 28, new Vector2(600, 36), Theme.SoftText).Top(86);
         UiKit.CloseCross(card, "OnBattleModeBack", null).Button.onClick += mm.OnBattleModeBack;
