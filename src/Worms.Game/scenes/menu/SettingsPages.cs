@@ -99,7 +99,7 @@ public static class SettingsPages
         for (int i = 0; i < modes.Length; i++)
             s.colourChoices[i] = Choice(colours, s.SetColourBlindMode, i, modes[i].Label(), new Vector2(w, 56), 24f).Top(72, x0 + i * (w + gap)).Button;
         UiKit.Text(page, "ColourNote", "Status colours change, and shapes mark what colour alone would.", 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(158);
-        UiKit.Text(page, "ColourNote2", "The power-ups and the boss change at once; other screens as they are next built.", 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(186);
+        UiKit.Text(page, "ColourNote2", "Every screen, the power-ups and the boss change at once.", 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(186);
 
         var motion = Row(page, "ReducedMotionRow", 226, 96f);
         UiKit.Text(motion, "Caption", "REDUCED MOTION", 30, new Vector2(360, 44), Color.White, TextAlign.Left).Left(22, -14);
