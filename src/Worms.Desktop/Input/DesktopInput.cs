@@ -63,6 +63,8 @@ sealed class DesktopInput : IDisposable
         InputQueue.Dispatch();
         InputState.PointerPosition = mouse;
         InputState.PointerHeld = InputQueue.IsDown;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f && float.IsFinite(wheel)) UIScrollView.Wheel(mouse, wheel);
         var keys = KeyAxes();
         InputState.KeyboardAxes = keys != Vector2.Zero ? keys : GamepadSteering();
         ReadKeys();

@@ -219,6 +219,13 @@ public static class UINavigation
         return true;
     }
 
+    /// <summary>Moves the focus without showing the ring (a panel put it on its main control; the pointer may be in use).</summary>
+    public static void FocusQuietly(UIButton button)
+    {
+        _focusPending = null;
+        _focused = button;
+    }
+
     /// <summary>Puts the focus on a button and shows the ring.</summary>
     public static void Focus(UIButton button)
     {

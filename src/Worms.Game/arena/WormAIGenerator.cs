@@ -98,13 +98,7 @@ public sealed class WormAIGenerator : MonoBehaviour
     }
 
     /// <summary>The names worn by the living worms of the match (the player's too).</summary>
-    static HashSet<string> LivingNames(WormMoveBackTrace except = null)
-    {
-        var worn = new HashSet<string>();
-        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
-            if (w != null && w != except && !w.IsDestroyed && !w.isDied && !string.IsNullOrEmpty(w.wormName)) worn.Add(w.wormName);
-        return worn;
-    }
+    static HashSet<string> LivingNames(WormMoveBackTrace except = null) => ArenaWorms.LivingNames(except);
 
     string NameAt(int k) => k < wormNames.Length && !string.IsNullOrEmpty(wormNames[k]) ? wormNames[k] : DefaultName(k + 1);
 

@@ -34,6 +34,7 @@ public static class GameStatics
         Run(typeof(PauseMenu), () => PauseMenu.instance = null);
         Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
+        Run(typeof(ArenaWorms), ArenaWorms.ResetStatics);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);

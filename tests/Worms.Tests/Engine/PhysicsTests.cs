@@ -225,6 +225,8 @@ public class PhysicsTests
         new object[] { "sphere r0.5 at 1.01", Kind.Sphere, 1.01f, 0f, 0.5f, Vector3.One, 0f, false },
         new object[] { "sphere scaled x2 on z", Kind.Sphere, 0.9f, 0f, 0.25f, new Vector3(1, 1, 2), 0f, true },
         new object[] { "sphere scaled x3 on y only", Kind.Sphere, 0.9f, 0f, 0.25f, new Vector3(1, 3, 1), 0f, false },
+        new object[] { "spheres on the diagonal, bounds overlap only", Kind.Sphere, 0.6f, 0.6f, 0.3f, Vector3.One, 0f, false },
+        new object[] { "spheres on the diagonal, just in reach", Kind.Sphere, 0.6f, -0.6f, 0.35f, Vector3.One, 0f, true },
         new object[] { "box edge at 0.49", Kind.Box, 0.99f, 0f, 1f, Vector3.One, 0f, true },
         new object[] { "box edge at 0.51", Kind.Box, 1.01f, 0f, 1f, Vector3.One, 0f, false },
         new object[] { "box corner just in reach", Kind.Box, 0.85f, 0.85f, 1f, Vector3.One, 0f, true },
