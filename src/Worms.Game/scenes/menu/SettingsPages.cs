@@ -159,7 +159,7 @@ public static class SettingsPages
         var note = UiKit.Text(page, "ColourNote", ColourNote, 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(158);
         layout.Reflow(note.Rect, width => SettingsLayout.Lines(note.Text, width >= RowWidth, ColourNote, "Status colours change, and shapes mark\nwhat colour alone would.", 28f));
         var note2 = UiKit.Text(page, "ColourNote2", ColourNote2, 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(186);
-        layout.Reflow(note2.Rect, width => SettingsLayout.Lines(note2.Text, width >= RowWidth, ColourNote2, "The power-ups and the boss change at once;\nother screens as they are next built.", 28f));
+        layout.Reflow(note2.Rect, width => SettingsLayout.Lines(note2.Text, width >= RowWidth, ColourNote2, "Every screen, the power-ups and the boss\nchange at once.", 28f));
 
         var motion = Row(page, "ReducedMotionRow", 226, 96f);
         var caption = UiKit.Text(motion, "Caption", "REDUCED MOTION", 30, new Vector2(360, 44), Color.White, TextAlign.Left).Left(22, -14);
@@ -190,7 +190,7 @@ public static class SettingsPages
     }
 
     const string ColourNote = "Status colours change, and shapes mark what colour alone would.";
-    const string ColourNote2 = "The power-ups and the boss change at once; other screens as they are next built.";
+    const string ColourNote2 = "Every screen, the power-ups and the boss change at once.";
     const string MotionDetail = "No screen shake, no zoom sweeps, short counters and spins";
 
     /// <summary>A faint full-width row of a page at <paramref name="y"/>.</summary>
