@@ -258,8 +258,11 @@ public sealed class RaylibHost
             int percent = NextRenderScale();
             Raylib.BeginDrawing();
             FramePhases.Begin();
+            // labels first shown last frame go into their textures before this frame draws anything
+            scene.PrepareLabels();
+            ui.PrepareLabels();
             var background = RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55));
-            Raylib.ClearBackground(background);
+            Rl.ClearBackground(background);
             FramePhases.Mark("clear");
             var shake = ScreenShake.Next(dt);
             // the worlds (3D and 2D) at the render scale, the labels and the interface at the window's resolution
@@ -267,6 +270,7 @@ public sealed class RaylibHost
             if (cam != null) scene.Draw(cam, shake, ww, wh);
             if (cam != null) sprites.Draw(cam, shake, ww, wh, textsLater: worldTarget.Active);
             worldTarget.End(w, h);
+            Rl.Submit();
             if (cam != null) sprites.DrawTexts(cam, shake, w, h);
             FramePhases.Mark("sprites");
             scene.DrawLabels(w, h);
@@ -379,7 +383,7 @@ public sealed class RaylibHost
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive(); // what is still queued belongs in the picture
+            Rl.DrawRenderBatchActive(); // what is still queued belongs in the picture
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

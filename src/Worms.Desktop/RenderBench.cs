@@ -26,6 +26,8 @@ static class RenderBench
         public bool? Msaa;
         public bool Phases;
         public string RenderScale = "100";
+        /// <summary>Where to save the middle and last measured frames of the match and of the replay (none: not saved).</summary>
+        public string Shots;
     }
 
     public static int Run(string[] args)
@@ -34,7 +36,9 @@ static class RenderBench
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--phases") { s.Phases = true; continue; }
+            if (args[i] == "--cpu-phases") { s.Phases = true; FramePhases.CpuOnly = true; continue; }
             if (i + 1 >= args.Length) { Console.Error.WriteLine("render bench: " + args[i] + " needs a value"); return 2; }
+            if (args[i] == "--shots") { s.Shots = args[++i]; continue; }
             if (args[i] == "--render-scale")
             {
                 s.RenderScale = Worms.Game.State.RenderScale.Name(Worms.Game.State.RenderScale.Parse(args[++i]));
@@ -85,6 +89,7 @@ static class RenderBench
         bool done = false;
         int worms = 0, renderers = 0;
         DrawRecorder.Clear();
+        DrawRecorder.Reserve(s.Frames);
 
         host.BeforeStep += _ => driver.BeforeFrame();
         host.AfterDraw += () =>
@@ -93,13 +98,19 @@ static class RenderBench
             if (DrawRecorder.On)
             {
                 // the frame just drawn is one of the measured ones: close its calls
-                var cam = Worms.Engine.Camera.main;
-                var view = cam != null ? SceneRenderer.ToRaylib(cam, Vector3.Zero) : default;
-                DrawRecorder.EndFrame(view, cam != null ? Math.Max(0.01f, cam.nearClipPlane) : 0.1f,
-                    cam != null ? Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane) : 500f);
-                if (++measured == s.Frames)
+                DrawRecorder.EndFrame();
+                _matchTimes.Add(Stopwatch.GetTimestamp());
+                ++measured;
+                if (s.Shots != null && (measured == s.Frames / 2 || measured == s.Frames))
+                {
+                    DrawRecorder.On = false;
+                    RaylibHost.SaveScreenshot(Path.Combine(s.Shots, $"match-{measured}.png"));
+                    DrawRecorder.On = true;
+                }
+                if (measured == s.Frames)
                 {
                     end = Stopwatch.GetTimestamp();
+                    _matchCpu = ThreadCpu.Now() - _matchCpu;
                     DrawRecorder.On = false;
                     FramePhases.On = false;
                     done = true;
@@ -118,6 +129,8 @@ static class RenderBench
             {
                 // frames from here on are timed from this moment and their draw calls noted
                 start = Stopwatch.GetTimestamp();
+                _matchCpu = ThreadCpu.Now();
+                _matchTimes.Add(start);
                 DrawRecorder.On = true;
                 FramePhases.On = s.Phases;
             }
@@ -131,7 +144,7 @@ static class RenderBench
             gl = host.GlRendererName;
             msaa = host.MsaaActive;
             _autoChanges = Worms.Game.State.RenderScale.AutoChanges;
-            if (done) bareFps = Replay(s.Frames);
+            if (done) bareFps = Replay(s.Frames, s.Shots);
         };
 
         int rc;
@@ -159,73 +172,46 @@ static class RenderBench
     }
 
     /// <summary>Draws the recorded frames again, in order, with plain Raylib calls; returns frames per second.</summary>
-    static double Replay(int frames)
+    static double Replay(int frames, string shots)
     {
-        var meshes = DrawRecorder.Meshes;
-        var texts = DrawRecorder.Texts;
-        var shapes = DrawRecorder.Shapes;
-        var textures = DrawRecorder.Textures;
         var recorded = DrawRecorder.Frames;
-        var meshTable = DrawRecorder.MeshTable.ToArray();
-        var materialTable = DrawRecorder.MaterialTable.ToArray();
-        var background = new Raylib_cs.Color(43, 58, 85, 255);
         int warmup = Math.Min(60, frames / 5);
         long start = 0;
-        using var worldTarget = new WorldTarget();
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        using var replay = new DrawReplay();
         for (int n = 0; n < warmup + recorded.Count; n++)
         {
-            if (n == warmup) start = Stopwatch.GetTimestamp();
-            var f = recorded[n < warmup ? n : n - warmup];
+            if (n == warmup) { start = Stopwatch.GetTimestamp(); _replayCpu = ThreadCpu.Now(); _replayTimes.Add(start); }
+            int index = n < warmup ? n : n - warmup;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
-            // the meshes at the frame's render scale, scaled up as the match does; the rest at the window's size
-            worldTarget.Begin(width, height, f.WorldPercent, background);
-            Rlgl.SetClipPlanes(f.Near, f.Far);
-            Raylib.BeginMode3D(f.View);
-            for (int i = f.Meshes; i < f.Meshes + f.MeshCount; i++)
+            FramePhases.On = FramePhases.CpuOnly && n >= warmup;
+            FramePhases.Begin();
+            replay.Draw(recorded[index]);
+            if (shots != null && n >= warmup && (index + 1 == recorded.Count / 2 || index + 1 == recorded.Count))
             {
-                var m = meshes[i];
-                if (m.Flipped) Rlgl.DisableBackfaceCulling();
-                var mesh = meshTable[m.Mesh];
-                if (m.Triangles > 0) mesh.TriangleCount = m.Triangles;
-                Raylib.DrawMesh(mesh, materialTable[m.Material], m.Model);
-                if (m.Flipped) Rlgl.EnableBackfaceCulling();
-            }
-            Raylib.EndMode3D();
-            worldTarget.End(width, height);
-            for (int i = f.Shapes; i < f.Shapes + f.ShapeCount; i++)
-            {
-                var sh = shapes[i];
-                var r = sh.Rect;
-                float roundness = Math.Clamp(2f * sh.Radius / Math.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
-                if (sh.Outline) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 8, sh.Thickness, sh.Color);
-                else if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, 8, sh.Color);
-                else Raylib.DrawRectangleRec(r, sh.Color);
-            }
-            var icons = DrawRecorder.Icons;
-            bool recording = DrawRecorder.On;
-            DrawRecorder.On = false;
-            for (int i = f.Icons; i < f.Icons + f.IconCount; i++) UIIcons.Draw(icons[i].Name, icons[i].Rect, icons[i].Color);
-            DrawRecorder.On = recording;
-            if (f.TextureCount > 0)
-            {
-                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-                for (int i = f.Textures; i < f.Textures + f.TextureCount; i++)
-                {
-                    var t = textures[i];
-                    Raylib.DrawTexturePro(t.Texture, t.Source, t.Dest, Vector2.Zero, 0f, t.Tint);
-                }
-                Raylib.EndBlendMode();
-            }
-            for (int i = f.Texts; i < f.Texts + f.TextCount; i++)
-            {
-                var t = texts[i];
-                Raylib.DrawTextEx(t.Font, t.Text, t.At, t.Px, t.Spacing, t.Color);
+                long paused = Stopwatch.GetTimestamp();
+                RaylibHost.SaveScreenshot(Path.Combine(shots, $"replay-{index + 1}.png"));
+                start += Stopwatch.GetTimestamp() - paused; // the saving is not part of the replay's time
             }
             Raylib.EndDrawing();
+            FramePhases.Mark("bare: swap");
+            if (n >= warmup) _replayTimes.Add(Stopwatch.GetTimestamp());
         }
+        Rlgl.DrawRenderBatchActive();
+        _replayCpu = ThreadCpu.Now() - _replayCpu;
         return recorded.Count / Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    static ThreadCpu _matchCpu, _replayCpu;
+    static readonly List<long> _matchTimes = new(), _replayTimes = new();
+
+    /// <summary>The median and the 90th and 99th percentiles of the frame times between the timestamps, in ms.</summary>
+    static string FrameTimes(List<long> stamps)
+    {
+        var ms = new List<double>();
+        for (int i = 1; i < stamps.Count; i++) ms.Add(Stopwatch.GetElapsedTime(stamps[i - 1], stamps[i]).TotalMilliseconds);
+        if (ms.Count == 0) return "–";
+        ms.Sort();
+        return string.Create(CultureInfo.InvariantCulture, $"median {ms[ms.Count / 2]:0.00}, 90 % {ms[(int)(ms.Count * 0.9)]:0.00}, 99 % {ms[(int)(ms.Count * 0.99)]:0.00}, longest {ms[^1]:0.00}");
     }
 
     static int _autoChanges;
@@ -239,7 +225,11 @@ static class RenderBench
         double floor = m.Count(c => c.Kind == SurfaceKind.Floor) / n;
         double triangles = m.Sum(c => (long)(c.Triangles > 0 ? c.Triangles : table[c.Mesh].TriangleCount)) / n;
         double texts = DrawRecorder.Texts.Count(t => !t.OutlinePass) / n, textPasses = DrawRecorder.Texts.Count / n;
-        double shapes = DrawRecorder.Shapes.Count(x => !x.Outline) / n, outlines = DrawRecorder.Shapes.Count(x => x.Outline) / n;
+        double shapes = DrawRecorder.Ops.Count(o => o.Kind > DrawRecorder.Kind.Immediate && o.Kind < DrawRecorder.Kind.Text) / n;
+        double immediate = DrawRecorder.Ops.Where(o => o.Kind == DrawRecorder.Kind.Immediate).Sum(o => (long)o.I2) / n;
+        double states = DrawRecorder.Ops.Count(o => o.Kind is DrawRecorder.Kind.Flush or DrawRecorder.Kind.DepthMask or DrawRecorder.Kind.DepthTest
+            or DrawRecorder.Kind.Culling or DrawRecorder.Kind.Blend or DrawRecorder.Kind.BlendFactors or DrawRecorder.Kind.Scissor or DrawRecorder.Kind.ScissorEnd) / n;
+        double uniforms = DrawRecorder.Ops.Count(o => o.Kind == DrawRecorder.Kind.Uniform) / n;
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine($"render bench: {s.Width}x{s.Height}, frame cap and vsync off, {s.Frames} frames of 1/60 s measured after {s.Warmup} frames in play");
         Console.WriteLine($"renderer: {Rlgl.GetVersion()} on '{gl}', 4x MSAA {(msaa ? "on" : "off")}");
@@ -248,17 +238,35 @@ static class RenderBench
         Console.WriteLine($"render scale: {s.RenderScale} ({scales}; {_autoChanges} automatic changes)");
         if (s.Phases)
         {
-            Console.WriteLine("phases (each ended by glFinish, so the frame runs serialised and slower than below):");
+            Console.WriteLine(FramePhases.CpuOnly ? "phases (the main thread's processor time in each; the replay's phases are marked where the match's were):"
+                : "phases (each ended by glFinish, so the frame runs serialised and slower than below):");
             Console.WriteLine(FramePhases.Summary(s.Frames));
         }
         Console.WriteLine(string.Create(ci, $"at the end: {worms} worms, {renderers} live mesh renderers"));
         Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +
-                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} interface shapes + {outlines:0} outlines, {DrawRecorder.Textures.Count / n:0} cached label quads, {DrawRecorder.Icons.Count / n:0} icons"));
+                          $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} 2D shapes ({DrawRecorder.Icons / n:0} icons among them), {DrawRecorder.Textures.Count / n:0} textured quads, " +
+                          $"{immediate:0} vertices of trails and sparks; {uniforms:0} uniform uploads, {states:0} flushes and state switches; {DrawRecorder.CacheFills} cached labels drawn anew in all"));
         Console.WriteLine("| loop | frames/s | ms/frame |");
         Console.WriteLine("|---|---:|---:|");
         Console.WriteLine(string.Create(ci, $"| match in play (game, engine, renderer) | {matchFps:0.0} | {1000.0 / matchFps:0.00} |"));
         Console.WriteLine(string.Create(ci, $"| bare Raylib, the same frames' calls | {bareFps:0.0} | {1000.0 / bareFps:0.00} |"));
         Console.WriteLine(string.Create(ci, $"ratio bare / match: {bareFps / matchFps:0.00}"));
+        Console.WriteLine("frame times (ms): match " + FrameTimes(_matchTimes) + "; bare " + FrameTimes(_replayTimes));
+        {
+            double withFill = 0, without = 0; int nWith = 0, nWithout = 0;
+            for (int i = 0; i + 1 < _matchTimes.Count && i < DrawRecorder.Frames.Count; i++)
+            {
+                double ms = Stopwatch.GetElapsedTime(_matchTimes[i], _matchTimes[i + 1]).TotalMilliseconds;
+                if (DrawRecorder.Frames[i].CacheFills > 0) { withFill += ms; nWith++; } else { without += ms; nWithout++; }
+            }
+            Console.WriteLine(string.Create(ci, $"match frames drawing cached labels anew: {nWith}, {withFill / Math.Max(1, nWith):0.00} ms on average; the others {without / Math.Max(1, nWithout):0.00} ms"));
+        }
+        if (_matchCpu.MainMs > 0)
+        {
+            int frames = DrawRecorder.Frames.Count;
+            Console.WriteLine(string.Create(ci, $"CPU time per frame (ms): match {_matchCpu.MainMs / frames:0.00} on the main thread and {_matchCpu.RasterMs / frames:0.00} on the software renderer's raster threads; " +
+                $"bare {_replayCpu.MainMs / frames:0.00} and {_replayCpu.RasterMs / frames:0.00}"));
+        }
     }
 
 }

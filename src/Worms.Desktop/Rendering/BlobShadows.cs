@@ -70,26 +70,25 @@ sealed unsafe class BlobShadows : IDisposable
             }
         }
         int verts = _count * 4;
-        Raylib.UpdateMeshBuffer(_mesh, 0, v, verts * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 1, uv, verts * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, col, verts * 4, 0);
+        Rl.UpdateMeshBuffer(_mesh, 0, v, verts * 3 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(_mesh, 1, uv, verts * 2 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(_mesh, 3, col, verts * 4, 0);
         var draw = _mesh;
         draw.TriangleCount = _count * 2;
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendFactors(GlOne, GlOne, GlMin);
-        Raylib.BeginBlendMode(BlendMode.Custom);
+        Rl.DrawRenderBatchActive();
+        Rl.DisableDepthTest();
+        Rl.DisableDepthMask();
+        Rl.DisableBackfaceCulling();
+        Rl.SetBlendFactors(GlOne, GlOne, GlMin);
+        Rl.BeginBlendMode(BlendMode.Custom);
         shadowMode(true);
-        Raylib.DrawMesh(draw, material, RlConvert.Model(floorWorld));
-        if (DrawRecorder.On) DrawRecorder.Mesh(draw, material, RlConvert.Model(floorWorld), false, SurfaceKind.Floor, draw.TriangleCount);
+        Rl.DrawMesh(draw, material, RlConvert.Model(floorWorld), SurfaceKind.Floor, draw.TriangleCount);
         shadowMode(false);
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
+        Rl.EndBlendMode();
+        Rl.EnableBackfaceCulling();
+        Rl.EnableDepthMask();
+        Rl.EnableDepthTest();
     }
 
     void Ensure()

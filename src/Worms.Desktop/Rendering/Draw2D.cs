@@ -13,7 +13,7 @@ static class Draw2D
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (MathF.Abs(cross) < 1e-6f) return;
         if (cross > 0) (b, c) = (c, b); // Raylib wants counter-clockwise as seen on screen
-        Raylib.DrawTriangle(a, b, c, color);
+        Rl.DrawTriangle(a, b, c, color);
     }
 
     /// <summary>A polygon that every corner can see from <paramref name="hub"/> (convex polygons, stars, crowns).</summary>
@@ -29,10 +29,10 @@ static class Draw2D
 
     public static void Line(Vector2 a, Vector2 b, float thick, Color color, bool roundCaps = true)
     {
-        Raylib.DrawLineEx(a, b, thick, color);
+        Rl.DrawLineEx(a, b, thick, color);
         if (!roundCaps) return;
-        Raylib.DrawCircleV(a, thick * 0.5f, color);
-        Raylib.DrawCircleV(b, thick * 0.5f, color);
+        Rl.DrawCircleV(a, thick * 0.5f, color);
+        Rl.DrawCircleV(b, thick * 0.5f, color);
     }
 
     public static int Segments(float radius) => Math.Clamp((int)(radius * 0.9f), 16, 96);

@@ -37,7 +37,7 @@ sealed class EffectsRenderer
     {
         _frame++;
         int n = 0;
-        Rlgl.DisableDepthMask();
+        Rl.DisableDepthMask();
         foreach (var fx in effects)
         {
             if (fx.shape == MeshShape.Capsule) continue;
@@ -57,7 +57,7 @@ sealed class EffectsRenderer
             }
         }
         n += DrawSparks(effects, eye);
-        Rlgl.EnableDepthMask();
+        Rl.EnableDepthMask();
         ForgetGoneEmitters();
         return n;
     }
@@ -74,9 +74,9 @@ sealed class EffectsRenderer
             if (fx.Particles.Count == 0) continue;
             if (!begun)
             {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableBackfaceCulling();
-                Raylib.BeginBlendMode(BlendMode.Additive);
+                Rl.DrawRenderBatchActive();
+                Rl.DisableBackfaceCulling();
+                Rl.BeginBlendMode(BlendMode.Additive);
                 begun = true;
             }
             foreach (var p in fx.Particles)
@@ -94,9 +94,9 @@ sealed class EffectsRenderer
         }
         if (begun)
         {
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndBlendMode();
-            Rlgl.EnableBackfaceCulling();
+            Rl.DrawRenderBatchActive();
+            Rl.EndBlendMode();
+            Rl.EnableBackfaceCulling();
         }
         return n;
     }
@@ -123,15 +123,15 @@ sealed class EffectsRenderer
         var k = RlConvert.Col(hot, alpha);
         var c = RlConvert.Col(color, alpha * 0.65f);
         var none = RlConvert.Col(color, 0f);
-        Rlgl.CheckRenderBatchLimit(12);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rl.CheckRenderBatchLimit(12);
+        Rl.Begin(DrawMode.Triangles);
         Tri(core, k, head, none, mid + side, none);
         Tri(core, k, mid + side, none, mid, c);
         Tri(core, k, mid, c, mid - side, none);
         Tri(core, k, mid - side, none, head, none);
         Tri(mid, c, mid + side, none, tail, none);
         Tri(mid, c, tail, none, mid - side, none);
-        Rlgl.End();
+        Rl.End();
     }
 
     static void Tri(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc)
@@ -139,11 +139,7 @@ sealed class EffectsRenderer
         Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
     }
 
-    static void Vertex(Vector3 p, Raylib_cs.Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
+    static void Vertex(Vector3 p, Raylib_cs.Color c) => Rl.Vertex(p, c);
 
     // the emitter's velocity in world units per second, smoothed over a few frames
     Vector3 Track(ParticleEffect fx)
@@ -183,10 +179,10 @@ sealed class EffectsRenderer
     {
         if (trails.Count == 0) return;
         float now = Time.time;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rl.DrawRenderBatchActive();
+        Rl.DisableDepthMask();
+        Rl.DisableBackfaceCulling();
+        Rl.BeginBlendMode(BlendMode.Additive);
         // four edges across the ribbon: outer left, inner left, inner right, outer right
         Span<Vector3> prev = stackalloc Vector3[4];
         Span<Vector3> cur = stackalloc Vector3[4];
@@ -195,8 +191,8 @@ sealed class EffectsRenderer
             tr.Sample();
             var pts = tr.Points;
             if (pts.Count < 2) continue;
-            Rlgl.CheckRenderBatchLimit(pts.Count * 18);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rl.CheckRenderBatchLimit(pts.Count * 18);
+            Rl.Begin(DrawMode.Triangles);
             Raylib_cs.Color prevC = default, prevEdge = default;
             for (int i = 0; i < pts.Count; i++)
             {
@@ -226,12 +222,12 @@ sealed class EffectsRenderer
                 prevC = c;
                 prevEdge = edge;
             }
-            Rlgl.End();
+            Rl.End();
         }
-        Rlgl.DrawRenderBatchActive();
-        Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        Rl.DrawRenderBatchActive();
+        Rl.EndBlendMode();
+        Rl.EnableBackfaceCulling();
+        Rl.EnableDepthMask();
     }
 
     static void Quad(Vector3 a, Raylib_cs.Color ca, Vector3 b, Raylib_cs.Color cb, Vector3 c, Raylib_cs.Color cc, Vector3 d, Raylib_cs.Color cd)

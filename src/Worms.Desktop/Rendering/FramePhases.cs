@@ -7,11 +7,17 @@ using Raylib_cs;
 namespace Worms.Desktop;
 
 /// <summary>Times the phases of a drawn frame for the render benchmark. While on, every mark flushes Raylib's
-/// batch and waits for the GPU to finish, so each phase's time is its own (the frame runs serialised).</summary>
+/// batch and waits for the GPU to finish, so each phase's time is its own (the frame runs serialised). With
+/// <see cref="CpuOnly"/> it counts instead the main thread's own processor time in each phase and waits for nothing,
+/// so the frame runs as it always does; the recorder notes the marks, so the replay's phases are timed alike.</summary>
 static class FramePhases
 {
     public static bool On;
+    public static bool CpuOnly;
     static long _last;
+
+    /// <summary>The phases' names, in the order they were first marked (a recorded mark keeps its index).</summary>
+    public static readonly List<string> Names = new();
     static readonly Dictionary<string, double> _total = new();
     static readonly List<string> _order = new();
 
@@ -19,18 +25,28 @@ static class FramePhases
     public static void Begin()
     {
         if (!On) return;
-        Finish();
-        _last = Stopwatch.GetTimestamp();
+        if (!CpuOnly) Finish();
+        _last = Now();
     }
+
+    static long Now() => CpuOnly ? ThreadCpuNs() : Stopwatch.GetTimestamp();
+
+    static double Ms(long from, long to) => CpuOnly ? (to - from) / 1e6 : Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     /// <summary>Ends the phase called <paramref name="name"/> (what was drawn since the last mark).</summary>
     public static void Mark(string name)
     {
+        if (DrawRecorder.On && CpuOnly)
+        {
+            int i = Names.IndexOf(name);
+            if (i < 0) { i = Names.Count; Names.Add(name); }
+            DrawRecorder.Op(DrawRecorder.Kind.Mark, i);
+        }
         if (!On || _last == 0) return;
-        Finish();
-        long now = Stopwatch.GetTimestamp();
+        if (!CpuOnly) Finish();
+        long now = Now();
         if (!_total.ContainsKey(name)) { _total[name] = 0; _order.Add(name); }
-        _total[name] += Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+        _total[name] += Ms(_last, now);
         _last = now;
     }
 
@@ -60,6 +76,17 @@ static class FramePhases
         }
         sb.Append(CultureInfo.InvariantCulture, $"| all phases | {sum:0.00} |");
         return sb.ToString();
+    }
+
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec t);
+
+    static long ThreadCpuNs()
+    {
+        const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]

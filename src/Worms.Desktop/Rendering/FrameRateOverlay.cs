@@ -40,7 +40,7 @@ sealed class FrameRateOverlay
         var size = _text.Measure(_shown, px, true);
         float pad = px * 0.4f;
         var at = new Vector2(width - size.X - pad * 2 - 6, height - size.Y - pad - 6);
-        Raylib.DrawRectangleRounded(new Rectangle(at.X - pad, at.Y - pad * 0.5f, size.X + pad * 2, size.Y + pad), 0.4f, 6, new Raylib_cs.Color(10, 14, 24, 170));
+        Rl.DrawRectangleRounded(new Rectangle(at.X - pad, at.Y - pad * 0.5f, size.X + pad * 2, size.Y + pad), 0.4f, 6, new Raylib_cs.Color(10, 14, 24, 170));
         _text.Draw(_shown, at, px, true, TextAlign.Left, new Raylib_cs.Color(124, 255, 178, 255), 0f, new Raylib_cs.Color(0, 0, 0, 0));
     }
 

@@ -268,11 +268,11 @@ void main()
     {
         foreach (var p in _programs)
         {
-            Raylib.SetShaderValue(p.Shader, p.SunDir, sunDir, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.SunColor, sunColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.Ambient, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.Eye, eye, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(p.Shader, p.Time, time, ShaderUniformDataType.Float);
+            Rl.SetShaderValue(p.Shader, p.SunDir, sunDir);
+            Rl.SetShaderValue(p.Shader, p.SunColor, sunColor);
+            Rl.SetShaderValue(p.Shader, p.Ambient, ambient);
+            Rl.SetShaderValue(p.Shader, p.Eye, eye);
+            Rl.SetShaderValue(p.Shader, p.Time, time);
         }
     }
 
@@ -280,12 +280,12 @@ void main()
     public Raylib_cs.Material SetSurface(Vector4 baseColor, Vector4 accent, int pattern, SurfaceKind kind, Vector3 extent, float gloss, float emission)
     {
         var p = _programs[Math.Clamp(pattern, 0, PatternCount - 1)];
-        if (baseColor != p.LastBase) { Raylib.SetShaderValue(p.Shader, p.Base, baseColor, ShaderUniformDataType.Vec4); p.LastBase = baseColor; }
-        if (accent != p.LastAccent) { Raylib.SetShaderValue(p.Shader, p.Accent, accent, ShaderUniformDataType.Vec4); p.LastAccent = accent; }
-        if ((int)kind != p.LastKind) { Raylib.SetShaderValue(p.Shader, p.Kind, (int)kind, ShaderUniformDataType.Int); p.LastKind = (int)kind; }
-        if (extent != p.LastExtent) { Raylib.SetShaderValue(p.Shader, p.Extent, extent, ShaderUniformDataType.Vec3); p.LastExtent = extent; }
-        if (gloss != p.LastGloss) { Raylib.SetShaderValue(p.Shader, p.Gloss, gloss, ShaderUniformDataType.Float); p.LastGloss = gloss; }
-        if (emission != p.LastEmission) { Raylib.SetShaderValue(p.Shader, p.Emission, emission, ShaderUniformDataType.Float); p.LastEmission = emission; }
+        if (baseColor != p.LastBase) { Rl.SetShaderValue(p.Shader, p.Base, baseColor); p.LastBase = baseColor; }
+        if (accent != p.LastAccent) { Rl.SetShaderValue(p.Shader, p.Accent, accent); p.LastAccent = accent; }
+        if ((int)kind != p.LastKind) { Rl.SetShaderValue(p.Shader, p.Kind, (int)kind); p.LastKind = (int)kind; }
+        if (extent != p.LastExtent) { Rl.SetShaderValue(p.Shader, p.Extent, extent); p.LastExtent = extent; }
+        if (gloss != p.LastGloss) { Rl.SetShaderValue(p.Shader, p.Gloss, gloss); p.LastGloss = gloss; }
+        if (emission != p.LastEmission) { Rl.SetShaderValue(p.Shader, p.Emission, emission); p.LastEmission = emission; }
         return p.Material;
     }
 
@@ -293,7 +293,7 @@ void main()
     public void SetShadowMode(int pattern, bool on)
     {
         var p = _programs[Math.Clamp(pattern, 0, PatternCount - 1)];
-        Raylib.SetShaderValue(p.Shader, p.Shadow, on ? 1 : 0, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(p.Shader, p.Shadow, on ? 1 : 0);
     }
 
     public void Dispose()

@@ -37,6 +37,9 @@ sealed class ModelViewRenderer : IDisposable
                 var target = TargetFor(view, w, h);
                 _renderers.Clear();
                 CollectMeshes(view.subject, _renderers);
+                // drawn into the view's own texture, which the frame then lays down like a picture
+                bool recording = DrawRecorder.On;
+                DrawRecorder.On = false;
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
                 var cam = new Camera3D
@@ -49,6 +52,8 @@ sealed class ModelViewRenderer : IDisposable
                 };
                 scene.DrawIsolated(cam, _renderers, h, view.lightDirection);
                 Raylib.EndTextureMode();
+                DrawRecorder.On = recording;
+                if (recording) DrawRecorder.CacheFills++;
                 _seen.Add(view);
             }
         }
@@ -96,7 +101,7 @@ sealed class ModelViewRenderer : IDisposable
         if (!_targets.TryGetValue(view, out var t)) return;
         // render textures are stored upside down
         var src = new Rectangle(0, 0, t.Texture.Width, -t.Texture.Height);
-        Raylib.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
+        Rl.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
     }
 
     public void Dispose()

@@ -97,15 +97,16 @@ sealed class SceneRenderer : IDisposable
         foreach (var r in _opaque) AddShadow(r, floorY, sunDir);
         foreach (var (r, _) in _transparent) AddShadow(r, floorY, sunDir);
         foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
+        Rl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
 
         int draws = 0;
-        Raylib.BeginMode3D(view);
+        Rl.BeginMode3D(view);
         _lit.SetFrame(RlConvert.Dir(sunDir), sunColor, ambient, view.Position, Time.time);
         foreach (var r in _floors) draws += DrawRenderer(r);
         FramePhases.Mark("floor");
         if (_floors.Count > 0) DrawShadows(_floors[0]);
         FramePhases.Mark("shadows");
+        Rl.Submit();
 
         // see-through surfaces are tested against the depth of what is already drawn but leave no depth of
         // their own, so nothing drawn after them (what lies inside a bubble, sparks) is cut away behind them;
@@ -118,7 +119,7 @@ sealed class SceneRenderer : IDisposable
         _effects.DrawTrails(_trails);
         draws += DrawSeeThrough(_transparent);
         draws += _effects.DrawParticles(_particles, view.Position);
-        Raylib.EndMode3D();
+        Rl.EndMode3D();
         FramePhases.Mark("effects");
         LastDrawCount = draws;
         _tubeMeshes.EndFrame();
@@ -128,6 +129,10 @@ sealed class SceneRenderer : IDisposable
 
     Camera _lastCam;
     Camera3D _lastView;
+
+    /// <summary>At the start of a frame, before its first draw: puts the world labels first shown last frame into
+    /// their textures.</summary>
+    public void PrepareLabels() => _labels.PrepareLabels();
 
     /// <summary>The floating world labels of the scene last drawn, over a window of <paramref name="width"/> ×
     /// <paramref name="height"/>: drawn after the world, at the window's own resolution, so they stay sharp at
@@ -148,11 +153,11 @@ sealed class SceneRenderer : IDisposable
         _fwd = Vector3.Normalize(view.Target - view.Position);
         _ortho = false;
         _pxPerUnit = height * 0.5f / MathF.Tan(view.FovY * 0.5f * MathF.PI / 180f);
-        Rlgl.SetClipPlanes(0.05f, 200f);
-        Raylib.BeginMode3D(view);
+        Rl.SetClipPlanes(0.05f, 200f);
+        Rl.BeginMode3D(view);
         _lit.SetFrame(RlConvert.Dir(Vector3.Normalize(lightDir)), new Vector3(1.05f), new Vector3(0.5f, 0.52f, 0.6f), view.Position, Time.time);
         foreach (var r in renderers) DrawRenderer(r);
-        Raylib.EndMode3D();
+        Rl.EndMode3D();
     }
 
     /// <summary>The blob shadows, drawn onto the floor with the floor's own surface.</summary>
@@ -258,10 +263,10 @@ sealed class SceneRenderer : IDisposable
         if (list.Count == 0) return 0;
         list.Sort((a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : b.depth.CompareTo(a.depth));
         int draws = 0;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        Rl.DrawRenderBatchActive();
+        Rl.DisableDepthMask();
         foreach (var (r, _) in list) draws += DrawRenderer(r);
-        Rlgl.EnableDepthMask();
+        Rl.EnableDepthMask();
         return draws;
     }
 
@@ -358,10 +363,9 @@ sealed class SceneRenderer : IDisposable
     {
         var material = lit.SetSurface(RlConvert.Vec(look.Base), RlConvert.Vec(look.Accent), (int)look.Pattern, kind, extent, look.Gloss, look.Emission);
         bool flipped = world.GetDeterminant() < 0f;
-        if (DrawRecorder.On) DrawRecorder.Mesh(mesh, material, RlConvert.Model(world), flipped, kind);
-        if (flipped) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(mesh, material, RlConvert.Model(world));
-        if (flipped) Rlgl.EnableBackfaceCulling();
+        if (flipped) Rl.DisableBackfaceCulling();
+        Rl.DrawMesh(mesh, material, RlConvert.Model(world), kind);
+        if (flipped) Rl.EnableBackfaceCulling();
     }
 
     static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));

@@ -50,7 +50,7 @@ sealed class SpritePass
             }
         }
         LastDrawCount = _items.Count;
-        Rlgl.DrawRenderBatchActive(); // the pass's own batches count in its time
+        Rl.DrawRenderBatchActive(); // the pass's own batches count in its time
         LastMs = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -109,10 +109,10 @@ sealed class SpritePass
         {
             case SpriteShape.Floor: Floor(r, s, fill, accent); break;
             case SpriteShape.Square:
-                Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -Rotation.ToEuler(t.rotation).Z, fill);
+                Rl.DrawRectanglePro(new Rectangle(c.X, c.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -Rotation.ToEuler(t.rotation).Z, fill);
                 break;
             case SpriteShape.Ring:
-                Raylib.DrawRing(c, rad * 0.84f, rad, 0, 360, Segments(rad), fill);
+                Rl.DrawRing(c, rad * 0.84f, rad, 0, 360, Segments(rad), fill);
                 break;
             case SpriteShape.Glow: Glow(c, rad, fill); break;
             case SpriteShape.Circle: Disc(c, rad, s, fill, accent, r.sortingOrder, up, right); break;
@@ -140,7 +140,7 @@ sealed class SpritePass
         for (int i = 0; i < rings; i++)
         {
             float k = 1f - i / (float)rings;
-            Raylib.DrawCircleV(c, rad * k, Alpha(col, step));
+            Rl.DrawCircleV(c, rad * k, Alpha(col, step));
         }
     }
 
@@ -150,47 +150,47 @@ sealed class SpritePass
         bool odd = (order & 1) != 0;
         var body = fill;
         if (s.pattern == SpritePattern.Stripes && odd) body = accent;
-        if (s.pattern == SpritePattern.Glow) Raylib.DrawCircleV(c, rad * 1.35f, Alpha(accent, 0.28f));
+        if (s.pattern == SpritePattern.Glow) Rl.DrawCircleV(c, rad * 1.35f, Alpha(accent, 0.28f));
         int seg = Segments(rad);
-        if (s.outline > 0f) Raylib.DrawCircleSector(c, rad, 0, 360, seg, Rim(body));
+        if (s.outline > 0f) Rl.DrawCircleSector(c, rad, 0, 360, seg, Rim(body));
         float inner = rad * (1f - s.outline);
-        Raylib.DrawCircleSector(c, inner, 0, 360, seg, body);
+        Rl.DrawCircleSector(c, inner, 0, 360, seg, body);
         switch (s.pattern)
         {
             case SpritePattern.Spots:
-                Raylib.DrawCircleV(c + right * rad * 0.32f + up * rad * 0.18f, rad * 0.24f, accent);
-                Raylib.DrawCircleV(c - right * rad * 0.3f - up * rad * 0.24f, rad * 0.18f, accent);
+                Rl.DrawCircleV(c + right * rad * 0.32f + up * rad * 0.18f, rad * 0.24f, accent);
+                Rl.DrawCircleV(c - right * rad * 0.3f - up * rad * 0.24f, rad * 0.18f, accent);
                 break;
             case SpritePattern.Checker:
-                if (odd) Raylib.DrawCircleV(c, inner * 0.55f, accent);
+                if (odd) Rl.DrawCircleV(c, inner * 0.55f, accent);
                 break;
             case SpritePattern.Gradient:
-                Raylib.DrawCircleV(c - new Vector2(rad * 0.12f, rad * 0.12f), inner * 0.62f, Alpha(accent, 0.75f));
+                Rl.DrawCircleV(c - new Vector2(rad * 0.12f, rad * 0.12f), inner * 0.62f, Alpha(accent, 0.75f));
                 break;
             case SpritePattern.Glow:
-                Raylib.DrawCircleV(c, inner * 0.5f, Alpha(accent, 0.8f));
+                Rl.DrawCircleV(c, inner * 0.5f, Alpha(accent, 0.8f));
                 break;
         }
         // a soft highlight
-        Raylib.DrawCircleV(c + new Vector2(-rad * 0.3f, -rad * 0.32f), rad * 0.22f, Rgba(255, 255, 255, (byte)(70 * fill.A / 255)));
+        Rl.DrawCircleV(c + new Vector2(-rad * 0.3f, -rad * 0.32f), rad * 0.22f, Rgba(255, 255, 255, (byte)(70 * fill.A / 255)));
     }
 
     static void Head(Vector2 c, float rad, Sprite s, RlColor fill, RlColor accent, RlColor eyes, Vector2 up, Vector2 right)
     {
-        if (s.pattern == SpritePattern.Glow) Raylib.DrawCircleV(c, rad * 1.4f, Alpha(accent, 0.3f));
+        if (s.pattern == SpritePattern.Glow) Rl.DrawCircleV(c, rad * 1.4f, Alpha(accent, 0.3f));
         int seg = Segments(rad);
-        Raylib.DrawCircleSector(c, rad, 0, 360, seg, Rim(fill));
-        Raylib.DrawCircleSector(c, rad * (1f - s.outline), 0, 360, seg, fill);
+        Rl.DrawCircleSector(c, rad, 0, 360, seg, Rim(fill));
+        Rl.DrawCircleSector(c, rad * (1f - s.outline), 0, 360, seg, fill);
         if (s.pattern is SpritePattern.Stripes or SpritePattern.Spots or SpritePattern.Checker)
-            Raylib.DrawCircleV(c - up * rad * 0.35f, rad * 0.26f, accent);
+            Rl.DrawCircleV(c - up * rad * 0.35f, rad * 0.26f, accent);
         // eyes looking ahead
         for (int side = -1; side <= 1; side += 2)
         {
             var e = c + up * rad * 0.32f + right * rad * 0.38f * side;
-            Raylib.DrawCircleV(e, rad * 0.3f, Rim(fill));
-            Raylib.DrawCircleV(e, rad * 0.26f, eyes);
-            Raylib.DrawCircleV(e + up * rad * 0.09f, rad * 0.13f, Rgba(25, 25, 35, eyes.A));
-            Raylib.DrawCircleV(e + up * rad * 0.13f - right * rad * 0.05f, rad * 0.045f, Rgba(255, 255, 255, eyes.A));
+            Rl.DrawCircleV(e, rad * 0.3f, Rim(fill));
+            Rl.DrawCircleV(e, rad * 0.26f, eyes);
+            Rl.DrawCircleV(e + up * rad * 0.09f, rad * 0.13f, Rgba(25, 25, 35, eyes.A));
+            Rl.DrawCircleV(e + up * rad * 0.13f - right * rad * 0.05f, rad * 0.045f, Rgba(255, 255, 255, eyes.A));
         }
     }
 
@@ -214,7 +214,7 @@ sealed class SpritePass
         }
         else Points(rad, pts);
         Fan(c, pts, fill);
-        if (outline > 0f) Raylib.DrawCircleV(c, rad * 0.22f, Alpha(accent, 0.9f));
+        if (outline > 0f) Rl.DrawCircleV(c, rad * 0.22f, Alpha(accent, 0.9f));
     }
 
     static void Diamond(Vector2 c, float rad, RlColor fill, RlColor accent)
@@ -231,9 +231,9 @@ sealed class SpritePass
     {
         float r = rad * 0.86f;
         var body = c + new Vector2(0, rad * 0.1f);
-        Raylib.DrawCircleV(body, r, Rim(fill));
-        Raylib.DrawCircleV(body, r * 0.86f, fill);
-        Raylib.DrawCircleV(body + new Vector2(-r * 0.32f, -r * 0.3f), r * 0.22f, Rgba(255, 255, 255, (byte)(110 * fill.A / 255)));
+        Rl.DrawCircleV(body, r, Rim(fill));
+        Rl.DrawCircleV(body, r * 0.86f, fill);
+        Rl.DrawCircleV(body + new Vector2(-r * 0.32f, -r * 0.3f), r * 0.22f, Rgba(255, 255, 255, (byte)(110 * fill.A / 255)));
         var stem = c + new Vector2(0, -rad * 0.7f);
         Tri(stem, stem + new Vector2(rad * 0.55f, -rad * 0.3f), stem + new Vector2(rad * 0.2f, rad * 0.1f), leaf);
     }
@@ -241,14 +241,14 @@ sealed class SpritePass
     static void Donut(Vector2 c, float rad, RlColor dough, RlColor icing)
     {
         int seg = Segments(rad);
-        Raylib.DrawRing(c, rad * 0.3f, rad, 0, 360, seg, Rim(dough));
-        Raylib.DrawRing(c, rad * 0.36f, rad * 0.9f, 0, 360, seg, dough);
-        Raylib.DrawRing(c, rad * 0.42f, rad * 0.8f, 0, 360, seg, icing);
+        Rl.DrawRing(c, rad * 0.3f, rad, 0, 360, seg, Rim(dough));
+        Rl.DrawRing(c, rad * 0.36f, rad * 0.9f, 0, 360, seg, dough);
+        Rl.DrawRing(c, rad * 0.42f, rad * 0.8f, 0, 360, seg, icing);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f + 0.3f;
             var p = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad * 0.61f;
-            Raylib.DrawCircleV(p, MathF.Max(1f, rad * 0.07f), i % 2 == 0 ? Rgba(255, 255, 255, icing.A) : Rgba(255, 224, 102, icing.A));
+            Rl.DrawCircleV(p, MathF.Max(1f, rad * 0.07f), i % 2 == 0 ? Rgba(255, 255, 255, icing.A) : Rgba(255, 224, 102, icing.A));
         }
     }
 
@@ -257,8 +257,8 @@ sealed class SpritePass
         float r = rad * 0.55f;
         Tri(c + new Vector2(-r * 0.8f, 0), c + new Vector2(-rad, -r * 0.8f), c + new Vector2(-rad, r * 0.8f), Rim(fill));
         Tri(c + new Vector2(r * 0.8f, 0), c + new Vector2(rad, -r * 0.8f), c + new Vector2(rad, r * 0.8f), Rim(fill));
-        Raylib.DrawCircleV(c, r, Rim(fill));
-        Raylib.DrawCircleV(c, r * 0.84f, fill);
+        Rl.DrawCircleV(c, r, Rim(fill));
+        Rl.DrawCircleV(c, r * 0.84f, fill);
         Line(c + new Vector2(-r * 0.45f, -r * 0.5f), c + new Vector2(r * 0.45f, r * 0.5f), MathF.Max(1f, r * 0.22f), stripe);
     }
 
@@ -266,23 +266,23 @@ sealed class SpritePass
     {
         float r = rad * 0.78f;
         var centre = c + new Vector2(0, rad * 0.14f);
-        Raylib.DrawCircleV(centre, rad * 0.95f, Rgba(255, 59, 59, (byte)(60 * body.A / 255)));
-        Raylib.DrawCircleV(centre, r, body);
-        Raylib.DrawCircleV(centre + new Vector2(-r * 0.35f, -r * 0.35f), r * 0.22f, Rgba(255, 255, 255, (byte)(90 * body.A / 255)));
+        Rl.DrawCircleV(centre, rad * 0.95f, Rgba(255, 59, 59, (byte)(60 * body.A / 255)));
+        Rl.DrawCircleV(centre, r, body);
+        Rl.DrawCircleV(centre + new Vector2(-r * 0.35f, -r * 0.35f), r * 0.22f, Rgba(255, 255, 255, (byte)(90 * body.A / 255)));
         var neck = centre + new Vector2(r * 0.45f, -r * 0.72f);
-        Raylib.DrawRectanglePro(new Rectangle(neck.X, neck.Y, r * 0.42f, r * 0.3f), new Vector2(r * 0.21f, r * 0.15f), 40f, Shade(body, 1.8f));
+        Rl.DrawRectanglePro(new Rectangle(neck.X, neck.Y, r * 0.42f, r * 0.3f), new Vector2(r * 0.21f, r * 0.15f), 40f, Shade(body, 1.8f));
         var tip = centre + new Vector2(r * 0.95f, -r * 1.05f);
         Line(neck, tip, MathF.Max(1f, r * 0.1f), fuse);
         float flicker = 0.8f + 0.2f * MathF.Sin((float)Raylib.GetTime() * 18f);
-        Raylib.DrawCircleV(tip, r * 0.26f * flicker, Alpha(spark, 0.55f));
-        Raylib.DrawCircleV(tip, r * 0.13f, spark);
+        Rl.DrawCircleV(tip, r * 0.26f * flicker, Alpha(spark, 0.55f));
+        Rl.DrawCircleV(tip, r * 0.13f, spark);
     }
 
     static void Badge(Vector2 c, float rad, Sprite s, RlColor fill, RlColor glow, RlColor icon)
     {
-        Raylib.DrawCircleV(c, rad, Alpha(glow, 0.35f));
-        Raylib.DrawCircleV(c, rad * 0.8f, Rgba(255, 255, 255, fill.A));
-        Raylib.DrawCircleV(c, rad * 0.7f, fill);
+        Rl.DrawCircleV(c, rad, Alpha(glow, 0.35f));
+        Rl.DrawCircleV(c, rad * 0.8f, Rgba(255, 255, 255, fill.A));
+        Rl.DrawCircleV(c, rad * 0.7f, fill);
         float k = rad * 0.95f;
         UIIcons.Draw(s.icon ?? "", new Rectangle(c.X - k * 0.5f, c.Y - k * 0.5f, k, k), icon);
     }
@@ -296,7 +296,7 @@ sealed class SpritePass
             c + new Vector2(hw * 0.45f, 0), c + new Vector2(hw, -hh * 0.6f), c + new Vector2(hw, hh),
         };
         Fan(c + new Vector2(0, hh * 0.4f), pts, fill);
-        Raylib.DrawCircleV(c + new Vector2(0, hh * 0.35f), h * 0.14f, jewel);
+        Rl.DrawCircleV(c + new Vector2(0, hh * 0.35f), h * 0.14f, jewel);
     }
 
     void Floor(SpriteRenderer r, Sprite s, RlColor fill, RlColor accent)
@@ -310,7 +310,7 @@ sealed class SpritePass
         if (left >= right || bottom >= top) return;
         var tl = Screen(new Vector3(left, top, 0));
         var br = Screen(new Vector3(right, bottom, 0));
-        Raylib.DrawRectangleV(tl, br - tl, fill);
+        Rl.DrawRectangleV(tl, br - tl, fill);
         float tile = MathF.Max(0.25f, s.tile);
         // tiles counted from the floor's own corner, so the pattern stays put as the view moves
         float ox = p.X - hw, oy = p.Y - hh;
@@ -327,13 +327,13 @@ sealed class SpritePass
                 switch (s.pattern)
                 {
                     case SpritePattern.Checker:
-                        if (((x + y) & 1) == 0) Raylib.DrawRectangleV(a, b - a, accent);
+                        if (((x + y) & 1) == 0) Rl.DrawRectangleV(a, b - a, accent);
                         break;
                     case SpritePattern.Grid:
-                        Raylib.DrawRectangleLinesEx(new Rectangle(centre.X - px * 0.5f, centre.Y - px * 0.5f, px, px), MathF.Max(1f, px * 0.03f), accent);
+                        Rl.DrawRectangleLinesEx(new Rectangle(centre.X - px * 0.5f, centre.Y - px * 0.5f, px, px), MathF.Max(1f, px * 0.03f), accent);
                         break;
                     case SpritePattern.Dots:
-                        Raylib.DrawCircleV(centre + new Vector2((y & 1) * px * 0.25f, 0), px * 0.12f, accent);
+                        Rl.DrawCircleV(centre + new Vector2((y & 1) * px * 0.25f, 0), px * 0.12f, accent);
                         break;
                     case SpritePattern.Waves:
                         for (int k = 0; k < 4; k++)
@@ -341,7 +341,7 @@ sealed class SpritePass
                             float k0 = k / 4f, k1 = (k + 1) / 4f;
                             var w0 = centre + new Vector2((k0 - 0.5f) * px, MathF.Sin(k0 * MathF.Tau) * px * 0.12f);
                             var w1 = centre + new Vector2((k1 - 0.5f) * px, MathF.Sin(k1 * MathF.Tau) * px * 0.12f);
-                            Raylib.DrawLineEx(w0, w1, MathF.Max(1.5f, px * 0.06f), accent);
+                            Rl.DrawLineEx(w0, w1, MathF.Max(1.5f, px * 0.06f), accent);
                         }
                         break;
                 }

@@ -74,12 +74,10 @@ sealed class TextDrawer
                 {
                     float a = MathF.PI * 2f * k / n;
                     var o = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx;
-                    Raylib.DrawTextEx(font, lines[i], at + o, px, Spacing(px), pass);
-                    if (DrawRecorder.On) DrawRecorder.Text(font, lines[i], at + o, px, Spacing(px), pass, true);
+                    Rl.DrawTextEx(font, lines[i], at + o, px, Spacing(px), pass, outlinePass: true);
                 }
             }
-            Raylib.DrawTextEx(font, lines[i], at, px, Spacing(px), color);
-            if (DrawRecorder.On) DrawRecorder.Text(font, lines[i], at, px, Spacing(px), color, false);
+            Rl.DrawTextEx(font, lines[i], at, px, Spacing(px), color);
         }
     }
 }

@@ -106,9 +106,9 @@ sealed unsafe class TubeMeshes : IDisposable
             }
         }
         new ReadOnlySpan<float>(d.uvs, 0, n * 2).CopyTo(new Span<float>(m.TexCoords, n * 2));
-        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexVertices, m.Vertices, n * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexTexCoords, m.TexCoords, n * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, Mesh.VboIdIndexNormals, m.Normals, n * 3 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(m, Mesh.VboIdIndexVertices, m.Vertices, n * 3 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(m, Mesh.VboIdIndexTexCoords, m.TexCoords, n * 2 * sizeof(float), 0);
+        Rl.UpdateMeshBuffer(m, Mesh.VboIdIndexNormals, m.Normals, n * 3 * sizeof(float), 0);
         // the triangles only change with the number of rings
         if (g.Rings != d.Rings || g.RingVertices != d.RingVertices)
         {

@@ -14,7 +14,7 @@ static class UIIcons
     {
         float s = MathF.Min(r.Width, r.Height);
         if (s < 2f || c.A == 0) return;
-        if (DrawRecorder.On) DrawRecorder.Icon(name, r, c);
+        if (DrawRecorder.On) DrawRecorder.Icon();
         var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         var ic = new Pen(centre, s, c);
         switch ((name ?? "").ToLowerInvariant())
@@ -41,7 +41,7 @@ static class UIIcons
             case "coin": Coin(ic); break;
             case "plus": Plus(ic); break;
             case "pointer": Pointer(ic); break;
-            default: Raylib.DrawCircleV(centre, s * 0.4f, c); break;
+            default: Rl.DrawCircleV(centre, s * 0.4f, c); break;
         }
     }
 
@@ -80,38 +80,38 @@ static class UIIcons
             p.P(0.2f, 0f), p.P(0.45f, -0.22f), p.P(0.38f, 0.16f),
         };
         Fan(p.P(0f, 0.1f), body, p.Col);
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.4f, 0.14f), p.L(0.8f), p.L(0.2f)), 0.4f, 0, p.Dark(0.8f));
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.4f, 0.14f), p.L(0.8f), p.L(0.2f)), 0.4f, 0, p.Dark(0.8f));
         foreach (var x in new[] { -0.45f, 0f, 0.45f })
-            Raylib.DrawCircleV(p.P(x, x == 0f ? -0.34f : -0.24f), p.L(0.065f), p.Light(0.3f));
+            Rl.DrawCircleV(p.P(x, x == 0f ? -0.34f : -0.24f), p.L(0.065f), p.Light(0.3f));
         foreach (var x in new[] { -0.22f, 0f, 0.22f })
-            Raylib.DrawCircleV(p.P(x, 0.24f), p.L(0.045f), p.Light(0.55f));
+            Rl.DrawCircleV(p.P(x, 0.24f), p.L(0.045f), p.Light(0.55f));
     }
 
     static void Skull(Pen p)
     {
-        Raylib.DrawCircleV(p.P(0f, -0.08f), p.L(0.36f), p.Col);
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.2f, 0.1f), p.L(0.4f), p.L(0.3f)), 0.35f, 0, p.Col);
-        Raylib.DrawCircleV(p.P(-0.14f, -0.04f), p.L(0.095f), p.HoleColor);
-        Raylib.DrawCircleV(p.P(0.14f, -0.04f), p.L(0.095f), p.HoleColor);
+        Rl.DrawCircleV(p.P(0f, -0.08f), p.L(0.36f), p.Col);
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.2f, 0.1f), p.L(0.4f), p.L(0.3f)), 0.35f, 0, p.Col);
+        Rl.DrawCircleV(p.P(-0.14f, -0.04f), p.L(0.095f), p.HoleColor);
+        Rl.DrawCircleV(p.P(0.14f, -0.04f), p.L(0.095f), p.HoleColor);
         Tri(p.P(0f, 0.06f), p.P(-0.05f, 0.15f), p.P(0.05f, 0.15f), p.HoleColor);
         foreach (var x in new[] { -0.1f, 0f, 0.1f })
-            Raylib.DrawRectangleV(p.P(x - 0.018f, 0.27f), new Vector2(p.L(0.036f), p.L(0.13f)), p.HoleColor);
+            Rl.DrawRectangleV(p.P(x - 0.018f, 0.27f), new Vector2(p.L(0.036f), p.L(0.13f)), p.HoleColor);
     }
 
     static void Clock(Pen p)
     {
         var c = p.P(0f, 0.03f);
-        Raylib.DrawCircleV(c, p.L(0.36f), Alpha(p.Col, 0.25f));
-        Raylib.DrawRing(c, p.L(0.36f), p.L(0.44f), 0, 360, Segments(p.L(0.44f)), p.Col);
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.09f, -0.5f), p.L(0.18f), p.L(0.09f)), 0.5f, 0, p.Col);
+        Rl.DrawCircleV(c, p.L(0.36f), Alpha(p.Col, 0.25f));
+        Rl.DrawRing(c, p.L(0.36f), p.L(0.44f), 0, 360, Segments(p.L(0.44f)), p.Col);
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.09f, -0.5f), p.L(0.18f), p.L(0.09f)), 0.5f, 0, p.Col);
         Line(c, p.P(0f, -0.23f), p.L(0.075f), p.Col);
         Line(c, p.P(0.17f, 0.06f), p.L(0.075f), p.Col);
-        Raylib.DrawCircleV(c, p.L(0.06f), p.Col);
+        Rl.DrawCircleV(c, p.L(0.06f), p.Col);
     }
 
     static void Play(Pen p)
     {
-        Raylib.DrawRing(p.C, p.L(0.38f), p.L(0.46f), 0, 360, Segments(p.L(0.46f)), p.Col);
+        Rl.DrawRing(p.C, p.L(0.38f), p.L(0.46f), 0, 360, Segments(p.L(0.46f)), p.Col);
         Tri(p.P(-0.11f, -0.2f), p.P(-0.11f, 0.2f), p.P(0.22f, 0f), p.Col);
     }
 
@@ -138,12 +138,12 @@ static class UIIcons
 
     static void Lock(Pen p)
     {
-        Raylib.DrawRing(p.P(0f, -0.12f), p.L(0.15f), p.L(0.24f), 180, 360, Segments(p.L(0.24f)), p.Col);
-        Raylib.DrawRectangleV(p.P(-0.24f, -0.13f), new Vector2(p.L(0.09f), p.L(0.12f)), p.Col);
-        Raylib.DrawRectangleV(p.P(0.15f, -0.13f), new Vector2(p.L(0.09f), p.L(0.12f)), p.Col);
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.34f, -0.04f), p.L(0.68f), p.L(0.5f)), 0.25f, 0, p.Col);
-        Raylib.DrawCircleV(p.P(0f, 0.16f), p.L(0.07f), p.HoleColor);
-        Raylib.DrawRectangleV(p.P(-0.03f, 0.18f), new Vector2(p.L(0.06f), p.L(0.13f)), p.HoleColor);
+        Rl.DrawRing(p.P(0f, -0.12f), p.L(0.15f), p.L(0.24f), 180, 360, Segments(p.L(0.24f)), p.Col);
+        Rl.DrawRectangleV(p.P(-0.24f, -0.13f), new Vector2(p.L(0.09f), p.L(0.12f)), p.Col);
+        Rl.DrawRectangleV(p.P(0.15f, -0.13f), new Vector2(p.L(0.09f), p.L(0.12f)), p.Col);
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.34f, -0.04f), p.L(0.68f), p.L(0.5f)), 0.25f, 0, p.Col);
+        Rl.DrawCircleV(p.P(0f, 0.16f), p.L(0.07f), p.HoleColor);
+        Rl.DrawRectangleV(p.P(-0.03f, 0.18f), new Vector2(p.L(0.06f), p.L(0.13f)), p.HoleColor);
     }
 
     static void Gear(Pen p)
@@ -151,21 +151,21 @@ static class UIIcons
         for (int i = 0; i < 8; i++)
         {
             float a = 360f * i / 8f;
-            Raylib.DrawRectanglePro(new Rectangle(p.C.X, p.C.Y, p.L(0.18f), p.L(0.96f)),
+            Rl.DrawRectanglePro(new Rectangle(p.C.X, p.C.Y, p.L(0.18f), p.L(0.96f)),
                 new Vector2(p.L(0.09f), p.L(0.48f)), a, p.Col);
         }
-        Raylib.DrawCircleV(p.C, p.L(0.36f), p.Col);
-        Raylib.DrawCircleV(p.C, p.L(0.14f), p.HoleColor);
+        Rl.DrawCircleV(p.C, p.L(0.36f), p.Col);
+        Rl.DrawCircleV(p.C, p.L(0.14f), p.HoleColor);
     }
 
     static void Sound(Pen p, bool on)
     {
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.42f, -0.13f), p.L(0.2f), p.L(0.26f)), 0.3f, 0, p.Col);
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.42f, -0.13f), p.L(0.2f), p.L(0.26f)), 0.3f, 0, p.Col);
         Convex(stackalloc[] { p.P(-0.25f, -0.13f), p.P(0.02f, -0.36f), p.P(0.02f, 0.36f), p.P(-0.25f, 0.13f) }, p.Col);
         if (on)
         {
-            Raylib.DrawRing(p.P(0.04f, 0f), p.L(0.14f), p.L(0.2f), -50, 50, 24, p.Col);
-            Raylib.DrawRing(p.P(0.04f, 0f), p.L(0.3f), p.L(0.36f), -50, 50, 32, p.Col);
+            Rl.DrawRing(p.P(0.04f, 0f), p.L(0.14f), p.L(0.2f), -50, 50, 24, p.Col);
+            Rl.DrawRing(p.P(0.04f, 0f), p.L(0.3f), p.L(0.36f), -50, 50, 32, p.Col);
         }
         else
         {
@@ -177,9 +177,9 @@ static class UIIcons
     static void Vibration(Pen p)
     {
         var body = new Rectangle(p.P(-0.17f, -0.36f), p.L(0.34f), p.L(0.72f));
-        Raylib.DrawRectangleRounded(body, 0.3f, 0, p.Col);
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.11f, -0.27f), p.L(0.22f), p.L(0.5f)), 0.15f, 0, p.HoleColor);
-        Raylib.DrawCircleV(p.P(0f, 0.3f), p.L(0.03f), p.HoleColor);
+        Rl.DrawRectangleRounded(body, 0.3f, 0, p.Col);
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.11f, -0.27f), p.L(0.22f), p.L(0.5f)), 0.15f, 0, p.HoleColor);
+        Rl.DrawCircleV(p.P(0f, 0.3f), p.L(0.03f), p.HoleColor);
         foreach (float side in new[] { -1f, 1f })
         {
             float x0 = 0.26f * side, x1 = 0.36f * side;
@@ -199,13 +199,13 @@ static class UIIcons
     static void Trophy(Pen p)
     {
         var dark = p.Dark(0.78f);
-        Raylib.DrawRing(p.P(-0.27f, -0.18f), p.L(0.1f), p.L(0.16f), 90, 270, 24, dark);
-        Raylib.DrawRing(p.P(0.27f, -0.18f), p.L(0.1f), p.L(0.16f), -90, 90, 24, dark);
+        Rl.DrawRing(p.P(-0.27f, -0.18f), p.L(0.1f), p.L(0.16f), 90, 270, 24, dark);
+        Rl.DrawRing(p.P(0.27f, -0.18f), p.L(0.1f), p.L(0.16f), -90, 90, 24, dark);
         Convex(stackalloc[] { p.P(-0.3f, -0.4f), p.P(0.3f, -0.4f), p.P(0.27f, -0.1f), p.P(-0.27f, -0.1f) }, p.Col);
-        Raylib.DrawCircleSector(p.P(0f, -0.1f), p.L(0.27f), 0, 180, 32, p.Col);
+        Rl.DrawCircleSector(p.P(0f, -0.1f), p.L(0.27f), 0, 180, 32, p.Col);
         Convex(stackalloc[] { p.P(0.08f, -0.4f), p.P(0.3f, -0.4f), p.P(0.27f, -0.1f), p.P(0.12f, -0.1f) }, p.Dark(0.88f));
-        Raylib.DrawRectangleV(p.P(-0.06f, 0.14f), new Vector2(p.L(0.12f), p.L(0.16f)), dark);
-        Raylib.DrawRectangleRounded(new Rectangle(p.P(-0.24f, 0.3f), p.L(0.48f), p.L(0.14f)), 0.35f, 0, p.Col);
+        Rl.DrawRectangleV(p.P(-0.06f, 0.14f), new Vector2(p.L(0.12f), p.L(0.16f)), dark);
+        Rl.DrawRectangleRounded(new Rectangle(p.P(-0.24f, 0.3f), p.L(0.48f), p.L(0.14f)), 0.35f, 0, p.Col);
         Fan(p.P(0f, -0.2f), StarPoints(p, 0.11f, 0.05f, -0.23f), p.Light(0.5f));
     }
 
@@ -217,10 +217,10 @@ static class UIIcons
 
     static void Heart(Pen p)
     {
-        Raylib.DrawCircleV(p.P(-0.2f, -0.12f), p.L(0.24f), p.Col);
-        Raylib.DrawCircleV(p.P(0.2f, -0.12f), p.L(0.24f), p.Col);
+        Rl.DrawCircleV(p.P(-0.2f, -0.12f), p.L(0.24f), p.Col);
+        Rl.DrawCircleV(p.P(0.2f, -0.12f), p.L(0.24f), p.Col);
         Convex(stackalloc[] { p.P(-0.42f, -0.04f), p.P(0.42f, -0.04f), p.P(0f, 0.42f) }, p.Col);
-        Raylib.DrawCircleV(p.P(-0.24f, -0.2f), p.L(0.07f), p.Light(0.5f));
+        Rl.DrawCircleV(p.P(-0.24f, -0.2f), p.L(0.07f), p.Light(0.5f));
     }
 
     static void Bolt(Pen p)
@@ -234,20 +234,20 @@ static class UIIcons
 
     static void Magnet(Pen p)
     {
-        Raylib.DrawRing(p.P(0f, -0.04f), p.L(0.14f), p.L(0.36f), 180, 360, 40, p.Col);
-        Raylib.DrawRectangleV(p.P(-0.36f, -0.05f), new Vector2(p.L(0.22f), p.L(0.26f)), p.Col);
-        Raylib.DrawRectangleV(p.P(0.14f, -0.05f), new Vector2(p.L(0.22f), p.L(0.26f)), p.Col);
+        Rl.DrawRing(p.P(0f, -0.04f), p.L(0.14f), p.L(0.36f), 180, 360, 40, p.Col);
+        Rl.DrawRectangleV(p.P(-0.36f, -0.05f), new Vector2(p.L(0.22f), p.L(0.26f)), p.Col);
+        Rl.DrawRectangleV(p.P(0.14f, -0.05f), new Vector2(p.L(0.22f), p.L(0.26f)), p.Col);
         var tip = Tint(p.Col, 0.8f);
-        Raylib.DrawRectangleV(p.P(-0.36f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
-        Raylib.DrawRectangleV(p.P(0.14f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
+        Rl.DrawRectangleV(p.P(-0.36f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
+        Rl.DrawRectangleV(p.P(0.14f, 0.21f), new Vector2(p.L(0.22f), p.L(0.16f)), tip);
     }
 
     // a magnifying glass
     static void Zoom(Pen p)
     {
         Line(p.P(0.12f, 0.12f), p.P(0.4f, 0.4f), p.L(0.16f), p.Col);
-        Raylib.DrawRing(p.P(-0.08f, -0.08f), p.L(0.2f), p.L(0.32f), 0, 360, 48, p.Col);
-        Raylib.DrawCircleV(p.P(-0.08f, -0.08f), p.L(0.2f), new Color(p.Col.R, p.Col.G, p.Col.B, (byte)(p.Col.A * 0.3f)));
+        Rl.DrawRing(p.P(-0.08f, -0.08f), p.L(0.2f), p.L(0.32f), 0, 360, 48, p.Col);
+        Rl.DrawCircleV(p.P(-0.08f, -0.08f), p.L(0.2f), new Color(p.Col.R, p.Col.G, p.Col.B, (byte)(p.Col.A * 0.3f)));
     }
 
     static void Shield(Pen p)
@@ -264,8 +264,8 @@ static class UIIcons
 
     static void Coin(Pen p)
     {
-        Raylib.DrawCircleV(p.C, p.L(0.46f), p.Dark(0.8f));
-        Raylib.DrawCircleV(p.C, p.L(0.38f), p.Col);
+        Rl.DrawCircleV(p.C, p.L(0.46f), p.Dark(0.8f));
+        Rl.DrawCircleV(p.C, p.L(0.38f), p.Col);
         Fan(p.P(0f, 0.01f), StarPoints(p, 0.2f, 0.09f, 0.01f), p.Light(0.45f));
     }
 
@@ -280,9 +280,9 @@ static class UIIcons
     {
         Convex(stackalloc[] { p.P(-0.34f, -0.2f), p.P(0.34f, -0.2f), p.P(0f, 0.48f) }, p.Dark(0.7f));
         Convex(stackalloc[] { p.P(-0.27f, -0.17f), p.P(0.27f, -0.17f), p.P(0f, 0.38f) }, p.Col);
-        Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.26f), p.Dark(0.7f));
-        Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.2f), p.Col);
-        Raylib.DrawCircleV(p.P(0f, -0.22f), p.L(0.08f), Shade(p.Col, 0.45f));
+        Rl.DrawCircleV(p.P(0f, -0.22f), p.L(0.26f), p.Dark(0.7f));
+        Rl.DrawCircleV(p.P(0f, -0.22f), p.L(0.2f), p.Col);
+        Rl.DrawCircleV(p.P(0f, -0.22f), p.L(0.08f), Shade(p.Col, 0.45f));
     }
 
 }

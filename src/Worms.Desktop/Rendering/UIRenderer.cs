@@ -31,6 +31,10 @@ sealed class UIRenderer
 
     public void Dispose() => _labels.Dispose();
 
+    /// <summary>At the start of a frame, before its first draw: puts the outlined texts first shown last frame into
+    /// their textures.</summary>
+    public void PrepareLabels() => _labels.RenderPending();
+
     /// <summary>Where the model views' textures come from (none: model views are not drawn).</summary>
     public ModelViewRenderer ModelViews { get; set; }
 
@@ -54,6 +58,7 @@ sealed class UIRenderer
             _canvases[j + 1] = c;
         }
         LastDrawCount = 0;
+        ScissorStack.Clear();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
@@ -86,7 +91,13 @@ sealed class UIRenderer
         if (!go.activeInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
-        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
+        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.ArrangeIn(parentRect);
+        if (rt != null && !isCanvas)
+        {
+            // a zoomed box draws itself and all inside it at its zoom, about its pivot
+            var z = rt.ZoomAbout(rect, parentRect);
+            if (z != RectZoom.None) look = look with { Scale = look.Scale * z.Scale, Offset = look.Offset + z.Offset * look.Scale };
+        }
         var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
@@ -118,12 +129,22 @@ sealed class UIRenderer
             }
         }
         var children = go.transform.Children;
+        if (children.Count == 0) return;
+        // a scroll view shows its content only inside its viewport
+        var scroll = rt != null ? go.GetComponent<UIScrollView>() : null;
+        bool clips = scroll != null && scroll.enabled;
+        if (clips && !ScissorStack.Push(look.Map(rect)))
+        {
+            ScissorStack.Pop();
+            return;
+        }
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
             if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
             DrawNode(child, look, rect, canvasRect);
         }
+        if (clips) ScissorStack.Pop();
     }
 
     void DrawImage(UIImage img, Rectangle r, Look look)
@@ -161,7 +182,7 @@ sealed class UIRenderer
             var notch = look.Col(new Color(0, 0, 0, 0.55f));
             float nw = MathF.Max(1f, 2f * look.Scale);
             for (int i = 1; i < s.segments; i++)
-                Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * i / s.segments - nw * 0.5f, r.Y, nw, r.Height), notch);
+                Rl.DrawRectangleRec(new Rectangle(r.X + r.Width * i / s.segments - nw * 0.5f, r.Y, nw, r.Height), notch);
         }
         float edge = s.outlineWidth * look.Scale;
         if (edge > 0.25f && s.outlineColor.A > 0f) _shapes.Outline(ImageShape.RoundedRect, r, radius, edge, look.Col(s.outlineColor));

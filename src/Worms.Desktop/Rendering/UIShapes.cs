@@ -16,7 +16,6 @@ sealed class UIShapes
     {
         amount = float.IsNaN(amount) ? 0f : Math.Clamp(amount, 0f, 1f);
         if (method != FillMethod.None && amount <= 0f) return;
-        if (DrawRecorder.On) DrawRecorder.Shape(r, radius, c);
         bool partial = method != FillMethod.None && amount < 1f;
         if (!partial)
         {
@@ -26,11 +25,11 @@ sealed class UIShapes
         switch (method)
         {
             case FillMethod.Horizontal:
-                if (BeginClip(new Rectangle(r.X, r.Y, r.Width * amount, r.Height))) { Full(shape, sprite, r, radius, c); Raylib.EndScissorMode(); }
+                if (ScissorStack.Begin(new Rectangle(r.X, r.Y, r.Width * amount, r.Height))) { Full(shape, sprite, r, radius, c); ScissorStack.End(); }
                 break;
             case FillMethod.Vertical:
                 float h = r.Height * amount;
-                if (BeginClip(new Rectangle(r.X, r.Y + r.Height - h, r.Width, h))) { Full(shape, sprite, r, radius, c); Raylib.EndScissorMode(); }
+                if (ScissorStack.Begin(new Rectangle(r.X, r.Y + r.Height - h, r.Width, h))) { Full(shape, sprite, r, radius, c); ScissorStack.End(); }
                 break;
             case FillMethod.Radial360:
                 Radial(shape, sprite, r, radius, c, amount);
@@ -43,7 +42,7 @@ sealed class UIShapes
         switch (shape)
         {
             case ImageShape.Rect:
-                Raylib.DrawRectangleRec(r, c);
+                Rl.DrawRectangleRec(r, c);
                 break;
             case ImageShape.RoundedRect:
                 Rounded(r, radius, c);
@@ -51,13 +50,13 @@ sealed class UIShapes
             case ImageShape.Circle:
             {
                 var (centre, rad) = Disc(r);
-                Raylib.DrawCircleSector(centre, rad, 0, 360, Draw2D.Segments(rad), c);
+                Rl.DrawCircleSector(centre, rad, 0, 360, Draw2D.Segments(rad), c);
                 break;
             }
             case ImageShape.Ring:
             {
                 var (centre, rad) = Disc(r);
-                Raylib.DrawRing(centre, rad * (1f - 2f * RingThickness), rad, 0, 360, Draw2D.Segments(rad), c);
+                Rl.DrawRing(centre, rad * (1f - 2f * RingThickness), rad, 0, 360, Draw2D.Segments(rad), c);
                 break;
             }
             case ImageShape.Icon:
@@ -73,10 +72,10 @@ sealed class UIShapes
         switch (shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawCircleSector(centre, rad, a0, a1, Draw2D.Segments(rad), c);
+                Rl.DrawCircleSector(centre, rad, a0, a1, Draw2D.Segments(rad), c);
                 break;
             case ImageShape.Ring:
-                Raylib.DrawRing(centre, rad * (1f - 2f * RingThickness), rad, a0, a1, Draw2D.Segments(rad), c);
+                Rl.DrawRing(centre, rad * (1f - 2f * RingThickness), rad, a0, a1, Draw2D.Segments(rad), c);
                 break;
             case ImageShape.Icon:
                 Full(shape, sprite, r, radius, c);
@@ -86,7 +85,7 @@ sealed class UIShapes
                 // a pie big enough to cover the box, cut to it
                 var mid = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 float reach = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f + 1f;
-                if (BeginClip(r)) { Raylib.DrawCircleSector(mid, reach, a0, a1, 64, c); Raylib.EndScissorMode(); }
+                if (ScissorStack.Begin(r)) { Rl.DrawCircleSector(mid, reach, a0, a1, 64, c); ScissorStack.End(); }
                 break;
             }
         }
@@ -94,25 +93,24 @@ sealed class UIShapes
 
     public void Outline(ImageShape shape, Rectangle r, float radius, float thick, RlColor c)
     {
-        if (DrawRecorder.On) DrawRecorder.Shape(r, radius, c, true, thick);
         switch (shape)
         {
             case ImageShape.Circle:
             case ImageShape.Ring:
             {
                 var (centre, rad) = Disc(r);
-                Raylib.DrawRing(centre, rad - thick, rad, 0, 360, Draw2D.Segments(rad), c);
+                Rl.DrawRing(centre, rad - thick, rad, 0, 360, Draw2D.Segments(rad), c);
                 if (shape == ImageShape.Ring)
                 {
                     float inner = rad * (1f - 2f * RingThickness);
-                    Raylib.DrawRing(centre, inner, inner + thick, 0, 360, Draw2D.Segments(rad), c);
+                    Rl.DrawRing(centre, inner, inner + thick, 0, 360, Draw2D.Segments(rad), c);
                 }
                 break;
             }
             case ImageShape.Icon:
                 break;
             case ImageShape.Rect:
-                Raylib.DrawRectangleLinesEx(r, thick, c);
+                Rl.DrawRectangleLinesEx(r, thick, c);
                 break;
             default:
             {
@@ -122,7 +120,7 @@ sealed class UIShapes
                 if (inner.Width <= 0 || inner.Height <= 0) return;
                 float ri = MathF.Max(0f, rr - thick * 0.5f);
                 float roundness = ri * 2f / MathF.Max(1f, MathF.Min(inner.Width, inner.Height));
-                Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(roundness, 0f, 1f), RoundSegments(ri), thick, c);
+                Rl.DrawRectangleRoundedLinesEx(inner, Math.Clamp(roundness, 0f, 1f), RoundSegments(ri), thick, c);
                 break;
             }
         }
@@ -133,25 +131,15 @@ sealed class UIShapes
         float rr = Math.Clamp(radius, 0f, MathF.Min(r.Width, r.Height) * 0.5f);
         if (rr < 0.5f)
         {
-            Raylib.DrawRectangleRec(r, c);
+            Rl.DrawRectangleRec(r, c);
             return;
         }
         float roundness = rr * 2f / MathF.Min(r.Width, r.Height);
-        Raylib.DrawRectangleRounded(r, Math.Clamp(roundness, 0f, 1f), RoundSegments(rr), c);
+        Rl.DrawRectangleRounded(r, Math.Clamp(roundness, 0f, 1f), RoundSegments(rr), c);
     }
 
     static int RoundSegments(float radius) => Math.Clamp((int)(radius * 0.5f), 6, 32);
 
     static (Vector2 centre, float radius) Disc(Rectangle r)
         => (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), MathF.Min(r.Width, r.Height) * 0.5f);
-
-    /// <summary>Cuts drawing to <paramref name="clip"/> until <c>EndScissorMode</c>; false (and nothing to end) when it is empty.</summary>
-    static bool BeginClip(Rectangle clip)
-    {
-        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-        int w = (int)MathF.Ceiling(clip.X + clip.Width) - x, h = (int)MathF.Ceiling(clip.Y + clip.Height) - y;
-        if (w <= 0 || h <= 0) return false;
-        Raylib.BeginScissorMode(x, y, w, h);
-        return true;
-    }
 }

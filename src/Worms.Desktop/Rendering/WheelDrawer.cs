@@ -17,26 +17,26 @@ static class WheelDrawer
         float inner = MathF.Max(1f, radius - rim);
         int segs = Math.Max(6, (int)(radius * 0.35f) / n + 4);
         float half = 180f / n;
-        if (rim > 0.5f) Raylib.DrawCircleV(centre, radius, col(w.rimColor));
+        if (rim > 0.5f) Rl.DrawCircleV(centre, radius, col(w.rimColor));
         for (int j = 0; j < n; j++)
         {
             // raylib's angles start at +x and turn clockwise on screen; ours start at the top
             float mid = w.SectorScreenAngle(j) - 90f;
             var c = w.sectorColors is { Length: > 0 } ? w.sectorColors[j % w.sectorColors.Length] : Worms.Engine.Color.Gray;
-            Raylib.DrawCircleSector(centre, inner, mid - half, mid + half, segs, col(c));
+            Rl.DrawCircleSector(centre, inner, mid - half, mid + half, segs, col(c));
         }
         float lineW = MathF.Max(1f, 3f * scale);
         for (int j = 0; j < n; j++)
         {
             float a = (w.SectorScreenAngle(j) - 90f + half) * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            Raylib.DrawLineEx(centre, centre + dir * inner, lineW, col(w.dividerColor));
+            Rl.DrawLineEx(centre, centre + dir * inner, lineW, col(w.dividerColor));
         }
         if (w.hubSize > 0f)
         {
             float hub = radius * 2f * w.hubSize * 0.5f;
-            Raylib.DrawCircleV(centre, hub, col(w.hubColor));
-            Raylib.DrawCircleV(centre, hub * 0.55f, col(w.rimColor));
+            Rl.DrawCircleV(centre, hub, col(w.hubColor));
+            Rl.DrawCircleV(centre, hub * 0.55f, col(w.rimColor));
         }
     }
 }

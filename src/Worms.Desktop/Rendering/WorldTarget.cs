@@ -30,6 +30,7 @@ sealed class WorldTarget : IDisposable
     /// <paramref name="background"/>; returns the size to draw at. Call after BeginDrawing.</summary>
     public (int w, int h) Begin(int width, int height, int percent, Raylib_cs.Color background)
     {
+        if (DrawRecorder.On) DrawRecorder.Op(DrawRecorder.Kind.WorldBegin, percent, c: background);
         var (w, h) = SizeFor(width, height, percent);
         if (percent >= 100) return (w, h);
         if (_target.Id == 0 || w != _w || h != _h)
@@ -51,6 +52,7 @@ sealed class WorldTarget : IDisposable
     /// <paramref name="height"/>.</summary>
     public void End(int width, int height)
     {
+        if (DrawRecorder.On) DrawRecorder.Op(DrawRecorder.Kind.WorldEnd);
         if (!_active) return;
         _active = false;
         Raylib.EndTextureMode();

@@ -23,6 +23,9 @@ sealed class WorldTextRenderer
 
     public void Dispose() => _cache.Dispose();
 
+    /// <summary>At the start of a frame, before its first draw: puts the labels first shown last frame into their textures.</summary>
+    public void PrepareLabels() => _cache.RenderPending();
+
     /// <summary>The interface's plates, which labels keep out from under (set by the host; none when unset).</summary>
     public InterfacePlates Plates { get; set; }
 
@@ -76,7 +79,7 @@ sealed class WorldTextRenderer
             {
                 float pad = px * 0.3f;
                 var box = new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad);
-                Raylib.DrawRectangleRounded(box, 0.5f, 8, RlConvert.Col(t.backgroundColor));
+                Rl.DrawRectangleRounded(box, 0.5f, 8, RlConvert.Col(t.backgroundColor));
             }
             float outline = t.outlineWidth * px / 28f;
             if (outline > 0.2f && t.outlineColor.A > 0.01f)

@@ -30,6 +30,9 @@ public sealed class LevelRace : MonoBehaviour
     public RaceResultPanel raceResultPanel;
     public GameObject levelRacePanel;
     public GameObject levelRaceOnCompletePanel;
+    /// <summary>Where the stage-complete card stands: the room the current arena's completion screen keeps for it
+    /// (none: right of the centre, where that screen's card leaves room).</summary>
+    public RectTransform completeSlot;
     public TextLabel timerText;
     public TextLabel coinsText2;
     public TextLabel[] barText = Array.Empty<TextLabel>();

@@ -29,7 +29,21 @@ public static class ScreenFit
                     Canvas.ScreenWidth = w;
                     Canvas.ScreenHeight = h;
                     InterfaceScale.Requested = s;
-                    foreach (var p in ProblemsNow()) problems.Add($"{screen} at {w}x{h}, scale {(s == 0 ? "auto" : s.ToString())}: {p}");
+                    RoomLayout.ArrangeAll(); // the screens that follow the room lay out for this one
+                    string at = $"{screen} at {w}x{h}, scale {(s == 0 ? "auto" : s.ToString())}";
+                    foreach (var p in ProblemsNow()) problems.Add($"{at}: {p}");
+                    // what a scroll view holds below its fold, a half view at a time
+                    foreach (var v in ScrollViews())
+                    {
+                        float step = MathF.Max(20f, v.ViewportHeight * 0.5f), was = v.scroll;
+                        for (float y = step; v.MaxScroll > 0f; y += step)
+                        {
+                            v.ScrollTo(y);
+                            foreach (var p in ProblemsNow()) problems.Add($"{at}, {v.gameObject.name} scrolled to {v.scroll:0}: {p}");
+                            if (y >= v.MaxScroll) break;
+                        }
+                        v.ScrollTo(was);
+                    }
                 }
         }
         finally
@@ -39,9 +53,13 @@ public static class ScreenFit
             InterfaceScale.Requested = s0;
             InterfaceScale.MinRoomWidth = rw0;
             InterfaceScale.MinRoomHeight = rh0;
+            RoomLayout.ArrangeAll();
         }
-        return problems;
+        return problems.Distinct().ToList();
     }
+
+    static List<UIScrollView> ScrollViews()
+        => Canvas.All.Where(c => c.isActiveAndEnabled).SelectMany(c => c.GetComponentsInChildren<UIScrollView>()).Where(v => v.isActiveAndEnabled).ToList();
 
     static IEnumerable<string> ProblemsNow()
     {
@@ -51,13 +69,13 @@ public static class ScreenFit
             foreach (var t in canvas.GetComponentsInChildren<UIText>())
             {
                 if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.color.A <= 0.01f || t.rectTransform == null) continue;
-                var r = t.rectTransform.GetRect();
+                if (Shown(t.rectTransform) is not { } r) continue; // scrolled out of its view
                 if (!Inside(r, window)) yield return $"text \"{t.text}\" ({t.gameObject.name}) {r} leaves the window {window}";
             }
             foreach (var b in canvas.GetComponentsInChildren<UIButton>())
             {
                 if (!b.CanPress || !b.focusable || b.rectTransform == null) continue;
-                var r = b.rectTransform.GetRect();
+                if (Shown(b.rectTransform) is not { } r) continue;
                 if (r.Width >= window.Width - 2 && r.Height >= window.Height - 2) continue; // a backdrop that only catches taps
                 if (!Inside(r, window)) yield return $"button {b.gameObject.name} {r} leaves the window {window}";
             }
@@ -69,10 +87,10 @@ public static class ScreenFit
             var buttons = topScreen.gameObject.GetComponentsInChildren<UIButton>().Where(b => b.CanPress && b.rectTransform != null).ToList();
             foreach (var t in topScreen.gameObject.GetComponentsInChildren<UIText>())
             {
-                if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.rectTransform == null) continue;
-                var tr = Ink(t, t.rectTransform.GetRect());
+                if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.rectTransform == null || Shown(t.rectTransform) is not { } shown) continue;
+                var tr = Clip(Ink(t, t.rectTransform.GetRect()), shown);
                 foreach (var b in buttons)
-                    if (!IsAncestor(b.transform, t.transform) && Overlap(tr, b.rectTransform.GetRect()) && !IsAncestor(t.transform, b.transform))
+                    if (!IsAncestor(b.transform, t.transform) && Shown(b.rectTransform) is { } br && Overlap(tr, br) && !IsAncestor(t.transform, b.transform))
                         yield return $"text \"{t.text}\" ({t.gameObject.name}) lies on the button {b.gameObject.name}";
             }
         }
@@ -83,9 +101,18 @@ public static class ScreenFit
                 var a = top[i];
                 var b = top[j];
                 if (IsAncestor(a.transform, b.transform) || IsAncestor(b.transform, a.transform)) continue;
-                if (Overlap(a.rectTransform.GetRect(), b.rectTransform.GetRect()))
+                if (Shown(a.rectTransform) is { } ar && Shown(b.rectTransform) is { } br && Overlap(ar, br))
                     yield return $"buttons {a.gameObject.name} and {b.gameObject.name} overlap";
             }
+    }
+
+    /// <summary>The part of a rectangle its scroll views show (all of it outside one), or null when none shows.</summary>
+    static Rect? Shown(RectTransform rt) => UIScrollView.VisiblePart(rt);
+
+    static Rect Clip(Rect r, Rect by)
+    {
+        float x0 = MathF.Max(r.X, by.X), y0 = MathF.Max(r.Y, by.Y), x1 = MathF.Min(r.Right, by.Right), y1 = MathF.Min(r.Bottom, by.Bottom);
+        return new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     /// <summary>About where a text's letters lie in its rectangle (a bold letter is about 0.62 of its size wide).</summary>

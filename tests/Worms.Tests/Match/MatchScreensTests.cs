@@ -62,7 +62,7 @@ public class MatchScreensTests : IDisposable
         var ui = m.Ui;
         ui.gameCompletePanel.SetActive(true);
         var screen = ui.gameCompletePanel.GetComponent<RectTransform>().GetRect();
-        var card = ui.gameCompletePanel.transform.Find("Card").gameObject.GetComponent<RectTransform>().GetRect();
+        var card = ui.gameCompletePanel.transform.Find("CompletionGroup").Find("Card").gameObject.GetComponent<RectTransform>().GetRect();
         var gemsTop = ui.gameCompletePanel.transform.Find("GemsTop").gameObject.GetComponent<RectTransform>().GetRect();
         var slots = new[] { ui.skinRingSlot.GetRect(), ui.raceSlot.GetRect(), ui.pendingRewardSlot.GetRect() };
         foreach (var s in slots)

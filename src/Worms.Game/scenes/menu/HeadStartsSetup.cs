@@ -12,12 +12,13 @@ public static class HeadStartsSetup
     [KeepAcrossRuns("a constant table")]
     static readonly Color[] Colors = { Color.Hex(0x8D5CF6), Color.Hex(0xE5484D), Color.Hex(0x2AA7D8) };
 
-    /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices.</summary>
-    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m)
+    /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices. In a
+    /// narrow window the row shrinks to the room <paramref name="room"/> gives (the gap between the menu's tiles).</summary>
+    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room = null)
     {
         const float W = 3 * 230 + 2 * 16;
         // just above the start button, clear of the lobby's worm in the middle of the screen
-        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -178), new Vector2(0.5f, 1f));
+        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -178), new Vector2(0.5f, 1f)).FitIn(room ?? (p => p.Inset(20, 0, 20, 0)));
         var caption = UiKit.Text(row, "Caption", "HEAD START FOR THIS MATCH", 22, new Vector2(W, 28), Theme.Gold).Top(0);
         caption.Text.outlineColor = Theme.TextOutline;
         caption.Text.outlineWidth = 3f;

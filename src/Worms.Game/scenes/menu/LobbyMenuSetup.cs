@@ -49,7 +49,7 @@ public static class LobbyMenuSetup
             lobby = own.transform;
         }
 
-        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader);
+        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader, menu?.BetweenTiles);
         var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(ctx.Ui != null ? ctx.Ui.HeadStartBtns : null, upgrader);
         upgrader.headStartsPowerups = lobbyHs;
         upgrader.noAdAvail = lobbyNotices;
@@ -73,7 +73,7 @@ public static class LobbyMenuSetup
 
         if (menu != null)
         {
-            UiKit.Tile(lobby, "OpenUpgrades", null, "UPGRADES", "bolt", Theme.Gold, new Vector2(150, 120)).At(0f, 0f, new Vector2(20, 520), new Vector2(0f, 0f)).Button
+            UiKit.Tile(menu.LeftTiles ?? lobby, "OpenUpgrades", null, "UPGRADES", "bolt", Theme.Gold, MenuSetup.LeftTileSize).TopLeft(0, MenuSetup.LeftTileY(3)).Button
                 .onClick += () => Open(h.Upgrades.Panel, mm);
             h.StartDay = AddStartDayToSettings(mm);
         }
