@@ -12,6 +12,8 @@ public class RoomArrangementTests : IDisposable
     {
         World.Reset();
         InterfaceScale.Reset();
+        InterfaceScale.MinRoomWidth = 1280f; // the room of a window at 100 %
+        InterfaceScale.MinRoomHeight = 720f;
         Canvas.ScreenWidth = 1280;
         Canvas.ScreenHeight = 720;
     }
@@ -19,8 +21,6 @@ public class RoomArrangementTests : IDisposable
     public void Dispose()
     {
         InterfaceScale.Reset();
-        InterfaceScale.MinRoomWidth = 1280f;
-        InterfaceScale.MinRoomHeight = 720f;
         Canvas.ScreenWidth = 1280;
         Canvas.ScreenHeight = 720;
         World.Reset();
