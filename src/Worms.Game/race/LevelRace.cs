@@ -409,6 +409,7 @@ public sealed class LevelRace : MonoBehaviour
         var ui = UIManager.Instance;
         _card = ui != null ? ui.gameCompletePanel : null;
         _cardCover = ui != null ? ui.loadingPanel : null;
+        completeSlot = ui != null ? ui.raceSlot : null; // the stage-complete card stands in the room that card keeps for it
         if (stageAdvanced && (GamePrefs.IsLevelRaceStarted || isRaceResultAvailable))
         {
             SetLevelRaceStatusOnComplete();
@@ -425,6 +426,7 @@ public sealed class LevelRace : MonoBehaviour
     public void SceneChanged()
     {
         _card = _cardCover = null;
+        completeSlot = null;
         SetLevelRaceOnCompletePanel(false);
     }
 

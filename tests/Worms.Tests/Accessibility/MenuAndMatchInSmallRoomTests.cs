@@ -16,66 +16,100 @@ public class MenuAndMatchInSmallRoomTests
 
     static void AssertNone(List<string> problems) => Assert.True(problems.Count == 0, string.Join("\n", problems.Take(60)));
 
-    /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
-    /// and size with the room allowed down to the small one.</summary>
+    /// <summary>Runs <paramref name="check"/> at each window size and scale of <see cref="ScreenFit"/> (or at the one
+    /// given), with the room allowed down to the small one; puts the window and the scale back after.</summary>
+    static void AtEachSize(Action<int, int, float> check, (int w, int h, float s)? only = null)
+    {
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
+        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+        try
+        {
+            var cases = only is { } o ? new[] { o } : ScreenFit.Sizes.SelectMany(z => ScreenFit.Scales.Select(s => (z.w, z.h, s))).ToArray();
+            foreach (var (w, h, s) in cases)
+            {
+                (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
+                check(w, h, s);
+            }
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
+        }
+    }
+
     /// <summary>The smallest a piece is drawn, as a share of its own size, at any scale and size with the small room.</summary>
     static float SmallestShare(GameObject go)
     {
         var rt = go.GetComponent<RectTransform>();
         float smallest = float.MaxValue;
-        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
-        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
-        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
-        try
-        {
-            foreach (var (w, h) in ScreenFit.Sizes)
-                foreach (float s in ScreenFit.Scales)
-                {
-                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
-                    smallest = MathF.Min(smallest, rt.GetRect().Width / rt.sizeDelta.X);
-                }
-        }
-        finally
-        {
-            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
-            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
-        }
+        AtEachSize((_, _, _) => smallest = MathF.Min(smallest, rt.GetRect().Width / rt.sizeDelta.X));
         return smallest;
     }
 
+    /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
+    /// and size with the room allowed down to the small one.</summary>
     static List<string> Overlaps(string screen, params string[] names) => Overlaps(screen, names.Select(n => (n, GameObject.Find(n))).ToArray());
 
-    static List<string> Overlaps(string screen, params (string name, GameObject go)[] named)
+    static List<string> Overlaps(string screen, params (string name, GameObject go)[] pieces)
     {
-        var pieces = named.ToList();
         foreach (var (n, go) in pieces) Assert.True(go != null, $"no {n}");
         var problems = new List<string>();
-        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
-        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
-        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
-        try
+        AtEachSize((w, h, s) =>
         {
-            foreach (var (w, h) in ScreenFit.Sizes)
-                foreach (float s in ScreenFit.Scales)
+            for (int i = 0; i < pieces.Length; i++)
+                for (int j = i + 1; j < pieces.Length; j++)
                 {
-                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
-                    for (int i = 0; i < pieces.Count; i++)
-                        for (int j = i + 1; j < pieces.Count; j++)
-                        {
-                            if (!pieces[i].go.activeInHierarchy || !pieces[j].go.activeInHierarchy) continue;
-                            var a = pieces[i].go.GetComponent<RectTransform>().GetRect();
-                            var b = pieces[j].go.GetComponent<RectTransform>().GetRect();
-                            if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
-                                problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].name} {a} and {pieces[j].name} {b} overlap");
-                        }
+                    if (!pieces[i].go.activeInHierarchy || !pieces[j].go.activeInHierarchy) continue;
+                    var a = pieces[i].go.GetComponent<RectTransform>().GetRect();
+                    var b = pieces[j].go.GetComponent<RectTransform>().GetRect();
+                    if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
+                        problems.Add($"{screen} at {w}x{h}, scale {s}: {pieces[i].name} {a} and {pieces[j].name} {b} overlap");
                 }
-        }
-        finally
-        {
-            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
-            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
-        }
+        });
         return problems;
+    }
+
+    /// <summary>Where the pieces stand at 100 % at 1280×720, with the room allowed down to the small one: as they
+    /// always have.</summary>
+    static void AssertAtTheUsualSize(params (string name, GameObject go, Rect expected)[] pieces) => AtEachSize((_, _, _) =>
+    {
+        foreach (var (name, go, expected) in pieces)
+        {
+            Assert.True(go != null, $"no {name}");
+            var r = go.GetComponent<RectTransform>().GetRect();
+            Assert.True(MathF.Abs(r.X - expected.X) < 0.5f && MathF.Abs(r.Y - expected.Y) < 0.5f && MathF.Abs(r.Width - expected.Width) < 0.5f
+                && MathF.Abs(r.Height - expected.Height) < 0.5f, $"{name} at {r}, not {expected}");
+        }
+    }, (1280, 720, 1f));
+
+    static (string, GameObject, Rect) At(string name, float x, float y, float w, float h) => (name, GameObject.Find(name), new Rect(x, y, w, h));
+
+    [Fact]
+    public void AtTheUsualSizeTheMenuAndTheMatchStandWhereTheyAlwaysHave()
+    {
+        using (var r = MenuRun.Start(session: 8))
+        {
+            r.Frames(30);
+            var dayClock = r.Menu.gameObject.transform.Find("MenuUI").Find("DayClock").gameObject;
+            dayClock.SetActive(true);
+            AssertAtTheUsualSize(At("OnSkinsShow", 20, 112, 150, 120), At("OpenUpgrades", 20, 520, 150, 120), At("OnBattleModeShow", 1060, 112, 200, 140),
+                At("OnItemShop2dShow", 1060, 404, 200, 120), At("TapToStartBtn", 410, 555, 460, 110), At("HeadStarts", 279, 430, 722, 112),
+                At("LevelObj", 500, 16, 280, 70), At("MenuGemsObj", 20, 18, 210, 64), ("DayClock", dayClock, new Rect(834, 20, 250, 64)));
+        }
+        using (var m = MatchRun.Start())
+        {
+            m.Seconds(1);
+            m.Ui.gameCompletePanel.SetActive(true);
+            m.Frames(1);
+            var group = m.Ui.gameCompletePanel.transform.Find("CompletionGroup");
+            AssertAtTheUsualSize(At("GemsObj", 20, 18, 200, 60), At("HeadStartBtns", 20, 170, 220, 234), At("TimerObj", 522, 14, 236, 74),
+                ("completion card", group.Find("Card").gameObject, new Rect(320, 80, 640, 560)),
+                ("skin ring slot", group.Find("SkinRingSlot").gameObject, new Rect(20, 200, 280, 320)),
+                ("race slot", group.Find("RaceSlot").gameObject, new Rect(980, 200, 280, 320)),
+                ("balance", m.Ui.gameCompletePanel.transform.Find("GemsTop").gameObject, new Rect(20, 18, 200, 60)));
+        }
     }
 
     [Fact]
@@ -145,6 +179,18 @@ public class MenuAndMatchInSmallRoomTests
     }
 
     [Fact]
+    public void TheDuelsBannerCountdownAndLevelsFit()
+    {
+        using var m = MatchRun.Start();
+        m.RunOutTheClock();
+        Assert.True(m.RunUntil(() => m.Boss.isFightStarted, 3.2f));
+        Assert.True(GameObject.Find("DuelCanvas")?.activeInHierarchy ?? false, "the duel's canvas shows");
+        var problems = Fit("duel");
+        problems.AddRange(Overlaps("duel", "BossFightBanner", "Countdown", "DuelLevels"));
+        AssertNone(problems);
+    }
+
+    [Fact]
     public void TheCompletionScreenWithTheSkinRingAndTheRaceBesideItFits()
     {
         using var m = MatchRun.Start();
@@ -153,6 +199,7 @@ public class MenuAndMatchInSmallRoomTests
         Assert.NotNull(race);
         var panel = m.Ui.gameCompletePanel;
         panel.SetActive(true);
+        Worms.Game.Race.LevelRace.CompletionCardOpened(false); // as the card does when it opens
         race.SetLevelRaceOnCompletePanel(true);
         var ring = panel.transform.Find("CompletionGroup")?.Find("SkinRingSlot")?.Find("SkinsFillerParent")?.gameObject;
         Assert.True(ring != null && ring.activeInHierarchy, "the skin ring shows beside the card");

@@ -60,7 +60,6 @@ public static class ArenaScene
         LobbyMenuSetup.Build(ctx); // needs the match screen and the player's worms
         ArenaScriptTarget.Install();
         SkinRingSetup.Build(ctx);  // on the completion screen, left of its card
-        if (Race.LevelRace.Current != null && ctx.Ui != null) Race.LevelRace.Current.completeSlot = ctx.Ui.raceSlot; // the race's card beside it
         return ctx.Hooks;
     }
 

@@ -184,7 +184,9 @@ public static class BossSetup
         var levelsText = UiKit.Text(levels, "DuelLevelsText", "", 34, new Vector2(500, 52), Theme.PaleGold).Centre().Text;
         levelsText.outlineColor = Theme.TextOutline;
         levelsText.outlineWidth = Theme.TextOutlineWidth;
-        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104).Text;
+        // between the banner and the levels, shrunk to that room in a low window
+        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104)
+            .FitIn(p => new Rect(p.X, p.Y + 18f + 78f + 6f, p.Width, p.Height - (18f + 78f + 6f) - 96f - 32f - 6f)).Text;
         count.outlineColor = Theme.TextOutline;
         count.outlineWidth = 6f;
         canvas.gameObject.AddComponent<DuelCountdown>(d => d.label = count);

@@ -101,6 +101,8 @@ public static class CompletionScreen
 
         // the gem that flies from the reward to the balance, above everything of the panel
         var flying = UiKit.Icon(screen, "GemsToAnimate", "gem", 72, Theme.Gem).At(0f, 0f, Vector2.Zero, new Vector2(0.5f, 0.5f)).Hidden();
+        var groupRect = group.Rect;
+        flying.Rect.arrange = (rt, p) => rt.zoom = groupRect.GetRect().Width / MathF.Max(1f, groupRect.sizeDelta.X); // as large as the card it leaves
 
         screen.Focus(normal);
         ui.gameCompletePanel = screen.gameObject;

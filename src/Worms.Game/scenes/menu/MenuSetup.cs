@@ -176,7 +176,7 @@ public static class MenuSetup
 
     /// <summary>The lobby's worm, which the camera keeps in the middle of the screen at a size that follows the
     /// window's height: the band it takes, whatever the interface's size.</summary>
-    public static (float top, float bottom) WormBandIn(Rect screen) => (screen.Center.Y - 0.08f * screen.Height, screen.Center.Y + 0.07f * screen.Height);
+    public static (float top, float bottom) WormBandIn(Rect screen) => (screen.Center.Y - 0.08f * screen.Height, screen.Center.Y + 0.085f * screen.Height);
 
     /// <summary>Where the top bar ends (its round buttons, which never shrink, are the lowest of it).</summary>
     public const float TopBarBottom = 16f + 72f + 8f;
