@@ -32,7 +32,20 @@ public sealed class UIScrollView : MonoBehaviour
 
     public RectTransform viewport => GetComponent<RectTransform>();
 
-    public float ViewportHeight => viewport?.GetRect().Height ?? 0f;
+    /// <summary>The viewport's height in the content's own pixels.</summary>
+    public float ViewportHeight => (viewport?.GetRect().Height ?? 0f) / Zoom;
+
+    /// <summary>Canvas pixels per pixel of the content: below 1 where a box the view lies in is zoomed out to fit its
+    /// room. Moves measured on the canvas (a reveal, a drag) are divided by it.</summary>
+    float Zoom
+    {
+        get
+        {
+            if (content == null || contentHeight <= 0f) return 1f;
+            float h = content.GetRect().Height;
+            return h > 0f && float.IsFinite(h) ? h / contentHeight : 1f;
+        }
+    }
 
     /// <summary>The farthest the content can scroll: none while it fits.</summary>
     public float MaxScroll => MathF.Max(0f, contentHeight - ViewportHeight);
@@ -59,12 +72,15 @@ public sealed class UIScrollView : MonoBehaviour
     /// <summary>Places the content: at the viewport's top, as wide as it, moved up by the scroll.</summary>
     public void Apply()
     {
+        if (content != null)
+        {
+            content.anchorMin = Vector2.Zero;
+            content.anchorMax = new Vector2(1f, 0f);
+            content.pivot = new Vector2(0.5f, 0f);
+            content.sizeDelta = new Vector2(0f, contentHeight);
+        }
         scroll = Math.Clamp(float.IsFinite(scroll) ? scroll : 0f, 0f, MaxScroll);
         if (content == null) return;
-        content.anchorMin = Vector2.Zero;
-        content.anchorMax = new Vector2(1f, 0f);
-        content.pivot = new Vector2(0.5f, 0f);
-        content.sizeDelta = new Vector2(0f, contentHeight);
         content.anchoredPosition = new Vector2(0f, -scroll);
         PlaceThumb();
     }
@@ -88,6 +104,7 @@ public sealed class UIScrollView : MonoBehaviour
         if (target == null || viewport == null) return;
         Apply();
         var view = viewport.GetRect();
+        float z = Zoom;
         var row = RowOf(target);
         if (row != null && row != target)
         {
@@ -98,13 +115,13 @@ public sealed class UIScrollView : MonoBehaviour
                 // a row taller than the view: from its top, if the target shows so
                 float atTop = rr.Y - view.Y - revealMargin;
                 var t = target.GetRect();
-                if (t.Bottom - atTop <= view.Bottom - revealMargin) { ScrollBy(atTop); return; }
+                if (t.Bottom - atTop <= view.Bottom - revealMargin) { ScrollBy(atTop / z); return; }
             }
         }
         var r = target.GetRect();
         float top = r.Y - view.Y - revealMargin, bottom = r.Bottom - view.Bottom + revealMargin;
-        if (top < 0f) ScrollBy(top);
-        else if (bottom > 0f) ScrollBy(MathF.Min(bottom, top));
+        if (top < 0f) ScrollBy(top / z);
+        else if (bottom > 0f) ScrollBy(MathF.Min(bottom, top) / z);
     }
 
     protected override void LateUpdate()
@@ -148,7 +165,7 @@ public sealed class UIScrollView : MonoBehaviour
             _dragging = true;
             UIInput.CancelHold(); // the content moves under the pointer: the press clicks nothing
         }
-        if (_dragging) ScrollTo(_pressScroll - dy);
+        if (_dragging) ScrollTo(_pressScroll - dy / Zoom);
     }
 
     /// <summary>The child of the content that holds <paramref name="target"/>.</summary>

@@ -207,4 +207,25 @@ public class UIScrollViewTests : IDisposable
         UINavigation.Press(UIKey.Submit);
         Assert.Equal(new[] { 9 }, _clicks);
     }
+
+    [Fact]
+    public void InsideAZoomedOutBoxItScrollsInItsOwnPixels()
+    {
+        // the view's parent zoomed out to half about the canvas centre: the view shows 200 of the content's pixels in 100 of the canvas
+        var root = Canvas.All[0].gameObject;
+        var box = new GameObject("Box", root.transform);
+        var boxRect = box.AddComponent<RectTransform>().Stretch();
+        boxRect.zoom = 0.5f;
+        _view.transform.SetParent(box.transform);
+        Assert.Equal(100f, _view.viewport.GetRect().Height, 3);
+        Assert.Equal(800f, _view.MaxScroll, 3);
+        Frame();
+        UINavigation.Focus(_buttons[6]);
+        Frame();
+        var view = _view.viewport.GetRect();
+        var r = _buttons[6].rectTransform.GetRect();
+        Assert.True(r.Y >= view.Y - 0.01f && r.Bottom <= view.Bottom + 0.01f, $"{r} in {view}");
+        _view.ScrollTo(5000);
+        Assert.Equal(800f, _view.scroll, 3);
+    }
 }

@@ -6,7 +6,8 @@ namespace Worms.Game.Scenes.Menu;
 /// <summary>The settings panel's pages: tabs under the title (GENERAL, DISPLAY, CONTROLS, ACCESSIBILITY) and one body
 /// per tab. The general page holds the panel's first rows (sound, vibration, the lab, the privacy policy); the
 /// display page the interface size; the controls page every key of the game; the accessibility page the colour-blind
-/// mode and reduced motion.</summary>
+/// mode and reduced motion. Each body is a scroll view, for a window that leaves the card less room than its rows
+/// need (see <see cref="SettingsLayout"/>).</summary>
 public static class SettingsPages
 {
     public static readonly Vector2 CardSize = new(860, 600);
@@ -32,10 +33,8 @@ public static class SettingsPages
         "STEER UP", "STEER DOWN", "STEER LEFT", "STEER RIGHT", "PAUSE", "POWER-UP 1", "POWER-UP 2", "POWER-UP 3", "NEXT BUTTON", "PRESS BUTTON",
     };
 
-    /// <summary>Builds the tabs and pages on <paramref name="card"/>; returns the general page's body for the first rows.</summary>
-    public static Transform Build(Transform card, GameObject host) => Build(card, host, out _);
-
-    /// <inheritdoc cref="Build(Transform, GameObject)"/>
+    /// <summary>Builds the tabs and pages on <paramref name="card"/>; returns the general page's body for the first rows, and in
+    /// <paramref name="layout"/> what lays the card out for the window's room.</summary>
     public static Transform Build(Transform card, GameObject host, out SettingsLayout layout)
     {
         var s = host.AddComponent<AccessibilitySettings>();
