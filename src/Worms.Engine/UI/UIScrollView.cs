@@ -28,7 +28,7 @@ public sealed class UIScrollView : MonoBehaviour
 
     UIButton _seenFocus;
     bool _pressed, _dragging;
-    float _pressY, _pressScroll;
+    float _pressX, _pressY, _pressScroll;
 
     public RectTransform viewport => GetComponent<RectTransform>();
 
@@ -41,7 +41,8 @@ public sealed class UIScrollView : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _seenFocus = UINavigation.Focused;
+        // the focus is looked at in the first frame, once the screen that holds the view has chosen it
+        _seenFocus = null;
         _pressed = _dragging = false;
         Apply();
     }
@@ -88,7 +89,18 @@ public sealed class UIScrollView : MonoBehaviour
         Apply();
         var view = viewport.GetRect();
         var row = RowOf(target);
-        if (row != null && row.GetRect().Height <= view.Height - 2f * revealMargin) target = row;
+        if (row != null && row != target)
+        {
+            var rr = row.GetRect();
+            if (rr.Height <= view.Height - 2f * revealMargin) target = row;
+            else
+            {
+                // a row taller than the view: from its top, if the target shows so
+                float atTop = rr.Y - view.Y - revealMargin;
+                var t = target.GetRect();
+                if (t.Bottom - atTop <= view.Bottom - revealMargin) { ScrollBy(atTop); return; }
+            }
+        }
         var r = target.GetRect();
         float top = r.Y - view.Y - revealMargin, bottom = r.Bottom - view.Bottom + revealMargin;
         if (top < 0f) ScrollBy(top);
@@ -119,6 +131,7 @@ public sealed class UIScrollView : MonoBehaviour
         {
             _pressed = true;
             _dragging = false;
+            _pressX = p.X;
             _pressY = p.Y;
             _pressScroll = scroll;
         }
@@ -129,7 +142,8 @@ public sealed class UIScrollView : MonoBehaviour
             return;
         }
         float dy = p.Y - _pressY;
-        if (!_dragging && MathF.Abs(dy) >= DragThreshold && MaxScroll > 0f)
+        // up or down more than sideways: a sideways drag belongs to what it started on (a slider)
+        if (!_dragging && MathF.Abs(dy) >= DragThreshold && MathF.Abs(dy) > MathF.Abs(p.X - _pressX) && MaxScroll > 0f)
         {
             _dragging = true;
             UIInput.CancelHold(); // the content moves under the pointer: the press clicks nothing

@@ -10,8 +10,9 @@ namespace Worms.Game.UI;
 /// at once.</summary>
 public static class Reflow
 {
-    /// <summary>One way to lay a box out: its size, and what places its children for it.</summary>
-    public readonly record struct Arrangement(Vector2 Size, Action Apply);
+    /// <summary>One way to lay a box out: its size, what places its children for it, and (when given) whether it may
+    /// be taken now (a way that leaves out a part while that part is hidden).</summary>
+    public readonly record struct Arrangement(Vector2 Size, Action Apply, Func<bool>? When = null);
 
     /// <summary>Lays the box out in whichever of <paramref name="arrangements"/> shows it largest in the room
     /// <paramref name="room"/> gives (the first of those that tie), and shrinks it to fit that room.</summary>
@@ -31,14 +32,15 @@ public static class Reflow
         return box;
     }
 
-    /// <summary>The arrangement shown largest in <paramref name="room"/> (at most at its own size): the first of those
-    /// within half a percent of the largest.</summary>
+    /// <summary>The arrangement shown largest in <paramref name="room"/> (at most at its own size) of those that may be
+    /// taken now: the first of those within half a percent of the largest (the first when none may).</summary>
     public static int Best(Rect room, Arrangement[] arrangements)
     {
         int best = 0;
         float bestZoom = -1f;
         for (int i = 0; i < arrangements.Length; i++)
         {
+            if (arrangements[i].When is { } when && !when()) continue;
             var size = arrangements[i].Size;
             float z = MathF.Min(1f, MathF.Min(room.Width / MathF.Max(1f, size.X), room.Height / MathF.Max(1f, size.Y)));
             if (z > bestZoom * 1.005f) { best = i; bestZoom = z; }

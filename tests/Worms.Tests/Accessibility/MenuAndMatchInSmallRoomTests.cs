@@ -1,5 +1,7 @@
+using System.Numerics;
 using Worms.Engine;
 using Worms.Game;
+using Worms.Game.Scenes.Menu;
 using Worms.Tests.Arena2d;
 using Worms.Tests.Match;
 using Worms.Tests.Menu;
@@ -16,6 +18,31 @@ public class MenuAndMatchInSmallRoomTests
 
     /// <summary>Where the named pieces (plates, columns, rows: not only buttons) lie on top of each other at any scale
     /// and size with the room allowed down to the small one.</summary>
+    /// <summary>The smallest a piece is drawn, as a share of its own size, at any scale and size with the small room.</summary>
+    static float SmallestShare(GameObject go)
+    {
+        var rt = go.GetComponent<RectTransform>();
+        float smallest = float.MaxValue;
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;
+        (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+        try
+        {
+            foreach (var (w, h) in ScreenFit.Sizes)
+                foreach (float s in ScreenFit.Scales)
+                {
+                    (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, s);
+                    smallest = MathF.Min(smallest, rt.GetRect().Width / rt.sizeDelta.X);
+                }
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = (rw0, rh0);
+        }
+        return smallest;
+    }
+
     static List<string> Overlaps(string screen, params string[] names) => Overlaps(screen, names.Select(n => (n, GameObject.Find(n))).ToArray());
 
     static List<string> Overlaps(string screen, params (string name, GameObject go)[] named)
@@ -57,7 +84,21 @@ public class MenuAndMatchInSmallRoomTests
         using var r = MenuRun.Start(session: 8);
         r.Frames(30);
         var problems = Fit("menu");
-        problems.AddRange(Overlaps("menu", "MenuGemsObj", "LevelObj", "RateUs", "OnSettingsShow", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn"));
+        // the lobby's worm in the middle of the screen, as a box the test lays over it
+        var worm = new GameObject("LobbyWorm", r.Menu.gameObject.transform.Find("MenuUI"));
+        worm.AddComponent<RectTransform>().arrange = (rt, p) =>
+        {
+            var (top, bottom) = MenuSetup.WormBandIn(p);
+            rt.Anchor(0f, 0f, new Vector2(60, bottom - top), new Vector2(p.Width * 0.5f - 30f, top - p.Y), Vector2.Zero);
+        };
+        problems.AddRange(Overlaps("menu", "MenuGemsObj", "LevelObj", "RateUs", "OnSettingsShow", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn", "LobbyWorm"));
+        var dayClock = r.Menu.gameObject.transform.Find("MenuUI").Find("DayClock").gameObject; // shown while a day runs
+        dayClock.SetActive(true);
+        problems.AddRange(Overlaps("menu with the day clock", "DayClock", "MenuGemsObj", "LevelObj", "RateUs", "LeftTiles", "RightTiles", "HeadStarts", "TapToStartBtn", "LobbyWorm"));
+        float clock = SmallestShare(dayClock);
+        Assert.True(clock >= 0.4f, $"the day clock shrinks to {clock} of its size");
+        problems.AddRange(Fit("menu with the day clock"));
+        dayClock.SetActive(false);
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("menu pause"));
@@ -123,6 +164,19 @@ public class MenuAndMatchInSmallRoomTests
             ("ring", ring),
             ("race card", race.levelRaceOnCompletePanel.transform.Find("Card").gameObject),
             ("balance", panel.transform.Find("GemsTop").gameObject)));
+
+        float balance = SmallestShare(panel.transform.Find("GemsTop").gameObject);
+        Assert.True(balance >= 0.5f, $"the balance shrinks to {balance} of its size");
+
+        // with neither guest the card alone takes the room
+        race.SetLevelRaceOnCompletePanel(false);
+        ring.SetActive(false);
+        problems.AddRange(Fit("completion alone"));
+        problems.AddRange(Overlaps("completion alone",
+            ("card", panel.transform.Find("CompletionGroup").Find("Card").gameObject),
+            ("balance", panel.transform.Find("GemsTop").gameObject)));
+        balance = SmallestShare(panel.transform.Find("GemsTop").gameObject);
+        Assert.True(balance >= 0.5f, $"the balance alone shrinks to {balance} of its size");
         AssertNone(problems);
     }
 

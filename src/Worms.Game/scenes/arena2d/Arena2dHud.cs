@@ -47,7 +47,10 @@ public static class Arena2dHud
         h.JoystickObj = h.Joystick.gameObject;
         h.JoystickObj.SetActive(false);
 
-        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Gold, 46).At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).gameObject;
+        // the start button in the lower half, its mode line over it clear of the worm in the middle (in a small window
+        // both shrink towards the bottom edge to stay there)
+        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Gold, 46).At(0.5f, 1f, new Vector2(0, -55), new Vector2(0.5f, 1f))
+            .FitIn(p => new Rect(p.X + 12f, p.Center.Y + 50f, p.Width - 24f, p.Height * 0.5f - 62f)).gameObject;
         h.TapToStart = tap;
         UiKit.ScreenOf(tap, modal: false).primary = tap.GetComponent<UIButton>(); // the start button has the focus
         var canvasRect = canvasGo.GetComponent<RectTransform>();

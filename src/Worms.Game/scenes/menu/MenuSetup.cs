@@ -31,6 +31,12 @@ public static class MenuSetup
         public Transform LeftTiles, RightTiles;
         /// <summary>The room left between the two columns of tiles, for what stands between them at the bottom.</summary>
         public Func<Rect, Rect> BetweenTiles;
+        /// <summary>The top bar's free room between the level and the round buttons, and the level's plate.</summary>
+        public Func<Rect, Rect> TopBarGap;
+        public RectTransform LevelPlate, GemsPlate;
+        /// <summary>The band across the screen the lobby's worm takes (top, bottom), which the start button and the
+        /// head starts keep clear of.</summary>
+        public Func<Rect, (float top, float bottom)> WormBand = WormBandIn;
     }
 
 
@@ -106,6 +112,14 @@ public static class MenuSetup
         var rate = RoundButton(t, "RateUs", "star", Color.Hex(0x3A4766), new Vector2(-108, 16));
         rate.onClick += mm.RateUs;
         rateRect = rate.rectTransform;
+        var levelRect = level.GetComponent<RectTransform>();
+        menu.LevelPlate = levelRect;
+        menu.GemsPlate = gemsRect;
+        menu.TopBarGap = p =>
+        {
+            float l = levelRect.GetRect().Right + 8f, r = rateRect.GetRect().X - 8f;
+            return new Rect(l, p.Y, r - l, p.Height);
+        };
 
         // left column (skins, spin, race and the upgrades another builder adds), shrunk whole to the window's height
         var size = LeftTileSize;
@@ -149,11 +163,23 @@ public static class MenuSetup
         mm.menuWVBtn = wv.gameObject;
 
         UiKit.Tile(right, "OnItemShop2dShow", null, "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120)).At(1f, 0f, new Vector2(0, 292), new Vector2(1f, 0f)).Button.onClick += mm.OnItemShop2dShow;
-        // the start button (on the match screen's layer) stands between the columns, shrunk to their gap
-        if (menu.TapToStart != null) menu.TapToStart.rectTransform.fitRoom = p => menu.BetweenTiles(p);
+        // the start button (on the match screen's layer) stands between the columns under the worm, shrunk to fit
+        if (menu.TapToStart != null) menu.TapToStart.rectTransform.fitRoom = p =>
+        {
+            var b = menu.BetweenTiles(p);
+            float top = MathF.Max(b.Y, menu.WormBand(p).bottom + 4f);
+            return new Rect(b.X, top, b.Width, b.Bottom - top);
+        };
 
         mm.noVideoAvailable = UiKit.Notice(t, "NoVideoAvailable").Top(100).gameObject;
     }
+
+    /// <summary>The lobby's worm, which the camera keeps in the middle of the screen at a size that follows the
+    /// window's height: the band it takes, whatever the interface's size.</summary>
+    public static (float top, float bottom) WormBandIn(Rect screen) => (screen.Center.Y - 0.08f * screen.Height, screen.Center.Y + 0.07f * screen.Height);
+
+    /// <summary>Where the top bar ends (its round buttons, which never shrink, are the lowest of it).</summary>
+    public const float TopBarBottom = 16f + 72f + 8f;
 
     /// <summary>Where the columns of tiles start (below the top bar) and how much room they keep at the bottom.</summary>
     const float ColumnTop = 112f, ColumnBottom = 20f, TileGap = 16f;
@@ -183,7 +209,7 @@ public static class MenuSetup
         UiKit.CloseCross(card, "OnSettingsBack", null).Button.onClick += mm.OnSettingsBack;
         var general = SettingsPages.Build(card, panel, out var layout); // the tabs; the rows below go on the general page
         layout.Title = title.Text;
-        panel.AddComponent<RoomLayout>(l => l.arrange = layout.Arrange); // the card follows the window's room
+        panelScreen.Card.FollowsRoom(layout.Arrange); // the card follows the window's room
         var settings = host.AddComponent<SettingsManager>();
         var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
