@@ -66,7 +66,7 @@ sealed class LabelCache : IDisposable
         // missed labels still waiting from an earlier frame: no one calls RenderPending, so they are made here
         if (_pendingSeenByFrame) RenderPending();
         _pendingSeenByFrame = _pending.Count > 0;
-        if (DrawRecorder.On) return; // the textures a recorded frame drew stay as they were until it is replayed
+        if (DrawRecorder.Session) return; // the textures a noted frame drew stay as they were until it is replayed
         if (_frame % 30 != 0 && _entries.Count < MaxEntries) return;
         _stale.Clear();
         foreach (var (k, e) in _entries)
