@@ -67,6 +67,8 @@ public sealed class RaylibHost
     public event Action<float> BeforeStep;
     /// <summary>Called every frame after everything was drawn, before the frame is shown.</summary>
     public event Action AfterDraw;
+    /// <summary>Called at the end of every frame, after it was shown and the world finished its frame.</summary>
+    public event Action AfterFrame;
     /// <summary>Called once the loop has ended, while the window and the renderers' resources still exist.</summary>
     public event Action BeforeClose;
 
@@ -286,6 +288,7 @@ public sealed class RaylibHost
             StartupTiming.FrameDrawn();
 
             if (!closing) world.EndFrame();
+            AfterFrame?.Invoke();
             if (last) break;
         }
     }

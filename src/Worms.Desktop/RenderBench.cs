@@ -28,6 +28,8 @@ static class RenderBench
         public string RenderScale = "100";
         /// <summary>Where to save the middle and last measured frames of the match and of the replay (none: not saved).</summary>
         public string Shots;
+        /// <summary>Times the match without noting its calls (and so without the replay): what noting them costs.</summary>
+        public bool NoRecord;
     }
 
     public static int Run(string[] args)
@@ -36,6 +38,7 @@ static class RenderBench
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--phases") { s.Phases = true; continue; }
+            if (args[i] == "--no-record") { s.NoRecord = true; continue; }
             if (args[i] == "--cpu-phases") { s.Phases = true; FramePhases.CpuOnly = true; continue; }
             if (i + 1 >= args.Length) { Console.Error.WriteLine("render bench: " + args[i] + " needs a value"); return 2; }
             if (args[i] == "--shots") { s.Shots = args[++i]; continue; }
@@ -84,36 +87,57 @@ static class RenderBench
         var host = new RaylibHost(s.Width, s.Height, "Worm Arena (render benchmark)") { TargetFps = 0, VSync = false, FixedFrameTime = 1f / 60f, Msaa = s.Msaa };
 
         int inPlay = 0, measured = 0;
-        long start = 0, end = 0, allocStart = 0, allocEnd = 0;
+        long lastStamp = 0, lastCpu = 0, allocStart = 0, allocEnd = 0;
         int allocFrames = 0;
-        bool done = false;
+        bool done = false, measuring = false;
         int worms = 0, renderers = 0;
         DrawRecorder.Clear();
-        DrawRecorder.Reserve(s.Frames);
+        if (!s.NoRecord) DrawRecorder.Reserve(s.Frames);
 
         host.BeforeStep += _ => driver.BeforeFrame();
         host.AfterDraw += () =>
         {
             if (done) return;
-            if (DrawRecorder.On)
+            if (measuring)
             {
-                // the frame just drawn is one of the measured ones: close its calls
-                DrawRecorder.EndFrame();
-                _matchTimes.Add(Stopwatch.GetTimestamp());
-                ++measured;
-                if (s.Shots != null && (measured == s.Frames / 2 || measured == s.Frames))
+                // the frame just drawn is one of the measured ones; its time runs from the last frame's end to here
+                // (the wait for the last frame's pixels, this frame's step and this frame's drawing)
+                long now = Stopwatch.GetTimestamp(), cpu = ThreadCpu.MainThreadNs();
+                double ms = Stopwatch.GetElapsedTime(lastStamp, now).TotalMilliseconds;
+                // the frame right after a replay is not timed: the wait for its last frame's pixels was the replay's
+                bool timed = !_afterReplay;
+                _afterReplay = false;
+                if (DrawRecorder.On)
                 {
-                    DrawRecorder.On = false;
-                    RaylibHost.SaveScreenshot(Path.Combine(s.Shots, $"match-{measured}.png"));
-                    DrawRecorder.On = true;
+                    // a noted frame: close its calls; its time holds the noting, so it is not the match's
+                    DrawRecorder.EndFrame();
+                    if (timed) _notedTimes.Add(ms);
+                    if (s.Shots != null && (DrawRecorder.Frames.Count == s.Frames / 4 || DrawRecorder.Frames.Count == s.Frames / 2))
+                    {
+                        DrawRecorder.On = false;
+                        RaylibHost.SaveScreenshot(Path.Combine(s.Shots, $"match-{DrawRecorder.Frames.Count}.png"));
+                        now = Stopwatch.GetTimestamp(); // the saving belongs to no frame
+                        cpu = ThreadCpu.MainThreadNs();
+                    }
                 }
+                else if (timed)
+                {
+                    _matchTimes.Add(ms);
+                    _matchMainCpuMs += (cpu - lastCpu) / 1e6;
+                }
+                lastStamp = now;
+                lastCpu = cpu;
+                ++measured;
+                // every second frame is noted for the replay, the others timed as the match plays without noting
+                DrawRecorder.On = !s.NoRecord && measured % 2 == 1 && measured < s.Frames;
                 if (measured == s.Frames)
                 {
-                    end = Stopwatch.GetTimestamp();
                     _matchCpu = ThreadCpu.Now() - _matchCpu;
+                    _matchCpu = _matchCpu with { RasterMs = _matchCpu.RasterMs - _allReplayRasterMs };
                     DrawRecorder.On = false;
                     FramePhases.On = false;
                     done = true;
+                    measuring = false;
                     worms = GameObject.FindObjectsOfType<WormMoveBackTrace>().Count;
                     renderers = RenderRegistry.All.Count(b => b is MeshRenderer && b.isActiveAndEnabled);
                 }
@@ -127,16 +151,29 @@ static class RenderBench
             else if (inPlay > s.Warmup / 2 + 1 && inPlay <= s.Warmup + 1) { allocFrames++; allocEnd = GC.GetAllocatedBytesForCurrentThread(); }
             if (inPlay == s.Warmup + 1)
             {
-                // frames from here on are timed from this moment and their draw calls noted
-                start = Stopwatch.GetTimestamp();
+                // frames from here on are timed, every second one's draw calls noted
+                lastStamp = Stopwatch.GetTimestamp();
+                lastCpu = ThreadCpu.MainThreadNs();
                 _matchCpu = ThreadCpu.Now();
-                _matchTimes.Add(start);
-                DrawRecorder.On = true;
+                measuring = true;
+                DrawRecorder.Session = !s.NoRecord;
                 FramePhases.On = s.Phases;
             }
         };
 
-        double bareFps = 0;
+        // the replay runs in short turns between the match's frames, so both meet the same load on a shared machine
+        DrawReplay replay = null;
+        host.AfterFrame += () =>
+        {
+            int waiting = DrawRecorder.Frames.Count - _replayed;
+            if (s.NoRecord || waiting == 0 || (!done && waiting < ReplayTurn)) return;
+            replay ??= new DrawReplay();
+            if (_replayed == 0) ReplayTurnOf(replay, timed: false, null, s.Frames); // once over, untimed, to warm up its code
+            ReplayTurnOf(replay, timed: true, s.Shots, s.Frames);
+            _replayed = DrawRecorder.Frames.Count;
+            _afterReplay = true;
+        };
+
         string gl = "?";
         bool msaa = false;
         host.BeforeClose += () =>
@@ -144,7 +181,7 @@ static class RenderBench
             gl = host.GlRendererName;
             msaa = host.MsaaActive;
             _autoChanges = Worms.Game.State.RenderScale.AutoChanges;
-            if (done) bareFps = Replay(s.Frames, s.Shots);
+            replay?.Dispose();
         };
 
         int rc;
@@ -154,7 +191,7 @@ static class RenderBench
         }
         finally
         {
-            DrawRecorder.On = false;
+            DrawRecorder.On = DrawRecorder.Session = false;
             GameApp.Shutdown();
         }
         if (rc != 0) return rc;
@@ -164,29 +201,36 @@ static class RenderBench
             return 1;
         }
 
-        double matchFps = s.Frames / Stopwatch.GetElapsedTime(start, end).TotalSeconds;
+        double matchFps = 1000.0 / _matchTimes.Average();
+        double bareFps = _replayTimes.Count > 0 ? 1000.0 / _replayTimes.Average() : 0;
         Report(s, gl, msaa, matchFps, bareFps, worms, renderers);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated per frame of the match in play (game, engine and renderer, over {allocFrames} frames of the warm-up): {(allocEnd - allocStart) / (double)Math.Max(1, allocFrames):0} bytes"));
         DrawRecorder.Clear();
         return 0;
     }
 
-    /// <summary>Draws the recorded frames again, in order, with plain Raylib calls; returns frames per second.</summary>
-    static double Replay(int frames, string shots)
+    /// <summary>Noted frames the replay takes in one turn (a turn comes after every second as many frames of the match).</summary>
+    const int ReplayTurn = 25;
+    static int _replayed;
+    static bool _afterReplay;
+
+    /// <summary>Draws the frames noted since the last turn again, in order, with plain Raylib calls, each timed from
+    /// its start to the end of its showing.</summary>
+    static void ReplayTurnOf(DrawReplay replay, bool timed, string shots, int frames)
     {
         var recorded = DrawRecorder.Frames;
-        int warmup = Math.Min(60, frames / 5);
-        long start = 0;
-        using var replay = new DrawReplay();
-        for (int n = 0; n < warmup + recorded.Count; n++)
+        bool recording = DrawRecorder.On, phases = FramePhases.On;
+        DrawRecorder.On = false;
+        replay.Reset(); // the match has drawn in between: nothing is known of the state in force
+        var raster = ThreadCpu.Now();
+        for (int index = _replayed; index < recorded.Count; index++)
         {
-            if (n == warmup) { start = Stopwatch.GetTimestamp(); _replayCpu = ThreadCpu.Now(); _replayTimes.Add(start); }
-            int index = n < warmup ? n : n - warmup;
+            long start = Stopwatch.GetTimestamp(), cpu = ThreadCpu.MainThreadNs();
             Raylib.BeginDrawing();
-            FramePhases.On = FramePhases.CpuOnly && n >= warmup;
+            FramePhases.On = FramePhases.CpuOnly && timed;
             FramePhases.Begin();
             replay.Draw(recorded[index]);
-            if (shots != null && n >= warmup && (index + 1 == recorded.Count / 2 || index + 1 == recorded.Count))
+            if (timed && shots != null && (index + 1 == frames / 4 || index + 1 == frames / 2))
             {
                 long paused = Stopwatch.GetTimestamp();
                 RaylibHost.SaveScreenshot(Path.Combine(shots, $"replay-{index + 1}.png"));
@@ -194,21 +238,31 @@ static class RenderBench
             }
             Raylib.EndDrawing();
             FramePhases.Mark("bare: swap");
-            if (n >= warmup) _replayTimes.Add(Stopwatch.GetTimestamp());
+            if (timed)
+            {
+                _replayTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                _replayMainCpuMs += (ThreadCpu.MainThreadNs() - cpu) / 1e6;
+            }
         }
-        Rlgl.DrawRenderBatchActive();
-        _replayCpu = ThreadCpu.Now() - _replayCpu;
-        return recorded.Count / Stopwatch.GetElapsedTime(start).TotalSeconds;
+        double rasterMs = (ThreadCpu.Now() - raster).RasterMs;
+        _allReplayRasterMs += rasterMs;
+        if (timed) _replayCpu = _replayCpu with { RasterMs = _replayCpu.RasterMs + rasterMs };
+        DrawRecorder.StateTouched++; // the match's own knowledge of uniform values is out of date now
+        DrawRecorder.On = recording;
+        FramePhases.On = phases;
     }
 
-    static ThreadCpu _matchCpu, _replayCpu;
-    static readonly List<long> _matchTimes = new(), _replayTimes = new();
+    static double _replayMainCpuMs, _allReplayRasterMs;
 
-    /// <summary>The median and the 90th and 99th percentiles of the frame times between the timestamps, in ms.</summary>
-    static string FrameTimes(List<long> stamps)
+    static ThreadCpu _matchCpu, _replayCpu;
+    static double _matchMainCpuMs;
+    // frame times in ms: the match's frames not noted, the noted ones, the replay's
+    static readonly List<double> _matchTimes = new(), _notedTimes = new(), _replayTimes = new();
+
+    /// <summary>The median and the 90th and 99th percentiles of the frame times, in ms.</summary>
+    static string FrameTimes(List<double> times)
     {
-        var ms = new List<double>();
-        for (int i = 1; i < stamps.Count; i++) ms.Add(Stopwatch.GetElapsedTime(stamps[i - 1], stamps[i]).TotalMilliseconds);
+        var ms = new List<double>(times);
         if (ms.Count == 0) return "–";
         ms.Sort();
         return string.Create(CultureInfo.InvariantCulture, $"median {ms[ms.Count / 2]:0.00}, 90 % {ms[(int)(ms.Count * 0.9)]:0.00}, 99 % {ms[(int)(ms.Count * 0.99)]:0.00}, longest {ms[^1]:0.00}");
@@ -232,6 +286,7 @@ static class RenderBench
         double uniforms = DrawRecorder.Ops.Count(o => o.Kind == DrawRecorder.Kind.Uniform) / n;
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine($"render bench: {s.Width}x{s.Height}, frame cap and vsync off, {s.Frames} frames of 1/60 s measured after {s.Warmup} frames in play");
+        int frames = DrawRecorder.Frames.Count;
         Console.WriteLine($"renderer: {Rlgl.GetVersion()} on '{gl}', 4x MSAA {(msaa ? "on" : "off")}");
         var pcts = DrawRecorder.Frames.Select(f => f.WorldPercent).ToList();
         string scales = string.Join(", ", pcts.GroupBy(p => p).OrderByDescending(g => g.Key).Select(g => $"{g.Key} % in {g.Count()} frames"));
@@ -243,30 +298,33 @@ static class RenderBench
             Console.WriteLine(FramePhases.Summary(s.Frames));
         }
         Console.WriteLine(string.Create(ci, $"at the end: {worms} worms, {renderers} live mesh renderers"));
-        Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +
+        if (!s.NoRecord) Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +
                           $"{texts:0} texts ({textPasses:0} text passes with outlines), {shapes:0} 2D shapes ({DrawRecorder.Icons / n:0} icons among them), {DrawRecorder.Textures.Count / n:0} textured quads, " +
                           $"{immediate:0} vertices of trails and sparks; {uniforms:0} uniform uploads, {states:0} flushes and state switches; {DrawRecorder.CacheFills} cached labels drawn anew in all"));
+        Console.WriteLine(string.Create(ci, $"timed: {_matchTimes.Count} frames of the match not noted; the other {frames} drawn again by the replay in turns of {ReplayTurn} between them"));
         Console.WriteLine("| loop | frames/s | ms/frame |");
         Console.WriteLine("|---|---:|---:|");
         Console.WriteLine(string.Create(ci, $"| match in play (game, engine, renderer) | {matchFps:0.0} | {1000.0 / matchFps:0.00} |"));
+        if (s.NoRecord)
+        {
+            Console.WriteLine("(the match's calls were not noted, so there is no replay)");
+            Console.WriteLine("frame times (ms): match " + FrameTimes(_matchTimes));
+            Console.WriteLine(string.Create(ci, $"CPU time per frame (ms): match {_matchMainCpuMs / Math.Max(1, _matchTimes.Count):0.00} on the main thread and {_matchCpu.RasterMs / s.Frames:0.00} on the software renderer's raster threads"));
+            return;
+        }
         Console.WriteLine(string.Create(ci, $"| bare Raylib, the same frames' calls | {bareFps:0.0} | {1000.0 / bareFps:0.00} |"));
         Console.WriteLine(string.Create(ci, $"ratio bare / match: {bareFps / matchFps:0.00}"));
-        Console.WriteLine("frame times (ms): match " + FrameTimes(_matchTimes) + "; bare " + FrameTimes(_replayTimes));
+        Console.WriteLine("frame times (ms): match " + FrameTimes(_matchTimes) + "; its noted frames " + FrameTimes(_notedTimes) + "; bare " + FrameTimes(_replayTimes));
         {
             double withFill = 0, without = 0; int nWith = 0, nWithout = 0;
-            for (int i = 0; i + 1 < _matchTimes.Count && i < DrawRecorder.Frames.Count; i++)
+            for (int i = 0; i < _notedTimes.Count && i < DrawRecorder.Frames.Count; i++)
             {
-                double ms = Stopwatch.GetElapsedTime(_matchTimes[i], _matchTimes[i + 1]).TotalMilliseconds;
-                if (DrawRecorder.Frames[i].CacheFills > 0) { withFill += ms; nWith++; } else { without += ms; nWithout++; }
+                if (DrawRecorder.Frames[i].CacheFills > 0) { withFill += _notedTimes[i]; nWith++; } else { without += _notedTimes[i]; nWithout++; }
             }
-            Console.WriteLine(string.Create(ci, $"match frames drawing cached labels anew: {nWith}, {withFill / Math.Max(1, nWith):0.00} ms on average; the others {without / Math.Max(1, nWithout):0.00} ms"));
+            Console.WriteLine(string.Create(ci, $"noted frames putting labels into textures: {nWith}, {withFill / Math.Max(1, nWith):0.00} ms on average; the others {without / Math.Max(1, nWithout):0.00} ms"));
         }
-        if (_matchCpu.MainMs > 0)
-        {
-            int frames = DrawRecorder.Frames.Count;
-            Console.WriteLine(string.Create(ci, $"CPU time per frame (ms): match {_matchCpu.MainMs / frames:0.00} on the main thread and {_matchCpu.RasterMs / frames:0.00} on the software renderer's raster threads; " +
-                $"bare {_replayCpu.MainMs / frames:0.00} and {_replayCpu.RasterMs / frames:0.00}"));
-        }
+        Console.WriteLine(string.Create(ci, $"CPU time per frame (ms): match {_matchMainCpuMs / Math.Max(1, _matchTimes.Count):0.00} on the main thread (frames not noted) and {_matchCpu.RasterMs / s.Frames:0.00} on the software renderer's raster threads; " +
+            $"bare {_replayMainCpuMs / Math.Max(1, _replayTimes.Count):0.00} and {_replayCpu.RasterMs / Math.Max(1, _replayTimes.Count):0.00}"));
     }
 
 }

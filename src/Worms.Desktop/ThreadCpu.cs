@@ -34,6 +34,25 @@ readonly record struct ThreadCpu(double MainMs, double RasterMs, double OtherMs)
         return new ThreadCpu(main, raster, other);
     }
 
+    /// <summary>The calling thread's own processor time, in nanoseconds (0 where it cannot be read).</summary>
+    public static long MainThreadNs()
+    {
+        if (_noClock) return 0;
+        try
+        {
+            const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noClock = true; return 0; }
+    }
+
+    static bool _noClock;
+
+    struct TimeSpec { public long Seconds, Nanoseconds; }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec t);
+
     public static ThreadCpu operator -(ThreadCpu a, ThreadCpu b) => new(a.MainMs - b.MainMs, a.RasterMs - b.RasterMs, a.OtherMs - b.OtherMs);
 
     static int Gettid()

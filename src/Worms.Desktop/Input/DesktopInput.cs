@@ -121,8 +121,15 @@ sealed class DesktopInput : IDisposable
     static void ReadGamepadButtons()
     {
         if (!Raylib.IsGamepadAvailable(Pad)) return;
+        bool back = false;
         foreach (var (pad, button) in PadButtons)
-            if (Raylib.IsGamepadButtonPressed(Pad, pad)) Gamepad.Press(button);
+        {
+            if (!Raylib.IsGamepadButtonPressed(Pad, pad)) continue;
+            bool isBack = button is PadButton.B or PadButton.Start;
+            if (isBack && back) continue; // B and Start in the same frame go back once
+            back |= isBack;
+            Gamepad.Press(button);
+        }
     }
 
     /// <summary>Lets go of the pointer (the window lost focus or is closing); clicks made elsewhere meanwhile are dropped.</summary>

@@ -39,6 +39,11 @@ static class DrawRecorder
     public static int WorldPercent = 100;
 
     public static bool On;
+    /// <summary>Frames are being noted now and then and replayed in between: cached textures stay as they are.</summary>
+    public static bool Session;
+    /// <summary>Counts the times something other than the game drew (the replay): the game's own notes of the
+    /// uniform values in force are out of date when it changed.</summary>
+    public static int StateTouched;
     public static readonly List<Call> Ops = new();
     public static readonly List<MeshCall> Meshes = new();
     public static readonly List<TextCall> Texts = new();
@@ -61,12 +66,27 @@ static class DrawRecorder
     /// frames are being timed.</summary>
     public static void Reserve(int frames)
     {
-        Ops.Capacity = Math.Max(Ops.Capacity, frames * 1024);
-        Meshes.Capacity = Math.Max(Meshes.Capacity, frames * 256);
-        Texts.Capacity = Math.Max(Texts.Capacity, frames * 32);
-        Textures.Capacity = Math.Max(Textures.Capacity, frames * 64);
-        Vertices.Capacity = Math.Max(Vertices.Capacity, frames * 1024);
-        if (Bytes.Length < frames * 16384) Bytes = new byte[frames * 16384];
+        Touch(Ops, frames * 1024);
+        Touch(Meshes, frames * 256);
+        Touch(Texts, frames * 32);
+        Touch(Textures, frames * 64);
+        Touch(Vertices, frames * 1024);
+        if (Bytes.Length < frames * 16384)
+        {
+            Bytes = new byte[frames * 16384];
+            Array.Fill(Bytes, (byte)1); // written once now, so the timed frames meet no fresh pages
+        }
+    }
+
+    /// <summary>Gives <paramref name="list"/> room for <paramref name="count"/> items and writes all of it once, so the
+    /// memory is mapped before the timed frames write there.</summary>
+    static void Touch<T>(List<T> list, int count)
+    {
+        list.Clear();
+        list.Capacity = Math.Max(list.Capacity, count);
+        CollectionsMarshal.SetCount(list, list.Capacity);
+        CollectionsMarshal.AsSpan(list).Fill(default);
+        list.Clear();
     }
 
     public static void Clear()

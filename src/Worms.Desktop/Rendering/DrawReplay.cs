@@ -23,6 +23,20 @@ sealed class DrawReplay : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    /// <summary>Forgets what it knew of the state in force (someone else drew in between): Raylib's ordinary state
+    /// after a frame, no uniform value known.</summary>
+    public void Reset()
+    {
+        _uniforms.Clear();
+        _mask = _maskOn = true;
+        _test = _testOn = false;
+        _cull = _cullOn = true;
+        _blend = _blendOn = (int)BlendMode.Alpha;
+        _factorsPending = false;
+        _sf = _df = _eq = -1;
+        _batched = false;
+    }
+
     /// <summary>Draws recorded frame <paramref name="f"/> between BeginDrawing and EndDrawing.</summary>
     public unsafe void Draw(in DrawRecorder.Frame f)
     {

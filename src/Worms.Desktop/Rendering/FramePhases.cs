@@ -29,7 +29,7 @@ static class FramePhases
         _last = Now();
     }
 
-    static long Now() => CpuOnly ? ThreadCpuNs() : Stopwatch.GetTimestamp();
+    static long Now() => CpuOnly ? ThreadCpu.MainThreadNs() : Stopwatch.GetTimestamp();
 
     static double Ms(long from, long to) => CpuOnly ? (to - from) / 1e6 : Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
@@ -76,17 +76,6 @@ static class FramePhases
         }
         sb.Append(CultureInfo.InvariantCulture, $"| all phases | {sum:0.00} |");
         return sb.ToString();
-    }
-
-    struct TimeSpec { public long Seconds, Nanoseconds; }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec t);
-
-    static long ThreadCpuNs()
-    {
-        const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
-        return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]

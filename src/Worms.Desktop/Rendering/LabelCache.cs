@@ -36,6 +36,7 @@ sealed class LabelCache : IDisposable
     /// <summary>Labels missed this frame, to be put into their textures before the next frame draws anything.</summary>
     readonly Dictionary<Key, (string text, float px, bool bold, TextAlign align, RlColor color, float outlinePx, RlColor outline)> _pending = new();
     bool _pendingSeenByFrame;   // the pending labels were there when the last frame began
+    bool _inRun;                // the premultiplied blending of the label quads is on (see EndRun)
     readonly List<Key> _stale = new();
     int _frame;
 
@@ -65,7 +66,7 @@ sealed class LabelCache : IDisposable
         // missed labels still waiting from an earlier frame: no one calls RenderPending, so they are made here
         if (_pendingSeenByFrame) RenderPending();
         _pendingSeenByFrame = _pending.Count > 0;
-        if (DrawRecorder.On) return; // the textures a recorded frame drew stay as they were until it is replayed
+        if (DrawRecorder.Session) return; // the textures a noted frame drew stay as they were until it is replayed
         if (_frame % 30 != 0 && _entries.Count < MaxEntries) return;
         _stale.Clear();
         foreach (var (k, e) in _entries)
@@ -94,6 +95,7 @@ sealed class LabelCache : IDisposable
         if (!_entries.TryGetValue(key, out var e))
         {
             // drawn pass by pass this frame, from its texture from the next one on
+            EndRun();
             _pending.TryAdd(key, (text, stepPx, bold, align, color, outlineTenths / 10f, outline));
             var faded = new RlColor(color.R, color.G, color.B, (byte)Math.Clamp((int)(color.A * alpha), 0, 255));
             var fadedOutline = new RlColor(outline.R, outline.G, outline.B, (byte)Math.Clamp((int)(outline.A * alpha), 0, 255));
@@ -109,8 +111,17 @@ sealed class LabelCache : IDisposable
         var dst = new Rectangle(at.X, at.Y, size.X * k, size.Y * k);
         byte a = (byte)Math.Clamp((int)(alpha * 255f), 0, 255);
         var tint = new RlColor(a, a, a, a);                 // the texture holds premultiplied colour
-        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // labels drawn one after another share one switch of the blending (each switch draws what is batched)
+        if (!_inRun) { Rl.BeginBlendMode(BlendMode.AlphaPremultiply); _inRun = true; }
         Rl.DrawTexturePro(e.Target.Texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Back to the ordinary blending after one or more labels: call before drawing anything else, and at
+    /// the end of the pass.</summary>
+    public void EndRun()
+    {
+        if (!_inRun) return;
+        _inRun = false;
         Rl.EndBlendMode();
     }
 
@@ -123,6 +134,7 @@ sealed class LabelCache : IDisposable
 
     Entry Render(string text, float px, bool bold, TextAlign align, RlColor color, float outlinePx, RlColor outline)
     {
+        EndRun();
         var size = _text.Measure(text, px, bold);
         if (size.X <= 0f || size.Y <= 0f) return null;
         float pad = MathF.Ceiling(outlinePx) + 2f;

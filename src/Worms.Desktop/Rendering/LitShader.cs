@@ -229,6 +229,16 @@ void main()
         public Vector3 LastExtent = new(float.NaN);
         public int LastKind = -1;
         public float LastGloss = float.NaN, LastEmission = float.NaN;
+        public Vector3 LastSunDir = new(float.NaN), LastSunColor = new(float.NaN), LastAmbient = new(float.NaN), LastEye = new(float.NaN);
+        public float LastTime = float.NaN;
+
+        public void Forget()
+        {
+            LastBase = LastAccent = new Vector4(float.NaN);
+            LastExtent = LastSunDir = LastSunColor = LastAmbient = LastEye = new Vector3(float.NaN);
+            LastKind = -1;
+            LastGloss = LastEmission = LastTime = float.NaN;
+        }
     }
 
     const int PatternCount = 6;
@@ -264,15 +274,24 @@ void main()
     public bool IsValid => _programs.All(p => Raylib.IsShaderValid(p.Shader));
 
     /// <summary>Per-frame values, in Raylib's axes.</summary>
+    int _stateTouched;
+
     public void SetFrame(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 eye, float time)
     {
+        if (_stateTouched != DrawRecorder.StateTouched)
+        {
+            // something else (the render benchmark's replay) set these programs' values: upload everything again
+            _stateTouched = DrawRecorder.StateTouched;
+            foreach (var p in _programs) p.Forget();
+        }
+        // only what changed: the sun and its colours stay the same for a whole match
         foreach (var p in _programs)
         {
-            Rl.SetShaderValue(p.Shader, p.SunDir, sunDir);
-            Rl.SetShaderValue(p.Shader, p.SunColor, sunColor);
-            Rl.SetShaderValue(p.Shader, p.Ambient, ambient);
-            Rl.SetShaderValue(p.Shader, p.Eye, eye);
-            Rl.SetShaderValue(p.Shader, p.Time, time);
+            if (sunDir != p.LastSunDir) { Rl.SetShaderValue(p.Shader, p.SunDir, sunDir); p.LastSunDir = sunDir; }
+            if (sunColor != p.LastSunColor) { Rl.SetShaderValue(p.Shader, p.SunColor, sunColor); p.LastSunColor = sunColor; }
+            if (ambient != p.LastAmbient) { Rl.SetShaderValue(p.Shader, p.Ambient, ambient); p.LastAmbient = ambient; }
+            if (eye != p.LastEye) { Rl.SetShaderValue(p.Shader, p.Eye, eye); p.LastEye = eye; }
+            if (time != p.LastTime) { Rl.SetShaderValue(p.Shader, p.Time, time); p.LastTime = time; }
         }
     }
 

@@ -64,6 +64,7 @@ sealed class UIRenderer
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
             DrawNode(canvas.gameObject, new Look(canvas.ScaleFactor, Vector2.Zero, 1f, 1f), canvas.ReferenceRect, canvas.ReferenceRect, true);
         }
+        _labels.EndRun();
     }
 
     /// <summary>The keyboard and gamepad focus: a bright ring around the focused button, over everything, while keys are in use.</summary>
@@ -123,8 +124,9 @@ sealed class UIRenderer
                     case UIImage img: DrawImage(img, look.Map(rect), look); break;
                     case UIText txt: DrawText(txt, look.Map(rect), look); break;
                     case UISlider sl: DrawSlider(sl, look.Map(rect), look); break;
-                    case UIModelView mv: ModelViews?.DrawInto(mv, look.Map(rect), look.Col(Color.White)); break;
-                    case UIWheel wh: WheelDrawer.Draw(wh, look.Map(rect), look.Scale, look.Col); LastDrawCount++; break;
+                    // outlined texts laid one after another share their blending: anything else drawn ends the run first
+                    case UIModelView mv: _labels.EndRun(); ModelViews?.DrawInto(mv, look.Map(rect), look.Col(Color.White)); break;
+                    case UIWheel wh: _labels.EndRun(); WheelDrawer.Draw(wh, look.Map(rect), look.Scale, look.Col); LastDrawCount++; break;
                 }
             }
         }
@@ -157,15 +159,21 @@ sealed class UIRenderer
         var outlineCol = look.Col(img.outlineColor);
         if (col.A > 0)
         {
+            _labels.EndRun();
             _shapes.Fill(img.shape, img.sprite, r, radius, col, img.fillMethod, img.fillAmount);
             LastDrawCount++;
         }
-        if (outline > 0.25f && outlineCol.A > 0) _shapes.Outline(img.shape, r, radius, outline, outlineCol);
+        if (outline > 0.25f && outlineCol.A > 0)
+        {
+            _labels.EndRun();
+            _shapes.Outline(img.shape, r, radius, outline, outlineCol);
+        }
     }
 
     void DrawSlider(UISlider s, Rectangle r, Look look)
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f) return;
+        _labels.EndRun();
         float radius = r.Height * 0.5f;
         _shapes.Fill(ImageShape.RoundedRect, null, r, radius, look.Col(s.backColor), FillMethod.None, 1f);
         float v = Math.Clamp(s.normalizedValue, 0f, 1f);
@@ -224,7 +232,11 @@ sealed class UIRenderer
             var edge = new RlColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp((int)MathF.Round(t.outlineColor.A * 255f), 0, 255));
             _labels.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, solid, outline, edge, alpha, exact: true);
         }
-        else _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
+        else
+        {
+            _labels.EndRun();
+            _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
+        }
         LastDrawCount++;
     }
 }

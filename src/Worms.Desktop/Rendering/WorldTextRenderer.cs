@@ -79,6 +79,7 @@ sealed class WorldTextRenderer
             {
                 float pad = px * 0.3f;
                 var box = new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad);
+                _cache.EndRun();
                 Rl.DrawRectangleRounded(box, 0.5f, 8, RlConvert.Col(t.backgroundColor));
             }
             float outline = t.outlineWidth * px / 28f;
@@ -89,7 +90,11 @@ sealed class WorldTextRenderer
                     outline, RlConvert.Col(t.outlineColor), Math.Clamp(t.color.A, 0f, 1f));
             }
             else
+            {
+                _cache.EndRun();
                 _text.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color), outline, RlConvert.Col(t.outlineColor, t.color.A));
+            }
         }
+        _cache.EndRun();
     }
 }

@@ -23,13 +23,12 @@ public sealed class SphereCollider : Collider
     public Vector3 worldCenter => transform.TransformPoint(center);
 
     /// <summary>Radius in world space: scaled by the larger of the object's world x and z scale.</summary>
-    public float worldRadius
+    public float worldRadius => WorldRadius(transform, radius);
+
+    static float WorldRadius(Transform t, float radius)
     {
-        get
-        {
-            var s = transform.lossyScale;
-            return MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
-        }
+        var s = t.lossyScale;
+        return MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
     }
 
     public override Bounds bounds => new(worldCenter, new Vector3(worldRadius * 2f));
@@ -43,7 +42,6 @@ public sealed class SphereCollider : Collider
     internal static void Footprint(Transform t, Vector3 center, float radius, ColliderProxy p)
     {
         var c = t.TransformPoint(center);
-        var s = t.lossyScale;
-        p.SetCircle(new Vector2(c.X, c.Z), MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
+        p.SetCircle(new Vector2(c.X, c.Z), WorldRadius(t, radius));
     }
 }

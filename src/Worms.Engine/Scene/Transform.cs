@@ -64,6 +64,9 @@ public sealed class Transform
     // a move tells the colliders below without visiting the branches that have none
     int _collidersBelow;
     List<Transform> _colliderChildren;
+    // this transform's place in its parent's list of such children (-1 when not in it), so that leaving it is one swap
+    // however many children the parent has (a spawner with thousands of food items, say)
+    int _colliderChildAt = -1;
 
     // the physics world of those colliders, and whether this transform waits in its list of footprints to refresh
     PhysicsWorld _physics;
@@ -117,15 +120,29 @@ public sealed class Transform
             t._collidersBelow += n;
             var p = t._parent;
             if (p == null) continue;
-            if (before == 0 && t._collidersBelow > 0) (p._colliderChildren ??= new List<Transform>(1)).Add(t);
+            if (before == 0 && t._collidersBelow > 0) p.AddColliderChild(t);
             else if (before > 0 && t._collidersBelow == 0) p.DropColliderChild(t);
         }
     }
 
+    void AddColliderChild(Transform child)
+    {
+        var list = _colliderChildren ??= new List<Transform>(1);
+        child._colliderChildAt = list.Count;
+        list.Add(child);
+    }
+
     void DropColliderChild(Transform child)
     {
-        _colliderChildren?.Remove(child);
-        if (_colliderChildren != null && _colliderChildren.Count == 0) _colliderChildren = null;
+        var list = _colliderChildren;
+        int i = child._colliderChildAt;
+        if (list == null || i < 0 || i >= list.Count || list[i] != child) return;
+        var last = list[^1];
+        list[i] = last;
+        last._colliderChildAt = i;
+        list.RemoveAt(list.Count - 1);
+        child._colliderChildAt = -1;
+        if (list.Count == 0) _colliderChildren = null;
     }
 
     internal void Unwatch(ColliderProxy p)
@@ -346,7 +363,7 @@ public sealed class Transform
     {
         _children.Add(c);
         if (c._collidersBelow == 0) return;
-        (_colliderChildren ??= new List<Transform>(1)).Add(c);
+        AddColliderChild(c);
         CountColliders(this, c._collidersBelow);
     }
 

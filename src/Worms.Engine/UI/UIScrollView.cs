@@ -28,11 +28,24 @@ public sealed class UIScrollView : MonoBehaviour
 
     UIButton _seenFocus;
     bool _pressed, _dragging;
-    float _pressY, _pressScroll;
+    float _pressX, _pressY, _pressScroll;
 
     public RectTransform viewport => GetComponent<RectTransform>();
 
-    public float ViewportHeight => viewport?.GetRect().Height ?? 0f;
+    /// <summary>The viewport's height in the content's own pixels.</summary>
+    public float ViewportHeight => (viewport?.GetRect().Height ?? 0f) / Zoom;
+
+    /// <summary>Canvas pixels per pixel of the content: below 1 where a box the view lies in is zoomed out to fit its
+    /// room. Moves measured on the canvas (a reveal, a drag) are divided by it.</summary>
+    float Zoom
+    {
+        get
+        {
+            if (content == null || contentHeight <= 0f) return 1f;
+            float h = content.GetRect().Height;
+            return h > 0f && float.IsFinite(h) ? h / contentHeight : 1f;
+        }
+    }
 
     /// <summary>The farthest the content can scroll: none while it fits.</summary>
     public float MaxScroll => MathF.Max(0f, contentHeight - ViewportHeight);
@@ -41,7 +54,8 @@ public sealed class UIScrollView : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _seenFocus = UINavigation.Focused;
+        // the focus is looked at in the first frame, once the screen that holds the view has chosen it
+        _seenFocus = null;
         _pressed = _dragging = false;
         Apply();
     }
@@ -58,12 +72,15 @@ public sealed class UIScrollView : MonoBehaviour
     /// <summary>Places the content: at the viewport's top, as wide as it, moved up by the scroll.</summary>
     public void Apply()
     {
+        if (content != null)
+        {
+            content.anchorMin = Vector2.Zero;
+            content.anchorMax = new Vector2(1f, 0f);
+            content.pivot = new Vector2(0.5f, 0f);
+            content.sizeDelta = new Vector2(0f, contentHeight);
+        }
         scroll = Math.Clamp(float.IsFinite(scroll) ? scroll : 0f, 0f, MaxScroll);
         if (content == null) return;
-        content.anchorMin = Vector2.Zero;
-        content.anchorMax = new Vector2(1f, 0f);
-        content.pivot = new Vector2(0.5f, 0f);
-        content.sizeDelta = new Vector2(0f, contentHeight);
         content.anchoredPosition = new Vector2(0f, -scroll);
         PlaceThumb();
     }
@@ -87,12 +104,24 @@ public sealed class UIScrollView : MonoBehaviour
         if (target == null || viewport == null) return;
         Apply();
         var view = viewport.GetRect();
+        float z = Zoom;
         var row = RowOf(target);
-        if (row != null && row.GetRect().Height <= view.Height - 2f * revealMargin) target = row;
+        if (row != null && row != target)
+        {
+            var rr = row.GetRect();
+            if (rr.Height <= view.Height - 2f * revealMargin) target = row;
+            else
+            {
+                // a row taller than the view: from its top, if the target shows so
+                float atTop = rr.Y - view.Y - revealMargin;
+                var t = target.GetRect();
+                if (t.Bottom - atTop <= view.Bottom - revealMargin) { ScrollBy(atTop / z); return; }
+            }
+        }
         var r = target.GetRect();
         float top = r.Y - view.Y - revealMargin, bottom = r.Bottom - view.Bottom + revealMargin;
-        if (top < 0f) ScrollBy(top);
-        else if (bottom > 0f) ScrollBy(MathF.Min(bottom, top));
+        if (top < 0f) ScrollBy(top / z);
+        else if (bottom > 0f) ScrollBy(MathF.Min(bottom, top) / z);
     }
 
     protected override void LateUpdate()
@@ -119,6 +148,7 @@ public sealed class UIScrollView : MonoBehaviour
         {
             _pressed = true;
             _dragging = false;
+            _pressX = p.X;
             _pressY = p.Y;
             _pressScroll = scroll;
         }
@@ -129,12 +159,13 @@ public sealed class UIScrollView : MonoBehaviour
             return;
         }
         float dy = p.Y - _pressY;
-        if (!_dragging && MathF.Abs(dy) >= DragThreshold && MaxScroll > 0f)
+        // up or down more than sideways: a sideways drag belongs to what it started on (a slider)
+        if (!_dragging && MathF.Abs(dy) >= DragThreshold && MathF.Abs(dy) > MathF.Abs(p.X - _pressX) && MaxScroll > 0f)
         {
             _dragging = true;
             UIInput.CancelHold(); // the content moves under the pointer: the press clicks nothing
         }
-        if (_dragging) ScrollTo(_pressScroll - dy);
+        if (_dragging) ScrollTo(_pressScroll - dy / Zoom);
     }
 
     /// <summary>The child of the content that holds <paramref name="target"/>.</summary>

@@ -19,9 +19,12 @@ public static class ArenaWorms
 
     /// <summary>The names worn by the living worms on active objects, the player's too, but for
     /// <paramref name="except"/>'s.</summary>
-    public static HashSet<string> LivingNames(WormMoveBackTrace except = null)
+    public static HashSet<string> LivingNames(WormMoveBackTrace except = null) => LivingNames(new HashSet<string>(), except);
+
+    /// <summary>As <see cref="LivingNames(WormMoveBackTrace)"/>, into a set the caller keeps (cleared first).</summary>
+    public static HashSet<string> LivingNames(HashSet<string> worn, WormMoveBackTrace except = null)
     {
-        var worn = new HashSet<string>();
+        worn.Clear();
         for (int i = _all.Count - 1; i >= 0; i--)
         {
             var w = _all[i];

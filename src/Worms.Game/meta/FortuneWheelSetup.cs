@@ -131,7 +131,7 @@ public static class FortuneWheelSetup
         prize.pilotClose = "CloseRewardPanel";
         ok.isCancel = true;
 
-        var notice = UiKit.Notice(card, "NoVideoAvailable").Top(-60).gameObject;
+        var notice = UiKit.Notice(card, "NoVideoAvailable").Top(-73).gameObject; // over the card's title (the body starts 100 below the card's top)
 
         FortuneWheelManager m = null;
         m = host.AddComponent<FortuneWheelManager>(w =>

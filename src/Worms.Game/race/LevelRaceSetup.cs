@@ -43,7 +43,7 @@ public static class LevelRaceSetup
     {
         var panelScreen = UiKit.Screen(root, "LevelRacePanel", new Vector2(640, 600)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card;
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "LEVEL RACE", 54, new Vector2(420, 64), Theme.Gold).Top(20);
         UiKit.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
 
@@ -165,7 +165,7 @@ public static class LevelRaceSetup
     {
         var panelScreen = UiKit.Screen(root, "LevelRaceStartPanel", new Vector2(600, 470)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card;
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "LEVEL RACE", 56, new Vector2(460, 66), Theme.Gold).Top(22);
         UiKit.Icon(card, "Trophy", "trophy", 110, Theme.Gold).Top(98);
         var back = UiKit.CloseCross(card, "CloseInGameplay", null).Button;

@@ -1,3 +1,4 @@
+#nullable enable
 using Worms.Engine;
 
 namespace Worms.Tests.Accessible;
@@ -15,7 +16,22 @@ public static class ScreenFit
     /// <summary>The problems of the current screen at every scale and size (empty when it fits everywhere), with the
     /// interface allowed to grow until the screens have only <paramref name="room"/> reference pixels (the game's own
     /// limit when not given).</summary>
-    public static List<string> Problems(string screen, (float w, float h)? room = null)
+    public static List<string> Problems(string screen, (float w, float h)? room = null) => Problems(screen, room, null);
+
+    /// <summary>As <see cref="Problems(string, (float w, float h)?)"/>, with the texts and buttons that must stay in
+    /// the window only those on <paramref name="within"/> (one screen, whatever lies beneath it).</summary>
+    public static List<string> Problems(string screen, (float w, float h)? room, GameObject? within)
+    {
+        _within = within;
+        try { return ProblemsAt(screen, room); }
+        finally { _within = null; }
+    }
+
+    static GameObject? _within;
+
+    static bool Counts(Component c) => _within == null || c.transform == _within.transform || IsAncestor(_within.transform, c.transform);
+
+    static List<string> ProblemsAt(string screen, (float w, float h)? room)
     {
         var problems = new List<string>();
         float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
@@ -29,7 +45,6 @@ public static class ScreenFit
                     Canvas.ScreenWidth = w;
                     Canvas.ScreenHeight = h;
                     InterfaceScale.Requested = s;
-                    RoomLayout.ArrangeAll(); // the screens that follow the room lay out for this one
                     string at = $"{screen} at {w}x{h}, scale {(s == 0 ? "auto" : s.ToString())}";
                     foreach (var p in ProblemsNow()) problems.Add($"{at}: {p}");
                     // what a scroll view holds below its fold, a half view at a time
@@ -53,7 +68,6 @@ public static class ScreenFit
             InterfaceScale.Requested = s0;
             InterfaceScale.MinRoomWidth = rw0;
             InterfaceScale.MinRoomHeight = rh0;
-            RoomLayout.ArrangeAll();
         }
         return problems.Distinct().ToList();
     }
@@ -68,15 +82,15 @@ public static class ScreenFit
             var window = canvas.ReferenceRect;
             foreach (var t in canvas.GetComponentsInChildren<UIText>())
             {
-                if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.color.A <= 0.01f || t.rectTransform == null) continue;
+                if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.color.A <= 0.01f || t.rectTransform == null || !Counts(t)) continue;
                 if (Shown(t.rectTransform) is not { } r) continue; // scrolled out of its view
                 if (!Inside(r, window)) yield return $"text \"{t.text}\" ({t.gameObject.name}) {r} leaves the window {window}";
             }
             foreach (var b in canvas.GetComponentsInChildren<UIButton>())
             {
-                if (!b.CanPress || !b.focusable || b.rectTransform == null) continue;
+                if (!b.CanPress || !b.focusable || b.rectTransform == null || !Counts(b)) continue;
                 if (Shown(b.rectTransform) is not { } r) continue;
-                if (r.Width >= window.Width - 2 && r.Height >= window.Height - 2) continue; // a backdrop that only catches taps
+                if (IsBackdrop(r, window)) continue;
                 if (!Inside(r, window)) yield return $"button {b.gameObject.name} {r} leaves the window {window}";
             }
         }
@@ -84,7 +98,8 @@ public static class ScreenFit
         var topScreen = UIScreens.TopModal;
         if (topScreen != null)
         {
-            var buttons = topScreen.gameObject.GetComponentsInChildren<UIButton>().Where(b => b.CanPress && b.rectTransform != null).ToList();
+            var window = topScreen.gameObject.GetComponentInParent<Canvas>()?.ReferenceRect ?? default;
+            var buttons = topScreen.gameObject.GetComponentsInChildren<UIButton>().Where(b => b.CanPress && b.rectTransform != null && !IsBackdrop(b.rectTransform.GetRect(), window)).ToList();
             foreach (var t in topScreen.gameObject.GetComponentsInChildren<UIText>())
             {
                 if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text) || t.rectTransform == null || Shown(t.rectTransform) is not { } shown) continue;
@@ -123,6 +138,9 @@ public static class ScreenFit
         float x = t.alignment switch { TextAlign.Left => r.X, TextAlign.Right => r.Right - w, _ => r.X + (r.Width - w) * 0.5f };
         return new Rect(x, r.Y + (r.Height - h) * 0.5f, w, h);
     }
+
+    /// <summary>A button over the whole window only catches the taps meant for what lies beneath.</summary>
+    static bool IsBackdrop(Rect r, Rect window) => r.Width >= window.Width - 2 && r.Height >= window.Height - 2;
 
     static bool IsAncestor(Transform a, Transform b)
     {

@@ -54,6 +54,8 @@ public class ArenaWormsTests
         g.Frames(1);
         var expected = NamesOnActiveObjects(except);
         Assert.Equal(expected.OrderBy(n => n), ArenaWorms.LivingNames(except).OrderBy(n => n));
+        var kept = new HashSet<string> { "Left Over" }; // a set kept between calls starts afresh
+        Assert.Equal(expected.OrderBy(n => n), ArenaWorms.LivingNames(kept, except).OrderBy(n => n));
         Assert.DoesNotContain(except.wormName, ArenaWorms.LivingNames(except));
         Assert.Contains(except.wormName, ArenaWorms.LivingNames());
         Assert.True(expected.Count >= worms.Count - 2);

@@ -145,6 +145,39 @@ public class FootprintRefreshTests
         Assert.Empty(Contacts());
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ChildrenOfAParentWithManyFollowItWhileOthersComeAndGo(int seed)
+    {
+        // a spawner's items: many children with a collider each, switched off and on in any order while it moves
+        var rng = new Random(seed);
+        var spawner = new GameObject("spawner").transform;
+        var all = new List<Collider>();
+        for (int k = 0; k < 24; k++)
+        {
+            var item = new GameObject("item" + k, spawner);
+            item.transform.localPosition = new Vector3(k % 6 * 1.5f - 4f, 0, k / 6 * 1.5f - 2f);
+            all.Add(item.AddComponent<SphereCollider>(c => { c.radius = 0.4f; c.isTrigger = true; }));
+        }
+        for (int k = 0; k < 6; k++)
+        {
+            var probe = new GameObject("probe" + k);
+            probe.transform.position = new Vector3(k * 1.7f - 4f, 0, k % 3 * 1.3f - 1.5f);
+            all.Add(probe.AddComponent<SphereCollider>(c => { c.radius = 0.6f; c.isTrigger = true; }));
+            probe.AddComponent<Ear>();
+        }
+        Physics.World.Simulate();
+        for (int round = 0; round < 30; round++)
+        {
+            for (int n = 0; n < 3; n++) all[rng.Next(24)].enabled ^= true;
+            spawner.position = new Vector3((float)rng.NextDouble() * 3f - 1.5f, 0, (float)rng.NextDouble() * 3f - 1.5f);
+            Physics.World.Simulate();
+            var stepped = Contacts();
+            Assert.Equal(ContactsAfresh(all.Where(c => c.enabled).ToList()), stepped);
+        }
+    }
+
     [Fact]
     public void AnObjectThatStartsListeningIsPairedAndOneThatStopsIsNot()
     {

@@ -143,6 +143,21 @@ public class UIScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void ASidewaysDragIsLeftToWhatItStartedOn()
+    {
+        var start = new Vector2(200, 140);
+        InputQueue.PointerDown(start);
+        Dispatch();
+        Frame();
+        Dispatch();
+        InputState.PointerPosition = start + new Vector2(120, 30);
+        Frame();
+        Assert.False(_view.Dragging);
+        Assert.Equal(0f, _view.scroll);
+        Assert.True(_buttons[0].isHeld);
+    }
+
+    [Fact]
     public void ATinyWobbleIsStillAClick()
     {
         var start = new Vector2(200, 140);
@@ -192,58 +207,25 @@ public class UIScrollViewTests : IDisposable
         UINavigation.Press(UIKey.Submit);
         Assert.Equal(new[] { 9 }, _clicks);
     }
-}
-
-public class RoomLayoutTests : IDisposable
-{
-    public RoomLayoutTests()
-    {
-        World.Reset();
-        InterfaceScale.Reset();
-        Canvas.ScreenWidth = 1280;
-        Canvas.ScreenHeight = 720;
-    }
-
-    public void Dispose()
-    {
-        InterfaceScale.Reset();
-        Canvas.ScreenWidth = 1280;
-        Canvas.ScreenHeight = 720;
-        World.Reset();
-    }
 
     [Fact]
-    public void ItArrangesWhenShownAndWhenTheRoomChanges()
+    public void InsideAZoomedOutBoxItScrollsInItsOwnPixels()
     {
-        var rooms = new List<Rect>();
-        var root = new GameObject("Canvas");
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
-        var panel = new GameObject("Panel", root.transform);
-        panel.AddComponent<RectTransform>();
-        panel.SetActive(false);
-        panel.AddComponent<RoomLayout>(l => l.arrange = rooms.Add);
-        Assert.Empty(rooms);
-        panel.SetActive(true);
-        Assert.Equal(new[] { new Rect(0, 0, 1280, 720) }, rooms);
-        World.Current.Frame(1f / 60f);
-        Assert.Single(rooms); // the same room: nothing to do
-        InterfaceScale.Requested = 2f; // the interface grows: the room shrinks
-        InterfaceScale.MinRoomWidth = 640f;
-        InterfaceScale.MinRoomHeight = 360f;
-        try
-        {
-            World.Current.Frame(1f / 60f);
-            Assert.Equal(new Rect(0, 0, 640, 360), rooms[^1]);
-            Canvas.ScreenWidth = 1920; // outside a frame, as a layout check changes it
-            Canvas.ScreenHeight = 1080;
-            RoomLayout.ArrangeAll();
-            Assert.Equal(new Rect(0, 0, 960, 540), rooms[^1]);
-        }
-        finally
-        {
-            InterfaceScale.MinRoomWidth = 1280f;
-            InterfaceScale.MinRoomHeight = 720f;
-        }
+        // the view's parent zoomed out to half about the canvas centre: the view shows 200 of the content's pixels in 100 of the canvas
+        var root = Canvas.All[0].gameObject;
+        var box = new GameObject("Box", root.transform);
+        var boxRect = box.AddComponent<RectTransform>().Stretch();
+        boxRect.zoom = 0.5f;
+        _view.transform.SetParent(box.transform);
+        Assert.Equal(100f, _view.viewport.GetRect().Height, 3);
+        Assert.Equal(800f, _view.MaxScroll, 3);
+        Frame();
+        UINavigation.Focus(_buttons[6]);
+        Frame();
+        var view = _view.viewport.GetRect();
+        var r = _buttons[6].rectTransform.GetRect();
+        Assert.True(r.Y >= view.Y - 0.01f && r.Bottom <= view.Bottom + 0.01f, $"{r} in {view}");
+        _view.ScrollTo(5000);
+        Assert.Equal(800f, _view.scroll, 3);
     }
 }

@@ -209,7 +209,7 @@ public static class MenuSetup
         UiKit.CloseCross(card, "OnSettingsBack", null).Button.onClick += mm.OnSettingsBack;
         var general = SettingsPages.Build(card, panel, out var layout); // the tabs; the rows below go on the general page
         layout.Title = title.Text;
-        panel.AddComponent<RoomLayout>(l => l.arrange = layout.Arrange); // the card follows the window's room
+        panelScreen.Card.FollowsRoom(layout.Arrange); // the card follows the window's room
         var settings = host.AddComponent<SettingsManager>();
         var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;

@@ -25,7 +25,7 @@ public sealed class SettingsLayout
     public const float Margin = 20f;
     /// <summary>A card shorter than this takes the short header.</summary>
     public const float ShortCard = 560f;
-    const float TabGap = 10f, SideMargin = 30f, RowMargin = 20f;
+    const float TabGap = 10f, TabMargin = 20f, SideMargin = 30f, RowMargin = 20f;
 
     readonly record struct Natural(float Top, float X, Vector2 Size, int Order);
 
@@ -53,7 +53,7 @@ public sealed class SettingsLayout
         float tabH = Compact ? 48f : 54f, tabTop = Compact ? 64f : 88f;
         float natural = -TabGap;
         foreach (var t in Tabs) natural += t.Width + TabGap;
-        float k = MathF.Min(1f, (cw - 2f * SideMargin) / natural), x = -natural * k * 0.5f;
+        float k = MathF.Min(1f, (cw - 2f * TabMargin) / natural), x = -natural * k * 0.5f;
         foreach (var (rect, width) in Tabs)
         {
             float w = width * k;
@@ -90,7 +90,7 @@ public sealed class SettingsLayout
             shift += h - n.Size.Y;
             if (rt.gameObject.activeSelf) end = MathF.Max(end, top + h);
         }
-        page.Scroll.contentHeight = end + 10f;
+        page.Scroll.contentHeight = end + 4f;
         page.Scroll.Apply();
     }
 
@@ -124,10 +124,11 @@ public sealed class SettingsLayout
         return y - lineGap;
     }
 
-    /// <summary>A note on one line where the row is wide enough, else on two; returns its height.</summary>
-    public static float Lines(UIText text, bool oneLine, string line, string twoLines, float fontSize)
+    /// <summary>A note on one line where the row is wide enough, else on two; returns its height (the
+    /// <paramref name="lineHeight"/> it was built with for one line).</summary>
+    public static float Lines(UIText text, bool oneLine, string line, string twoLines, float lineHeight)
     {
         text.text = oneLine ? line : twoLines;
-        return oneLine ? fontSize + 10f : 2f * (fontSize + 6f) + 4f;
+        return oneLine ? lineHeight : 2f * lineHeight - 4f;
     }
 }

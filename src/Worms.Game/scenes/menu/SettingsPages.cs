@@ -6,7 +6,8 @@ namespace Worms.Game.Scenes.Menu;
 /// <summary>The settings panel's pages: tabs under the title (GENERAL, DISPLAY, CONTROLS, ACCESSIBILITY) and one body
 /// per tab. The general page holds the panel's first rows (sound, vibration, the lab, the privacy policy); the
 /// display page the interface size; the controls page every key of the game; the accessibility page the colour-blind
-/// mode and reduced motion.</summary>
+/// mode and reduced motion. Each body is a scroll view, for a window that leaves the card less room than its rows
+/// need (see <see cref="SettingsLayout"/>).</summary>
 public static class SettingsPages
 {
     public static readonly Vector2 CardSize = new(860, 600);
@@ -32,10 +33,8 @@ public static class SettingsPages
         "STEER UP", "STEER DOWN", "STEER LEFT", "STEER RIGHT", "PAUSE", "POWER-UP 1", "POWER-UP 2", "POWER-UP 3", "NEXT BUTTON", "PRESS BUTTON",
     };
 
-    /// <summary>Builds the tabs and pages on <paramref name="card"/>; returns the general page's body for the first rows.</summary>
-    public static Transform Build(Transform card, GameObject host) => Build(card, host, out _);
-
-    /// <inheritdoc cref="Build(Transform, GameObject)"/>
+    /// <summary>Builds the tabs and pages on <paramref name="card"/>; returns the general page's body for the first rows, and in
+    /// <paramref name="layout"/> what lays the card out for the window's room.</summary>
     public static Transform Build(Transform card, GameObject host, out SettingsLayout layout)
     {
         var s = host.AddComponent<AccessibilitySettings>();
@@ -86,10 +85,10 @@ public static class SettingsPages
             else inUse.At(0f, 0f, new Vector2(22, 50), Vector2.Zero);
             inUse.Text.alignment = wide ? TextAlign.Right : TextAlign.Left;
             caption.Rect.sizeDelta = new Vector2(MathF.Min(400f, width - 44f), 44f);
-            return SettingsLayout.Flow(boxes, width - 40f, wide ? 72f : 96f, gap, 8f) + 18f;
+            return SettingsLayout.Flow(boxes, width - 20f, wide ? 72f : 96f, gap, 8f) + 22f;
         });
         var note = UiKit.Text(page, "ScaleNote", ScaleNote, 20, new Vector2(RowWidth, 30), Theme.SoftText).Top(164);
-        layout.Reflow(note.Rect, width => SettingsLayout.Lines(note.Text, width >= RowWidth, ScaleNote, "Auto follows the window's height. The interface never\ngrows past what the window can hold.", 20f));
+        layout.Reflow(note.Rect, width => SettingsLayout.Lines(note.Text, width >= RowWidth, ScaleNote, "Auto follows the window's height. The interface never\ngrows past what the window can hold.", 30f));
     }
 
     const string ScaleNote = "Auto follows the window's height. The interface never grows past what the window can hold.";
@@ -155,11 +154,11 @@ public static class SettingsPages
             s.colourChoices[i] = b.Button;
             boxes[i] = b.Rect;
         }
-        layout.Reflow(colours.Rect, width => SettingsLayout.Flow(boxes, width - 40f, 72f, gap, 10f) + 22f);
+        layout.Reflow(colours.Rect, width => SettingsLayout.Flow(boxes, width - 20f, 72f, gap, 10f) + 22f);
         var note = UiKit.Text(page, "ColourNote", ColourNote, 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(158);
-        layout.Reflow(note.Rect, width => SettingsLayout.Lines(note.Text, width >= RowWidth, ColourNote, "Status colours change, and shapes mark\nwhat colour alone would.", 20f));
+        layout.Reflow(note.Rect, width => SettingsLayout.Lines(note.Text, width >= RowWidth, ColourNote, "Status colours change, and shapes mark\nwhat colour alone would.", 28f));
         var note2 = UiKit.Text(page, "ColourNote2", ColourNote2, 20, new Vector2(RowWidth, 28), Theme.SoftText).Top(186);
-        layout.Reflow(note2.Rect, width => SettingsLayout.Lines(note2.Text, width >= RowWidth, ColourNote2, "The power-ups and the boss change at once;\nother screens as they are next built.", 20f));
+        layout.Reflow(note2.Rect, width => SettingsLayout.Lines(note2.Text, width >= RowWidth, ColourNote2, "Every screen, the power-ups and the boss\nchange at once.", 28f));
 
         var motion = Row(page, "ReducedMotionRow", 226, 96f);
         var caption = UiKit.Text(motion, "Caption", "REDUCED MOTION", 30, new Vector2(360, 44), Color.White, TextAlign.Left).Left(22, -14);
@@ -190,7 +189,7 @@ public static class SettingsPages
     }
 
     const string ColourNote = "Status colours change, and shapes mark what colour alone would.";
-    const string ColourNote2 = "The power-ups and the boss change at once; other screens as they are next built.";
+    const string ColourNote2 = "Every screen, the power-ups and the boss change at once.";
     const string MotionDetail = "No screen shake, no zoom sweeps, short counters and spins";
 
     /// <summary>A faint full-width row of a page at <paramref name="y"/>.</summary>

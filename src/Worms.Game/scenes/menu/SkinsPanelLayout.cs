@@ -81,10 +81,11 @@ public sealed class SkinsPanelLayout
         Place(Next, gx + gridW + ThumbRoom + ArrowGap, top + (gridH - ArrowH) * 0.5f, ArrowW, ArrowH);
         Place(PageText, gx, top + gridH + 2, gridW, 30);
         // the pick: its preview only where the card is tall enough for it and the buttons
-        float buttonsTop = 80f;
-        bool stage = height >= buttonsTop + 60f + 12f + ButtonH + 12f;
-        if (stage) buttonsTop = height - ButtonH - 12f;
-        Pick(total - detailW + left, top, detailW, height, stage, nameTop: 34, captionTop: 8, buttonsTop: buttonsTop);
+        const float nameTop = 34f, stageTop = nameTop + 48f;
+        float buttonsTop = 80f, stageH = MathF.Min(180f, height - 12f - ButtonH - 16f - stageTop);
+        bool stage = stageH >= 60f;
+        if (stage) buttonsTop = stageTop + stageH + 16f;
+        Pick(total - detailW + left, top, detailW, height, stage, nameTop: nameTop, captionTop: 8, buttonsTop: buttonsTop);
     }
 
     /// <summary>Lays each page's tiles out in <paramref name="columns"/> columns of tiles <paramref name="tileH"/> tall.</summary>

@@ -70,6 +70,7 @@ public static class SkinsPanelSetup
         float gridW = 3 * TileW + 2 * Gap, gridH = 2 * TileH + Gap;
         var grid = UiKit.ScrollView(card, "SkinGrid", new Vector2(gridW, gridH)).TopLeft(GridX, GridY);
         layout.Grid = grid;
+        m.pageShown = () => grid.Scroll.ScrollTo(0);
         var pages = new GameObject[SkinShop.PageCount];
         for (int p = 0; p < pages.Length; p++)
         {
@@ -125,7 +126,7 @@ public static class SkinsPanelSetup
         UiKit.Text(selected.transform, "Label", "SELECTED", 32, new Vector2(bw - 70, 60), Color.White).Fill(60, 8, 10, 8);
         m.selectedBtn = selected;
         layout.DetailButtons.AddRange(new[] { buyGems.rectTransform, buyVideos.rectTransform, m.selectBtn.GetComponent<RectTransform>(), selected.GetComponent<RectTransform>() });
-        panel.AddComponent<RoomLayout>(l => l.arrange = layout.Arrange);
+        panelScreen.Card.FollowsRoom(layout.Arrange);
 
         m.notEnoughCoins = UiKit.Notice(panel.transform, "NotEnoughCoins", "Not enough gems").gameObject;
         m.noVideoAvailable = UiKit.Notice(panel.transform, "NoVideoAvailable", "No video available right now").gameObject;

@@ -93,7 +93,7 @@ public static class UpgradesPanelSetup
             };
         }
         m.powerups = rows;
-        panel.AddComponent<RoomLayout>(l => l.arrange = room => Arrange(room, card.gameObject.GetComponent<RectTransform>(), title, plate, list, layouts));
+        panelScreen.Card.FollowsRoom(room => Arrange(room, panelScreen.Card.Rect, title, plate, list, layouts));
         return h;
     }
 
