@@ -98,7 +98,11 @@ public static class MenuSetup
         RectTransform rateRect = null;
         // the level between the gems and the round buttons, shrunk in a narrow window
         var level = UiKit.Pill(t, "LevelObj", new Vector2(280, 70), Theme.Gold.WithAlpha(0.95f)).At(0.5f, 0f, new Vector2(0, 16), new Vector2(0.5f, 0f))
-            .FitIn(p => new Rect(gemsRect.GetRect().Right + 8, p.Y, (rateRect?.GetRect().X ?? p.Right) - 8 - gemsRect.GetRect().Right - 8, p.Height)).gameObject;
+            .FitIn(p =>
+            {
+                float l = gemsRect.GetRect().Right + 8f, r = (rateRect?.GetRect().X ?? p.Right) - 8f;
+                return new Rect(l, p.Y, r - l, p.Height);
+            }).gameObject;
         var li = level.GetComponent<UIImage>();
         li.outlineColor = Color.White;
         li.outlineWidth = 3f;
@@ -129,8 +133,7 @@ public static class MenuSetup
         UiKit.Tile(left, "OnFortuneWheelShow", null, "SPIN", "coin", Theme.Gold, size).TopLeft(0, LeftTileY(1)).Button.onClick += mm.OnFortuneWheelShow;
         UiKit.Tile(left, "OnLevelRaceShow", null, "RACE", "trophy", Theme.Gold, size).TopLeft(0, LeftTileY(2)).Button.onClick += mm.OnLevelRaceShow;
 
-        // right column: the 2D arena, free gems, the 2D shop, shrunk as the left one
-        // (as tall as the left one, so both shrink alike)
+        // right column: the 2D arena, free gems, the 2D shop; as tall as the left one, so both shrink alike
         var right = UiKit.Panel(t, "RightTiles", new Vector2(200, LeftTileY(LeftTileCount) - TileGap)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f)).FitIn(0, 0, 0, ColumnBottom);
         menu.RightTiles = right.transform;
         var (leftRect, rightRect) = (left.Rect, right.Rect);
