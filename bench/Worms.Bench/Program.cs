@@ -7,6 +7,7 @@ using Worms.Bench;
 //   dotnet run -c Release --project bench/Worms.Bench -- sim2d [--frames N] [--warmup N]   (the 2D arena, each mode)
 //   dotnet run -c Release --project bench/Worms.Bench -- sim2d-long [--minutes N]         (an Infinity arena left running)
 //   dotnet run -c Release --project bench/Worms.Bench -- store                            (one write of the save)
+//   dotnet run -c Release --project bench/Worms.Bench -- colours                          (a change of the colour-blind mode)
 // The render benchmark needs a window and lives in the desktop program (worm-arena --bench-render), the
 // start-up timing in bench/startup.sh; BENCHMARKS.md has the commands.
 //   dotnet run -c Release --project bench/Worms.Bench -- balance [--seeds 50] [--stages 1,3,5,10] [--pilots auto,novice] [--workers N]
@@ -31,6 +32,7 @@ for (int i = 1; i < args_.Length; i++)
     }
 }
 if (mode == "store") return StoreWriteBench.Run(rounds: 9); // one write of the save and its file identity check
+if (mode == "colours") { Worms.Engine.Log.Enabled = false; return ColourModeBench.Run(changes: 60, seed); } // a change of the colour-blind mode
 if (mode == "tube")
 {
     Console.WriteLine("| nodes | rings | vertices | triangles | mean µs/rebuild | p99 µs | max µs | bytes/frame |");

@@ -63,8 +63,10 @@ sealed class DesktopInput : IDisposable
         InputQueue.Dispatch();
         InputState.PointerPosition = mouse;
         InputState.PointerHeld = InputQueue.IsDown;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f && float.IsFinite(wheel)) UIScrollView.Wheel(mouse, wheel);
         var keys = KeyAxes();
-        InputState.KeyboardAxes = keys != Vector2.Zero ? keys : GamepadStick();
+        InputState.KeyboardAxes = keys != Vector2.Zero ? keys : GamepadSteering();
         ReadKeys();
         ReadGamepadButtons();
     }
@@ -96,27 +98,38 @@ sealed class DesktopInput : IDisposable
     const int Pad = 0;
     const float StickDeadZone = 0.22f;
 
-    /// <summary>The first gamepad's left stick, as the joystick reads it (up is +1).</summary>
-    static Vector2 GamepadStick()
+    /// <summary>The first gamepad's steering: its left stick (up is +1), else its held d-pad.</summary>
+    static Vector2 GamepadSteering()
     {
         if (!Raylib.IsGamepadAvailable(Pad)) return Vector2.Zero;
         var v = new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
-        if (v.Length() < StickDeadZone) return Vector2.Zero;
-        return new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
+        var stick = v.Length() < StickDeadZone ? Vector2.Zero : new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
+        return Gamepad.Steering(stick,
+            Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp), Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown),
+            Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft), Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight));
     }
 
-    /// <summary>The gamepad's buttons drive the interface: A presses the focused button, B and Start go back (pause),
-    /// the d-pad moves the focus.</summary>
+    static readonly (GamepadButton pad, PadButton button)[] PadButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A), (GamepadButton.RightFaceRight, PadButton.B), (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    };
+
+    /// <summary>The gamepad's presses of the frame, handed to <see cref="Gamepad"/>: A presses the focused button, B and
+    /// Start go back (pause), the d-pad moves the focus where the interface owns the input and steers in play.</summary>
     static void ReadGamepadButtons()
     {
         if (!Raylib.IsGamepadAvailable(Pad)) return;
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceDown)) UINavigation.Press(UIKey.Submit);
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight))
-            UINavigation.Press(UIKey.Back);
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceUp)) UINavigation.Press(UIKey.Up);
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceDown)) UINavigation.Press(UIKey.Down);
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceLeft)) UINavigation.Press(UIKey.Left);
-        if (Raylib.IsGamepadButtonPressed(Pad, GamepadButton.LeftFaceRight)) UINavigation.Press(UIKey.Right);
+        bool back = false;
+        foreach (var (pad, button) in PadButtons)
+        {
+            if (!Raylib.IsGamepadButtonPressed(Pad, pad)) continue;
+            bool isBack = button is PadButton.B or PadButton.Start;
+            if (isBack && back) continue; // B and Start in the same frame go back once
+            back |= isBack;
+            Gamepad.Press(button);
+        }
     }
 
     /// <summary>Lets go of the pointer (the window lost focus or is closing); clicks made elsewhere meanwhile are dropped.</summary>

@@ -117,6 +117,7 @@ sealed class LabelCache : IDisposable
         bool recording = DrawRecorder.On;
         if (recording) DrawRecorder.CacheFills++;
         DrawRecorder.On = false; // made once, not part of a steady frame
+        ScissorStack.Suspend();
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         // colour and coverage both blended over transparent black: the texture ends up premultiplied
@@ -126,6 +127,7 @@ sealed class LabelCache : IDisposable
         _text.Draw(text, new Vector2(pad, pad), px, bold, align, color, outlinePx, outline);
         Rl.EndBlendMode();
         Raylib.EndTextureMode();
+        ScissorStack.Resume();
         DrawRecorder.On = recording;
         return new Entry { Target = target, TextSize = size, Pad = pad, LastUsed = _frame };
     }

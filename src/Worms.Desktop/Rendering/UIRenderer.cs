@@ -55,6 +55,7 @@ sealed class UIRenderer
             _canvases[j + 1] = c;
         }
         LastDrawCount = 0;
+        ScissorStack.Clear();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsDestroyed || !canvas.isActiveAndEnabled) continue;
@@ -75,7 +76,7 @@ sealed class UIRenderer
         float pad = 7f;
         var ring = new Rectangle((r.X - pad) * k, (r.Y - pad) * k, (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
         var img = b.GetComponent<UIImage>();
-        float radius = ((img != null ? img.cornerRadius : 12f) + pad) * k;
+        float radius = ((img != null ? img.cornerRadius : 12f) * rt.DrawnZoom() + pad) * k; // the button's corners as drawn, zoomed or not
         var shape = img != null && img.shape == ImageShape.Circle ? ImageShape.Circle : ImageShape.RoundedRect;
         _shapes.Outline(shape, ring, radius, 6f * k, RlConvert.Col(Color.Hex(0x151B2B, 0.9f)));
         _shapes.Outline(shape, ring, radius, 3.5f * k, RlConvert.Col(Color.White));
@@ -88,7 +89,13 @@ sealed class UIRenderer
         if (!go.activeInHierarchy) return;
         var rt = go.GetComponent<RectTransform>();
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
-        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.LayoutIn(parentRect);
+        var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.ArrangeIn(parentRect);
+        if (rt != null && !isCanvas)
+        {
+            // a zoomed box draws itself and all inside it at its zoom, about its pivot
+            var z = rt.ZoomAbout(rect, parentRect);
+            if (z != RectZoom.None) look = look with { Scale = look.Scale * z.Scale, Offset = look.Offset + z.Offset * look.Scale };
+        }
         var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
@@ -121,12 +128,22 @@ sealed class UIRenderer
             }
         }
         var children = go.transform.Children;
+        if (children.Count == 0) return;
+        // a scroll view shows its content only inside its viewport
+        var scroll = rt != null ? go.GetComponent<UIScrollView>() : null;
+        bool clips = scroll != null && scroll.enabled;
+        if (clips && !ScissorStack.Push(look.Map(rect)))
+        {
+            ScissorStack.Pop();
+            return;
+        }
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
             if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
             DrawNode(child, look, rect, canvasRect);
         }
+        if (clips) ScissorStack.Pop();
     }
 
     void DrawImage(UIImage img, Rectangle r, Look look)

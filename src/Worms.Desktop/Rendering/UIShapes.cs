@@ -25,11 +25,11 @@ sealed class UIShapes
         switch (method)
         {
             case FillMethod.Horizontal:
-                if (BeginClip(new Rectangle(r.X, r.Y, r.Width * amount, r.Height))) { Full(shape, sprite, r, radius, c); Rl.EndScissorMode(); }
+                if (ScissorStack.Begin(new Rectangle(r.X, r.Y, r.Width * amount, r.Height))) { Full(shape, sprite, r, radius, c); ScissorStack.End(); }
                 break;
             case FillMethod.Vertical:
                 float h = r.Height * amount;
-                if (BeginClip(new Rectangle(r.X, r.Y + r.Height - h, r.Width, h))) { Full(shape, sprite, r, radius, c); Rl.EndScissorMode(); }
+                if (ScissorStack.Begin(new Rectangle(r.X, r.Y + r.Height - h, r.Width, h))) { Full(shape, sprite, r, radius, c); ScissorStack.End(); }
                 break;
             case FillMethod.Radial360:
                 Radial(shape, sprite, r, radius, c, amount);
@@ -85,7 +85,7 @@ sealed class UIShapes
                 // a pie big enough to cover the box, cut to it
                 var mid = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
                 float reach = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) * 0.5f + 1f;
-                if (BeginClip(r)) { Rl.DrawCircleSector(mid, reach, a0, a1, 64, c); Rl.EndScissorMode(); }
+                if (ScissorStack.Begin(r)) { Rl.DrawCircleSector(mid, reach, a0, a1, 64, c); ScissorStack.End(); }
                 break;
             }
         }
@@ -142,14 +142,4 @@ sealed class UIShapes
 
     static (Vector2 centre, float radius) Disc(Rectangle r)
         => (new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), MathF.Min(r.Width, r.Height) * 0.5f);
-
-    /// <summary>Cuts drawing to <paramref name="clip"/> until <c>EndScissorMode</c>; false (and nothing to end) when it is empty.</summary>
-    static bool BeginClip(Rectangle clip)
-    {
-        int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
-        int w = (int)MathF.Ceiling(clip.X + clip.Width) - x, h = (int)MathF.Ceiling(clip.Y + clip.Height) - y;
-        if (w <= 0 || h <= 0) return false;
-        Rl.BeginScissorMode(x, y, w, h);
-        return true;
-    }
 }

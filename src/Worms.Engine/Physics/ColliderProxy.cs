@@ -43,6 +43,9 @@ internal sealed class ColliderProxy
     }
 
     public Behaviour owner => is2D ? collider2D : collider;
+    /// <summary>The collider's object, kept from registration on (a component never changes its object), so that
+    /// telling two colliders of one object apart reads no more than the proxies.</summary>
+    internal GameObject owningObject;
     public GameObject gameObject => is2D ? collider2D.gameObject : collider.gameObject;
     public bool isTrigger => is2D ? collider2D.isTrigger : collider.isTrigger;
 
@@ -65,9 +68,20 @@ internal sealed class ColliderProxy
     long _seenStamp = -1;
     Vector4 _seenShape;
 
+    /// <summary>A sphere collider's own centre and radius, copied here as they are set: refreshing its footprint
+    /// reads this proxy and its transform, not the collider (nor its object for the way to the transform).</summary>
+    internal bool sphere;
+    internal Vector3 sphereCenter;
+    internal float sphereRadius;
+
     /// <summary>Works the footprint out again, unless neither the transform nor the collider's shape changed since.</summary>
     public void Refresh()
     {
+        if (sphere)
+        {
+            RefreshSphere();
+            return;
+        }
         var c = (ColliderBehaviour)owner;
         long stamp = (watched ?? c.transform).changeStamp;
         var shape = c.ShapeKey;
@@ -77,6 +91,21 @@ internal sealed class ColliderProxy
         if (is2D) collider2D.UpdateShape(this);
         else collider.UpdateShape(this);
         if (kind != ShapeKind.None && !(float.IsFinite(minX) && float.IsFinite(maxX) && float.IsFinite(minY) && float.IsFinite(maxY)))
+            kind = ShapeKind.None;
+        world?.Sync(this);
+    }
+
+    void RefreshSphere()
+    {
+        var t = watched ?? collider.transform;
+        long stamp = t.changeStamp;
+        // the same key the collider gives (centre and radius)
+        var shape = new Vector4(sphereCenter, sphereRadius);
+        if (stamp == _seenStamp && shape == _seenShape) return;
+        _seenStamp = stamp;
+        _seenShape = shape;
+        SphereCollider.Footprint(t, sphereCenter, sphereRadius, this);
+        if (!(float.IsFinite(minX) && float.IsFinite(maxX) && float.IsFinite(minY) && float.IsFinite(maxY)))
             kind = ShapeKind.None;
         world?.Sync(this);
     }

@@ -26,7 +26,7 @@ public sealed class PhysicsWorld : IWorldSystem
     readonly List<ColliderProxy> _live3D = new();
     readonly List<ColliderProxy> _live2D = new();
     readonly Dictionary<long, Contact> _contacts = new();
-    readonly List<(ColliderProxy a, ColliderProxy b)> _candidates = new();
+    readonly List<(int a, int b)> _candidates = new();
     readonly List<long> _begins = new();
     readonly List<Contact> _ends = new();
     readonly List<long> _endKeys = new();
@@ -74,7 +74,8 @@ public sealed class PhysicsWorld : IWorldSystem
         p.world = this;
         p.index = list.Count;
         list.Add(p);
-        p.listens = ContactListeners.Any(p.gameObject);
+        p.owningObject = p.gameObject;
+        p.listens = ContactListeners.Any(p.owningObject);
         TableOf(p).Set(p.index, p);
         p.watched = ((ColliderBehaviour)p.owner).transform;
         p.watched.Watch(p);
@@ -190,14 +191,20 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             for (int i = 0; i < live.Count; i++)
                 for (int j = i + 1; j < live.Count; j++)
-                    if (Overlap.Bounds(live[i], live[j])) _candidates.Add((live[i], live[j]));
+                    if (Overlap.Bounds(live[i], live[j])) _candidates.Add((i, j));
         }
         LastCandidateCount += _candidates.Count;
 
+        var rows = table.rows;
         for (int i = 0; i < _candidates.Count; i++)
         {
-            var (a, b) = _candidates[i];
-            if (!MayTouch(a, b) || !Overlap.Shapes(a, b)) continue;
+            var (ai, bi) = _candidates[i];
+            // the shapes first, from the table; the colliders themselves only for pairs that overlap (both tests
+            // only read, so their order changes nothing)
+            if (!ShapesOverlap(rows, live, ai, bi)) continue;
+            var a = live[ai];
+            var b = live[bi];
+            if (!MayTouch(a, b)) continue;
             if (a.id > b.id) (a, b) = (b, a);
             long key = Key(a, b);
             ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out bool exists);
@@ -213,13 +220,26 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
+    /// <summary><see cref="Overlap.Shapes"/> of the two colliders, read from their rows where both are circles.</summary>
+    static bool ShapesOverlap(Footprint[] rows, List<ColliderProxy> live, int ai, int bi)
+    {
+        ref var a = ref rows[ai];
+        ref var b = ref rows[bi];
+        if (a.kind == ShapeKind.None || b.kind == ShapeKind.None) return false;
+        if (!(a.minX < b.maxX && b.minX < a.maxX && a.minY < b.maxY && b.minY < a.maxY)) return false;
+        if (a.kind == ShapeKind.Circle && b.kind == ShapeKind.Circle) return Overlap.CircleCircle(a.center, a.radius, b.center, b.radius);
+        return Overlap.Shapes(live[ai], live[bi]);
+    }
+
     static bool MayTouch(ColliderProxy a, ColliderProxy b)
     {
-        var ga = a.gameObject;
-        var gb = b.gameObject;
+        var ga = a.owningObject;
+        var gb = b.owningObject;
         if (ga == gb) return false;
         if (!a.Listens && !b.Listens) return false;
         if (a.Ignores(b)) return false;
+        // while no pair of layers is ignored the layers decide nothing, and the objects need not be read
+        if (!(a.is2D ? Physics2D.AnyLayerPairIgnored : Physics.AnyLayerPairIgnored)) return true;
         return a.is2D
             ? !Physics2D.GetIgnoreLayerCollision(ga.layer, gb.layer)
             : !Physics.GetIgnoreLayerCollision(ga.layer, gb.layer);

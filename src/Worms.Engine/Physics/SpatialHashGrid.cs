@@ -29,9 +29,9 @@ internal sealed class SpatialHashGrid
     // the table of the current call: bounds and flags by index in the list
     Footprint[] _rows;
 
-    /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>;
-    /// <paramref name="table"/> holds their bounds and flags by index.</summary>
-    public void FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(ColliderProxy a, ColliderProxy b)> pairs)
+    /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>,
+    /// as their indices in the list; <paramref name="table"/> holds their bounds and flags by index.</summary>
+    public void FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(int a, int b)> pairs)
     {
         _inv = 1f / cellSize;
         _entryCount = 0;
@@ -77,7 +77,7 @@ internal sealed class SpatialHashGrid
                 if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
                 // report the pair only from the cell of the overlap's low corner
                 if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
-                pairs.Add((proxies[ai], proxies[bi]));
+                pairs.Add((ai, bi));
             }
         }
 
@@ -93,13 +93,13 @@ internal sealed class SpatialHashGrid
             for (int k = i + 1; k < _large.Count; k++)
             {
                 int bi = _large[k];
-                if (Bounds(aMinX, aMinY, aMaxX, aMaxY, bi)) pairs.Add((proxies[ai], proxies[bi]));
+                if (Bounds(aMinX, aMinY, aMaxX, aMaxY, bi)) pairs.Add((ai, bi));
             }
             for (int j = 0; j < proxies.Count; j++)
             {
                 if (_largeFlag[j]) continue;
                 if (!aListens && !rows[j].listens) continue;
-                if (rows[j].hasShape && Bounds(aMinX, aMinY, aMaxX, aMaxY, j)) pairs.Add((proxies[ai], proxies[j]));
+                if (rows[j].hasShape && Bounds(aMinX, aMinY, aMaxX, aMaxY, j)) pairs.Add((ai, j));
             }
         }
         foreach (var li in _large) _largeFlag[li] = false;

@@ -10,6 +10,8 @@ public sealed class Transform
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
     Vector3 _localScale = Vector3.One;
+    // the stamp of this transform's own last change (its local values or its parent); its place in the world last
+    // changed at the largest stamp of it and its ancestors
     long _changeStamp;
     // world values as last worked out, each with the change stamp it was worked out at
     Vector3 _worldPosition, _worldScale;
@@ -25,38 +27,53 @@ public sealed class Transform
 
     /// <summary>Grows whenever this transform's place in the world may have changed: its own position, rotation or
     /// scale, or any ancestor's, or its parent. Equal stamps mean the world pose is the same as before.</summary>
-    public long changeStamp => _changeStamp;
+    public long changeStamp
+    {
+        get
+        {
+            // a change stamps the changed transform only; its descendants read it from here, so moving an object
+            // writes nothing into the children that ride along with it (eyes, labels)
+            long s = _changeStamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._changeStamp > s) s = p._changeStamp;
+            return s;
+        }
+    }
 
     void Changed()
     {
-        long stamp = ++_lastStamp;
-        MarkChanged(this, stamp);
+        _changeStamp = ++_lastStamp;
+        if (_collidersBelow > 0) TellColliders(this);
     }
 
-    static void MarkChanged(Transform t, long stamp)
+    /// <summary>Marks the footprints of the colliders on <paramref name="t"/> and below it, walking only the branches
+    /// that hold one.</summary>
+    static void TellColliders(Transform t)
     {
-        t._changeStamp = stamp;
-        if (t._collider != null) t.TellColliders();
-        if (t._childCount == 0) return; // a leaf: its list of children is not even looked at
-        var children = t._children;
-        for (int i = 0; i < children.Count; i++) MarkChanged(children[i], stamp);
+        if (t._collider != null) t.MarkFootprints();
+        var c = t._colliderChildren;
+        if (c == null) return;
+        for (int i = 0; i < c.Count; i++) TellColliders(c[i]);
     }
 
     // the physics footprints worked out from this transform, told when it moves so that only moved ones are refreshed:
     // the first one held here (most objects have one collider), any more in the list
     ColliderProxy _collider;
     List<ColliderProxy> _colliders;
-    // the number of children, kept beside the list so that a change of a leaf reads nothing more
-    int _childCount;
+    // how many watched colliders this transform and its descendants hold, and the children whose branch holds one:
+    // a move tells the colliders below without visiting the branches that have none
+    int _collidersBelow;
+    List<Transform> _colliderChildren;
+    // this transform's place in its parent's list of such children (-1 when not in it), so that leaving it is one swap
+    // however many children the parent has (a spawner with thousands of food items, say)
+    int _colliderChildAt = -1;
 
     // the physics world of those colliders, and whether this transform waits in its list of footprints to refresh
     PhysicsWorld _physics;
     bool _footprintsMarked;
 
     /// <summary>The transform moved: its colliders' footprints are refreshed before the next physics step. Only the
-    /// transform itself is marked (it is being written anyway); its colliders are looked at when the step comes.</summary>
-    void TellColliders() => MarkFootprints();
-
+    /// transform itself is marked; its colliders are looked at when the step comes.</summary>
     internal void MarkFootprints()
     {
         if (_footprintsMarked || _physics == null) return;
@@ -90,10 +107,48 @@ public sealed class Transform
         if (_collider == p || (_colliders != null && _colliders.Contains(p))) return;
         if (_collider == null) _collider = p;
         else (_colliders ??= new List<ColliderProxy>(1)).Add(p);
+        CountColliders(this, 1);
+    }
+
+    /// <summary>Adds <paramref name="n"/> to the colliders below <paramref name="t"/> and its ancestors; a branch that
+    /// comes to hold colliders, or holds none any more, joins or leaves its parent's list.</summary>
+    static void CountColliders(Transform t, int n)
+    {
+        for (; t != null; t = t._parent)
+        {
+            int before = t._collidersBelow;
+            t._collidersBelow += n;
+            var p = t._parent;
+            if (p == null) continue;
+            if (before == 0 && t._collidersBelow > 0) p.AddColliderChild(t);
+            else if (before > 0 && t._collidersBelow == 0) p.DropColliderChild(t);
+        }
+    }
+
+    void AddColliderChild(Transform child)
+    {
+        var list = _colliderChildren ??= new List<Transform>(1);
+        child._colliderChildAt = list.Count;
+        list.Add(child);
+    }
+
+    void DropColliderChild(Transform child)
+    {
+        var list = _colliderChildren;
+        int i = child._colliderChildAt;
+        if (list == null || i < 0 || i >= list.Count || list[i] != child) return;
+        var last = list[^1];
+        list[i] = last;
+        last._colliderChildAt = i;
+        list.RemoveAt(list.Count - 1);
+        child._colliderChildAt = -1;
+        if (list.Count == 0) _colliderChildren = null;
     }
 
     internal void Unwatch(ColliderProxy p)
     {
+        if (_collider != p && (_colliders == null || !_colliders.Contains(p))) return;
+        CountColliders(this, -1);
         if (_collider == p)
         {
             _collider = null;
@@ -181,10 +236,11 @@ public sealed class Transform
         get
         {
             if (_parent == null) return _localPosition;
-            if (_positionStamp != _changeStamp)
+            long stamp = changeStamp;
+            if (_positionStamp != stamp)
             {
                 _worldPosition = _parent.TransformPoint(_localPosition);
-                _positionStamp = _changeStamp;
+                _positionStamp = stamp;
             }
             return _worldPosition;
         }
@@ -196,10 +252,11 @@ public sealed class Transform
         get
         {
             if (_parent == null) return _localRotation;
-            if (_rotationStamp != _changeStamp)
+            long stamp = changeStamp;
+            if (_rotationStamp != stamp)
             {
                 _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-                _rotationStamp = _changeStamp;
+                _rotationStamp = stamp;
             }
             return _worldRotation;
         }
@@ -223,10 +280,11 @@ public sealed class Transform
         get
         {
             if (_parent == null) return _localScale;
-            if (_scaleStamp != _changeStamp)
+            long stamp = changeStamp;
+            if (_scaleStamp != stamp)
             {
                 _worldScale = _parent.lossyScale * _localScale;
-                _scaleStamp = _changeStamp;
+                _scaleStamp = stamp;
             }
             return _worldScale;
         }
@@ -304,13 +362,17 @@ public sealed class Transform
     void AddChild(Transform c)
     {
         _children.Add(c);
-        _childCount = _children.Count;
+        if (c._collidersBelow == 0) return;
+        AddColliderChild(c);
+        CountColliders(this, c._collidersBelow);
     }
 
     void RemoveChild(Transform c)
     {
         _children.Remove(c);
-        _childCount = _children.Count;
+        if (c._collidersBelow == 0) return;
+        DropColliderChild(c);
+        CountColliders(this, -c._collidersBelow);
     }
 
     internal void DetachFromParentSilently()

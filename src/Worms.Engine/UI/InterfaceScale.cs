@@ -15,8 +15,11 @@ public static class InterfaceScale
     /// <summary>The chosen size, or 0 for Auto.</summary>
     public static float Requested;
 
-    /// <summary>The room, in reference pixels, every screen needs to be laid out whole.</summary>
-    public static float MinRoomWidth = 1280f, MinRoomHeight = 720f;
+    /// <summary>The room, in reference pixels, every screen needs to be laid out whole: the screens rearrange and
+    /// shrink to fit any room down to this (200 % in a window of 1280×720).</summary>
+    public static float MinRoomWidth = DefaultRoomWidth, MinRoomHeight = DefaultRoomHeight;
+
+    public const float DefaultRoomWidth = 640f, DefaultRoomHeight = 360f;
 
     /// <summary>The window height at which Auto draws at 1.</summary>
     public const float AutoHeight = 720f;
@@ -34,5 +37,10 @@ public static class InterfaceScale
     /// <summary>The scale in use for the current window.</summary>
     public static float Applied => For(Canvas.ScreenWidth, Canvas.ScreenHeight, Requested);
 
-    public static void Reset() => Requested = 0f;
+    public static void Reset()
+    {
+        Requested = 0f;
+        MinRoomWidth = DefaultRoomWidth;
+        MinRoomHeight = DefaultRoomHeight;
+    }
 }

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Worms.Engine;
 
 /// <summary>A rectangle on the interface, laid out inside its parent's rectangle by anchors, pivot, position and size
-/// (all in reference pixels of the canvas). The object's transform scale scales it about its pivot.</summary>
+/// (all in reference pixels of the canvas). The object's transform scale scales it about its pivot; its
+/// <see cref="zoom"/> scales it together with everything inside it.</summary>
 public sealed class RectTransform : Component
 {
     public Vector2 anchorMin = new(0.5f, 0.5f);
@@ -12,6 +13,18 @@ public sealed class RectTransform : Component
     /// <summary>Offset of the pivot from the anchor point, y pointing down the screen.</summary>
     public Vector2 anchoredPosition;
     public Vector2 sizeDelta = new(100, 100);
+    /// <summary>Draws this rectangle and everything inside it at this size, about its pivot (1: as laid out). What
+    /// lies inside is laid out in the unzoomed rectangle and then zoomed with it, so a box shrunk to fit its room
+    /// keeps its own layout. Where it is drawn, pressed and measured all follow the zoom.</summary>
+    public float zoom = 1f;
+    /// <summary>When set, the room this rectangle must lie inside, given its parent's rectangle: it then zooms out
+    /// (never in) about its pivot, together with everything inside it, as far as it must to lie in that room. Set
+    /// it to keep a card or a group of buttons whole in a small window.</summary>
+    public Func<Rect, Rect> fitRoom;
+    /// <summary>When set, called with the parent's rectangle each time this rectangle is laid out, before it is: a
+    /// layout that follows the room (a row that becomes a column where the room is narrow, a box that lies over
+    /// another) sets this rectangle and its children here. It runs often: keep it cheap and free of allocations.</summary>
+    public Action<RectTransform, Rect> arrange;
 
     public RectTransform parentRect => transform.parent?.gameObject.GetComponent<RectTransform>();
 
@@ -20,16 +33,58 @@ public sealed class RectTransform : Component
     {
         var canvas = GetComponentInParent<Canvas>();
         var root = canvas != null ? canvas.ReferenceRect : new Rect(0, 0, 1280, 720);
-        return Layout(root);
+        var (rect, zoomed) = Layout(root);
+        return zoomed.Apply(rect);
     }
 
-    Rect Layout(Rect root)
+    /// <summary>How large this rectangle is drawn against its own size: the product of its zoom and its parents'.</summary>
+    public float DrawnZoom()
     {
-        if (GetComponent<Canvas>() != null) return root;
-        var p = parentRect;
-        Rect pr = p == null || p == this ? root : p.Layout(root);
-        return LayoutIn(pr);
+        var canvas = GetComponentInParent<Canvas>();
+        return Layout(canvas != null ? canvas.ReferenceRect : new Rect(0, 0, 1280, 720)).zoomed.Scale;
     }
+
+    /// <summary>This rectangle as laid out (unzoomed), and how the zooms of it and its parents map that onto the canvas.</summary>
+    (Rect rect, RectZoom zoomed) Layout(Rect root)
+    {
+        if (GetComponent<Canvas>() != null) return (root, RectZoom.None);
+        var p = parentRect;
+        var (pr, pz) = p == null || p == this ? (root, RectZoom.None) : p.Layout(root);
+        var r = ArrangeIn(pr);
+        return (r, pz.After(ZoomAbout(r, pr)));
+    }
+
+    /// <summary>Runs <see cref="arrange"/> for <paramref name="parent"/>, then lays this rectangle out in it.</summary>
+    public Rect ArrangeIn(Rect parent)
+    {
+        arrange?.Invoke(this, parent);
+        return LayoutIn(parent);
+    }
+
+    /// <summary>This rectangle's own zoom about its pivot (its <see cref="zoom"/> and what its
+    /// <see cref="fitRoom"/> asks), for a rectangle laid out at <paramref name="laidOut"/> in <paramref name="parent"/>.</summary>
+    public RectZoom ZoomAbout(Rect laidOut, Rect parent)
+    {
+        float z = float.IsFinite(zoom) && zoom > 0f ? zoom : 1f;
+        var c = new Vector2(laidOut.X + laidOut.Width * pivot.X, laidOut.Y + laidOut.Height * pivot.Y);
+        if (fitRoom != null) z *= FitZoom(laidOut, c, fitRoom(parent), z);
+        return z == 1f ? RectZoom.None : new RectZoom(z, c * (1f - z));
+    }
+
+    /// <summary>The zoom (at most 1) at which <paramref name="r"/>, already zoomed by <paramref name="z"/> about
+    /// <paramref name="c"/>, lies inside <paramref name="room"/>.</summary>
+    static float FitZoom(Rect r, Vector2 c, Rect room, float z)
+    {
+        float k = 1f;
+        if (c.X > r.X) k = MathF.Min(k, (c.X - room.X) / ((c.X - r.X) * z));
+        if (r.Right > c.X) k = MathF.Min(k, (room.Right - c.X) / ((r.Right - c.X) * z));
+        if (c.Y > r.Y) k = MathF.Min(k, (c.Y - room.Y) / ((c.Y - r.Y) * z));
+        if (r.Bottom > c.Y) k = MathF.Min(k, (room.Bottom - c.Y) / ((r.Bottom - c.Y) * z));
+        return float.IsFinite(k) ? Math.Clamp(k, MinFitZoom, 1f) : 1f;
+    }
+
+    /// <summary>The furthest a rectangle zooms out to fit its room.</summary>
+    public const float MinFitZoom = 0.05f;
 
     /// <summary>This rectangle laid out inside <paramref name="parent"/> (its parent's rectangle, in the same units).
     /// A pass over a whole tree lays each rectangle out once, from the root down, instead of walking up from each.</summary>
@@ -69,6 +124,18 @@ public sealed class RectTransform : Component
     }
 }
 
+/// <summary>A scale and an offset: a point p maps to p × <see cref="Scale"/> + <see cref="Offset"/>.</summary>
+public readonly record struct RectZoom(float Scale, Vector2 Offset)
+{
+    public static readonly RectZoom None = new(1f, Vector2.Zero);
+
+    public Vector2 Apply(Vector2 p) => p * Scale + Offset;
+    public Rect Apply(Rect r) => new(r.X * Scale + Offset.X, r.Y * Scale + Offset.Y, r.Width * Scale, r.Height * Scale);
+
+    /// <summary>First <paramref name="inner"/>, then this.</summary>
+    public RectZoom After(RectZoom inner) => inner == None ? this : new(Scale * inner.Scale, inner.Offset * Scale + Offset);
+}
+
 /// <summary>An axis-aligned rectangle; y grows down the screen.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
@@ -77,4 +144,6 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= Right && p.Y >= Y && p.Y <= Bottom;
     public Rect Scaled(float k) => new(X * k, Y * k, Width * k, Height * k);
+    /// <summary>This rectangle less the given margins (left, top, right, bottom).</summary>
+    public Rect Inset(float left, float top, float right, float bottom) => new(X + left, Y + top, Width - left - right, Height - top - bottom);
 }

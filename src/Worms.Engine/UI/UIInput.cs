@@ -29,6 +29,13 @@ public static class UIInput
 
     public static bool IsHoldingButton => _held != null;
 
+    /// <summary>Lets go of the held button without a click (the press became a drag of what lies under it).</summary>
+    public static void CancelHold()
+    {
+        if (_held != null) _held.isHeld = false;
+        _held = null;
+    }
+
     /// <summary>The topmost pressable button at a window position that no screen covers.</summary>
     public static UIButton HitButton(Vector2 screen)
     {
@@ -48,7 +55,7 @@ public static class UIInput
             {
                 if (!b.CanPress) continue;
                 var rt = b.rectTransform;
-                if (rt != null && rt.GetRect().Contains(p)) hit = b; // later in the tree draws on top
+                if (rt != null && rt.GetRect().Contains(p) && UIScrollView.Shows(b.transform, p)) hit = b; // later in the tree draws on top
             }
         }
         return hit;
@@ -63,7 +70,7 @@ public static class UIInput
             {
                 if (!img.raycastTarget || !img.isActiveAndEnabled || img.color.A <= 0.01f) continue;
                 var rt = img.rectTransform;
-                if (rt != null && rt.GetRect().Contains(p)) return true;
+                if (rt != null && rt.GetRect().Contains(p) && UIScrollView.Shows(img.transform, p)) return true;
             }
         }
         return false;

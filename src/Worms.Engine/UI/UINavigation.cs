@@ -122,9 +122,8 @@ public static class UINavigation
             case UIKey.Next: return Step(+1);
             case UIKey.Previous: return Step(-1);
             default:
-                // while a joystick steers the game, the arrows steer it, unless the keys are already walking the buttons
-                // or an overlay holds the game
-                if (!RingVisible && !World.Current.IsSuspended && SomeJoystickActive()) return false;
+                // while a match is being played the directions steer it, even once the keys have shown the focus
+                if (InPlay) return false;
                 return Move(key switch
                 {
                     UIKey.Up => new Vector2(0, -1),
@@ -135,9 +134,14 @@ public static class UINavigation
         }
     }
 
+    /// <summary>Whether a match is being played: a joystick steers, and neither an overlay (the pause card, a video)
+    /// nor a modal screen holds the game. The directions then steer and never move the focus.</summary>
+    public static bool InPlay => SomeJoystickActive() && !World.Current.IsSuspended && UIScreens.TopModal == null;
+
     /// <summary>A steering key (W A S D, the arrows, as bound): it moves the focus only where nothing steers. While a
-    /// joystick is on screen (a match is being played, paused or not) it steers and leaves the focus alone; Tab,
-    /// Shift+Tab and the gamepad's d-pad still move the focus there.</summary>
+    /// joystick is on screen (a match is being played, paused or not) it steers and leaves the focus alone; Tab and
+    /// Shift+Tab still move the focus there, and on the pause card and the screens over the game so does the
+    /// gamepad's d-pad (<see cref="Gamepad"/>).</summary>
     public static bool PressSteering(UIKey key)
     {
         if (SomeJoystickActive()) return false;
@@ -213,6 +217,13 @@ public static class UINavigation
         if (best != null) Focus(best);
         else RingVisible = true;
         return true;
+    }
+
+    /// <summary>Moves the focus without showing the ring (a panel put it on its main control; the pointer may be in use).</summary>
+    public static void FocusQuietly(UIButton button)
+    {
+        _focusPending = null;
+        _focused = button;
     }
 
     /// <summary>Puts the focus on a button and shows the ring.</summary>

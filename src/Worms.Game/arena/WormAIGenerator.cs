@@ -97,14 +97,11 @@ public sealed class WormAIGenerator : MonoBehaviour
         return worm;
     }
 
-    /// <summary>The names worn by the living worms of the match (the player's too).</summary>
-    static HashSet<string> LivingNames(WormMoveBackTrace except = null)
-    {
-        var worn = new HashSet<string>();
-        foreach (var w in GameObject.FindObjectsOfType<WormMoveBackTrace>())
-            if (w != null && w != except && !w.IsDestroyed && !w.isDied && !string.IsNullOrEmpty(w.wormName)) worn.Add(w.wormName);
-        return worn;
-    }
+    /// <summary>The names worn by the living worms of the match (the player's too), in one set kept for the purpose
+    /// (a crowded arena names a new worm every few frames).</summary>
+    HashSet<string> LivingNames(WormMoveBackTrace except = null) => ArenaWorms.LivingNames(_worn, except);
+
+    readonly HashSet<string> _worn = new();
 
     string NameAt(int k) => k < wormNames.Length && !string.IsNullOrEmpty(wormNames[k]) ? wormNames[k] : DefaultName(k + 1);
 

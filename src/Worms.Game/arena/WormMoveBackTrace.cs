@@ -69,6 +69,10 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
 
     public Transform myHead => bodyParts[0];
 
+    public WormMoveBackTrace() => ArenaWorms.Add(this);
+
+    protected override void OnDestroy() => ArenaWorms.Remove(this);
+
     /// <summary>The wander targets of computer worms: the children of the generator's food spawner.</summary>
     public Transform foodSpawnerParent => WormAIGenerator.instance != null ? WormAIGenerator.instance.foodSpawner : null;
 

@@ -26,6 +26,7 @@ public static class QuickPlayStoreSetup
             tabButtons[i] = b.AddComponent<UIButton>();
             // the chosen tab: a gold frame round a dark gold tint, so its white label reads and the choice shows by its edge
             var look = UiKit.Image(b.transform, "Selected", new Vector2(250, 56), Theme.RowPlayerFill).Fill().gameObject;
+            StatusTint.On(look.GetComponent<UIImage>(), StatusRole.PlayerRowFill);
             look.GetComponent<UIImage>().cornerRadius = 28f;
             look.GetComponent<UIImage>().outlineColor = Theme.Gold;
             look.GetComponent<UIImage>().outlineWidth = 4f;
@@ -174,7 +175,8 @@ public static class QuickPlayStoreSetup
         var go = UiKit.Image(card, "NoVideoAvailable", new Vector2(w - 12, 62), Color.Hex(0x0E1220, 0.96f)).At(0.5f, 0f, new Vector2(0, 224), new Vector2(0.5f, 0f)).gameObject;
         var img = go.GetComponent<UIImage>();
         img.cornerRadius = 16f;
-        img.outlineColor = Color.Hex(0xFF6B6B);
+        img.outlineColor = Theme.Alert;
+        StatusTint.On(img, StatusRole.Alert, StatusPaint.Outline);
         img.outlineWidth = 2f;
         img.raycastTarget = false;
         var t = UiKit.Text(go.transform, "Text", "No video right now", 20, new Vector2(w - 24, 54), Color.White).Fill(8, 4, 8, 4).Text;

@@ -34,6 +34,7 @@ public static class GameStatics
         Run(typeof(PauseMenu), () => PauseMenu.instance = null);
         Run(typeof(LeaderboardManager), () => LeaderboardManager.instance = null);
         Run(typeof(WormAIGenerator), () => WormAIGenerator.instance = null);
+        Run(typeof(ArenaWorms), ArenaWorms.ResetStatics);
         Run(typeof(BossFightManager), () => BossFightManager.instance = null);
         Run(typeof(MatchHistory), MatchHistory.ResetStatics);
         Run(typeof(FeedbackLog), FeedbackLog.ResetStatics);
@@ -81,7 +82,6 @@ public static class GameStatics
         Run(typeof(Arena2dHistory), Arena2dHistory.ResetStatics);
         Run(typeof(WormScript), WormScript.Reset);
         Run(typeof(SnakeAIGenerator), SnakeAIGenerator.ResetStatics);
-        Run(typeof(ColourModeFollower), ColourModeFollower.ResetStatics);
 
         // settings the host chooses before a run (tests reset them by hand)
         StaticState.RegisterSettings(typeof(AdSettings), AdSettings.ResetStatics);
@@ -129,7 +129,7 @@ public static class GameStatics
         StaticState.Keep(typeof(Effects2d), "templates built once per process", "Eat", "AddPart", "Score", "Death", "Explode");
         StaticState.Keep(typeof(Worm2dFactory), "a template built once per process", "BodyPart");
         StaticState.Keep(typeof(SpeedTrail2d), "a template built once per process", "Streak");
-        StaticState.Keep(typeof(Arena2dHud), "constant tables", "Pill", "Gold", "Green", "Blue", "Red", "Card", "PowerButtons");
+        StaticState.Keep(typeof(Arena2dHud), "constant tables", "Pill", "Gold", "Green", "Blue", "Card", "PowerButtons");
         StaticState.Keep(typeof(LevelRaceSetup), "constant tables", "RacerNames", "RacerColors", "PlaceColors", "CompleteCardSize");
         StaticState.Keep(typeof(FortuneWheelSetup), "constant tables", "SectorTable", "SectorColors", "PowerupIcons");
         StaticState.Keep(typeof(QuickPlayStoreSetup), "a constant table", "TabNames");

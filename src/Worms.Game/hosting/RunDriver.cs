@@ -60,6 +60,7 @@ public sealed class RunDriver
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.Key is UIKey key) ScriptKeys.Press(key);
             if (a.KeyName != null) KeyPresses.Press(a.KeyName);
+            if (a.Wheel is { } wheel) UIScrollView.Wheel(new System.Numerics.Vector2(wheel.X, wheel.Y), wheel.Z);
             if (a.ArrangesArena)
             {
                 string problem = ScriptArrange.Run(a);

@@ -11,6 +11,8 @@ public sealed class ScriptAction
     public Vector2? Joystick;
     /// <summary>The window gains (true) or loses (false) the focus.</summary>
     public bool? Focus;
+    /// <summary>A turn of the mouse wheel: where (window pixels) and how many notches (positive: up).</summary>
+    public Vector3? Wheel;
     /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
     public double? AdvanceClock;
     /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
@@ -122,6 +124,11 @@ public sealed class ScriptAction
                                 throw new FormatException($"{where}: \"focus\" needs true or false");
                             a.Focus = p.Value.GetBoolean();
                             break;
+                        case "wheel":
+                            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != 3 || p.Value.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !double.IsFinite(x.GetDouble())))
+                                throw new FormatException($"{where}: \"wheel\" needs [x, y, notches]");
+                            a.Wheel = new Vector3((float)p.Value[0].GetDouble(), (float)p.Value[1].GetDouble(), (float)Math.Clamp(p.Value[2].GetDouble(), -100, 100));
+                            break;
                         case "advanceClock":
                             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
                                 || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
@@ -134,8 +141,8 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && !a.ArrangesArena)
-                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\", \"focus\", \"set\", \"place\" or \"spawn\")");
+                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && a.Wheel == null && !a.ArrangesArena)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\", \"focus\", \"wheel\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
             list.Sort((x, y) => x.T.CompareTo(y.T));

@@ -65,11 +65,17 @@ public static class UiReport
         var image = go.GetComponent<UIImage>();
         var slider = go.GetComponent<UISlider>();
         var button = go.GetComponent<UIButton>();
-        if (text == null && image == null && slider == null && button == null) return null;
+        var scroll = go.GetComponent<UIScrollView>();
+        if (text == null && image == null && slider == null && button == null && scroll == null) return null;
         var o = new JsonObject { ["name"] = go.name, ["path"] = path, ["canvas"] = canvasOrder };
         if (text != null && text.enabled) o["text"] = text.text;
         if (image != null && image.enabled && image.fillMethod != FillMethod.None) o["fill"] = Math.Round(image.fillAmount, 3);
         if (slider != null && slider.enabled) o["slider"] = Math.Round(slider.value, 3);
+        if (scroll != null && scroll.enabled)
+        {
+            o["scroll"] = Math.Round(scroll.scroll, 1);
+            o["scrollMax"] = Math.Round(scroll.MaxScroll, 1);
+        }
         if (button != null)
         {
             o["button"] = true;

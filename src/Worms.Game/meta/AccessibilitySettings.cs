@@ -30,7 +30,9 @@ public sealed class AccessibilitySettings : MonoBehaviour
 
     protected override void OnEnable()
     {
+        _opening = true; // the screen gives its primary control the focus as it opens
         ShowSettingsPage(page);
+        _opening = false;
         Refresh();
     }
 
@@ -54,7 +56,24 @@ public sealed class AccessibilitySettings : MonoBehaviour
         page = Math.Clamp(index, 0, pages.Length - 1);
         for (int i = 0; i < pages.Length; i++) pages[i]?.SetActive(i == page);
         for (int i = 0; i < tabs.Length; i++) Mark(tabs[i], i == page);
+        // a page's main control takes the focus: when the panel opens on it, and when its tab is pressed
+        var main = MainControl(page);
+        var screen = GetComponent<UIScreen>();
+        if (screen != null) screen.primary = main;
+        if (main != null && screen != null && screen.IsOpen && !_opening) UINavigation.FocusQuietly(main);
     }
+
+    bool _opening;
+
+    /// <summary>What a page is for: the interface size in use, the first key, the colour-blind mode in use (the
+    /// general page has none: its first control takes the focus).</summary>
+    public UIButton MainControl(int index) => index switch
+    {
+        1 => scaleChoices.ElementAtOrDefault(Array.IndexOf(AccessibilityPrefs.UiScaleChoices, AccessibilityPrefs.UiScale)) ?? scaleChoices.FirstOrDefault(),
+        2 => keySlots.FirstOrDefault(),
+        3 => colourChoices.ElementAtOrDefault((int)Theme.ColourMode) ?? colourChoices.FirstOrDefault(),
+        _ => null,
+    };
 
     /// <summary>The interface size: <see cref="AccessibilityPrefs.UiScaleChoices"/>[index] (0: Auto).</summary>
     public void SetUiScale(int index)

@@ -94,8 +94,9 @@ public static class FortuneWheelSetup
         var coins = UiKit.Plate(card, "CoinsPlate", new Vector2(330, 58), Theme.Inset, 29).Top(76, X).gameObject;
         var coinIcon = UiKit.Image(coins.transform, "CoinIcon", new Vector2(40, 40), Theme.Gold, ImageShape.Icon, "coin").At(0f, 0.5f, new Vector2(14, 0), new Vector2(0f, 0.5f)).gameObject;
         var current = UiKit.Text(coins.transform, "CurrentCoinsText", "1000", 32, new Vector2(130, 50), Color.White, TextAlign.Left).At(0f, 0.5f, new Vector2(66, 0), new Vector2(0f, 0.5f)).Text;
-        var delta = UiKit.Text(coins.transform, "DeltaCoinsText", "+0", 32, new Vector2(100, 50), Color.Hex(0x7CFFB2), TextAlign.Right).At(1f, 0.5f, new Vector2(-14, 0), new Vector2(1f, 0.5f)).Text;
+        var delta = UiKit.Text(coins.transform, "DeltaCoinsText", "+0", 32, new Vector2(100, 50), Theme.Mint, TextAlign.Right).At(1f, 0.5f, new Vector2(-14, 0), new Vector2(1f, 0.5f)).Text;
 
+        StatusTint.On(delta, StatusRole.Good);
         var wrapper = UiKit.Plate(card, "NextTurnTimerWrapper", new Vector2(330, 96), Theme.Inset, 22).Top(150, X).gameObject;
         var caption = UiKit.Text(wrapper.transform, "Caption", "NEXT FREE SPIN IN", 22, new Vector2(280, 30), Theme.SoftText).At(0.5f, 0f, new Vector2(0, 8), new Vector2(0.5f, 0f)).Text;
         var clock = UiKit.Image(wrapper.transform, "ClockIcon", new Vector2(36, 36), Color.White, ImageShape.Icon, "clock").At(0.5f, 0f, new Vector2(-92, 46), new Vector2(0.5f, 0f)).gameObject;
@@ -130,7 +131,7 @@ public static class FortuneWheelSetup
         prize.pilotClose = "CloseRewardPanel";
         ok.isCancel = true;
 
-        var notice = UiKit.Notice(card, "NoVideoAvailable").Top(-60).gameObject;
+        var notice = UiKit.Notice(card, "NoVideoAvailable").Top(-73).gameObject; // over the card's title (the body starts 100 below the card's top)
 
         FortuneWheelManager m = null;
         m = host.AddComponent<FortuneWheelManager>(w =>

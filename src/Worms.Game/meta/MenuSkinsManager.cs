@@ -58,6 +58,8 @@ public sealed class MenuSkinsManager : MonoBehaviour
     public TextLabel pageText;
     public SkinData[] skinsData = Array.Empty<SkinData>();
     public int currPage;
+    /// <summary>Another page came up (its grid goes back to its top).</summary>
+    public Action pageShown;
 
     /// <summary>The skin a pending video counts for: the one tapped when the video was asked for.</summary>
     public int videoSkin = -1;
@@ -132,7 +134,9 @@ public sealed class MenuSkinsManager : MonoBehaviour
     /// <summary>Shows one page; the page is kept within the pages there are and both buttons follow it.</summary>
     public void SelectPage(int index)
     {
+        int was = currPage;
         currPage = SkinShop.ClampPage(index, skinPages.Length);
+        if (currPage != was) pageShown?.Invoke();
         for (int p = 0; p < skinPages.Length; p++) skinPages[p]?.SetActive(p == currPage);
         if (nextBtn != null) nextBtn.interactable = currPage < skinPages.Length - 1;
         if (prevBtn != null) prevBtn.interactable = currPage > 0;

@@ -30,6 +30,9 @@ public sealed class LevelRace : MonoBehaviour
     public RaceResultPanel raceResultPanel;
     public GameObject levelRacePanel;
     public GameObject levelRaceOnCompletePanel;
+    /// <summary>Where the stage-complete card stands: the room the current arena's completion screen keeps for it
+    /// (none: right of the centre, where that screen's card leaves room).</summary>
+    public RectTransform completeSlot;
     public TextLabel timerText;
     public TextLabel coinsText2;
     public TextLabel[] barText = Array.Empty<TextLabel>();
@@ -406,6 +409,7 @@ public sealed class LevelRace : MonoBehaviour
         var ui = UIManager.Instance;
         _card = ui != null ? ui.gameCompletePanel : null;
         _cardCover = ui != null ? ui.loadingPanel : null;
+        completeSlot = ui != null ? ui.raceSlot : null; // the stage-complete card stands in the room that card keeps for it
         if (stageAdvanced && (GamePrefs.IsLevelRaceStarted || isRaceResultAvailable))
         {
             SetLevelRaceStatusOnComplete();
@@ -422,6 +426,7 @@ public sealed class LevelRace : MonoBehaviour
     public void SceneChanged()
     {
         _card = _cardCover = null;
+        completeSlot = null;
         SetLevelRaceOnCompletePanel(false);
     }
 

@@ -43,7 +43,7 @@ public static class LevelRaceSetup
     {
         var panelScreen = UiKit.Screen(root, "LevelRacePanel", new Vector2(640, 600)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card;
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "LEVEL RACE", 54, new Vector2(420, 64), Theme.Gold).Top(20);
         UiKit.CloseCross(card, "CloseRacePanel", race.CloseRacePanel);
 
@@ -141,10 +141,12 @@ public static class LevelRaceSetup
     {
         var panel = UiKit.Panel(root, "LevelRaceOnCompletePanel", Vector2.Zero).Fill().gameObject;
         // right of the completion card (640 wide), in the room the card leaves for it: 280 × 320, 20 from the card
-        var card = UiKit.Card(panel.transform, "Card", CompleteCardSize).Centre(new Vector2(320 + 20 + CompleteCardSize.X * 0.5f, 0)).transform;
+        // (and over the room the arena's completion screen keeps for it, wherever that screen lays it out)
+        var card = UiKit.Card(panel.transform, "Card", CompleteCardSize).Centre(new Vector2(320 + 20 + CompleteCardSize.X * 0.5f, 0))
+            .Follows(() => race.completeSlot).transform;
         card.gameObject.GetComponent<UIImage>().cornerRadius = 24f;
         UiKit.Text(card, "Title", "LEVEL RACE", 28, new Vector2(250, 34), Theme.Gold).Top(8);
-        UiKit.Text(card, "Subtitle", "+1 for this stage!", 17, new Vector2(250, 22), Theme.Mint).Top(42);
+        UiKit.Text(card, "Subtitle", "+1 for this stage!", 17, new Vector2(250, 22), Theme.Mint).Top(42).Tinted(StatusRole.Good);
         var timer = UiKit.Text(card, "TimerText", "", 14, new Vector2(256, 20), Theme.SoftText).Top(66).Text;
         var list = BuildList(card, "RaceListComplete", new Vector2(260, 5 * 44), 92, 44, 260, 40, out var players, out var texts, out var sliders);
         panel.SetActive(false);
@@ -163,7 +165,7 @@ public static class LevelRaceSetup
     {
         var panelScreen = UiKit.Screen(root, "LevelRaceStartPanel", new Vector2(600, 470)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card;
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "LEVEL RACE", 56, new Vector2(460, 66), Theme.Gold).Top(22);
         UiKit.Icon(card, "Trophy", "trophy", 110, Theme.Gold).Top(98);
         var back = UiKit.CloseCross(card, "CloseInGameplay", null).Button;

@@ -146,6 +146,7 @@ public sealed class ProgressNotice : MonoBehaviour
         {
             _label.text = text;
             _background.outlineColor = text == problem ? Theme.Alert : Theme.PlateEdge;
+            if (text == problem) StatusTint.On(_background, StatusRole.Alert, StatusPaint.Outline); // a mode change while it shows
             if (Shown.Count == 0 || Shown[^1] != text) Shown.Add(text);
             _panel.SetActive(true);
         }

@@ -40,6 +40,10 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
     UIImage _clip = null!;
 
     /// <summary>Builds and shows an overlay. Call from the frame loop.</summary>
+    /// <summary>The clip, its bar and its countdown, laid out together; and where the room for them starts.</summary>
+    static readonly Vector2 StageSize = new(760, 532);
+    const float StageTop = 60f, StageSide = 104f; // below the label; clear of the close button (24 in, 72 wide) at both sides
+
     public static RewardedVideoOverlay Open(string networkLabel, string sponsor, AdMode mode, float duration, float skipAfter,
         Action onRewarded, Action<bool> onClosed, Action onClicked)
     {
@@ -57,7 +61,11 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
 
             var label = UiKit.Text(root.transform, "AdLabel", "Sponsored · " + networkLabel, 22, new Vector2(420, 36), new Color(1, 1, 1, 0.7f), TextAlign.Left).At(0f, 0f, new Vector2(28, 22), new Vector2(0f, 0f)).Text;
 
-            var clipGo = UiKit.Image(root.transform, "AdClip", new Vector2(760, 428), Color.Hex(0x1B2A4A), ImageShape.RoundedRect).At(0.5f, 0.5f, new Vector2(0, -24)).gameObject;
+            // the clip with its progress bar and countdown under it, below the label and clear of the close button;
+            // it shrinks, with all it holds, where the window leaves less room
+            var room = UiKit.Panel(root.transform, "AdRoom", Vector2.Zero).Fill(StageSide, StageTop, StageSide, 8);
+            var stage = UiKit.Panel(room, "AdStage", StageSize).Centre().FitIn(8f).transform;
+            var clipGo = UiKit.Image(stage, "AdClip", new Vector2(760, 428), Color.Hex(0x1B2A4A), ImageShape.RoundedRect).Top(0).gameObject;
             var clipButton = clipGo.AddComponent<UIButton>();
 
             var colors = new[] { Color.Hex(0xFF5A5F), Color.Hex(0xFFB627), Color.Hex(0x3DD68C), Color.Hex(0x4EA8FF), Color.Hex(0xC77DFF) };
@@ -73,7 +81,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             var title = UiKit.Text(clipGo.transform, "AdTitle", sponsor, 54, new Vector2(700, 80)).At(0.5f, 0.5f, Vector2.Zero).Text;
             var tagline = UiKit.Text(clipGo.transform, "AdTagline", "Tap to learn more", 24, new Vector2(700, 40), new Color(1, 1, 1, 0.8f)).At(0.5f, 1f, new Vector2(0, -34), new Vector2(0.5f, 0.5f)).Text;
 
-            var bar = UiKit.Image(root.transform, "AdProgress", new Vector2(760, 14), new Color(1, 1, 1, 0.18f), ImageShape.RoundedRect).At(0.5f, 0.5f, new Vector2(0, 222)).gameObject;
+            var bar = UiKit.Image(stage, "AdProgress", new Vector2(760, 14), new Color(1, 1, 1, 0.18f), ImageShape.RoundedRect).Top(453).gameObject;
             bar.GetComponent<UIImage>().cornerRadius = 7;
             var fill = UiKit.Image(bar.transform, "Fill", Vector2.Zero, Color.Hex(0xFFB627), ImageShape.RoundedRect).Fill().gameObject;
             var fillImage = fill.GetComponent<UIImage>();
@@ -82,7 +90,7 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             fillImage.fillAmount = 0f;
             fillImage.raycastTarget = false;
 
-            var countdown = UiKit.Text(root.transform, "AdCountdown", "", 34, new Vector2(520, 52)).At(0.5f, 0.5f, new Vector2(0, 268)).Text;
+            var countdown = UiKit.Text(stage, "AdCountdown", "", 34, new Vector2(520, 52)).Top(480).Text;
 
             var close = UiKit.Button(root.transform, CloseButtonName, null, "X", new Vector2(72, 72), new Color(0.15f, 0.15f, 0.18f, 0.9f), 34).At(1f, 0f, new Vector2(-24, 24), new Vector2(1f, 0f)).gameObject;
             var closeButton = close.GetComponent<UIButton>();

@@ -34,7 +34,7 @@ public static partial class Theme
     /// <summary>The edge that marks the player's row of a board (a shape as well as a colour: other rows have none).</summary>
     public static Color RowPlayer => Status.PlayerRow;
     /// <summary>The fill of the player's row: a tint of its edge, dark enough for white letters.</summary>
-    public static Color RowPlayerFill => Contrast.Over(Status.PlayerRow.WithAlpha(0.26f), Color.Hex(0x151B2B)).WithAlpha(0.9f);
+    public static Color RowPlayerFill => Status.PlayerRowFill;
     public const float RowPlayerEdgeWidth = 3f;
     /// <summary>Behind a screen's card: the game shows through, dimmed.</summary>
     public static readonly Color Dim = new(0.03f, 0.04f, 0.09f, 0.72f);

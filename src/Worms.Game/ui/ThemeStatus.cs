@@ -18,11 +18,26 @@ public sealed record StatusPalette(Color Good, Color Alert, Color WarningRed, Co
         ColourBlindMode.BlueYellow => BlueYellow,
         _ => Off,
     };
+
+    /// <summary>The fill of the player's row: a tint of its edge over the board's dark, dark enough for white letters.</summary>
+    public Color PlayerRowFill => Contrast.Over(PlayerRow.WithAlpha(0.26f), Color.Hex(0x151B2B)).WithAlpha(0.9f);
+
+    /// <summary>This palette's colour for <paramref name="role"/>.</summary>
+    public Color Of(StatusRole role) => role switch
+    {
+        StatusRole.Good => Good,
+        StatusRole.Alert => Alert,
+        StatusRole.Warning => WarningRed,
+        StatusRole.Boss => BossRed,
+        StatusRole.PlayerRow => PlayerRow,
+        StatusRole.PlayerRowFill => PlayerRowFill,
+        _ => throw new ArgumentOutOfRangeException(nameof(role)),
+    };
 }
 
 public static partial class Theme
 {
-    /// <summary>The colour-blind mode the status colours follow; screens built after a change use the new colours.</summary>
+    /// <summary>The colour-blind mode the status colours follow.</summary>
     public static ColourBlindMode ColourMode { get; private set; }
 
     static StatusPalette Status = StatusPalette.Off;
@@ -30,11 +45,15 @@ public static partial class Theme
     /// <summary>Recolours the status colours for <paramref name="mode"/>.</summary>
     public static void UseColourMode(ColourBlindMode mode)
     {
+        var was = Status;
         bool changed = mode != ColourMode;
         ColourMode = mode;
         Status = StatusPalette.For(mode);
-        if (changed) ColourModeFollower.ApplyAll(); // what is on screen and follows the mode recolours at once
+        if (changed) ColourModeChange.Repaint(was, Status); // every screen built, shown or not, takes the new colours at once
     }
+
+    /// <summary>The colour of <paramref name="role"/> in the mode in force.</summary>
+    public static Color StatusColour(StatusRole role) => Status.Of(role);
 
     /// <summary>Whether shapes and patterns should carry what colour alone would (any colour-blind mode). The marks
     /// are drawn in every mode; this only makes them bolder.</summary>

@@ -89,6 +89,7 @@ public static partial class UiKit
         var notice = Image(parent, name, size, Theme.NoticeBack);
         notice.Image.cornerRadius = size.Y * 0.5f;
         notice.Image.outlineColor = Theme.Alert;
+        StatusTint.On(notice.Image, StatusRole.Alert, StatusPaint.Outline);
         notice.Image.outlineWidth = Theme.NoticeEdgeWidth;
         notice.Image.raycastTarget = false;
         Text(notice, "Text", message, 20, new Vector2(size.X, size.Y - 4)).Fill(0, 2, 0, 2);

@@ -141,14 +141,15 @@ public static partial class UiKit
 
     // ---- shared pieces ----
 
-    /// <summary>A screen: a full-screen dimmed layer holding a centred card, hidden. Open, it is on the stack of
+    /// <summary>A screen: a full-screen dimmed layer holding a centred card (which zooms out whole where the window is
+    /// too small for it), hidden. Open, it is on the stack of
     /// screens and, while it is the topmost, takes every press and key meant for what lies beneath; its showing and
     /// hiding is written into the report's timeline. Say with the handle what Back does, which control has the focus
     /// when it opens, whether a match start closes it and how a pilot closes it.</summary>
     public static ScreenHandle Screen(Transform root, string name, Vector2 cardSize, Color? dim = null)
     {
         var panel = Image(root, name, Vector2.Zero, dim ?? Theme.Dim, ImageShape.Rect).Fill();
-        var card = Card(panel.transform, "Card", cardSize).Centre();
+        var card = Card(panel.transform, "Card", cardSize).Centre().FitIn(RoomFit.CardMargin); // shrinks whole in a small window
         panel.Hide();
         return new ScreenHandle(ScreenOf(panel.gameObject), card);
     }
@@ -191,6 +192,7 @@ public static partial class UiKit
         var notice = Image(screen, name, Theme.NoticeBox, Theme.NoticeBack).Top(Theme.NoticeTop);
         notice.Image.cornerRadius = Theme.NoticeBox.Y * 0.5f + 2f;
         notice.Image.outlineColor = Theme.Alert;
+        StatusTint.On(notice.Image, StatusRole.Alert, StatusPaint.Outline);
         notice.Image.outlineWidth = Theme.NoticeEdgeWidth;
         notice.Image.raycastTarget = false; // a notice never catches a press
         Text(notice.transform, "Text", text, Theme.NoticeSize, Theme.NoticeBox - new Vector2(20, 8)).Fill(14, 4, 14, 4);

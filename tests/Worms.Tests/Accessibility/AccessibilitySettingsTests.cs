@@ -39,12 +39,14 @@ public class AccessibilitySettingsTests
     [Theory]
     [InlineData(0, 1280, 720, 1.0)]
     [InlineData(0, 1920, 1080, 1.5)]
-    [InlineData(0, 1024, 768, 0.8)]
+    [InlineData(0, 1024, 768, 1.0667)]
     [InlineData(75, 1920, 1080, 0.75)]
     [InlineData(100, 1920, 1080, 1.0)]
     [InlineData(200, 2560, 1440, 2.0)]
-    [InlineData(200, 1280, 720, 1.0)]   // no bigger than the window has room for
-    [InlineData(150, 1024, 768, 0.8)]
+    [InlineData(200, 1280, 720, 2.0)]
+    [InlineData(150, 1024, 768, 1.5)]
+    [InlineData(200, 1024, 768, 1.6)]   // no bigger than the window has room for: 640 reference pixels across
+    [InlineData(200, 800, 600, 1.25)]
     public void TheScaleInUseFollowsTheSettingWithinTheWindowsRoom(int percent, int w, int h, double applied)
     {
         Assert.Equal(applied, InterfaceScale.For(w, h, percent / 100f), 3);

@@ -96,6 +96,89 @@ public class FootprintRefreshTests
     }
 
     [Fact]
+    public void CollidersFollowTheParentTheirBranchWasMovedUnder()
+    {
+        var probe = new GameObject("probe").AddComponent<SphereCollider>(s => s.isTrigger = true);
+        probe.gameObject.AddComponent<Ear>();
+        probe.transform.position = new Vector3(10, 0, 0);
+        var oldRoot = new GameObject("old").transform;
+        var branch = new GameObject("branch", oldRoot).transform;
+        var holder = new GameObject("holder", branch).transform; // no collider of its own
+        var inner = new GameObject("inner", holder).AddComponent<SphereCollider>(s => s.isTrigger = true);
+        var newRoot = new GameObject("new").transform;
+        newRoot.position = new Vector3(-5, 0, 0);
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+
+        branch.SetParent(newRoot, false);
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+        newRoot.position = new Vector3(10, 0, 0); // the branch rides along
+        Physics.World.Simulate();
+        Assert.Equal(new[] { "inner|probe" }, Contacts());
+        oldRoot.position = new Vector3(20, 0, 0); // the old parent no longer carries it
+        Physics.World.Simulate();
+        Assert.Equal(new[] { "inner|probe" }, Contacts());
+        newRoot.position = new Vector3(30, 0, 0);
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+
+        // a collider that comes to a branch after the move, and one that leaves it and comes back
+        var late = new GameObject("late", holder).AddComponent<SphereCollider>(s => s.isTrigger = true);
+        late.transform.localPosition = new Vector3(3, 0, 0);
+        inner.enabled = false;
+        newRoot.position = new Vector3(7, 0, 0);
+        Physics.World.Simulate();
+        Assert.Equal(new[] { "late|probe" }, Contacts());
+        late.enabled = false;
+        inner.enabled = true;
+        newRoot.position = new Vector3(10, 0, 0);
+        Physics.World.Simulate();
+        Assert.Equal(new[] { "inner|probe" }, Contacts());
+        // the branch taken out to the top: its own moves still count, its old parent's not
+        branch.SetParent(null, true);
+        newRoot.position = new Vector3(-20, 0, 0);
+        Physics.World.Simulate();
+        Assert.Equal(new[] { "inner|probe" }, Contacts());
+        branch.position += new Vector3(5, 0, 0);
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void ChildrenOfAParentWithManyFollowItWhileOthersComeAndGo(int seed)
+    {
+        // a spawner's items: many children with a collider each, switched off and on in any order while it moves
+        var rng = new Random(seed);
+        var spawner = new GameObject("spawner").transform;
+        var all = new List<Collider>();
+        for (int k = 0; k < 24; k++)
+        {
+            var item = new GameObject("item" + k, spawner);
+            item.transform.localPosition = new Vector3(k % 6 * 1.5f - 4f, 0, k / 6 * 1.5f - 2f);
+            all.Add(item.AddComponent<SphereCollider>(c => { c.radius = 0.4f; c.isTrigger = true; }));
+        }
+        for (int k = 0; k < 6; k++)
+        {
+            var probe = new GameObject("probe" + k);
+            probe.transform.position = new Vector3(k * 1.7f - 4f, 0, k % 3 * 1.3f - 1.5f);
+            all.Add(probe.AddComponent<SphereCollider>(c => { c.radius = 0.6f; c.isTrigger = true; }));
+            probe.AddComponent<Ear>();
+        }
+        Physics.World.Simulate();
+        for (int round = 0; round < 30; round++)
+        {
+            for (int n = 0; n < 3; n++) all[rng.Next(24)].enabled ^= true;
+            spawner.position = new Vector3((float)rng.NextDouble() * 3f - 1.5f, 0, (float)rng.NextDouble() * 3f - 1.5f);
+            Physics.World.Simulate();
+            var stepped = Contacts();
+            Assert.Equal(ContactsAfresh(all.Where(c => c.enabled).ToList()), stepped);
+        }
+    }
+
+    [Fact]
     public void AnObjectThatStartsListeningIsPairedAndOneThatStopsIsNot()
     {
         var a = new GameObject("a").AddComponent<SphereCollider>(s => s.isTrigger = true);

@@ -139,6 +139,54 @@ public class PhysicsTests
         finally { Physics.IgnoreLayerCollision(8, 9, false); }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LayersIgnoredOnOnePlaneLeaveTheOtherAlone(bool twoD)
+    {
+        GameObject a, b;
+        if (twoD)
+        {
+            a = new GameObject("a");
+            a.AddComponent<CircleCollider2D>(c => c.radius = 0.5f);
+            a.AddComponent<Probe>();
+            b = new GameObject("b");
+            b.transform.position = new Vector3(0.5f, 0, 0);
+            b.AddComponent<CircleCollider2D>(c => c.radius = 0.5f);
+        }
+        else
+        {
+            a = Sphere("a", 0, 0).gameObject;
+            b = Sphere("b", 0.5f, 0, probe: false).gameObject;
+        }
+        a.layer = 8;
+        b.layer = 9;
+        void Ignore(bool onThisPlane, bool ignore)
+        {
+            if (onThisPlane == twoD) Physics2D.IgnoreLayerCollision(8, 9, ignore);
+            else Physics.IgnoreLayerCollision(8, 9, ignore);
+        }
+        string begin = twoD ? "a+2db" : "a+b", end = twoD ? "a-2db" : "a-b";
+        try
+        {
+            Ignore(onThisPlane: false, ignore: true);
+            Step();
+            Assert.Equal(new[] { begin }, Names);
+            Ignore(onThisPlane: false, ignore: false);
+            Ignore(onThisPlane: true, ignore: true);
+            Step();
+            Assert.Equal(new[] { begin, end }, Names);
+            Ignore(onThisPlane: true, ignore: false);
+            Step();
+            Assert.Equal(new[] { begin, end, begin }, Names);
+        }
+        finally
+        {
+            Physics.IgnoreLayerCollision(8, 9, false);
+            Physics2D.IgnoreLayerCollision(8, 9, false);
+        }
+    }
+
     public enum Removal { DisableCollider, DeactivateObject, DestroyObject, DestroyCollider }
 
     [Theory]
@@ -225,6 +273,8 @@ public class PhysicsTests
         new object[] { "sphere r0.5 at 1.01", Kind.Sphere, 1.01f, 0f, 0.5f, Vector3.One, 0f, false },
         new object[] { "sphere scaled x2 on z", Kind.Sphere, 0.9f, 0f, 0.25f, new Vector3(1, 1, 2), 0f, true },
         new object[] { "sphere scaled x3 on y only", Kind.Sphere, 0.9f, 0f, 0.25f, new Vector3(1, 3, 1), 0f, false },
+        new object[] { "spheres on the diagonal, bounds overlap only", Kind.Sphere, 0.6f, 0.6f, 0.3f, Vector3.One, 0f, false },
+        new object[] { "spheres on the diagonal, just in reach", Kind.Sphere, 0.6f, -0.6f, 0.35f, Vector3.One, 0f, true },
         new object[] { "box edge at 0.49", Kind.Box, 0.99f, 0f, 1f, Vector3.One, 0f, true },
         new object[] { "box edge at 0.51", Kind.Box, 1.01f, 0f, 1f, Vector3.One, 0f, false },
         new object[] { "box corner just in reach", Kind.Box, 0.85f, 0.85f, 1f, Vector3.One, 0f, true },

@@ -62,7 +62,7 @@ public class MatchScreensTests : IDisposable
         var ui = m.Ui;
         ui.gameCompletePanel.SetActive(true);
         var screen = ui.gameCompletePanel.GetComponent<RectTransform>().GetRect();
-        var card = ui.gameCompletePanel.transform.Find("Card").gameObject.GetComponent<RectTransform>().GetRect();
+        var card = ui.gameCompletePanel.transform.Find("CompletionGroup").Find("Card").gameObject.GetComponent<RectTransform>().GetRect();
         var gemsTop = ui.gameCompletePanel.transform.Find("GemsTop").gameObject.GetComponent<RectTransform>().GetRect();
         var slots = new[] { ui.skinRingSlot.GetRect(), ui.raceSlot.GetRect(), ui.pendingRewardSlot.GetRect() };
         foreach (var s in slots)
@@ -71,10 +71,14 @@ public class MatchScreensTests : IDisposable
             Assert.False(Overlap(s, card), $"{s} overlaps the card {card}");
             Assert.False(Overlap(s, gemsTop), $"{s} overlaps the balance {gemsTop}");
         }
+        // an empty slot may lie where the other guest stands alone
+        var held = new[] { Holds(ui.skinRingSlot), Holds(ui.raceSlot), true };
         for (int i = 0; i < slots.Length; i++)
             for (int j = i + 1; j < slots.Length; j++)
-                Assert.False(Overlap(slots[i], slots[j]));
+                if (held[i] && held[j]) Assert.False(Overlap(slots[i], slots[j]), $"{slots[i]} overlaps {slots[j]}");
     }
+
+    static bool Holds(RectTransform slot) => slot.transform.Children.Any(c => c.gameObject.activeSelf);
 
     static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 }

@@ -4,7 +4,7 @@ using Worms.Tests.Arena2d;
 
 namespace Worms.Tests.Match;
 
-/// <summary>The steering keys steer a match and never walk its buttons; Tab and the d-pad still do.</summary>
+/// <summary>The steering keys steer a match and never walk its buttons; Tab still does, and on the pause card so does the d-pad.</summary>
 public class SteeringKeysFocusTests
 {
     static readonly string[] Steering = { "W", "A", "S", "D", "Up", "Left", "Down", "Right" };
@@ -68,9 +68,9 @@ public class SteeringKeysFocusTests
         KeyPresses.Press("Up");
         Assert.Equal("Quit", UINavigation.Focused?.gameObject.name);
         // the gamepad's d-pad walks the card
-        Assert.True(UINavigation.Press(UIKey.Up));
+        Assert.True(Gamepad.Press(PadButton.DpadUp));
         Assert.Equal("BackToMenu", UINavigation.Focused?.gameObject.name);
-        Assert.True(UINavigation.Press(UIKey.Up));
+        Assert.True(Gamepad.Press(PadButton.DpadUp));
         Assert.Equal("Resume", UINavigation.Focused?.gameObject.name);
         Assert.True(KeyPresses.Press("Enter"));
         Assert.False(PauseMenu.instance.IsOpen);

@@ -7,7 +7,9 @@ namespace Worms.Tests.Menu;
 /// <summary>Edge cases of the menu walked the way a tester would: a headless run with stored values, a script and a report.</summary>
 public class MenuHeadlessRunTests
 {
-    static JsonNode Run(string script, params string[] args)
+    static JsonNode Run(string script, params string[] args) => Run(0, script, args);
+
+    static JsonNode Run(int exitCode, string script, params string[] args)
     {
         var dir = Path.Combine(Path.GetTempPath(), "worm-arena-menu-run-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -21,7 +23,7 @@ public class MenuHeadlessRunTests
             var o = LaunchOptions.Parse(all.ToArray(), out var error) ?? throw new InvalidOperationException(error);
             int code = HeadlessRunner.Run(o);
             var doc = JsonNode.Parse(File.ReadAllText(report))!;
-            Assert.True(code == 0, $"exit {code}: errors {doc["errors"]?.ToJsonString()}, videos {doc["videos"]?.ToJsonString()}, menu {doc["menu"]?.ToJsonString()}");
+            Assert.True(code == exitCode, $"exit {code}: errors {doc["errors"]?.ToJsonString()}, videos {doc["videos"]?.ToJsonString()}, menu {doc["menu"]?.ToJsonString()}");
             return doc;
         }
         finally
@@ -62,9 +64,10 @@ public class MenuHeadlessRunTests
     }
 
     [Fact]
-    public void ALockedModePressedByNameStaysInTheMenu()
+    public void ALockedModePressedByNameIsRefusedAndStaysInTheMenu()
     {
-        var r = Run("""[{"t":0.5,"press":"OnBattleModeShow"},{"t":1,"press":"LoadBattleMode_2"}]""",
+        // the lock stands in for the mode's tile: a script's press of the tile is refused, as a mouse's would be
+        var r = Run(3, """[{"t":0.5,"press":"OnBattleModeShow"},{"t":1,"press":"LoadBattleMode_2"}]""",
             "--scene", "1", "--seconds", "4", "--pref", "GameSession=i:4", "--pref", "Is2DModLocked=i:0");
         Assert.Equal(SceneIndex.Arena, (int)r["scene"]!);
         Assert.Equal(0, (int)r["menu"]!["loadingMode"]!);

@@ -90,7 +90,7 @@ public class ProgressNoticeTests
         {
             screen.SetActive(true);
             g.Frames(1);
-            var card = screen.transform.Find("Card").gameObject.GetComponent<RectTransform>().GetRect();
+            var card = (screen.transform.Find("Card") ?? screen.transform.Find("CompletionGroup").Find("Card")).gameObject.GetComponent<RectTransform>().GetRect();
             if (ProgressNotice.Instance.Current != null) Assert.False(Overlap(banner.GetRect(), card), screen.name);
             screen.SetActive(false);
         }

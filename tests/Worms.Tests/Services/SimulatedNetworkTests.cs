@@ -15,8 +15,7 @@ public class SimulatedNetworkTests : ServiceTestBase
         return AdsManager_Max.Instance;
     }
 
-    static UIText Countdown() => RewardedVideoOverlay.Current.gameObject.transform.Children
-        .Select(c => c.gameObject).First(g => g.name == "AdCountdown").GetComponent<UIText>();
+    static UIText Countdown() => RewardedVideoOverlay.Current.GetComponentsInChildren<UIText>().First(t => t.gameObject.name == "AdCountdown");
 
     [Fact]
     public void TheVideoIsAFullScreenOverlayWithCountdownAndCloseButton()

@@ -9,6 +9,9 @@ namespace Worms.Game.Scenes.Arena;
 /// <see cref="MatchUiSetup"/> (the duel's own canvas belongs to <see cref="BossSetup"/>).</summary>
 public static class ArenaHud
 {
+    /// <summary>The clock's plate at the top centre; the counters and the board keep clear of it.</summary>
+    public const float ClockWidth = 236f;
+
     public static readonly Color Gold = Theme.Gold;
     public static Color BossRed => Theme.BossRed;
     public static Color WarningRed => Theme.WarningRed;
@@ -31,22 +34,24 @@ public static class ArenaHud
 
         // counters on the left (the in-match board takes the top-right corner)
         var counter = new Vector2(200, 60);
-        var gems = UiKit.Counter(root, "GemsObj", counter, "gem", Theme.Gem, "GemsText").At(0f, 0f, new Vector2(20, 18), Vector2.Zero).Hidden();
+        // in a narrow window they shrink clear of the clock at the top centre
+        Func<Rect, Rect> leftOfTheClock = p => new Rect(p.X, p.Y, p.Width * 0.5f - ClockWidth * 0.5f - 8f - p.X, p.Height);
+        var gems = UiKit.Counter(root, "GemsObj", counter, "gem", Theme.Gem, "GemsText").At(0f, 0f, new Vector2(20, 18), Vector2.Zero).FitIn(leftOfTheClock).Hidden();
         var gemsObj = gems.gameObject;
         var gemsText = gems.Value.Text;
         var kills = UiKit.Counter(root, "KillsObj", counter, "skull", Color.White, "KillsText", iconSize: 42, iconLeft: 12)
-            .At(0f, 0f, new Vector2(20, 88), Vector2.Zero).Hidden();
+            .At(0f, 0f, new Vector2(20, 88), Vector2.Zero).FitIn(leftOfTheClock).Hidden();
         var killsObj = kills.gameObject;
         var killsText = kills.Value.Text;
 
         // the clock, top centre
-        var timer = UiKit.Counter(root, "TimerObj", new Vector2(236, 74), "clock", Color.White, "TimerText", "01:00", 48, 14, 70, 48).Top(14).Hidden();
+        var timer = UiKit.Counter(root, "TimerObj", new Vector2(ClockWidth, 74), "clock", Color.White, "TimerText", "01:00", 48, 14, 70, 48).Top(14).Hidden();
         var timerObj = timer.gameObject;
         var timerText = timer.Value.Text;
 
         // the level the boss has, under the clock
         var bossBadge = UiKit.Pill(root, "BossLevelObj", new Vector2(236, 50), Theme.BossRed.WithAlpha(0.92f)).Top(96).Hidden();
-        ColourModeFollower.On(bossBadge.gameObject, () => bossBadge.Image.color = Theme.BossRed.WithAlpha(0.92f));
+        bossBadge.Tinted(StatusRole.Boss);
         UiKit.Text(bossBadge, "Caption", "BOSS  Lv", 26, new Vector2(120, 44), Color.White, TextAlign.Right).Left(12);
         var bossLevelText = UiKit.Text(bossBadge, "BossLevelText", "0", 34, new Vector2(90, 46), Theme.PaleGold, TextAlign.Left).Left(140).Text;
         var bossLevelObj = bossBadge.gameObject;
@@ -54,16 +59,30 @@ public static class ArenaHud
         // the low-time warning: one red row under the boss badge, in the top band of the screen, clear of the player's
         // worm (the camera keeps it in the middle)
         var warningBox = UiKit.Panel(root, "WarningTimer", new Vector2(420, 70)).Top(154).Hidden();
+        RectTransform headStartsRect = null;
+        // in a narrow window it shrinks, about the centre, clear of the head-start buttons on the left and the board
+        // on the right
+        warningBox.FitIn(p =>
+        {
+            float m = 20f;
+            if (headStartsRect != null && headStartsRect.gameObject.activeInHierarchy) m = MathF.Max(m, headStartsRect.GetRect().Right + 8f - p.X);
+            var board = ctx.Leaderboard?.leaderboardUI;
+            if (board != null && board.activeInHierarchy && board.GetComponent<RectTransform>() is { } br && br.GetRect() is var b && b.Bottom > 154f)
+                m = MathF.Max(m, p.Right - b.X + 8f);
+            return new Rect(p.X + m, p.Y, p.Width - 2f * m, p.Height);
+        });
         var hurry = UiKit.Text(warningBox, "Hurry", "HURRY UP!", 34, new Vector2(210, 60), Color.White, TextAlign.Right).Left(0).Text;
         hurry.outlineColor = Theme.WarningRed.Scale(0.6f);
+        StatusTint.On(hurry, StatusRole.Warning, StatusPaint.Outline, 0.6f);
         hurry.outlineWidth = 3f;
         var timerText2 = UiKit.Text(warningBox, "TimerText2", "00:05", 62, new Vector2(196, 70), Theme.WarningRed, TextAlign.Left).Right(0).Text;
+        StatusTint.On(timerText2, StatusRole.Warning);
         timerText2.outlineColor = Theme.TextOutline;
         timerText2.outlineWidth = 4f;
         var warning = warningBox.gameObject;
 
         // time's up, below the player's worm, which the camera keeps in the middle
-        var banner = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Theme.Gold).Centre(new Vector2(0, 150)).Hidden();
+        var banner = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Theme.Gold).Centre(new Vector2(0, 150)).FitIn(12).Hidden();
         banner.Image.cornerRadius = 40f;
         banner.Image.outlineColor = Color.White;
         banner.Image.outlineWidth = 6f;
@@ -74,7 +93,10 @@ public static class ArenaHud
         var timeEnds = banner.gameObject;
 
         // room for the head-start buttons during play, on the left below the counters
-        var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 300)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero).Hidden().gameObject;
+        // (three of 70 with gaps of 12), shrunk towards the counters where the window is too low for them
+        var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 3 * 70 + 2 * 12)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero)
+            .FitIn(0, 0, 0, 12).Hidden().gameObject;
+        headStartsRect = headStarts.GetComponent<RectTransform>();
 
         var uiGo = new GameObject("UIManager");
         var ui = uiGo.AddComponent<UIManager>(u =>

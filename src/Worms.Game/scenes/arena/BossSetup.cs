@@ -164,6 +164,7 @@ public static class BossSetup
         you.transform.localPosition = new Vector3(0f, 0.34f, 0f);
         you.AddComponent<WorldText>(t => { t.text = "YOU"; t.fontSize = 0.26f; t.color = Color.White; t.outlineWidth = 2f; t.bold = true; });
         var level = sign.AddComponent<WorldText>(t => { t.fontSize = 0.36f; t.color = SignColor; t.outlineWidth = 2f; t.bold = true; });
+        StatusTint.On(level, StatusRole.Good);
         sign.SetActive(false);
         worm.bossSceneCanvas = sign;
         worm.wormLevelText1 = level;
@@ -174,6 +175,7 @@ public static class BossSetup
     {
         var canvas = UiKit.Canvas("DuelCanvas", 5, stage);
         var banner = UiKit.Pill(canvas, "BossFightBanner", new Vector2(420, 78), Theme.BossRed.WithAlpha(0.95f)).Top(18);
+        banner.Tinted(StatusRole.Boss);
         var title = UiKit.Text(banner, "Title", "BOSS FIGHT!", 50, new Vector2(400, 70)).Fill(10, 4, 10, 4).Text;
         title.outlineColor = Color.Hex(0x5A0010);
         title.outlineWidth = 4f;
@@ -182,7 +184,9 @@ public static class BossSetup
         var levelsText = UiKit.Text(levels, "DuelLevelsText", "", 34, new Vector2(500, 52), Theme.PaleGold).Centre().Text;
         levelsText.outlineColor = Theme.TextOutline;
         levelsText.outlineWidth = Theme.TextOutlineWidth;
-        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104).Text;
+        // between the banner and the levels, shrunk to that room in a low window
+        var count = UiKit.Text(canvas, "Countdown", "3", 130, new Vector2(360, 150), Theme.Gold).Top(104)
+            .FitIn(p => new Rect(p.X, p.Y + 18f + 78f + 6f, p.Width, p.Height - (18f + 78f + 6f) - 96f - 32f - 6f)).Text;
         count.outlineColor = Theme.TextOutline;
         count.outlineWidth = 6f;
         canvas.gameObject.AddComponent<DuelCountdown>(d => d.label = count);

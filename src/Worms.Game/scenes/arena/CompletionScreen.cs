@@ -8,6 +8,8 @@ namespace Worms.Game.Scenes.Arena;
 /// plain collect button, the balance the collected gems fly to, and room for the other parts of the screen:
 /// <see cref="UIManager.skinRingSlot"/> left of the card, <see cref="UIManager.raceSlot"/> right of it and
 /// <see cref="UIManager.pendingRewardSlot"/> under it (empty, named rectangles; see UIManager.CompletionSlots.cs).
+/// The card and its slots are one group that shrinks whole in a small window; where the window is too narrow for the
+/// slots beside the card, the two side slots stand one over the other right of it.
 /// </summary>
 public static class CompletionScreen
 {
@@ -17,16 +19,27 @@ public static class CompletionScreen
     public static readonly Vector2 SideSlot = new(280, 320);
     public const float SlotGap = 20f;
     public const float PendingSlotHeight = 56f;
+    /// <summary>The group of the card and its slots: side by side, and with the side slots in a column.</summary>
+    public static readonly Vector2 RowGroup = new(SideSlot.X * 2 + SlotGap * 2 + Card.X, Card.Y + 2 * (12 + PendingSlotHeight));
+    public static readonly Vector2 AloneGroup = new(Card.X, RowGroup.Y);
+    public static readonly Vector2 ColumnGroup = new(Card.X + SlotGap + SideSlot.X, MathF.Max(RowGroup.Y, SideSlot.Y * 2 + SlotGap));
 
     /// <summary>Builds the screen; returns the balance label at its top.</summary>
     public static TextLabel Build(Transform root, UIManager ui)
     {
         var screen = UiKit.Screen(root, "GameCompletePanel", Card);
         var card = screen.Card;
+        // the group that shrinks whole takes the card; the card itself no longer fits on its own
+        var group = UiKit.Panel(screen, "CompletionGroup", RowGroup).Centre();
+        card.transform.SetParent(group.transform, false);
+        card.Rect.fitRoom = null;
 
-        // the balance, right over the match's own gem counter in the top-left corner: the collected gems fly there
-        var balance = UiKit.Counter(screen, "GemsTop", new Vector2(200, 60), "gem", Theme.Gem, "GemsTopText", iconName: "TargetPos")
-            .At(0f, 0f, new Vector2(20, 18), Vector2.Zero);
+        // the balance, right over the match's own gem counter in the top-left corner: the collected gems fly there;
+        // where the card comes up beside it, it shrinks into the room left of the card or above it, whichever is larger
+        var cardRect = card.Rect;
+        var balance = UiKit.Counter(screen, "GemsTop", Balance.Size, "gem", Theme.Gem, "GemsTopText", iconName: "TargetPos")
+            .At(0f, 0f, Balance.Position, Vector2.Zero)
+            .FitIn(p => BalanceRoom(p, cardRect.GetRect()));
 
         var title = UiKit.Title(card, "STAGE COMPLETE!", 580, 54).Top(20);
         UiKit.Subtitle(card, "YOUR REWARD", 400, 26, "RewardCaption").Top(86);
@@ -47,14 +60,47 @@ public static class CompletionScreen
         });
 
         // room for the other parts of the completion screen, beside and under the card
-        float side = Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f;
-        ui.skinRingSlot = UiKit.Panel(screen, "SkinRingSlot", SideSlot).Centre(new Vector2(-side, 0)).Rect;
-        ui.raceSlot = UiKit.Panel(screen, "RaceSlot", SideSlot).Centre(new Vector2(side, 0)).Rect;
-        ui.pendingRewardSlot = UiKit.Panel(screen, "PendingRewardSlot", new Vector2(Card.X, PendingSlotHeight))
-            .Centre(new Vector2(0, Card.Y * 0.5f + 12 + PendingSlotHeight * 0.5f)).Rect;
+        var ring = UiKit.Panel(group, "SkinRingSlot", SideSlot);
+        var race = UiKit.Panel(group, "RaceSlot", SideSlot);
+        var pending = UiKit.Panel(group, "PendingRewardSlot", new Vector2(Card.X, PendingSlotHeight));
+        float below = Card.Y * 0.5f + 12 + PendingSlotHeight * 0.5f;
+        // with neither guest on screen the card alone is what must fit; with one, in a column it stands at mid-height
+        Func<bool> ringShown = () => Shows(ring.transform);
+        Func<bool> raceShown = () => Race.LevelRace.Current?.levelRaceOnCompletePanel?.activeInHierarchy ?? false;
+        Func<bool> alone = () => !ringShown() && !raceShown();
+        group.Reflows(p => p.Inset(RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin),
+            new Reflow.Arrangement(AloneGroup, Row, alone),
+            new Reflow.Arrangement(RowGroup, Row),
+            new Reflow.Arrangement(ColumnGroup, () => Column((SideSlot.Y + SlotGap) * 0.5f), () => ringShown() && raceShown()),
+            new Reflow.Arrangement(ColumnGroup, () => Column(0f)));
+
+        // the guests left and right of the card, the notice under it
+        void Row()
+        {
+            float side = Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f;
+            card.Centre();
+            ring.Centre(new Vector2(-side, 0));
+            race.Centre(new Vector2(side, 0));
+            pending.Centre(new Vector2(0, below));
+        }
+
+        // the guests right of the card, one over the other (or both at mid-height, where only one shows)
+        void Column(float sideY)
+        {
+            float cardX = -(ColumnGroup.X - Card.X) * 0.5f, sideX = (ColumnGroup.X - SideSlot.X) * 0.5f;
+            card.Centre(new Vector2(cardX, 0));
+            ring.Centre(new Vector2(sideX, -sideY));
+            race.Centre(new Vector2(sideX, sideY));
+            pending.Centre(new Vector2(cardX, below));
+        }
+        ui.skinRingSlot = ring.Rect;
+        ui.raceSlot = race.Rect;
+        ui.pendingRewardSlot = pending.Rect;
 
         // the gem that flies from the reward to the balance, above everything of the panel
         var flying = UiKit.Icon(screen, "GemsToAnimate", "gem", 72, Theme.Gem).At(0f, 0f, Vector2.Zero, new Vector2(0.5f, 0.5f)).Hidden();
+        var groupRect = group.Rect;
+        flying.Rect.arrange = (rt, p) => rt.zoom = groupRect.GetRect().Width / MathF.Max(1f, groupRect.sizeDelta.X); // as large as the card it leaves
 
         screen.Focus(normal);
         ui.gameCompletePanel = screen.gameObject;
@@ -68,6 +114,31 @@ public static class CompletionScreen
         ui.noVideoAvailable2 = UiKit.Notice(screen, "NoVideoAvailable2").gameObject;
         ui.rewardMultiplier = rm;
         return balance.Value.Text;
+    }
+
+    /// <summary>Where the balance is, at its own size (over the match's gem counter).</summary>
+    static readonly (Vector2 Position, Vector2 Size) Balance = (new Vector2(20, 18), new Vector2(200, 60));
+
+    /// <summary>The room of the balance in the screen <paramref name="p"/> with the card at <paramref name="card"/>: the
+    /// whole screen while the card keeps below it, else the room left of the card or above it that shows it larger.</summary>
+    public static Rect BalanceRoom(Rect p, Rect card)
+    {
+        float right = p.X + Balance.Position.X + Balance.Size.X, bottom = p.Y + Balance.Position.Y + Balance.Size.Y;
+        if (card.Y >= bottom + 4f || card.X >= right + 8f) return p;
+        var left = new Rect(p.X, p.Y, card.X - 8f - p.X, p.Height);
+        var above = new Rect(p.X, p.Y, p.Width, card.Y - 4f - p.Y);
+        float byLeft = (left.Right - p.X - Balance.Position.X) / Balance.Size.X;
+        float byAbove = (above.Bottom - p.Y - Balance.Position.Y) / Balance.Size.Y;
+        return byLeft >= byAbove ? left : above;
+    }
+
+    /// <summary>Whether anything in <paramref name="slot"/> is shown.</summary>
+    static bool Shows(Transform slot)
+    {
+        var children = slot.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeSelf) return true;
+        return false;
     }
 
     /// <summary>The bar with its five zones (×2, ×3, ×4, ×3, ×2) and the swinging pointer; zone edges at ±54, ±154 and ±233.</summary>

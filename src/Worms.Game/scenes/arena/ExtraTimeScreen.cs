@@ -13,7 +13,7 @@ public static class ExtraTimeScreen
         UiKit.Title(card, "OUT OF TIME!").Top(30);
         UiKit.Subtitle(card, "Watch a video and keep eating").Top(104);
         UiKit.Icon(card, "ClockIcon", "clock", 96, Color.White).Top(156, -90);
-        UiKit.Text(card, "Plus", "+20s", 80, new Vector2(220, 100), Theme.Mint).Top(154, 70);
+        UiKit.Text(card, "Plus", "+20s", 80, new Vector2(220, 100), Theme.Mint).Top(154, 70).Tinted(StatusRole.Good);
 
         UiKit.VideoButton(card, ui.WatchVideoForExtraTime, "+20 SECONDS", new Vector2(400, 92)).Top(276);
         // giving up reports the event and goes on to the boss fight

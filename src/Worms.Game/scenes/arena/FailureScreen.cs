@@ -10,7 +10,7 @@ public static class FailureScreen
     {
         var screen = UiKit.Screen(root, "GameFailedPanel", new Vector2(560, 556), Theme.DimFailure);
         var card = screen.Card;
-        UiKit.Title(card, "YOU WERE EATEN!", 520, 54, Theme.Alert).Top(28);
+        UiKit.Title(card, "YOU WERE EATEN!", 520, 54, Theme.Alert).Top(28).Tinted(StatusRole.Alert);
         ui.deathCauseText = UiKit.Subtitle(card, "", 520, 32, "DeathCause").Top(96).Text;
         ui.deathCauseText.color = Color.White;
         UiKit.Subtitle(card, "Come back where you fell?", 500, 24).Top(138);

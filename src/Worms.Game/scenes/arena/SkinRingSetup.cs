@@ -17,16 +17,19 @@ public static class SkinRingSetup
     {
         var ui = ctx.Ui;
         if (ui == null || ui.gameCompletePanel == null) return null;
-        var ring = Build(ui.gameCompletePanel, ui.Reward2xBtn?.gameObject, ui.normalRewardBtn?.gameObject);
+        var ring = Build(ui.gameCompletePanel, ui.skinRingSlot, ui.Reward2xBtn?.gameObject, ui.normalRewardBtn?.gameObject);
         ui.afterCollection.Add(ring.OpenOfferAfterCollection);
         return ring;
     }
 
-    /// <summary>Adds the ring to the completion screen <paramref name="panel"/>, left of its card; <paramref name="lowerPart"/>
-    /// are the card's collect controls, shown once the ring's animation is over.</summary>
-    public static SnakeSkinsOnComplete Build(GameObject panel, params GameObject[] lowerPart)
+    /// <summary>Adds the ring to the completion screen <paramref name="panel"/>, in its <paramref name="slot"/> (without
+    /// one, left of its card); <paramref name="lowerPart"/> are the card's collect controls, shown once the ring's
+    /// animation is over.</summary>
+    public static SnakeSkinsOnComplete Build(GameObject panel, RectTransform slot, params GameObject[] lowerPart)
     {
-        var tab = UiKit.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), Theme.Card).At(0.5f, 0.5f, new Vector2(-(CardWidth * 0.5f + Gap + TabW * 0.5f), 0)).gameObject;
+        var tab = (slot != null
+            ? UiKit.Image(slot.transform, "SkinsFillerParent", new Vector2(TabW, TabH), Theme.Card).Centre()
+            : UiKit.Image(panel.transform, "SkinsFillerParent", new Vector2(TabW, TabH), Theme.Card).At(0.5f, 0.5f, new Vector2(-(CardWidth * 0.5f + Gap + TabW * 0.5f), 0))).gameObject;
         var ti = tab.GetComponent<UIImage>();
         ti.cornerRadius = 28f;
         ti.outlineColor = Theme.CardEdge;

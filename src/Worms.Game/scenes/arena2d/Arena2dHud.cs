@@ -11,7 +11,7 @@ public static class Arena2dHud
     static readonly Color Gold = Color.Hex(0xFFB627);
     static readonly Color Green = Color.Hex(0x37B24D);
     static readonly Color Blue = Color.Hex(0x339AF0);
-    static readonly Color Red = Color.Hex(0xFF3B3B);
+    static Color Red => Theme.WarningRed;
     static readonly Color Card = Color.Hex(0x1E2640, 0.97f);
 
     public sealed class Handles
@@ -32,6 +32,9 @@ public static class Arena2dHud
         public Transform GemsToAnimate, GemsToAnimate2;
     }
 
+    /// <summary>The width of the mode's box at the top centre (the kill counter and the board keep clear of it).</summary>
+    public const float BoxWidth = 250f;
+
     public static Handles Build(Arena2dScene.Context ctx)
     {
         var h = new Handles();
@@ -44,25 +47,42 @@ public static class Arena2dHud
         h.JoystickObj = h.Joystick.gameObject;
         h.JoystickObj.SetActive(false);
 
-        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Gold, 46).At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).gameObject;
+        // the start button in the lower half, its mode line over it clear of the worm in the middle (in a small window
+        // both shrink towards the bottom edge to stay there)
+        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Gold, 46).At(0.5f, 1f, new Vector2(0, -55), new Vector2(0.5f, 1f))
+            .FitIn(p => new Rect(p.X + 12f, p.Center.Y + 50f, p.Width - 24f, p.Height * 0.5f - 62f)).gameObject;
         h.TapToStart = tap;
         UiKit.ScreenOf(tap, modal: false).primary = tap.GetComponent<UIButton>(); // the start button has the focus
-        var modeHint = UiKit.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White).At(0.5f, 0f, new Vector2(0, -56), new Vector2(0.5f, 0f)).Text;
+        var canvasRect = canvasGo.GetComponent<RectTransform>();
+        // the mode's line over the start button, wider than it: shrunk to the window's width where it must be
+        var modeHint = UiKit.Text(tap.transform, "ModeHint", ModeTitle(GamePrefs.selectedMode), 30, new Vector2(700, 44), Color.White).At(0.5f, 0f, new Vector2(0, -56), new Vector2(0.5f, 0f))
+            .FitIn(button => new Rect(canvasRect.GetRect().X + 12, button.Y - 400, canvasRect.GetRect().Width - 24, button.Height + 800)).Text;
 
         // the mode's box, top centre
         h.TimerBox = Box(root, "TimerBox", "clock", "TIME", "01:00", out h.TimerText);
         h.ScoreBox = Box(root, "ScoreBox", "star", "SCORE", "1", out h.ScoreText);
         h.EnemiesBox = Box(root, "EnemiesBox", "skull", "ENEMIES LEFT", "0", out h.EnemiesText);
 
-        h.Warning = UiKit.Panel(root, "WarningTimer", new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 104), new Vector2(0.5f, 0f)).gameObject;
+        // the last seconds under the mode's box; in a narrow window it shrinks, about the centre, clear of the board
+        GameObject board = null;
+        h.Warning = UiKit.Panel(root, "WarningTimer", new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 104), new Vector2(0.5f, 0f))
+            .FitIn(p =>
+            {
+                float m = 12f;
+                if (board != null && board.activeInHierarchy && board.GetComponent<RectTransform>().GetRect() is var b && b.Bottom > 104f)
+                    m = MathF.Max(m, p.Right - b.X + 8f);
+                return new Rect(p.X + m, p.Y, p.Width - 2f * m, p.Height);
+            }).gameObject;
         var hurry = UiKit.Text(h.Warning.transform, "Hurry", "HURRY UP!", 32, new Vector2(380, 40), Color.White).At(0.5f, 0f, Vector2.Zero, new Vector2(0.5f, 0f)).Text;
         hurry.outlineColor = Red.Scale(0.6f);
+        StatusTint.On(hurry, StatusRole.Warning, StatusPaint.Outline, 0.6f);
         h.TimerText2 = UiKit.Text(h.Warning.transform, "TimerText2", "00:05", 84, new Vector2(380, 96), Red).At(0.5f, 0f, new Vector2(0, 40), new Vector2(0.5f, 0f)).Text;
+        StatusTint.On(h.TimerText2, StatusRole.Warning);
         h.TimerText2.outlineColor = new Color(0, 0, 0, 0.8f);
         h.TimerText2.outlineWidth = 4f;
         h.Warning.SetActive(false);
 
-        var timeEnds = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold).At(0.5f, 0.5f, new Vector2(0, 40)).gameObject;
+        var timeEnds = UiKit.Image(root, "TimeEndsObj", new Vector2(720, 150), Gold).At(0.5f, 0.5f, new Vector2(0, 40)).FitIn(12).gameObject;
         var te = timeEnds.GetComponent<UIImage>();
         te.cornerRadius = 40f; te.outlineColor = Color.White; te.outlineWidth = 6f; te.raycastTarget = false;
         var teText = UiKit.Text(timeEnds.transform, "Text", "TIME'S UP!", 86, new Vector2(680, 130), Color.White).Fill(20, 8, 20, 8).Text;
@@ -83,6 +103,7 @@ public static class Arena2dHud
         var boardCtx = new ArenaScene.Context { Hud = h.Canvas, Hooks = ctx.Hooks };
         LeaderboardSetup.Build(boardCtx);
         ctx.Leaderboard = boardCtx.Leaderboard;
+        board = ctx.Leaderboard?.leaderboardUI;
         if (ctx.Leaderboard != null)
         {
             ctx.Leaderboard.crown = GameplayManager2d.PlayerCrown;
@@ -100,7 +121,7 @@ public static class Arena2dHud
 
     static GameObject Box(Transform root, string name, string icon, string caption, string value, out UIText text)
     {
-        var box = UiKit.Pill(root, name, new Vector2(250, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
+        var box = UiKit.Pill(root, name, new Vector2(BoxWidth, 78), Pill).At(0.5f, 0f, new Vector2(0, 14), new Vector2(0.5f, 0f)).gameObject;
         UiKit.Icon(box.transform, "Icon", icon, 46, icon == "skull" ? Color.White : Color.Hex(0xFFE066)).Left(14);
         var cap = UiKit.Text(box.transform, "Caption", caption, 17, new Vector2(160, 22), Color.White.WithAlpha(0.75f), TextAlign.Left).At(0f, 0f, new Vector2(72, 6), Vector2.Zero).Text;
         cap.outlineWidth = 0f;
@@ -120,7 +141,9 @@ public static class Arena2dHud
     {
         const float size = 96f, gap = 18f;
         float width = PowerButtons.Length * size + (PowerButtons.Length - 1) * gap;
-        var panel = UiKit.Panel(root, "Powerups", new Vector2(width, size + 30)).At(1f, 1f, new Vector2(-24, -24), new Vector2(1f, 1f)).gameObject;
+        // bottom right; in a small window it shrinks into the lower right, clear of the worm in the middle
+        var panel = UiKit.Panel(root, "Powerups", new Vector2(width, size + 30)).At(1f, 1f, new Vector2(-24, -24), new Vector2(1f, 1f))
+            .FitIn(p => new Rect(p.Center.X + 40f, p.Y + p.Height * 0.55f, p.Width * 0.5f - 40f, p.Height * 0.45f)).gameObject;
         h.Powers = new Power[PowerButtons.Length];
         for (int i = 0; i < PowerButtons.Length; i++)
         {

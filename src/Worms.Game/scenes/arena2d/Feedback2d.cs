@@ -42,7 +42,9 @@ public static class Feedback2d
         FeedbackSetup.Banner(fb, hud, -150);
         // the kill counter, top left (the mode's box is at the top centre, the board at the top right)
         var kills = UiKit.Counter(hud, "KillsObj", new Vector2(170, 56), "skull", Color.White, "KillsText", iconSize: 38, iconLeft: 12, valueLeft: 58, fontSize: 32)
-            .At(0f, 0f, new Vector2(20, 18), Vector2.Zero).Hidden();
+            .At(0f, 0f, new Vector2(20, 18), Vector2.Zero)
+            .FitIn(p => new Rect(p.X, p.Y, p.Width * 0.5f - Arena2dHud.BoxWidth * 0.5f - 8f - p.X, p.Height)) // shrunk clear of the mode's box in a narrow window
+            .Hidden();
         go.AddComponent<KillCounter2d>(k => { k.plate = kills.gameObject; k.text = kills.Value.Text; });
         return fb;
     }

@@ -18,6 +18,9 @@ public static class LabScreen
 
     static readonly Color DevColor = Color.Hex(0x3A4A6B, 0.92f);
     const float ButtonW = 180f, ButtonH = 40f, Gap = 6f, DevFont = 20f;
+    /// <summary>Where the development buttons start (below the ranking board, which ends 216 down) and the width of
+    /// their strip at the right edge, margins included.</summary>
+    const float ColumnTop = 232f, StripWidth = ButtonW + 32f;
     /// <summary>The button back to the menu: it loads scene 1.</summary>
     public static readonly string BackButtonName = "LoadScene_" + SceneIndex.Arena;
     /// <summary>How long one round of a lab scene lasts in a soak.</summary>
@@ -31,8 +34,11 @@ public static class LabScreen
         Transform root = canvas;
         p.Joystick = UiKit.Joystick(root);
 
-        var tap = UiKit.Button(root, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, Theme.BigButtonSize + 6)
-            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f));
+        // the start button in the middle of the bottom, clear of the development buttons' strip on the right (and as
+        // far in from the left); it shrinks where the window leaves less room between the two
+        var tapRoom = UiKit.Panel(root, "TapRoom", Vector2.Zero).Fill(StripWidth, 0, StripWidth, 0);
+        var tap = UiKit.Button(tapRoom, "TapToStartBtn", null, "TAP TO START", new Vector2(460, 110), Theme.Gold, Theme.BigButtonSize + 6)
+            .At(0.5f, 1f, new Vector2(0, -110), new Vector2(0.5f, 0.5f)).FitIn(8f);
         p.TapToStart = tap.Button;
         p.TapToStart.onClick += tap.Hide;
         UiKit.ScreenOf(tap.gameObject, modal: false).primary = tap.Button; // the start button has the focus
@@ -40,18 +46,22 @@ public static class LabScreen
         // the way back, top left, and the scene's name beside it
         UiKit.Button(root, BackButtonName, () => SceneManager.LoadScene(SceneIndex.Arena), "< MENU", new Vector2(150, 52), Theme.Grey, 26)
             .At(0f, 0f, new Vector2(16, 16), Vector2.Zero);
-        p.Title = UiKit.Text(root, "LabTitle", title, 28, new Vector2(520, 52), Color.White, TextAlign.Left).At(0f, 0f, new Vector2(182, 16), Vector2.Zero);
+        p.Title = UiKit.Text(root, "LabTitle", title, 28, new Vector2(300, 52), Color.White, TextAlign.Left).At(0f, 0f, new Vector2(182, 16), Vector2.Zero);
 
-        // development buttons down the right edge, below the ranking board, clear of the joystick's corner
-        p.DevColumn = UiKit.Panel(root, "DevButtons", new Vector2(ButtonW, 400)).At(1f, 0f, new Vector2(-16, 262), new Vector2(1f, 0f));
+        // development buttons down the right edge, below the ranking board: one column where the window is tall
+        // enough, else a few side by side, shrunk together where even that does not fit
+        var strip = UiKit.Panel(root, "DevStrip", Vector2.Zero);
+        var r = strip.Rect; // the right edge's last StripWidth (16 in from it), from ColumnTop down to 16 above the bottom
+        (r.anchorMin, r.anchorMax, r.pivot) = (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0f));
+        (r.sizeDelta, r.anchoredPosition) = (new Vector2(StripWidth - 32f, -(ColumnTop + 16f)), new Vector2(-16f, ColumnTop));
+        p.DevColumn = UiKit.Panel(strip, "DevButtons", Vector2.Zero).At(1f, 0f, Vector2.Zero).FlowsInColumns(Gap).transform;
         return p;
     }
 
-    /// <summary>Adds a development button under the others; <paramref name="operation"/> names it.</summary>
+    /// <summary>Adds a development button after the others; <paramref name="operation"/> names it.</summary>
     public static UIButton DevButton(Parts p, string operation, string label, Action onPress)
     {
-        int index = p.DevColumn.childCount;
-        return UiKit.Button(p.DevColumn, operation, onPress, label, new Vector2(ButtonW, ButtonH), DevColor, DevFont)
-            .At(0f, 0f, new Vector2(0, index * (ButtonH + Gap)), Vector2.Zero).Button;
+        // the strip's columns place it
+        return UiKit.Button(p.DevColumn, operation, onPress, label, new Vector2(ButtonW, ButtonH), DevColor, DevFont).Button;
     }
 }

@@ -37,13 +37,14 @@ public static class LoadingScene
         var glow = UiKit.Image(root, "Glow", new Vector2(1100, 600), Color.Hex(0x24355C, 0.35f), ImageShape.Circle).At(0.5f, 0.5f, new Vector2(0, -60)).gameObject;
         glow.GetComponent<UIImage>().raycastTarget = false;
 
-        var worm = BuildWorm(root);
-        var title = UiKit.Text(root, "Title", "WORM ARENA", 104, new Vector2(900, 120), Theme.Gold).At(0.5f, 0.5f, new Vector2(0, -150)).Text;
+        var loading = BuildLoadingPanel(root, out var slider, out var percent, out var tip, out var middleRoom);
+        // the worm, the title and (while loading) the bar: one group above the tip, shrunk whole in a small window
+        var middle = Middle(root, "Middle", middleRoom);
+        var worm = BuildWorm(middle);
+        var title = UiKit.Text(middle, "Title", "WORM ARENA", 104, new Vector2(900, 120), Theme.Gold).At(0.5f, 0.5f, new Vector2(0, -40)).Text;
         title.outlineColor = Color.Hex(0x7A4300);
         title.outlineWidth = 6f;
-        var sub = UiKit.Text(root, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), Theme.SoftText).At(0.5f, 0.5f, new Vector2(0, -72)).Text;
-
-        var loading = BuildLoadingPanel(root, out var slider, out var percent, out var tip);
+        var sub = UiKit.Text(middle, "Subtitle", "EAT  ·  GROW  ·  BITE", 30, new Vector2(600, 40), Theme.SoftText).At(0.5f, 0.5f, new Vector2(0, 38)).Text;
         var consent = BuildConsentPanel(root, out var accept, out var privacy);
 
         var go = new GameObject("LoadingProgress", root);
@@ -79,7 +80,7 @@ public static class LoadingScene
 
     static LoadingWorm BuildWorm(Transform root)
     {
-        var holder = UiKit.Panel(root, "Worm", new Vector2(560, 120)).At(0.5f, 0.5f, new Vector2(0, -270)).gameObject;
+        var holder = UiKit.Panel(root, "Worm", new Vector2(560, 120)).At(0.5f, 0.5f, new Vector2(0, -160)).gameObject;
         int n = 9;
         var segments = new RectTransform[n];
         for (int i = n - 1; i >= 0; i--)
@@ -107,14 +108,24 @@ public static class LoadingScene
         return holder.AddComponent<LoadingWorm>(w => w.segments = segments);
     }
 
-    static GameObject BuildLoadingPanel(Transform root, out UISlider slider, out UIText percent, out UIText tip)
+    /// <summary>The box of the scene's middle group, 1000 × 440, its centre where it was at 720 pixels (250 from the
+    /// top) and shrunk to fit above the tip.</summary>
+    static BoxHandle Middle(Transform parent, string name, Func<Rect, Rect> room)
+        => UiKit.Panel(parent, name, new Vector2(1000, 440)).At(0.5f, 250f / 720f, Vector2.Zero, new Vector2(0.5f, 0.5f)).FitIn(room);
+
+    static GameObject BuildLoadingPanel(Transform root, out UISlider slider, out UIText percent, out UIText tip, out Func<Rect, Rect> middleRoom)
     {
         var panel = UiKit.Panel(root, "LoadingPanel", Vector2.Zero).Fill().gameObject;
+        var pill = UiKit.Image(panel.transform, "TipPill", new Vector2(980, 84), Color.Hex(0x0C1222, 0.82f)).At(0.5f, 1f, new Vector2(0, -48), new Vector2(0.5f, 1f)).FitIn(12).gameObject;
+        var pillRect = pill.GetComponent<RectTransform>();
+        // the middle group keeps clear of the tip, however far the tip shrank
+        middleRoom = parent => parent.Inset(12, 12, 12, parent.Bottom - pillRect.GetRect().Y + 10);
+        var bar = Middle(panel.transform, "Bar", middleRoom);
 
-        var caption = UiKit.Text(panel.transform, "Caption", "LOADING", 30, new Vector2(300, 40), Theme.SoftText, TextAlign.Left).At(0.5f, 0.5f, new Vector2(-170, 34)).Text;
-        percent = UiKit.Text(panel.transform, "ProgressText", "0%", 34, new Vector2(200, 44), Color.White, TextAlign.Right).At(0.5f, 0.5f, new Vector2(220, 34)).Text;
+        var caption = UiKit.Text(bar, "Caption", "LOADING", 30, new Vector2(300, 40), Theme.SoftText, TextAlign.Left).At(0.5f, 0.5f, new Vector2(-170, 144)).Text;
+        percent = UiKit.Text(bar, "ProgressText", "0%", 34, new Vector2(200, 44), Color.White, TextAlign.Right).At(0.5f, 0.5f, new Vector2(220, 144)).Text;
 
-        var frame = UiKit.Image(panel.transform, "SliderFrame", new Vector2(660, 46), Color.Hex(0x0C1222, 0.9f)).At(0.5f, 0.5f, new Vector2(0, 84)).gameObject;
+        var frame = UiKit.Image(bar, "SliderFrame", new Vector2(660, 46), Color.Hex(0x0C1222, 0.9f)).At(0.5f, 0.5f, new Vector2(0, 194)).gameObject;
         var fi = frame.GetComponent<UIImage>();
         fi.cornerRadius = 23f;
         fi.outlineColor = new Color(1, 1, 1, 0.35f);
@@ -128,7 +139,6 @@ public static class LoadingScene
             s.interactable = false;
         });
 
-        var pill = UiKit.Image(panel.transform, "TipPill", new Vector2(980, 84), Color.Hex(0x0C1222, 0.82f)).At(0.5f, 1f, new Vector2(0, -48), new Vector2(0.5f, 1f)).gameObject;
         var pi = pill.GetComponent<UIImage>();
         pi.cornerRadius = 42f;
         pi.outlineColor = new Color(1, 1, 1, 0.2f);

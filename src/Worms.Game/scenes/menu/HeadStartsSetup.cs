@@ -12,12 +12,21 @@ public static class HeadStartsSetup
     [KeepAcrossRuns("a constant table")]
     static readonly Color[] Colors = { Color.Hex(0x8D5CF6), Color.Hex(0xE5484D), Color.Hex(0x2AA7D8) };
 
-    /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices.</summary>
-    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m)
+    /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices. In a
+    /// narrow window the row shrinks to the room <paramref name="room"/> gives (the gap between the menu's tiles).</summary>
+    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room = null)
+        => BuildLobby(root, m, room, out _);
+
+    /// <inheritdoc cref="BuildLobby(Transform, MenuUpgradesManager, Func{Rect, Rect})"/>
+    /// <param name="wormBand">the band across the screen the lobby's worm takes (top and bottom), which the row keeps
+    /// clear of: under it where there is room, over it (under the menu's top bar) where that shows the row larger</param>
+    public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room, out RectTransform rowRect,
+        Func<Rect, (float top, float bottom)> wormBand = null)
     {
         const float W = 3 * 230 + 2 * 16;
         // just above the start button, clear of the lobby's worm in the middle of the screen
-        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -178), new Vector2(0.5f, 1f));
+        var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -178), new Vector2(0.5f, 1f)).FitIn(room ?? (p => p.Inset(20, 0, 20, 0)));
+        if (wormBand != null) KeepClearOfTheWorm(row, room ?? (p => p.Inset(20, 0, 20, 0)), wormBand);
         var caption = UiKit.Text(row, "Caption", "HEAD START FOR THIS MATCH", 22, new Vector2(W, 28), Theme.Gold).Top(0);
         caption.Text.outlineColor = Theme.TextOutline;
         caption.Text.outlineWidth = 3f;
@@ -25,7 +34,35 @@ public static class HeadStartsSetup
         var line = UiKit.Panel(row, "Buttons", new Vector2(W, 76)).At(0.5f, 1f, Vector2.Zero, new Vector2(0.5f, 1f));
         var (buttons, notices) = Build(line.transform, m, 0, new Vector2(230, 76), 0, 26);
         LineUp.On(line);
+        rowRect = row.Rect;
         return (buttons, notices);
+    }
+
+    /// <summary>Where the lobby's row goes: under the worm (just over the start button, as built) or, where that room is
+    /// too low, over the worm under the top bar, whichever shows it larger; the row shrinks to fit the room it takes.</summary>
+    static void KeepClearOfTheWorm(BoxHandle row, Func<Rect, Rect> between, Func<Rect, (float top, float bottom)> wormBand)
+    {
+        var size = row.Size;
+        var anchorBelow = row.Rect.anchoredPosition;
+        bool above = false;
+        row.Rect.arrange = (rt, p) =>
+        {
+            var b = between(p);
+            var (top, bottom) = wormBand(p);
+            float wide = MathF.Min(1f, b.Width / size.X);
+            float below = MathF.Min(wide, (p.Bottom + anchorBelow.Y - bottom - 4f) / size.Y);
+            float over = MathF.Min(wide, (top - 4f - (p.Y + MenuSetup.TopBarBottom)) / size.Y);
+            above = over > below * 1.01f;
+            if (above) rt.Anchor(0.5f, 0f, size, new Vector2(0, MenuSetup.TopBarBottom), new Vector2(0.5f, 0f));
+            else rt.Anchor(0.5f, 1f, size, anchorBelow, new Vector2(0.5f, 1f));
+        };
+        row.Rect.fitRoom = p =>
+        {
+            var b = between(p);
+            var (top, bottom) = wormBand(p);
+            return above ? new Rect(b.X, p.Y + MenuSetup.TopBarBottom, b.Width, top - 4f - (p.Y + MenuSetup.TopBarBottom))
+                         : new Rect(b.X, bottom + 4f, b.Width, p.Bottom - bottom - 4f);
+        };
     }
 
     /// <summary>The match's buttons, inside the match screen's head-start panel.</summary>

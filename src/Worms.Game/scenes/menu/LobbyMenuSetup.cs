@@ -49,14 +49,31 @@ public static class LobbyMenuSetup
             lobby = own.transform;
         }
 
-        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader);
+        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader, menu?.BetweenTiles, out var headStartRow, menu?.WormBand);
         var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(ctx.Ui != null ? ctx.Ui.HeadStartBtns : null, upgrader);
         upgrader.headStartsPowerups = lobbyHs;
         upgrader.noAdAvail = lobbyNotices;
         upgrader.matchHeadStarts = matchHs;
         upgrader.matchNoAdAvail = matchNotices;
 
-        h.Day = DayClockSetup.Build(lobby);
+        // the day clock in the top bar, or (where the bar is too narrow) under it, above the head starts
+        // (and over the worm: under the head starts where they stand over it too)
+        Func<Rect, Rect> underTheBar = menu == null ? null : p =>
+        {
+            var between = menu.BetweenTiles(p);
+            var row = headStartRow.GetRect();
+            float wormTop = menu.WormBand(p).top;
+            float top = MathF.Max(menu.LevelPlate.GetRect().Bottom, menu.GemsPlate.GetRect().Bottom) + 8f;
+            if (row.Bottom <= wormTop) top = MathF.Max(top, row.Bottom + 8f);
+            float bottom = MathF.Min(wormTop - 4f, row.Bottom <= wormTop ? float.MaxValue : row.Y - 8f);
+            var over = new Rect(between.X, top, between.Width, bottom - top);
+            // or under the start button, where that shows it larger
+            if (menu.TapToStart == null) return over;
+            float tapBottom = menu.TapToStart.rectTransform.GetRect().Bottom + 6f;
+            var under = new Rect(between.X, tapBottom, between.Width, p.Bottom - 8f - tapBottom);
+            return DayClockSetup.Larger(over, under);
+        };
+        h.Day = DayClockSetup.Build(lobby, menu?.TopBarGap, underTheBar);
 
         // the skins panel stands behind the menu's skins entry; the panels go on the menu's layer, with its other screens
         var screens = menu?.Root ?? root;
@@ -73,7 +90,7 @@ public static class LobbyMenuSetup
 
         if (menu != null)
         {
-            UiKit.Tile(lobby, "OpenUpgrades", null, "UPGRADES", "bolt", Theme.Gold, new Vector2(150, 120)).At(0f, 0f, new Vector2(20, 520), new Vector2(0f, 0f)).Button
+            UiKit.Tile(menu.LeftTiles ?? lobby, "OpenUpgrades", null, "UPGRADES", "bolt", Theme.Gold, MenuSetup.LeftTileSize).TopLeft(0, MenuSetup.LeftTileY(3)).Button
                 .onClick += () => Open(h.Upgrades.Panel, mm);
             h.StartDay = AddStartDayToSettings(mm);
         }

@@ -14,7 +14,7 @@ public static class MenuGemPackPanel
         int n = rewards.Length;
         var panelScreen = UiKit.Screen(root, "WatchVideoOfferPanel", new Vector2(920, 500)).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
-        Transform card = panelScreen.Card;
+        Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "FREE GEMS", 54, new Vector2(700, 64), Theme.Gold).Top(22);
         UiKit.Text(card, "Subtitle", "One video a step. Each step pays more!", 28, new Vector2(760, 36), Theme.SoftText).Top(88);
         UiKit.CloseCross(card, "OnWatchVideoOfferBack", null).Button.onClick += mm.OnWatchVideoOfferBack;
@@ -70,7 +70,7 @@ public static class MenuGemPackPanel
             var stepNo = UiKit.Text(step.transform, "StepNumber", (i + 1).ToString(CultureInfo.InvariantCulture), 20, new Vector2(30, 26), Theme.SoftText, TextAlign.Left).At(0f, 0f, new Vector2(10, 6), Vector2.Zero).Text;
         }
 
-        var notice = UiKit.Notice(card, "NoVidAvailable").Top(-70).gameObject;
+        var notice = UiKit.Notice(card, "NoVidAvailable").Top(25).gameObject; // over the title
         var popup = BuildPopup(card, out var popupText, out var collect);
 
         var pack = panel.AddComponent<WatchVideosPack>(p =>

@@ -27,6 +27,16 @@ public static class MenuSetup
         public Transform SkinsBody, FortuneWheelBody, LevelRaceBody, ItemShop2dBody;
         /// <summary>The match screen's start button, which has the focus in the lobby.</summary>
         public UIButton TapToStart;
+        /// <summary>The column of tiles at the left (another builder adds its tile at <see cref="LeftTileY"/>(n)) and the one at the right.</summary>
+        public Transform LeftTiles, RightTiles;
+        /// <summary>The room left between the two columns of tiles, for what stands between them at the bottom.</summary>
+        public Func<Rect, Rect> BetweenTiles;
+        /// <summary>The top bar's free room between the level and the round buttons, and the level's plate.</summary>
+        public Func<Rect, Rect> TopBarGap;
+        public RectTransform LevelPlate, GemsPlate;
+        /// <summary>The band across the screen the lobby's worm takes (top, bottom), which the start button and the
+        /// head starts keep clear of.</summary>
+        public Func<Rect, (float top, float bottom)> WormBand = WormBandIn;
     }
 
 
@@ -84,7 +94,15 @@ public static class MenuSetup
         mm.gemsText = new TextLabel[] { gemsText };
         GemLabel.On(gemsText);
 
-        var level = UiKit.Pill(t, "LevelObj", new Vector2(280, 70), Theme.Gold.WithAlpha(0.95f)).At(0.5f, 0f, new Vector2(0, 16), new Vector2(0.5f, 0f)).gameObject;
+        var gemsRect = gems.GetComponent<RectTransform>();
+        RectTransform rateRect = null;
+        // the level between the gems and the round buttons, shrunk in a narrow window
+        var level = UiKit.Pill(t, "LevelObj", new Vector2(280, 70), Theme.Gold.WithAlpha(0.95f)).At(0.5f, 0f, new Vector2(0, 16), new Vector2(0.5f, 0f))
+            .FitIn(p =>
+            {
+                float l = gemsRect.GetRect().Right + 8f, r = (rateRect?.GetRect().X ?? p.Right) - 8f;
+                return new Rect(l, p.Y, r - l, p.Height);
+            }).gameObject;
         var li = level.GetComponent<UIImage>();
         li.outlineColor = Color.White;
         li.outlineWidth = 3f;
@@ -97,15 +115,35 @@ public static class MenuSetup
         settings.onClick += mm.OnSettingsShow;
         var rate = RoundButton(t, "RateUs", "star", Color.Hex(0x3A4766), new Vector2(-108, 16));
         rate.onClick += mm.RateUs;
+        rateRect = rate.rectTransform;
+        var levelRect = level.GetComponent<RectTransform>();
+        menu.LevelPlate = levelRect;
+        menu.GemsPlate = gemsRect;
+        menu.TopBarGap = p =>
+        {
+            float l = levelRect.GetRect().Right + 8f, r = rateRect.GetRect().X - 8f;
+            return new Rect(l, p.Y, r - l, p.Height);
+        };
 
-        // left column
-        var size = new Vector2(150, 120);
-        UiKit.Tile(t, "OnSkinsShow", null, "SKINS", "crown", Theme.Gold, size).At(0f, 0f, new Vector2(20, 112), new Vector2(0f, 0f)).Button.onClick += mm.OnSkinsShow;
-        UiKit.Tile(t, "OnFortuneWheelShow", null, "SPIN", "coin", Theme.Gold, size).At(0f, 0f, new Vector2(20, 248), new Vector2(0f, 0f)).Button.onClick += mm.OnFortuneWheelShow;
-        UiKit.Tile(t, "OnLevelRaceShow", null, "RACE", "trophy", Theme.Gold, size).At(0f, 0f, new Vector2(20, 384), new Vector2(0f, 0f)).Button.onClick += mm.OnLevelRaceShow;
+        // left column (skins, spin, race and the upgrades another builder adds), shrunk whole to the window's height
+        var size = LeftTileSize;
+        var left = UiKit.Panel(t, "LeftTiles", new Vector2(size.X, LeftTileY(LeftTileCount) - TileGap)).At(0f, 0f, new Vector2(20, ColumnTop), Vector2.Zero).FitIn(0, 0, 0, ColumnBottom);
+        menu.LeftTiles = left.transform;
+        UiKit.Tile(left, "OnSkinsShow", null, "SKINS", "crown", Theme.Gold, size).TopLeft(0, LeftTileY(0)).Button.onClick += mm.OnSkinsShow;
+        UiKit.Tile(left, "OnFortuneWheelShow", null, "SPIN", "coin", Theme.Gold, size).TopLeft(0, LeftTileY(1)).Button.onClick += mm.OnFortuneWheelShow;
+        UiKit.Tile(left, "OnLevelRaceShow", null, "RACE", "trophy", Theme.Gold, size).TopLeft(0, LeftTileY(2)).Button.onClick += mm.OnLevelRaceShow;
 
-        // right column: the 2D arena, free gems, the 2D shop
-        var quick = UiKit.Tile(t, "OnBattleModeShow", null, "2D ARENA", "lock", Color.White, new Vector2(200, 140), Theme.Purple).At(1f, 0f, new Vector2(-20, 112), new Vector2(1f, 0f)).Button;
+        // right column: the 2D arena, free gems, the 2D shop; as tall as the left one, so both shrink alike
+        var right = UiKit.Panel(t, "RightTiles", new Vector2(200, LeftTileY(LeftTileCount) - TileGap)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f)).FitIn(0, 0, 0, ColumnBottom);
+        menu.RightTiles = right.transform;
+        var (leftRect, rightRect) = (left.Rect, right.Rect);
+        menu.BetweenTiles = p =>
+        {
+            float l = leftRect.gameObject.activeInHierarchy ? leftRect.GetRect().Right + TileGap : p.X + 20;
+            float r = rightRect.gameObject.activeInHierarchy ? rightRect.GetRect().X - TileGap : p.Right - 20;
+            return new Rect(l, p.Y, r - l, p.Height);
+        };
+        var quick = UiKit.Tile(right, "OnBattleModeShow", null, "2D ARENA", "lock", Color.White, new Vector2(200, 140), Theme.Purple).At(1f, 0f, Vector2.Zero, new Vector2(1f, 0f)).Button;
         quick.onClick += mm.OnBattleModeShow;
         mm.quickPlayBtn = quick.gameObject;
         mm.quickPlayBtnImage = quick.GetComponent<UIImage>();
@@ -120,17 +158,39 @@ public static class MenuSetup
         pointer.SetActive(false);
         mm.pointer = pointer;
 
-        var wv = UiKit.Tile(t, "OnWatchVideoOfferShow", null, "FREE GEMS", "gem", Theme.Gem, new Vector2(200, 120), Color.Hex(0x1E7F4A, 0.95f)).At(1f, 0f, new Vector2(-20, 268), new Vector2(1f, 0f)).Button;
+        var wv = UiKit.Tile(right, "OnWatchVideoOfferShow", null, "FREE GEMS", "gem", Theme.Gem, new Vector2(200, 120), Color.Hex(0x1E7F4A, 0.95f)).At(1f, 0f, new Vector2(0, 156), new Vector2(1f, 0f)).Button;
         wv.onClick += mm.OnWatchVideoOfferShow;
         var badge = UiKit.Image(wv.gameObject.transform, "VideoIcon", new Vector2(40, 40), Color.White, ImageShape.Icon, "video").At(1f, 0f, new Vector2(-8, 8), new Vector2(1f, 0f)).gameObject;
         badge.GetComponent<UIImage>().raycastTarget = false;
         wv.gameObject.SetActive(false);
         mm.menuWVBtn = wv.gameObject;
 
-        UiKit.Tile(t, "OnItemShop2dShow", null, "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120)).At(1f, 0f, new Vector2(-20, 404), new Vector2(1f, 0f)).Button.onClick += mm.OnItemShop2dShow;
+        UiKit.Tile(right, "OnItemShop2dShow", null, "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120)).At(1f, 0f, new Vector2(0, 292), new Vector2(1f, 0f)).Button.onClick += mm.OnItemShop2dShow;
+        // the start button (on the match screen's layer) stands between the columns under the worm, shrunk to fit
+        if (menu.TapToStart != null) menu.TapToStart.rectTransform.fitRoom = p =>
+        {
+            var b = menu.BetweenTiles(p);
+            float top = MathF.Max(b.Y, menu.WormBand(p).bottom + 4f);
+            return new Rect(b.X, top, b.Width, b.Bottom - top);
+        };
 
         mm.noVideoAvailable = UiKit.Notice(t, "NoVideoAvailable").Top(100).gameObject;
     }
+
+    /// <summary>The lobby's worm, which the camera keeps in the middle of the screen at a size that follows the
+    /// window's height: the band it takes, whatever the interface's size.</summary>
+    public static (float top, float bottom) WormBandIn(Rect screen) => (screen.Center.Y - 0.08f * screen.Height, screen.Center.Y + 0.085f * screen.Height);
+
+    /// <summary>Where the top bar ends (its round buttons, which never shrink, are the lowest of it).</summary>
+    public const float TopBarBottom = 16f + 72f + 8f;
+
+    /// <summary>Where the columns of tiles start (below the top bar) and how much room they keep at the bottom.</summary>
+    const float ColumnTop = 112f, ColumnBottom = 20f, TileGap = 16f;
+    public const int LeftTileCount = 4;
+    public static readonly Vector2 LeftTileSize = new(150, 120);
+
+    /// <summary>The top of the left column's tile <paramref name="n"/> in the column.</summary>
+    public static float LeftTileY(int n) => n * (LeftTileSize.Y + TileGap);
 
     static UIButton RoundButton(Transform parent, string name, string icon, Color color, Vector2 offset)
     {
@@ -148,9 +208,11 @@ public static class MenuSetup
         var panelScreen = UiKit.Screen(root, "SettingsPanel", SettingsPages.CardSize).ClosesOnMatchStart();
         var panel = panelScreen.gameObject;
         Transform card = panelScreen.Card;
-        UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(22);
+        var title = UiKit.Text(card, "Title", "SETTINGS", 52, new Vector2(520, 64), Theme.Gold).Top(22);
         UiKit.CloseCross(card, "OnSettingsBack", null).Button.onClick += mm.OnSettingsBack;
-        var general = SettingsPages.Build(card, panel); // the tabs; the rows below go on the general page
+        var general = SettingsPages.Build(card, panel, out var layout); // the tabs; the rows below go on the general page
+        layout.Title = title.Text;
+        panelScreen.Card.FollowsRoom(layout.Arrange); // the card follows the window's room
         var settings = host.AddComponent<SettingsManager>();
         var sound = SwitchRow(general, "SoundRow", "SOUND", "sound", 0, "ToggleSound", "SoundOffObj", out settings.soundOffObj);
         sound.onClick += settings.ToggleSound;
@@ -160,8 +222,9 @@ public static class MenuSetup
         LabRow.Build(general, 192);
         var privacy = UiKit.Button(general, "PrivacyPolicy", null, "PRIVACY POLICY", new Vector2(300, 54), Color.Hex(0x2A3A60), 24).Top(192 + LabRow.Height + 12).Button;
         // the volume (with the frame-rate switch at its right end) on the display page, under the interface size
-        FrameRateRow.Build(VolumeRow.Build(card.Find("SettingsPage_1"), 214));
-        RenderScaleRow.Build(card.Find("SettingsPage_1"), 214 + VolumeRow.Height + RenderScaleRow.Gap);
+        var display = SettingsPages.PageOf(card, SettingsPages.Page.Display);
+        FrameRateRow.Build(VolumeRow.Build(display, 214));
+        RenderScaleRow.Build(display, 214 + VolumeRow.Height + RenderScaleRow.Gap);
         WebLink.On(privacy, () => MenuSettings.PrivacyPolicyUrl, card, -58);
         VersionLabel.Build(card, version);
         mm.settingsPanel = panel;
@@ -218,7 +281,7 @@ public static class MenuSetup
         // the cover while the 2D arena loads: a screen of its own, so nothing under it is pressed
         var cover = UiKit.Cover(root, "ModeLoadingPanel");
         cover.Screen.onBack = static () => true; // the load is on its way; Esc waits
-        var text = UiKit.Text(cover, "Text", "LOADING", 52, new Vector2(900, 70)).Centre(new Vector2(0, -10));
+        var text = UiKit.Text(cover, "Text", "LOADING", 52, new Vector2(900, 70)).Centre(new Vector2(0, -10)).FitIn(12); // shrunk to a narrow window
         var bar = UiKit.Bar(cover, "Bar", new Vector2(560, 30), Theme.Purple, new Vector2(0, 70));
         mm.loadingPanel = cover.gameObject;
         mm.loadingBar = bar.Image;

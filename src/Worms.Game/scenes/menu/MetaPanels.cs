@@ -15,6 +15,9 @@ public static class MetaPanels
     public static void Build(MenuSetup.Menu menu, SceneHooks hooks)
     {
         var mm = menu.Manager;
+        // the wheel's and the shop's cards wear a close cross: they keep room for it where they zoom out to fit
+        foreach (var body in new[] { menu.FortuneWheelBody, menu.ItemShop2dBody })
+            new ImageHandle(body.parent.gameObject).FitsWithItsCross();
         var wheel = FortuneWheelSetup.Build(menu.FortuneWheelBody);
         var store = QuickPlayStoreSetup.Build(menu.ItemShop2dBody);
         wheel.store = store;

@@ -8,8 +8,8 @@ namespace Worms.Game.Scenes.Menu;
 /// arrows, and on the right the tapped skin with what it costs and the buttons to buy, watch or select it.</summary>
 public static class SkinsPanelSetup
 {
-    const float W = 1060, H = 640;
-    const float TileW = 196, TileH = 200, Gap = 14, GridX = 96, GridY = 146;
+    public const float W = 1060, H = 640;
+    public const float TileW = 196, TileH = 200, Gap = 14, GridX = 96, GridY = 146;
 
     public sealed class Handles
     {
@@ -30,11 +30,15 @@ public static class SkinsPanelSetup
         h.Manager = m;
         m.skinsData = MenuSkinsManager.DefaultSkins();
 
-        UiKit.Text(card, "Title", "SKINS", 50, new Vector2(400, 62), Theme.Gold).TopLeft(W * 0.5f - 200, 16);
+        var layout = new SkinsPanelLayout { Card = card.gameObject.GetComponent<RectTransform>() };
+        layout.Title = UiKit.Text(card, "Title", "SKINS", 50, new Vector2(400, 62), Theme.Gold).TopLeft(W * 0.5f - 200, 16);
         UiKit.CloseCross(card, closeName, close ?? (() => panel.SetActive(false)));
-        h.GemsText = UiKit.GemCounter(card, "GemsPlate", new Vector2(210, 56)).TopLeft(24, 20).Value.Text;
+        var plate = UiKit.GemCounter(card, "GemsPlate", new Vector2(210, 56)).TopLeft(24, 20);
+        h.GemsText = plate.Value.Text;
+        layout.Plate = plate.Rect;
         var free = UiKit.Button(card, "WatchVideoForFreeGems", m.WatchVideoForFreeGems, "+500", new Vector2(150, 56), Theme.VideoGreen, 28).TopLeft(244, 20).Button;
         UiKit.Badge(ButtonHandle.Of(free), "video");
+        layout.FreeGems = free.rectTransform;
 
         // tabs
         var tabButtons = new UIButton[3];
@@ -45,13 +49,14 @@ public static class SkinsPanelSetup
             int tab = t;
             var b = UiKit.Button(card, "SelectTab_" + t, () => m.SelectTab(tab), SkinShop.TabNames[t], new Vector2(tabW, 48), Theme.CardTile, 26).TopLeft(tabX + t * (tabW + 12), 84).Button;
             b.gameObject.GetComponent<UIImage>().outlineColor = Theme.CardTileEdge;
-            var hl = UiKit.Image(b.gameObject.transform, "Pressed", new Vector2(tabW, 48), Theme.Gold.WithAlpha(0.0f)).TopLeft(0, 0).gameObject;
+            layout.Tabs.Add(b.rectTransform);
+            var hl = UiKit.Image(b.gameObject.transform, "Pressed", new Vector2(tabW, 48), Theme.Gold.WithAlpha(0.0f)).Fill().gameObject;
             var hi = hl.GetComponent<UIImage>();
             hi.cornerRadius = 24f;
             hi.outlineColor = Theme.Gold;
             hi.outlineWidth = 4f;
             hi.raycastTarget = false;
-            var under = UiKit.Image(hl.transform, "Bar", new Vector2(80, 6), Theme.Gold).TopLeft(tabW * 0.5f - 40, 40).gameObject;
+            var under = UiKit.Image(hl.transform, "Bar", new Vector2(80, 6), Theme.Gold).At(0.5f, 1f, new Vector2(0, -2), new Vector2(0.5f, 1f)).gameObject;
             under.GetComponent<UIImage>().cornerRadius = 3f;
             tabButtons[t] = b;
             highlights[t] = hl;
@@ -61,35 +66,46 @@ public static class SkinsPanelSetup
         m.epicTabBtn = tabButtons[2];
         m.tabHighlights = highlights;
 
-        // pages of tiles
+        // pages of tiles, in a view that scrolls when the window is too small for a whole page
+        float gridW = 3 * TileW + 2 * Gap, gridH = 2 * TileH + Gap;
+        var grid = UiKit.ScrollView(card, "SkinGrid", new Vector2(gridW, gridH)).TopLeft(GridX, GridY);
+        layout.Grid = grid;
+        m.pageShown = () => grid.Scroll.ScrollTo(0);
         var pages = new GameObject[SkinShop.PageCount];
         for (int p = 0; p < pages.Length; p++)
         {
-            var page = UiKit.Panel(card, "SkinPage_" + p, new Vector2(3 * TileW + 2 * Gap, 2 * TileH + Gap)).At(0f, 0f, new Vector2(GridX, GridY), Vector2.Zero).gameObject;
+            var page = UiKit.Panel(grid.Content, "SkinPage_" + p, new Vector2(gridW, gridH)).At(0f, 0f, Vector2.Zero, Vector2.Zero);
             var (first, count) = SkinShop.Pages[p];
+            var tiles = new List<SkinsPanelLayout.Tile>();
             for (int k = 0; k < count; k++)
             {
                 int skin = first + k;
-                BuildTile(page.transform, m, skin, (k % 3) * (TileW + Gap), (k / 3) * (TileH + Gap));
+                tiles.Add(BuildTile(page.transform, m, skin, (k % 3) * (TileW + Gap), (k / 3) * (TileH + Gap)));
             }
-            pages[p] = page;
+            layout.Pages.Add((page.Rect, tiles));
+            pages[p] = page.gameObject;
         }
         m.skinPages = pages;
 
-        float gridH = 2 * TileH + Gap;
         m.prevBtn = UiKit.Button(card, "PrevPage", m.PrevPage, "<", new Vector2(60, 80), Theme.Blue, 44).TopLeft(24, GridY + gridH * 0.5f - 40).Button;
         m.nextBtn = UiKit.Button(card, "NextPage", m.NextPage, ">", new Vector2(60, 80), Theme.Blue, 44).TopLeft(GridX + 3 * TileW + 2 * Gap + 12, GridY + gridH * 0.5f - 40).Button;
         m.pageText = UiKit.Text(card, "PageText", "1 / 6", 24, new Vector2(3 * TileW + 2 * Gap, 34), Theme.SoftText).TopLeft(GridX, GridY + gridH + 10).Text;
+        layout.Prev = m.prevBtn.rectTransform;
+        layout.Next = m.nextBtn.rectTransform;
+        layout.PageText = m.pageText.gameObject.GetComponent<RectTransform>();
 
         // the tapped skin and its buttons
         float dx = GridX + 3 * TileW + 2 * Gap + 84, dw = W - dx - 24;
         var detail = UiKit.Image(card, "Detail", new Vector2(dw, gridH), Color.Hex(0x1A2440)).TopLeft(dx, GridY).gameObject;
         detail.GetComponent<UIImage>().cornerRadius = 22f;
-        UiKit.Text(detail.transform, "Caption", "YOUR PICK", 22, new Vector2(dw, 30), Theme.SoftText).TopLeft(0, 18);
+        layout.Detail = detail.GetComponent<RectTransform>();
+        layout.DetailCaption = UiKit.Text(detail.transform, "Caption", "YOUR PICK", 22, new Vector2(dw, 30), Theme.SoftText).TopLeft(0, 18).Rect;
         m.clickedNameText = UiKit.Text(detail.transform, "ClickedName", "", 34, new Vector2(dw - 20, 46), Color.White).TopLeft(10, 52).Text;
+        layout.DetailName = m.clickedNameText.gameObject.GetComponent<RectTransform>();
         var pickStage = UiKit.Image(detail.transform, "PickStage", new Vector2(dw - 28, 180), Color.Hex(0x121A30)).TopLeft(14, 100).gameObject;
         pickStage.GetComponent<UIImage>().cornerRadius = 18f;
         pickStage.GetComponent<UIImage>().raycastTarget = false;
+        layout.PickStage = pickStage.GetComponent<RectTransform>();
         m.pickPreview = SkinPreview.Build(pickStage.transform, "PickPreview", 0, 2f);
         float bw = dw - 28, by = 296;
         var buyGems = UiKit.Button(detail.transform, "BuySkinWithGems", m.BuySkinWithGems, "0", new Vector2(bw, 76), Theme.Gold, 34).TopLeft(14, by).Button;
@@ -107,8 +123,10 @@ public static class SkinsPanelSetup
         si.outlineColor = new Color(1, 1, 1, 0.6f);
         si.outlineWidth = 3f;
         UiKit.Image(selected.transform, "Check", new Vector2(40, 40), Color.White, ImageShape.Icon, "check").TopLeft(16, 18).Passive();
-        UiKit.Text(selected.transform, "Label", "SELECTED", 32, new Vector2(bw - 70, 60), Color.White).TopLeft(60, 8);
+        UiKit.Text(selected.transform, "Label", "SELECTED", 32, new Vector2(bw - 70, 60), Color.White).Fill(60, 8, 10, 8);
         m.selectedBtn = selected;
+        layout.DetailButtons.AddRange(new[] { buyGems.rectTransform, buyVideos.rectTransform, m.selectBtn.GetComponent<RectTransform>(), selected.GetComponent<RectTransform>() });
+        panelScreen.Card.FollowsRoom(layout.Arrange);
 
         m.notEnoughCoins = UiKit.Notice(panel.transform, "NotEnoughCoins", "Not enough gems").gameObject;
         m.noVideoAvailable = UiKit.Notice(panel.transform, "NoVideoAvailable", "No video available right now").gameObject;
@@ -122,7 +140,7 @@ public static class SkinsPanelSetup
         return h;
     }
 
-    static void BuildTile(Transform page, MenuSkinsManager m, int skin, float x, float y)
+    static SkinsPanelLayout.Tile BuildTile(Transform page, MenuSkinsManager m, int skin, float x, float y)
     {
         var s = m.skinsData[skin];
         var tile = UiKit.Button(page, "ClickSkin_" + skin, () => m.ClickSkin(skin), "", new Vector2(TileW, TileH), Theme.CardTile, 20).TopLeft(x, y).Button;
@@ -153,7 +171,7 @@ public static class SkinsPanelSetup
         UiKit.Image(selected.transform, "Check", new Vector2(24, 24), Color.White, ImageShape.Icon, "check").TopLeft(7, 7).Passive();
         selected.SetActive(false);
         s.selectedObj = selected;
-        var clicked = UiKit.Image(tile.gameObject.transform, "ClickedObj", new Vector2(TileW + 8, TileH + 8), Color.Clear).TopLeft(-4, -4).gameObject;
+        var clicked = UiKit.Image(tile.gameObject.transform, "ClickedObj", new Vector2(TileW + 8, TileH + 8), Color.Clear).Fill(-4, -4, -4, -4).gameObject;
         var ci = clicked.GetComponent<UIImage>();
         ci.cornerRadius = 26f;
         ci.outlineColor = Theme.Gold;
@@ -161,6 +179,8 @@ public static class SkinsPanelSetup
         ci.raycastTarget = false;
         clicked.SetActive(false);
         s.clickedObj = clicked;
+        return new SkinsPanelLayout.Tile(tile.rectTransform, stage.GetComponent<RectTransform>(),
+            tile.gameObject.transform.Find("Name").gameObject.GetComponent<RectTransform>(), line.GetComponent<RectTransform>());
     }
 }
 

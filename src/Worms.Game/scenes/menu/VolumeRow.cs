@@ -19,6 +19,7 @@ public static class VolumeRow
         UiKit.Button(row, control.VolumeDown, "-", new Vector2(44, 44), Theme.Blue, 34).Left(62);
         var bar = UiKit.Panel(row, "SetVolume", new Vector2(100, 22)).Left(114);
         control.bar = bar.gameObject.AddComponent<UISlider>(s => { s.minValue = 0; s.maxValue = 100; s.backColor = Theme.Track; s.fillColor = Theme.Mint; });
+        StatusTint.On(control.bar, StatusRole.Good);
         control.barButton = bar.gameObject.AddComponent<UIButton>(b => b.focusable = false);
         control.barButton.onClick += control.SetVolume;
         UiKit.Button(row, control.VolumeUp, "+", new Vector2(44, 44), Theme.Blue, 34).Left(222);

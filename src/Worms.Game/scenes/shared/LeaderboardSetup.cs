@@ -8,6 +8,8 @@ namespace Worms.Game.Scenes.Shared;
 public static class LeaderboardSetup
 {
     public const int Rows = 3;
+    /// <summary>How far right of the window's centre the board keeps: past half the clock (or the mode's box) at the top centre.</summary>
+    const float ClearOfTheClock = 130f;
     const float Width = 300f, RowHeight = 36f, RowGap = 4f, Margin = 16f, Inset = 8f, HeaderHeight = 28f;
 
     static readonly Color[] MedalColors = { Color.Hex(0xFFD23F), Color.Hex(0xD3DCE6), Color.Hex(0xE09A5B) };
@@ -26,7 +28,8 @@ public static class LeaderboardSetup
         var canvas = UiKit.Canvas("LeaderboardCanvas", below);
         float panelHeight = HeaderHeight + Rows * (RowHeight + RowGap) + Inset - RowGap + 4f;
         float boardHeight = panelHeight + RowGap * 2 + RowHeight;
-        var board = UiKit.Panel(canvas, "Leaderboard", new Vector2(Width, boardHeight)).At(1f, 0f, new Vector2(-Margin, Margin), new Vector2(1f, 0f));
+        var board = UiKit.Panel(canvas, "Leaderboard", new Vector2(Width, boardHeight)).At(1f, 0f, new Vector2(-Margin, Margin), new Vector2(1f, 0f))
+            .FitIn(parent => parent.Inset(parent.Width * 0.5f + ClearOfTheClock, 0, 0, 0)); // in a narrow window it shrinks clear of the clock at the top centre
 
         var panel = UiKit.Image(board, "Panel", new Vector2(Width, panelHeight), Theme.BoardPlate).At(0f, 0f, Vector2.Zero, Vector2.Zero);
         Quiet(panel.Image, 14f);

@@ -1,0 +1,93 @@
+using Worms.Engine;
+using Worms.Tests.Menu;
+
+namespace Worms.Tests.Accessible;
+
+/// <summary>The settings panel (each page), the skins panel and the upgrades panel lay out whole down to the
+/// smallest room the interface leaves (200 % at 1280×720), scrolled through wherever they scroll. Only the panel's
+/// own pieces are judged here: the menu under it has its own check.</summary>
+public class MenuPanelsInSmallRoomTests
+{
+    [Fact]
+    public void EverySettingsPageFits()
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Press("OnSettingsShow");
+        r.Frames(30);
+        var problems = new List<string>();
+        for (int page = 0; page < 4; page++)
+        {
+            r.Press("ShowSettingsPage_" + page);
+            r.Frames(1);
+            problems.AddRange(Of(UIScreens.TopModal, ScreenFit.Problems("settings page " + page, ScreenFit.SmallRoom)));
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
+    }
+
+    [Theory]
+    [InlineData("OnSkinsShow")]
+    [InlineData("OpenUpgrades")]
+    public void ThePanelFits(string open)
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Press(open);
+        r.Frames(30);
+        var problems = Of(UIScreens.TopModal, ScreenFit.Problems(open, ScreenFit.SmallRoom));
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
+    }
+
+    /// <summary>The problems that name a text or a button of <paramref name="screen"/>.</summary>
+    internal static List<string> Of(UIScreen screen, List<string> problems)
+    {
+        Assert.NotNull(screen);
+        var go = screen.gameObject;
+        var marks = go.GetComponentsInChildren<UIText>(true).Select(t => $"\"{t.text}\" ({t.gameObject.name})")
+            .Concat(go.GetComponentsInChildren<UIButton>(true).SelectMany(b => new[] { $"button {b.gameObject.name} ", $"buttons {b.gameObject.name} ", $" and {b.gameObject.name} overlap", $"on the button {b.gameObject.name}" }))
+            .ToHashSet();
+        return problems.Where(p => marks.Any(p.Contains)).ToList();
+    }
+}
+
+/// <summary>In the room the panels were drawn for (1280×720 at 100 %) the layout that follows the room leaves every
+/// piece where the builder put it: nothing moves, nothing scrolls.</summary>
+public class MenuPanelsAsBuiltTests
+{
+    [Theory]
+    [InlineData("SettingsPanel", "OnSettingsShow")]
+    [InlineData("SkinsPanel", "OnSkinsShow")]
+    [InlineData("UpgradesPanel", "OpenUpgrades")]
+    public void NothingMovesInTheFullRoom(string panelName, string open)
+    {
+        using var r = MenuRun.Start(session: 8);
+        var panel = World.Current.Objects.First(o => o.name == panelName && o.GetComponent<UIScreen>() != null);
+        var before = Rects(panel.transform);
+        r.Press(open);
+        r.Frames(30);
+        var pages = panel.GetComponentsInChildren<UIButton>().Where(b => b.gameObject.name.StartsWith("ShowSettingsPage_")).Select(b => b.gameObject.name).ToList();
+        var moved = new List<string>();
+        foreach (var page in pages.DefaultIfEmpty(null))
+        {
+            if (page != null) { r.Press(page); r.Frames(2); }
+            var after = Rects(panel.transform);
+            moved.AddRange(before.Where(kv => after.TryGetValue(kv.Key, out var a) && !Near(a, kv.Value)).Select(kv => $"{kv.Key}: {kv.Value} -> {after[kv.Key]}"));
+            foreach (var v in panel.GetComponentsInChildren<UIScrollView>()) Assert.True(v.MaxScroll == 0f, $"{v.gameObject.name} scrolls by {v.MaxScroll}");
+        }
+        Assert.True(moved.Count == 0, string.Join("\n", moved.Distinct().Take(30)));
+    }
+
+    static Dictionary<string, Rect> Rects(Transform root)
+    {
+        var into = new Dictionary<string, Rect>();
+        void Walk(Transform t, string path)
+        {
+            var rt = t.gameObject.GetComponent<RectTransform>();
+            // a scrolled content's own height and a label beside a check mark change with what they show, not with the room
+            if (rt != null && t.gameObject.name is not ("ScrollThumb" or "Content" or "Label" or "Check")) into[path] = rt.GetRect();
+            for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i), path + "/" + i + ":" + t.GetChild(i).gameObject.name);
+        }
+        Walk(root, root.gameObject.name);
+        return into;
+    }
+
+    static bool Near(Rect a, Rect b) => MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Y - b.Y) < 0.5f && MathF.Abs(a.Width - b.Width) < 0.5f && MathF.Abs(a.Height - b.Height) < 0.5f;
+}
