@@ -31,9 +31,6 @@ sealed class UIRenderer
 
     public void Dispose() => _labels.Dispose();
 
-    /// <summary>At the start of a frame, before its first draw: puts the outlined texts first shown last frame into
-    /// their textures.</summary>
-    public void PrepareLabels() => _labels.RenderPending();
 
     /// <summary>Where the model views' textures come from (none: model views are not drawn).</summary>
     public ModelViewRenderer ModelViews { get; set; }
