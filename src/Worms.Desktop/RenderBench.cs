@@ -94,7 +94,12 @@ static class RenderBench
         DrawRecorder.Clear();
         if (!s.NoRecord) DrawRecorder.Reserve(s.Frames);
 
-        host.BeforeStep += _ => driver.BeforeFrame();
+        host.BeforeStep += _ =>
+        {
+            driver.BeforeFrame();
+            // the phases of the frames not noted, as the match plays
+            if (measuring) FramePhases.On = s.Phases && !DrawRecorder.On;
+        };
         host.AfterDraw += () =>
         {
             if (done) return;
@@ -157,7 +162,6 @@ static class RenderBench
                 _matchCpu = ThreadCpu.Now();
                 measuring = true;
                 DrawRecorder.Session = !s.NoRecord;
-                FramePhases.On = s.Phases;
             }
         };
 
@@ -220,6 +224,7 @@ static class RenderBench
     {
         var recorded = DrawRecorder.Frames;
         bool recording = DrawRecorder.On, phases = FramePhases.On;
+        FramePhases.Prefix = "bare: ";
         DrawRecorder.On = false;
         replay.Reset(); // the match has drawn in between: nothing is known of the state in force
         var raster = ThreadCpu.Now();
@@ -237,7 +242,7 @@ static class RenderBench
                 start += Stopwatch.GetTimestamp() - paused; // the saving is not part of the replay's time
             }
             Raylib.EndDrawing();
-            FramePhases.Mark("bare: swap");
+            FramePhases.Mark("swap");
             if (timed)
             {
                 _replayTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -250,6 +255,7 @@ static class RenderBench
         DrawRecorder.StateTouched++; // the match's own knowledge of uniform values is out of date now
         DrawRecorder.On = recording;
         FramePhases.On = phases;
+        FramePhases.Prefix = "";
     }
 
     static double _replayMainCpuMs, _allReplayRasterMs;
@@ -295,7 +301,7 @@ static class RenderBench
         {
             Console.WriteLine(FramePhases.CpuOnly ? "phases (the main thread's processor time in each; the replay's phases are marked where the match's were):"
                 : "phases (each ended by glFinish, so the frame runs serialised and slower than below):");
-            Console.WriteLine(FramePhases.Summary(s.Frames));
+            Console.WriteLine(FramePhases.Summary());
         }
         Console.WriteLine(string.Create(ci, $"at the end: {worms} worms, {renderers} live mesh renderers"));
         if (!s.NoRecord) Console.WriteLine(string.Create(ci, $"drawn per frame (mean): {m.Count / n:0} meshes ({round:0} round: spheres, capsules, icon parts; {box:0} boxes; {floor:0} floor planes; {triangles:0} triangles), " +

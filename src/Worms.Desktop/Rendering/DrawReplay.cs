@@ -73,7 +73,7 @@ sealed class DrawReplay : IDisposable
                     _test = _testOn = false;
                     break;
                 case DrawRecorder.Kind.Mark:
-                    FramePhases.Mark("bare: " + FramePhases.Names[op.I0]);
+                    FramePhases.Mark(FramePhases.Names[op.I0]);
                     break;
                 case DrawRecorder.Kind.Flush: break; // state changes below flush when they need to
                 case DrawRecorder.Kind.Submit:

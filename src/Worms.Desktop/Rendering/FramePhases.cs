@@ -22,9 +22,14 @@ static class FramePhases
     static readonly List<string> _order = new();
 
     /// <summary>Starts a frame's timing.</summary>
+    /// <summary>Put before the phases' names while set (the replay's frames are timed as "bare: …").</summary>
+    public static string Prefix = "";
+    static readonly Dictionary<string, int> _frames = new();
+
     public static void Begin()
     {
         if (!On) return;
+        _frames[Prefix] = _frames.GetValueOrDefault(Prefix) + 1;
         if (!CpuOnly) Finish();
         _last = Now();
     }
@@ -36,7 +41,7 @@ static class FramePhases
     /// <summary>Ends the phase called <paramref name="name"/> (what was drawn since the last mark).</summary>
     public static void Mark(string name)
     {
-        if (DrawRecorder.On && CpuOnly)
+        if (DrawRecorder.On && CpuOnly && Prefix.Length == 0)
         {
             int i = Names.IndexOf(name);
             if (i < 0) { i = Names.Count; Names.Add(name); }
@@ -44,6 +49,7 @@ static class FramePhases
         }
         if (!On || _last == 0) return;
         if (!CpuOnly) Finish();
+        name = Prefix + name;
         long now = Now();
         if (!_total.ContainsKey(name)) { _total[name] = 0; _order.Add(name); }
         _total[name] += Ms(_last, now);
@@ -64,13 +70,15 @@ static class FramePhases
         try { GlFinish(); } catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    public static string Summary(int frames)
+    /// <summary>The mean time of each phase over the frames timed with its prefix.</summary>
+    public static string Summary()
     {
         var sb = new StringBuilder("| phase | ms/frame |\n|---|---:|\n");
         double sum = 0;
         foreach (var name in _order)
         {
-            double ms = _total[name] / Math.Max(1, frames);
+            string prefix = name.StartsWith("bare: ", StringComparison.Ordinal) ? "bare: " : "";
+            double ms = _total[name] / Math.Max(1, _frames.GetValueOrDefault(prefix));
             sum += ms;
             sb.Append(CultureInfo.InvariantCulture, $"| {name} | {ms:0.00} |\n");
         }

@@ -7,7 +7,9 @@ namespace Worms.Desktop;
 
 /// <summary>Outlined labels drawn once into a texture of their own and then laid on the screen as one quad a
 /// frame; a label is drawn again only when its text, colours or size step change. Each outlined text costs
-/// 9 to 17 text passes, which on a software renderer is most of what a crowd of worm names costs.</summary>
+/// 9 to 17 text passes, which on a software renderer is most of what a crowd of worm names costs.
+/// The label is drawn into an off-screen image and then copied into a plain texture: a software renderer makes every
+/// draw that reads a texture still attached for drawing into wait until all drawn so far is finished.</summary>
 sealed class LabelCache : IDisposable
 {
     // texts are rendered at the next of these sizes and scaled down a little when drawn
@@ -22,7 +24,8 @@ sealed class LabelCache : IDisposable
 
     sealed class Entry
     {
-        public RenderTexture2D Target;
+        public Texture2D Texture;
+        public RenderTexture2D Target;  // kept only where the copy into a plain texture failed
         public Vector2 TextSize;   // the text block's size at the step's size
         public float Pad;          // room around it for the outline
         public int LastUsed;
@@ -49,7 +52,7 @@ sealed class LabelCache : IDisposable
             if (_frame - e.LastUsed > KeepFrames || _entries.Count - _stale.Count > MaxEntries) _stale.Add(k);
         foreach (var k in _stale)
         {
-            Raylib.UnloadRenderTexture(_entries[k].Target);
+            Unload(_entries[k]);
             _entries.Remove(k);
         }
     }
@@ -75,7 +78,7 @@ sealed class LabelCache : IDisposable
             _entries[key] = e;
         }
         e.LastUsed = _frame;
-        var size = new Vector2(e.Target.Texture.Width, e.Target.Texture.Height);
+        var size = new Vector2(e.Texture.Width, e.Texture.Height);
         var src = new Rectangle(0, 0, size.X, -size.Y);   // render textures are stored upside down
         var at = topLeft - new Vector2(e.Pad * k);
         if (exact) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y)); // texel on pixel: as sharp as drawn text
@@ -84,7 +87,7 @@ sealed class LabelCache : IDisposable
         var tint = new RlColor(a, a, a, a);                 // the texture holds premultiplied colour
         // labels drawn one after another share one switch of the blending (each switch draws what is batched)
         if (!_inRun) { Rl.BeginBlendMode(BlendMode.AlphaPremultiply); _inRun = true; }
-        Rl.DrawTexturePro(e.Target.Texture, src, dst, Vector2.Zero, 0f, tint);
+        Rl.DrawTexturePro(e.Texture, src, dst, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>Back to the ordinary blending after one or more labels: call before drawing anything else, and at
@@ -129,12 +132,30 @@ sealed class LabelCache : IDisposable
         Raylib.EndTextureMode();
         ScissorStack.Resume();
         DrawRecorder.On = recording;
-        return new Entry { Target = target, TextSize = size, Pad = pad, LastUsed = _frame };
+        var entry = new Entry { Target = target, Texture = target.Texture, TextSize = size, Pad = pad, LastUsed = _frame };
+        // the same pixels (upside down, as drawn) in a texture of its own; the off-screen image goes
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        var copy = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
+        Raylib.UnloadImage(image);
+        if (copy.Id != 0)
+        {
+            Raylib.SetTextureFilter(copy, TextureFilter.Bilinear);
+            Raylib.UnloadRenderTexture(target);
+            entry.Texture = copy;
+            entry.Target = default;
+        }
+        return entry;
+    }
+
+    static void Unload(Entry e)
+    {
+        if (e.Target.Id != 0) Raylib.UnloadRenderTexture(e.Target);
+        else Raylib.UnloadTexture(e.Texture);
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) Raylib.UnloadRenderTexture(e.Target);
+        foreach (var e in _entries.Values) Unload(e);
         _entries.Clear();
     }
 }
