@@ -260,9 +260,6 @@ public sealed class RaylibHost
             int percent = NextRenderScale();
             Raylib.BeginDrawing();
             FramePhases.Begin();
-            // labels first shown last frame go into their textures before this frame draws anything
-            scene.PrepareLabels();
-            ui.PrepareLabels();
             var background = RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55));
             Rl.ClearBackground(background);
             FramePhases.Mark("clear");

@@ -7,10 +7,7 @@ namespace Worms.Desktop;
 
 /// <summary>Outlined labels drawn once into a texture of their own and then laid on the screen as one quad a
 /// frame; a label is drawn again only when its text, colours or size step change. Each outlined text costs
-/// 9 to 17 text passes, which on a software renderer is most of what a crowd of worm names costs.
-/// A label not in the cache yet is drawn pass by pass in its frame and put into its texture at the start of the next
-/// one (<see cref="RenderPending"/>), before anything else of that frame is drawn: switching to a texture's
-/// drawing in the middle of a frame makes a software renderer stop and finish what the frame has drawn so far.</summary>
+/// 9 to 17 text passes, which on a software renderer is most of what a crowd of worm names costs.</summary>
 sealed class LabelCache : IDisposable
 {
     // texts are rendered at the next of these sizes and scaled down a little when drawn
@@ -33,9 +30,6 @@ sealed class LabelCache : IDisposable
 
     readonly TextDrawer _text;
     readonly Dictionary<Key, Entry> _entries = new();
-    /// <summary>Labels missed this frame, to be put into their textures before the next frame draws anything.</summary>
-    readonly Dictionary<Key, (string text, float px, bool bold, TextAlign align, RlColor color, float outlinePx, RlColor outline)> _pending = new();
-    bool _pendingSeenByFrame;   // the pending labels were there when the last frame began
     bool _inRun;                // the premultiplied blending of the label quads is on (see EndRun)
     readonly List<Key> _stale = new();
     int _frame;
@@ -44,28 +38,10 @@ sealed class LabelCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>Puts the labels missed last frame into their textures. Call at the start of a frame, before its first
-    /// draw.</summary>
-    public void RenderPending()
-    {
-        _pendingSeenByFrame = false;
-        if (_pending.Count == 0) return;
-        foreach (var (key, p) in _pending)
-        {
-            if (_entries.ContainsKey(key)) continue;
-            var e = Render(p.text, p.px, p.bold, p.align, p.color, p.outlinePx, p.outline);
-            if (e != null) _entries[key] = e;
-        }
-        _pending.Clear();
-    }
-
     /// <summary>Once a frame, before drawing: lets go of textures not used for a while.</summary>
     public void BeginFrame()
     {
         _frame++;
-        // missed labels still waiting from an earlier frame: no one calls RenderPending, so they are made here
-        if (_pendingSeenByFrame) RenderPending();
-        _pendingSeenByFrame = _pending.Count > 0;
         if (DrawRecorder.Session) return; // the textures a noted frame drew stay as they were until it is replayed
         if (_frame % 30 != 0 && _entries.Count < MaxEntries) return;
         _stale.Clear();
@@ -94,14 +70,9 @@ sealed class LabelCache : IDisposable
         var key = new Key(text, bold, align, Pack(color), Pack(outline), outlineTenths, step);
         if (!_entries.TryGetValue(key, out var e))
         {
-            // drawn pass by pass this frame, from its texture from the next one on
-            EndRun();
-            _pending.TryAdd(key, (text, stepPx, bold, align, color, outlineTenths / 10f, outline));
-            var faded = new RlColor(color.R, color.G, color.B, (byte)Math.Clamp((int)(color.A * alpha), 0, 255));
-            var fadedOutline = new RlColor(outline.R, outline.G, outline.B, (byte)Math.Clamp((int)(outline.A * alpha), 0, 255));
-            if (exact) topLeft = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
-            _text.Draw(text, topLeft, px, bold, align, faded, outlineWidthAtPx, fadedOutline);
-            return;
+            e = Render(text, stepPx, bold, align, color, outlineTenths / 10f, outline);
+            if (e == null) return;
+            _entries[key] = e;
         }
         e.LastUsed = _frame;
         var size = new Vector2(e.Target.Texture.Width, e.Target.Texture.Height);

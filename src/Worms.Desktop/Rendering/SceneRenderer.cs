@@ -130,10 +130,6 @@ sealed class SceneRenderer : IDisposable
     Camera _lastCam;
     Camera3D _lastView;
 
-    /// <summary>At the start of a frame, before its first draw: puts the world labels first shown last frame into
-    /// their textures.</summary>
-    public void PrepareLabels() => _labels.PrepareLabels();
-
     /// <summary>The floating world labels of the scene last drawn, over a window of <paramref name="width"/> ×
     /// <paramref name="height"/>: drawn after the world, at the window's own resolution, so they stay sharp at
     /// any render scale.</summary>

@@ -31,9 +31,6 @@ sealed class UIRenderer
 
     public void Dispose() => _labels.Dispose();
 
-    /// <summary>At the start of a frame, before its first draw: puts the outlined texts first shown last frame into
-    /// their textures.</summary>
-    public void PrepareLabels() => _labels.RenderPending();
 
     /// <summary>Where the model views' textures come from (none: model views are not drawn).</summary>
     public ModelViewRenderer ModelViews { get; set; }
@@ -79,7 +76,7 @@ sealed class UIRenderer
         float pad = 7f;
         var ring = new Rectangle((r.X - pad) * k, (r.Y - pad) * k, (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
         var img = b.GetComponent<UIImage>();
-        float radius = ((img != null ? img.cornerRadius : 12f) + pad) * k;
+        float radius = ((img != null ? img.cornerRadius : 12f) * rt.DrawnZoom() + pad) * k; // the button's corners as drawn, zoomed or not
         var shape = img != null && img.shape == ImageShape.Circle ? ImageShape.Circle : ImageShape.RoundedRect;
         _shapes.Outline(shape, ring, radius, 6f * k, RlConvert.Col(Color.Hex(0x151B2B, 0.9f)));
         _shapes.Outline(shape, ring, radius, 3.5f * k, RlConvert.Col(Color.White));

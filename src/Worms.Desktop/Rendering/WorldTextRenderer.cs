@@ -23,8 +23,6 @@ sealed class WorldTextRenderer
 
     public void Dispose() => _cache.Dispose();
 
-    /// <summary>At the start of a frame, before its first draw: puts the labels first shown last frame into their textures.</summary>
-    public void PrepareLabels() => _cache.RenderPending();
 
     /// <summary>The interface's plates, which labels keep out from under (set by the host; none when unset).</summary>
     public InterfacePlates Plates { get; set; }

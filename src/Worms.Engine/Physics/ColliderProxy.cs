@@ -43,6 +43,9 @@ internal sealed class ColliderProxy
     }
 
     public Behaviour owner => is2D ? collider2D : collider;
+    /// <summary>The collider's object, kept from registration on (a component never changes its object), so that
+    /// telling two colliders of one object apart reads no more than the proxies.</summary>
+    internal GameObject owningObject;
     public GameObject gameObject => is2D ? collider2D.gameObject : collider.gameObject;
     public bool isTrigger => is2D ? collider2D.isTrigger : collider.isTrigger;
 

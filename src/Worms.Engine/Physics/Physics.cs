@@ -46,7 +46,14 @@ public static class Physics
         => a != null && b != null && a.proxy.Ignores(b.proxy);
 
     /// <summary>Stops (or restarts) contacts between every collider of one layer and every collider of another.</summary>
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => SetLayerPair(LayerMask, layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        SetLayerPair(LayerMask, layer1, layer2, ignore);
+        AnyLayerPairIgnored = Array.Exists(LayerMask, m => m != 0);
+    }
+
+    /// <summary>Whether any pair of layers ignores each other (while none does, a contact need not read the layers).</summary>
+    internal static bool AnyLayerPairIgnored { get; private set; }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => (LayerMask[layer1 & 31] & (1u << (layer2 & 31))) != 0;
 
@@ -81,6 +88,7 @@ public static class Physics
     internal static void ResetStatics()
     {
         Array.Clear(LayerMask);
+        AnyLayerPairIgnored = false;
         Found.Clear();
     }
 }

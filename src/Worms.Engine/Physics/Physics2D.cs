@@ -17,7 +17,14 @@ public static class Physics2D
     public static bool GetIgnoreCollision(Collider2D a, Collider2D b)
         => a != null && b != null && a.proxy.Ignores(b.proxy);
 
-    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Physics.SetLayerPair(LayerMask, layer1, layer2, ignore);
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        Physics.SetLayerPair(LayerMask, layer1, layer2, ignore);
+        AnyLayerPairIgnored = Array.Exists(LayerMask, m => m != 0);
+    }
+
+    /// <summary>Whether any pair of layers ignores each other (while none does, a contact need not read the layers).</summary>
+    internal static bool AnyLayerPairIgnored { get; private set; }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => (LayerMask[layer1 & 31] & (1u << (layer2 & 31))) != 0;
 
@@ -43,6 +50,7 @@ public static class Physics2D
     internal static void ResetStatics()
     {
         Array.Clear(LayerMask);
+        AnyLayerPairIgnored = false;
         Found.Clear();
     }
 }

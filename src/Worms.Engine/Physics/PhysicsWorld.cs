@@ -74,7 +74,8 @@ public sealed class PhysicsWorld : IWorldSystem
         p.world = this;
         p.index = list.Count;
         list.Add(p);
-        p.listens = ContactListeners.Any(p.gameObject);
+        p.owningObject = p.gameObject;
+        p.listens = ContactListeners.Any(p.owningObject);
         TableOf(p).Set(p.index, p);
         p.watched = ((ColliderBehaviour)p.owner).transform;
         p.watched.Watch(p);
@@ -232,11 +233,13 @@ public sealed class PhysicsWorld : IWorldSystem
 
     static bool MayTouch(ColliderProxy a, ColliderProxy b)
     {
-        var ga = a.gameObject;
-        var gb = b.gameObject;
+        var ga = a.owningObject;
+        var gb = b.owningObject;
         if (ga == gb) return false;
         if (!a.Listens && !b.Listens) return false;
         if (a.Ignores(b)) return false;
+        // while no pair of layers is ignored the layers decide nothing, and the objects need not be read
+        if (!(a.is2D ? Physics2D.AnyLayerPairIgnored : Physics.AnyLayerPairIgnored)) return true;
         return a.is2D
             ? !Physics2D.GetIgnoreLayerCollision(ga.layer, gb.layer)
             : !Physics.GetIgnoreLayerCollision(ga.layer, gb.layer);

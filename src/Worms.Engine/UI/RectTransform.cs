@@ -37,6 +37,13 @@ public sealed class RectTransform : Component
         return zoomed.Apply(rect);
     }
 
+    /// <summary>How large this rectangle is drawn against its own size: the product of its zoom and its parents'.</summary>
+    public float DrawnZoom()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        return Layout(canvas != null ? canvas.ReferenceRect : new Rect(0, 0, 1280, 720)).zoomed.Scale;
+    }
+
     /// <summary>This rectangle as laid out (unzoomed), and how the zooms of it and its parents map that onto the canvas.</summary>
     (Rect rect, RectZoom zoomed) Layout(Rect root)
     {

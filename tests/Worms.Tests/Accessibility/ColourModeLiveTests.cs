@@ -72,9 +72,9 @@ public class ColourModeLiveTests
         return seen;
     }
 
-    static List<(string when, Dictionary<string, Color> paints, Dictionary<string, string> shapes)> Arena2dChangingTo(ColourBlindMode saved, ColourBlindMode chosen)
+    static List<(string when, Dictionary<string, Color> paints, Dictionary<string, string> shapes)> Arena2dChangingTo(SelectedMode mode, ColourBlindMode saved, ColourBlindMode chosen)
     {
-        using var r = Worms.Tests.Arena2d.Arena2dRun.Start(SelectedMode.QuickMatch, store: () => AccessibilityPrefs.ColourBlindMode = (int)saved);
+        using var r = Worms.Tests.Arena2d.Arena2dRun.Start(mode, store: () => AccessibilityPrefs.ColourBlindMode = (int)saved);
         r.Seconds(2);
         Accessibility.SetColourMode(chosen);
         r.Frames(1);
@@ -82,14 +82,16 @@ public class ColourModeLiveTests
     }
 
     [Theory]
-    [InlineData(false, ColourBlindMode.Off, ColourBlindMode.RedGreen)]
-    [InlineData(false, ColourBlindMode.BlueYellow, ColourBlindMode.Off)]
-    [InlineData(true, ColourBlindMode.Off, ColourBlindMode.BlueYellow)]
-    [InlineData(true, ColourBlindMode.RedGreen, ColourBlindMode.Off)]
-    public void AMatchTakesAModeChangedDuringIt(bool twoD, ColourBlindMode from, ColourBlindMode to)
+    [InlineData(null, ColourBlindMode.Off, ColourBlindMode.RedGreen)]
+    [InlineData(null, ColourBlindMode.BlueYellow, ColourBlindMode.Off)]
+    [InlineData(SelectedMode.QuickMatch, ColourBlindMode.Off, ColourBlindMode.BlueYellow)]
+    [InlineData(SelectedMode.QuickMatch, ColourBlindMode.RedGreen, ColourBlindMode.Off)]
+    [InlineData(SelectedMode.Infinity, ColourBlindMode.Off, ColourBlindMode.RedGreen)]
+    [InlineData(SelectedMode.BattleRoyale, ColourBlindMode.BlueYellow, ColourBlindMode.RedGreen)]
+    public void AMatchTakesAModeChangedDuringIt(SelectedMode? arena2d, ColourBlindMode from, ColourBlindMode to)
     {
-        var fresh = twoD ? Arena2dChangingTo(to, to) : MatchChangingTo(to, to);
-        var live = twoD ? Arena2dChangingTo(from, to) : MatchChangingTo(from, to);
+        var fresh = arena2d is { } m2 ? Arena2dChangingTo(m2, to, to) : MatchChangingTo(to, to);
+        var live = arena2d is { } m ? Arena2dChangingTo(m, from, to) : MatchChangingTo(from, to);
         var problems = new List<string>();
         for (int i = 0; i < live.Count; i++)
         {

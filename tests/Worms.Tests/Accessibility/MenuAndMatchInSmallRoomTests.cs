@@ -2,6 +2,7 @@ using System.Numerics;
 using Worms.Engine;
 using Worms.Game;
 using Worms.Game.Scenes.Menu;
+using Worms.Game.UI;
 using Worms.Tests.Arena2d;
 using Worms.Tests.Match;
 using Worms.Tests.Menu;
@@ -133,6 +134,9 @@ public class MenuAndMatchInSmallRoomTests
         Assert.True(clock >= 0.4f, $"the day clock shrinks to {clock} of its size");
         problems.AddRange(Fit("menu with the day clock"));
         dayClock.SetActive(false);
+        r.Menu.loadingPanel.SetActive(true); // the cover while the 2D arena loads
+        problems.AddRange(Fit("menu's loading cover"));
+        r.Menu.loadingPanel.SetActive(false);
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("menu pause"));
@@ -145,6 +149,11 @@ public class MenuAndMatchInSmallRoomTests
         using var r = MenuRun.Loading();
         r.Frames(2);
         var problems = Fit("consent");
+        r.Press("AcceptConsent");
+        r.Frames(2);
+        Assert.True(GameObject.Find("TipPill")?.activeInHierarchy ?? false, "the loading screen shows");
+        problems.AddRange(Fit("loading"));
+        problems.AddRange(Overlaps("loading", "Middle", "TipPill")); // the worm, the title and the bar stay clear of the tip
         AssertNone(problems);
     }
 
@@ -165,7 +174,7 @@ public class MenuAndMatchInSmallRoomTests
         m.Ui.warningTimer.SetActive(true); // the last seconds' warning, under the boss badge
         problems.AddRange(Overlaps("match", "GemsObj", "KillsObj", "TimerObj", "BossLevelObj", "WarningTimer", "Leaderboard", "HeadStartBtns"));
         m.Ui.warningTimer.SetActive(false);
-        foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel })
+        foreach (var panel in new[] { m.Ui.extraTimePanel, m.Ui.gameFailedPanel, m.Ui.leaderboardPanel, m.Ui.gameCompletePanel, m.Ui.loadingPanel })
         {
             panel.SetActive(true);
             m.Frames(1);
@@ -175,6 +184,74 @@ public class MenuAndMatchInSmallRoomTests
         UINavigation.Press(UIKey.Back);
         m.Frames(2);
         problems.AddRange(Fit("match pause"));
+        AssertNone(problems);
+    }
+
+    /// <summary>The bytes laying <paramref name="pieces"/> out many times allocates, with the room allowed down to the
+    /// small one at 200 % at 1280×720 (after a first, warming pass).</summary>
+    static long AllocatedLayingOut(params RectTransform[] pieces)
+    {
+        Assert.All(pieces, Assert.NotNull);
+        long allocated = 0;
+        float sum = 0f;
+        AtEachSize((_, _, _) =>
+        {
+            foreach (var rt in pieces) sum += rt.GetRect().Width;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 200; i++)
+                foreach (var rt in pieces) sum += rt.GetRect().Width;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }, (1280, 720, 2f));
+        Assert.True(sum > 0f);
+        return allocated;
+    }
+
+    [Fact]
+    public void LayingOutTheShrinkingAndRearrangingPiecesAllocatesNothing()
+    {
+        // the layout runs for every hit test and every drawn frame
+        using (var r = MenuRun.Start(session: 8))
+        {
+            r.Frames(30);
+            var ui = r.Menu.gameObject.transform.Find("MenuUI");
+            ui.Find("DayClock").gameObject.SetActive(true);
+            Assert.Equal(0L, AllocatedLayingOut(GameObject.Find("TapToStartBtn").GetComponent<RectTransform>(), GameObject.Find("OnSkinsShow").GetComponent<RectTransform>(),
+                GameObject.Find("WatchVideoForHeadStart_1").GetComponent<RectTransform>(), ui.Find("DayClock").gameObject.GetComponent<RectTransform>(),
+                GameObject.Find("LevelObj").GetComponent<RectTransform>()));
+        }
+        using (var m = MatchRun.Start())
+        {
+            m.Seconds(1);
+            m.Ui.gameCompletePanel.SetActive(true);
+            m.Frames(1);
+            var group = m.Ui.gameCompletePanel.transform.Find("CompletionGroup");
+            Assert.Equal(0L, AllocatedLayingOut(group.Find("Card").gameObject.GetComponent<RectTransform>(), group.Find("RaceSlot").gameObject.GetComponent<RectTransform>(),
+                m.Ui.gameCompletePanel.transform.Find("GemsTop").gameObject.GetComponent<RectTransform>(), GameObject.Find("WarningTimer")?.GetComponent<RectTransform>() ?? m.Ui.warningTimer.GetComponent<RectTransform>()));
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheLabsPauseCardFits(int scene)
+    {
+        using var g = new TempGame().WithStore();
+        g.Boot(1, new[] { "--scene", scene.ToString() });
+        g.Seconds(1);
+        UINavigation.Press(UIKey.Back);
+        g.Frames(2);
+        var pause = PauseMenu.instance;
+        Assert.True(pause != null && pause.IsOpen, "the pause card is open");
+        var card = pause.panel.transform.Find("Card").gameObject.GetComponent<RectTransform>();
+        var canvas = pause.panel.GetComponentInParent<Canvas>();
+        var problems = new List<string>();
+        AtEachSize((w, h, s) =>
+        {
+            var r = card.GetRect();
+            var window = canvas.ReferenceRect;
+            if (r.X < window.X || r.Y < window.Y || r.Right > window.Right || r.Bottom > window.Bottom)
+                problems.Add($"scene {scene} at {w}x{h}, scale {s}: the pause card {r} leaves the window {window}");
+        });
         AssertNone(problems);
     }
 
@@ -240,6 +317,10 @@ public class MenuAndMatchInSmallRoomTests
         r.Game.Seconds(1);
         problems.AddRange(Fit("2D " + mode));
         problems.AddRange(Overlaps("2D " + mode, "KillsObj", mode switch { SelectedMode.QuickMatch => "TimerBox", SelectedMode.Infinity => "ScoreBox", _ => "EnemiesBox" }, "Leaderboard", "Powerups"));
+        r.Ui.warningTimer.SetActive(true); // the last seconds' warning, under the mode's box
+        problems.AddRange(Overlaps("2D warning " + mode, "WarningTimer", "Leaderboard", "Powerups", "KillsObj"));
+        problems.AddRange(Fit("2D warning " + mode));
+        r.Ui.warningTimer.SetActive(false);
         UINavigation.Press(UIKey.Back);
         r.Frames(2);
         problems.AddRange(Fit("2D pause " + mode));

@@ -139,6 +139,54 @@ public class PhysicsTests
         finally { Physics.IgnoreLayerCollision(8, 9, false); }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LayersIgnoredOnOnePlaneLeaveTheOtherAlone(bool twoD)
+    {
+        GameObject a, b;
+        if (twoD)
+        {
+            a = new GameObject("a");
+            a.AddComponent<CircleCollider2D>(c => c.radius = 0.5f);
+            a.AddComponent<Probe>();
+            b = new GameObject("b");
+            b.transform.position = new Vector3(0.5f, 0, 0);
+            b.AddComponent<CircleCollider2D>(c => c.radius = 0.5f);
+        }
+        else
+        {
+            a = Sphere("a", 0, 0).gameObject;
+            b = Sphere("b", 0.5f, 0, probe: false).gameObject;
+        }
+        a.layer = 8;
+        b.layer = 9;
+        void Ignore(bool onThisPlane, bool ignore)
+        {
+            if (onThisPlane == twoD) Physics2D.IgnoreLayerCollision(8, 9, ignore);
+            else Physics.IgnoreLayerCollision(8, 9, ignore);
+        }
+        string begin = twoD ? "a+2db" : "a+b", end = twoD ? "a-2db" : "a-b";
+        try
+        {
+            Ignore(onThisPlane: false, ignore: true);
+            Step();
+            Assert.Equal(new[] { begin }, Names);
+            Ignore(onThisPlane: false, ignore: false);
+            Ignore(onThisPlane: true, ignore: true);
+            Step();
+            Assert.Equal(new[] { begin, end }, Names);
+            Ignore(onThisPlane: true, ignore: false);
+            Step();
+            Assert.Equal(new[] { begin, end, begin }, Names);
+        }
+        finally
+        {
+            Physics.IgnoreLayerCollision(8, 9, false);
+            Physics2D.IgnoreLayerCollision(8, 9, false);
+        }
+    }
+
     public enum Removal { DisableCollider, DeactivateObject, DestroyObject, DestroyCollider }
 
     [Theory]

@@ -56,7 +56,9 @@ public class RectZoomTests : IDisposable
         Assert.Equal(new Rect(550, 315, 50, 25), corner.GetRect()); // its place and size in the card both halve
         Assert.Equal(new Rect(595, 335, 5, 5), inner.GetRect()); // in the corner's bottom-right corner
 
+        Assert.Equal(0.5f, inner.DrawnZoom());
         corner.zoom = 2f; // zooms multiply: the corner is back at its own size, about its top-left pivot
+        Assert.Equal(1f, inner.DrawnZoom());
         Assert.Equal(new Rect(550, 315, 100, 50), corner.GetRect());
         Assert.Equal(new Rect(640, 355, 10, 10), inner.GetRect());
     }

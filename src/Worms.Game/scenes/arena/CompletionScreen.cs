@@ -69,24 +69,22 @@ public static class CompletionScreen
         Func<bool> raceShown = () => Race.LevelRace.Current?.levelRaceOnCompletePanel?.activeInHierarchy ?? false;
         Func<bool> alone = () => !ringShown() && !raceShown();
         group.Reflows(p => p.Inset(RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin, RoomFit.CardMargin),
-            new Reflow.Arrangement(AloneGroup, () =>
-            {
-                card.Centre();
-                ring.Centre(new Vector2(-(Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f), 0));
-                race.Centre(new Vector2(Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f, 0));
-                pending.Centre(new Vector2(0, below));
-            }, alone),
-            new Reflow.Arrangement(RowGroup, () =>
-            {
-                float side = Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f;
-                card.Centre();
-                ring.Centre(new Vector2(-side, 0));
-                race.Centre(new Vector2(side, 0));
-                pending.Centre(new Vector2(0, below));
-            }),
+            new Reflow.Arrangement(AloneGroup, Row, alone),
+            new Reflow.Arrangement(RowGroup, Row),
             new Reflow.Arrangement(ColumnGroup, () => Column((SideSlot.Y + SlotGap) * 0.5f), () => ringShown() && raceShown()),
             new Reflow.Arrangement(ColumnGroup, () => Column(0f)));
 
+        // the guests left and right of the card, the notice under it
+        void Row()
+        {
+            float side = Card.X * 0.5f + SlotGap + SideSlot.X * 0.5f;
+            card.Centre();
+            ring.Centre(new Vector2(-side, 0));
+            race.Centre(new Vector2(side, 0));
+            pending.Centre(new Vector2(0, below));
+        }
+
+        // the guests right of the card, one over the other (or both at mid-height, where only one shows)
         void Column(float sideY)
         {
             float cardX = -(ColumnGroup.X - Card.X) * 0.5f, sideX = (ColumnGroup.X - SideSlot.X) * 0.5f;

@@ -12,7 +12,7 @@ public static class NextMatchLoadingScreen
         var panel = UiKit.Cover(root, "LoadingPanel");
         panel.Screen.onBack = static () => true; // the next scene is on its way; Esc waits
         UiKit.Icon(panel, "Gem", "gem", 110, Theme.Gem).Centre(new Vector2(0, -120));
-        UiKit.Text(panel, "Text", "LOADING NEXT MATCH", 52, new Vector2(760, 70)).Centre();
+        UiKit.Text(panel, "Text", "LOADING NEXT MATCH", 52, new Vector2(760, 70)).Centre().FitIn(12); // shrunk to a narrow window
         var back = UiKit.Image(panel, "BarBack", new Vector2(520, 28), Theme.Track).Centre(new Vector2(0, 80));
         back.Image.cornerRadius = 14f;
         var bar = UiKit.Image(panel, "Bar", new Vector2(520, 28), Theme.Gold).Centre(new Vector2(0, 80));

@@ -63,7 +63,16 @@ public static class Arena2dHud
         h.ScoreBox = Box(root, "ScoreBox", "star", "SCORE", "1", out h.ScoreText);
         h.EnemiesBox = Box(root, "EnemiesBox", "skull", "ENEMIES LEFT", "0", out h.EnemiesText);
 
-        h.Warning = UiKit.Panel(root, "WarningTimer", new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 104), new Vector2(0.5f, 0f)).gameObject;
+        // the last seconds under the mode's box; in a narrow window it shrinks, about the centre, clear of the board
+        GameObject board = null;
+        h.Warning = UiKit.Panel(root, "WarningTimer", new Vector2(380, 150)).At(0.5f, 0f, new Vector2(0, 104), new Vector2(0.5f, 0f))
+            .FitIn(p =>
+            {
+                float m = 12f;
+                if (board != null && board.activeInHierarchy && board.GetComponent<RectTransform>().GetRect() is var b && b.Bottom > 104f)
+                    m = MathF.Max(m, p.Right - b.X + 8f);
+                return new Rect(p.X + m, p.Y, p.Width - 2f * m, p.Height);
+            }).gameObject;
         var hurry = UiKit.Text(h.Warning.transform, "Hurry", "HURRY UP!", 32, new Vector2(380, 40), Color.White).At(0.5f, 0f, Vector2.Zero, new Vector2(0.5f, 0f)).Text;
         hurry.outlineColor = Red.Scale(0.6f);
         StatusTint.On(hurry, StatusRole.Warning, StatusPaint.Outline, 0.6f);
@@ -94,6 +103,7 @@ public static class Arena2dHud
         var boardCtx = new ArenaScene.Context { Hud = h.Canvas, Hooks = ctx.Hooks };
         LeaderboardSetup.Build(boardCtx);
         ctx.Leaderboard = boardCtx.Leaderboard;
+        board = ctx.Leaderboard?.leaderboardUI;
         if (ctx.Leaderboard != null)
         {
             ctx.Leaderboard.crown = GameplayManager2d.PlayerCrown;

@@ -22,7 +22,7 @@ public sealed class SkinsPanelLayout
     public readonly List<RectTransform> DetailButtons = new();
 
     const float W = SkinsPanelSetup.W, H = SkinsPanelSetup.H, TileW = SkinsPanelSetup.TileW, TileH = SkinsPanelSetup.TileH, Gap = SkinsPanelSetup.Gap;
-    const float Margin = 20f, ArrowW = 60f, ArrowH = 80f, ArrowGap = 8f, MinTileH = 140f, DetailMin = 200f, DetailMax = 240f, ButtonH = 76f;
+    const float Margin = 20f, ArrowW = 60f, ArrowH = 80f, CompactArrowW = 48f, ArrowGap = 8f, MinTileH = 140f, DetailMin = 200f, DetailMax = 240f, ButtonH = 76f;
     /// <summary>Room at the grid's right for its scroll bar, clear of the tiles.</summary>
     const float ThumbRoom = 12f;
 
@@ -66,19 +66,19 @@ public sealed class SkinsPanelLayout
         for (int t = 0; t < Tabs.Count; t++) Place(Tabs[t], tabX + t * (tabW + tabGap), tabsTop, tabW, tabsH);
 
         float top = tabsTop + tabsH + 10f, height = ch - top - 12f;
-        float room = cw - 48f - 2f * (ArrowW + ArrowGap) - ThumbRoom - Gap - DetailMin;
+        float room = cw - 48f - 2f * (CompactArrowW + ArrowGap) - ThumbRoom - Gap - DetailMin;
         int columns = Math.Clamp((int)MathF.Floor((room + Gap) / (TileW + Gap)), 1, 3);
         Columns = columns;
         float gridW = columns * TileW + (columns - 1) * Gap;
-        float detailW = Math.Clamp(cw - 48f - 2f * (ArrowW + ArrowGap) - ThumbRoom - Gap - gridW, DetailMin, DetailMax);
-        float total = 2f * (ArrowW + ArrowGap) + gridW + ThumbRoom + Gap + detailW, left = (cw - total) * 0.5f;
+        float detailW = Math.Clamp(cw - 48f - 2f * (CompactArrowW + ArrowGap) - ThumbRoom - Gap - gridW, DetailMin, DetailMax);
+        float total = 2f * (CompactArrowW + ArrowGap) + gridW + ThumbRoom + Gap + detailW, left = (cw - total) * 0.5f;
         float gridH = height - 34f;
         float tileH = Math.Clamp(gridH, MinTileH, TileH);
-        float gx = left + ArrowW + ArrowGap;
+        float gx = left + CompactArrowW + ArrowGap;
         Place(Grid.Rect, gx, top, gridW + ThumbRoom, gridH);
         Tiles(columns, tileH);
-        Place(Prev, left, top + (gridH - ArrowH) * 0.5f, ArrowW, ArrowH);
-        Place(Next, gx + gridW + ThumbRoom + ArrowGap, top + (gridH - ArrowH) * 0.5f, ArrowW, ArrowH);
+        Place(Prev, left, top + (gridH - ArrowH) * 0.5f, CompactArrowW, ArrowH);
+        Place(Next, gx + gridW + ThumbRoom + ArrowGap, top + (gridH - ArrowH) * 0.5f, CompactArrowW, ArrowH);
         Place(PageText, gx, top + gridH + 2, gridW, 30);
         // the pick: its preview only where the card is tall enough for it and the buttons
         const float nameTop = 34f, stageTop = nameTop + 48f;
