@@ -39,7 +39,7 @@ public class HeadStartsAfterTimeUpTests
         Assert.False(KeyPresses.Press("One"));
         m.Seconds(1f);
         Assert.Equal(levels, m.Player.currentWormLevel);
-        Assert.False(m.Gm.menuUpgradesManager.headStartTaken.Any(t => t));
+        Assert.DoesNotContain(true, m.Gm.menuUpgradesManager.headStartTaken);
     }
 
     [Fact]
