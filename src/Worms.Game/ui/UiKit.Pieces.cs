@@ -32,10 +32,20 @@ public static partial class UiKit
         tile.Image.cornerRadius = Theme.TileRadius;
         tile.Image.outlineColor = new Color(1, 1, 1, 0.55f);
         tile.Image.outlineWidth = 3f;
-        float s = size.Y * 0.5f;
-        Icon(tile, "Icon", icon, s, iconColor).Top(size.Y * 0.1f);
-        Text(tile, "Label", label, 24, new Vector2(size.X - 12, size.Y * 0.3f)).At(0.5f, 1f, new Vector2(0, -size.Y * 0.06f), new Vector2(0.5f, 1f));
+        Icon(tile, "Icon", icon, size.Y * 0.5f, iconColor);
+        Text(tile, "Label", label, 24, new Vector2(size.X - 12, size.Y * 0.3f));
+        ShapeTile(tile.Rect, size);
         return tile;
+    }
+
+    /// <summary>Gives a tile made by <see cref="Tile"/> the size <paramref name="size"/>, its icon and label laid out
+    /// in it as <see cref="Tile"/> lays them out (a lower tile has a smaller icon over its label).</summary>
+    public static void ShapeTile(RectTransform tile, Vector2 size)
+    {
+        tile.sizeDelta = size;
+        float s = size.Y * 0.5f;
+        tile.transform.Find("Icon")?.gameObject.GetComponent<RectTransform>()?.Anchor(0.5f, 0f, new Vector2(s, s), new Vector2(0, size.Y * 0.1f), new Vector2(0.5f, 0f));
+        tile.transform.Find("Label")?.gameObject.GetComponent<RectTransform>()?.Anchor(0.5f, 1f, new Vector2(size.X - 12, size.Y * 0.3f), new Vector2(0, -size.Y * 0.06f), new Vector2(0.5f, 1f));
     }
 
     /// <summary>An icon at the left of a button (a gem for a price, a video, a bolt), its label moved right of it.</summary>

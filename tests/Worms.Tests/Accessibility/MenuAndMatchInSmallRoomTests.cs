@@ -114,6 +114,28 @@ public class MenuAndMatchInSmallRoomTests
     }
 
     [Fact]
+    public void ALargerInterfaceNeverDrawsTheMenuTilesSmaller()
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Frames(30);
+        var tiles = new[] { "OnSkinsShow", "OpenUpgrades", "OnItemShop2dShow" }.Select(n => (n, GameObject.Find(n).GetComponent<RectTransform>())).ToArray();
+        var problems = new List<string>();
+        foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
+        {
+            var atHundred = new Dictionary<string, float>();
+            AtEachSize((_, _, _) => { foreach (var (n, rt) in tiles) atHundred[n] = rt.GetRect().Width * InterfaceScale.Applied; }, (w, h, 1f));
+            foreach (var s in new[] { 1.25f, 1.5f, 2f })
+                AtEachSize((_, _, _) =>
+                {
+                    foreach (var (n, rt) in tiles)
+                        if (rt.GetRect().Width * InterfaceScale.Applied < atHundred[n] - 0.5f)
+                            problems.Add($"{n} at {w}x{h}, scale {s}: {rt.GetRect().Width * InterfaceScale.Applied:0} px wide, {atHundred[n]:0} at 100 %");
+                }, (w, h, s));
+        }
+        AssertNone(problems);
+    }
+
+    [Fact]
     public void TheMenuAndItsPauseCardFit()
     {
         using var r = MenuRun.Start(session: 8);

@@ -139,6 +139,9 @@ public static class MenuSetup
         var right = UiKit.Panel(t, "RightTiles", new Vector2(RightTileWidth, LeftTileY(LeftTileCount) - TileGap)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f))
             .FitIn(p => new Rect(p.Right - 20f - RightTileWidth * ColumnZoomByWidth(p), p.Y, 20f + RightTileWidth * ColumnZoomByWidth(p), p.Height - ColumnBottom));
         menu.RightTiles = right.transform;
+        // where the window is too low for four tiles at their size, both columns take lower tiles, drawn larger
+        left.Rect.arrange = (rt, p) => ShapeColumn(rt, LowTiles(p), LeftTileNames, size.X);
+        right.Rect.arrange = (rt, p) => ShapeColumn(rt, LowTiles(p), RightTileNames, RightTileWidth);
         var (leftRect, rightRect) = (left.Rect, right.Rect);
         menu.BetweenTiles = p =>
         {
@@ -201,6 +204,43 @@ public static class MenuSetup
 
     /// <summary>The top of the left column's tile <paramref name="n"/> in the column.</summary>
     public static float LeftTileY(int n) => n * (LeftTileSize.Y + TileGap);
+
+    /// <summary>The height of the lower tiles the columns take in a low window, and the gap between them.</summary>
+    const float LowTileHeight = 96f, LowTileGap = 12f;
+
+    [KeepAcrossRuns("a constant table")]
+    static readonly string[] LeftTileNames = { "OnSkinsShow", "OnFortuneWheelShow", "OnLevelRaceShow", "OpenUpgrades" };
+    [KeepAcrossRuns("a constant table")]
+    static readonly string[] RightTileNames = { "OnBattleModeShow", "OnWatchVideoOfferShow", "OnItemShop2dShow" };
+    /// <summary>The right column's tall tiles: the 2D arena's is taller than the two under it.</summary>
+    [KeepAcrossRuns("a constant table")]
+    static readonly float[] RightTileTops = { 0f, 156f, 292f }, RightTileHeights = { 140f, 120f, 120f };
+
+    /// <summary>Whether the columns show their tiles larger as lower tiles in the window <paramref name="screen"/>
+    /// (both columns are as tall, so they decide alike).</summary>
+    static bool LowTiles(Rect screen)
+    {
+        float room = screen.Height - ColumnTop - ColumnBottom, byWidth = MathF.Min(1f, ColumnZoomByWidth(screen));
+        float tall = MathF.Min(byWidth, room / (LeftTileY(LeftTileCount) - TileGap));
+        float low = MathF.Min(byWidth, room / (LeftTileCount * (LowTileHeight + LowTileGap) - LowTileGap));
+        return low > tall * 1.005f;
+    }
+
+    /// <summary>Lays a column's tiles out tall (as built) or low, one under the other from the column's top.</summary>
+    static void ShapeColumn(RectTransform column, bool low, string[] names, float width)
+    {
+        column.sizeDelta = new Vector2(width, low ? LeftTileCount * (LowTileHeight + LowTileGap) - LowTileGap : LeftTileY(LeftTileCount) - TileGap);
+        bool right = names == RightTileNames;
+        for (int i = 0; i < names.Length; i++)
+        {
+            var tile = column.transform.Find(names[i])?.gameObject.GetComponent<RectTransform>();
+            if (tile == null) continue;
+            float h = low ? LowTileHeight : right ? RightTileHeights[i] : LeftTileSize.Y;
+            float y = low ? i * (LowTileHeight + LowTileGap) : right ? RightTileTops[i] : LeftTileY(i);
+            UiKit.ShapeTile(tile, new Vector2(width, h));
+            tile.anchoredPosition = new Vector2(0f, y);
+        }
+    }
 
     static UIButton RoundButton(Transform parent, string name, string icon, Color color, Vector2 offset)
     {
