@@ -114,11 +114,11 @@ public class MenuAndMatchInSmallRoomTests
     }
 
     [Fact]
-    public void ALargerInterfaceNeverDrawsTheMenuTilesSmaller()
+    public void ALargerInterfaceNeverDrawsTheMenuTilesAndHeadStartsSmaller()
     {
         using var r = MenuRun.Start(session: 8);
         r.Frames(30);
-        var tiles = new[] { "OnSkinsShow", "OpenUpgrades", "OnItemShop2dShow" }.Select(n => (n, GameObject.Find(n).GetComponent<RectTransform>())).ToArray();
+        var tiles = new[] { "OnSkinsShow", "OpenUpgrades", "OnItemShop2dShow", "WatchVideoForHeadStart_1", "TapToStartBtn" }.Select(n => (n, GameObject.Find(n).GetComponent<RectTransform>())).ToArray();
         var problems = new List<string>();
         foreach (var (w, h) in new[] { (1280, 720), (1024, 768), (1920, 1080) })
         {

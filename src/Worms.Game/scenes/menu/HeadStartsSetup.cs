@@ -15,18 +15,21 @@ public static class HeadStartsSetup
     /// <summary>The lobby's row of head starts, above the start button; returns the buttons and their notices. In a
     /// narrow window the row shrinks to the room <paramref name="room"/> gives (the gap between the menu's tiles).</summary>
     public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room = null)
-        => BuildLobby(root, m, room, out _);
+        => BuildLobby(root, m, room, out _, out _);
 
     /// <inheritdoc cref="BuildLobby(Transform, MenuUpgradesManager, Func{Rect, Rect})"/>
     /// <param name="wormBand">the band across the screen the lobby's worm takes (top and bottom), which the row keeps
     /// clear of: under it where there is room, over it (under the menu's top bar) where that shows the row larger</param>
+    /// <param name="startHeight">the height of the start button under the worm: in a low window the row may share the
+    /// room under the worm with it, the row on top (<paramref name="overTheStart"/> then says so)</param>
     public static (GameObject[] buttons, GameObject[] notices) BuildLobby(Transform root, MenuUpgradesManager m, Func<Rect, Rect> room, out RectTransform rowRect,
-        Func<Rect, (float top, float bottom)> wormBand = null)
+        out Func<bool> overTheStart, Func<Rect, (float top, float bottom)> wormBand = null, float startHeight = 0f)
     {
+        overTheStart = static () => false;
         const float W = 3 * 230 + 2 * 16;
         // just above the start button, clear of the lobby's worm in the middle of the screen
         var row = UiKit.Panel(root, "HeadStarts", new Vector2(W, 112)).At(0.5f, 1f, new Vector2(0, -178), new Vector2(0.5f, 1f)).FitIn(room ?? (p => p.Inset(20, 0, 20, 0)));
-        if (wormBand != null) KeepClearOfTheWorm(row, room ?? (p => p.Inset(20, 0, 20, 0)), wormBand);
+        if (wormBand != null) overTheStart = KeepClearOfTheWorm(row, room ?? (p => p.Inset(20, 0, 20, 0)), wormBand, startHeight);
         var caption = UiKit.Text(row, "Caption", "HEAD START FOR THIS MATCH", 22, new Vector2(W, 28), Theme.Gold).Top(0);
         caption.Text.outlineColor = Theme.TextOutline;
         caption.Text.outlineWidth = 3f;
@@ -39,12 +42,14 @@ public static class HeadStartsSetup
     }
 
     /// <summary>Where the lobby's row goes: under the worm (just over the start button, as built) or, where that room is
-    /// too low, over the worm under the top bar, whichever shows it larger; the row shrinks to fit the room it takes.</summary>
-    static void KeepClearOfTheWorm(BoxHandle row, Func<Rect, Rect> between, Func<Rect, (float top, float bottom)> wormBand)
+    /// too low, over the worm under the top bar, or right under the worm with the start button under it (sharing that
+    /// room with the start button of height <paramref name="startHeight"/>), whichever shows it larger; the row shrinks
+    /// to fit the room it takes. Returns whether the row stands over the start button.</summary>
+    static Func<bool> KeepClearOfTheWorm(BoxHandle row, Func<Rect, Rect> between, Func<Rect, (float top, float bottom)> wormBand, float startHeight)
     {
         var size = row.Size;
         var anchorBelow = row.Rect.anchoredPosition;
-        bool above = false;
+        int place = 0; // 0 under the worm as built, 1 over the worm, 2 under the worm over the start button
         row.Rect.arrange = (rt, p) =>
         {
             var b = between(p);
@@ -52,18 +57,40 @@ public static class HeadStartsSetup
             float wide = MathF.Min(1f, b.Width / size.X);
             float below = MathF.Min(wide, (p.Bottom + anchorBelow.Y - bottom - 4f) / size.Y);
             float over = MathF.Min(wide, (top - 4f - (p.Y + MenuSetup.TopBarBottom)) / size.Y);
-            above = over > below * 1.01f;
-            if (above) rt.Anchor(0.5f, 0f, size, new Vector2(0, MenuSetup.TopBarBottom), new Vector2(0.5f, 0f));
+            float shared = startHeight > 0f ? MathF.Min(wide, SharedHeight(p, bottom, size.Y, startHeight) / size.Y) : 0f;
+            place = over > below * 1.01f ? 1 : 0;
+            if (shared > MathF.Max(below, over) * 1.01f) place = 2;
+            // over or right under the worm the row stands in the middle of the room between the tiles
+            float middle = b.Center.X - p.Center.X;
+            if (place == 1) rt.Anchor(0.5f, 0f, size, new Vector2(middle, MenuSetup.TopBarBottom), new Vector2(0.5f, 0f));
+            else if (place == 2) rt.Anchor(0.5f, 0f, size, new Vector2(middle, bottom + 4f - p.Y), new Vector2(0.5f, 0f));
             else rt.Anchor(0.5f, 1f, size, anchorBelow, new Vector2(0.5f, 1f));
         };
         row.Rect.fitRoom = p =>
         {
             var b = between(p);
             var (top, bottom) = wormBand(p);
-            return above ? new Rect(b.X, p.Y + MenuSetup.TopBarBottom, b.Width, top - 4f - (p.Y + MenuSetup.TopBarBottom))
-                         : new Rect(b.X, bottom + 4f, b.Width, p.Bottom - bottom - 4f);
+            return place switch
+            {
+                1 => new Rect(b.X, p.Y + MenuSetup.TopBarBottom, b.Width, top - 4f - (p.Y + MenuSetup.TopBarBottom)),
+                2 => new Rect(b.X, bottom + 4f, b.Width, SharedHeight(p, bottom, size.Y, startHeight)),
+                _ => new Rect(b.X, bottom + 4f, b.Width, p.Bottom - bottom - 4f),
+            };
+        };
+        var rect = row.Rect;
+        return () =>
+        {
+            rect.GetRect(); // lays the row out for the window as it is now
+            return place == 2 && rect.gameObject.activeInHierarchy;
         };
     }
+
+    /// <summary>The row's share of the room under the worm (the start button takes the rest), in proportion to their heights.</summary>
+    static float SharedHeight(Rect p, float wormBottom, float rowHeight, float startHeight)
+        => MathF.Max(0f, p.Bottom - StartMargin - (wormBottom + 4f) - 4f) * rowHeight / (rowHeight + startHeight);
+
+    /// <summary>The margin the start button keeps from the bottom of the window while the row stands over it.</summary>
+    public const float StartMargin = 8f;
 
     /// <summary>The match's buttons, inside the match screen's head-start panel.</summary>
     public static (GameObject[] buttons, GameObject[] notices) BuildMatch(GameObject headStartBtns, MenuUpgradesManager m)

@@ -49,7 +49,9 @@ public static class LobbyMenuSetup
             lobby = own.transform;
         }
 
-        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader, menu?.BetweenTiles, out var headStartRow, menu?.WormBand);
+        var (lobbyHs, lobbyNotices) = HeadStartsSetup.BuildLobby(lobby, upgrader, menu?.BetweenTiles, out var headStartRow, out var overTheStart, menu?.WormBand,
+            menu?.TapToStart?.rectTransform.sizeDelta.Y ?? 0f);
+        if (menu != null) (menu.HeadStartRow, menu.HeadStartsOverStart) = (headStartRow, overTheStart);
         var (matchHs, matchNotices) = HeadStartsSetup.BuildMatch(ctx.Ui != null ? ctx.Ui.HeadStartBtns : null, upgrader);
         upgrader.headStartsPowerups = lobbyHs;
         upgrader.noAdAvail = lobbyNotices;

@@ -37,6 +37,9 @@ public static class MenuSetup
         /// <summary>The band across the screen the lobby's worm takes (top, bottom), which the start button and the
         /// head starts keep clear of.</summary>
         public Func<Rect, (float top, float bottom)> WormBand = WormBandIn;
+        /// <summary>The lobby's head-start row, and whether it stands right over the start button (in a low window).</summary>
+        public RectTransform HeadStartRow;
+        public Func<bool> HeadStartsOverStart;
     }
 
 
@@ -173,12 +176,26 @@ public static class MenuSetup
 
         UiKit.Tile(right, "OnItemShop2dShow", null, "2D SHOP", "magnet", Color.Hex(0xFF6B6B), new Vector2(200, 120)).At(1f, 0f, new Vector2(0, 292), new Vector2(1f, 0f)).Button.onClick += mm.OnItemShop2dShow;
         // the start button (on the match screen's layer) stands between the columns under the worm, shrunk to fit
-        if (menu.TapToStart != null) menu.TapToStart.rectTransform.fitRoom = p =>
+        // (or, where the head starts stand over it, in the room under them, in its middle)
+        if (menu.TapToStart != null)
         {
-            var b = menu.BetweenTiles(p);
-            float top = MathF.Max(b.Y, menu.WormBand(p).bottom + 4f);
-            return new Rect(b.X, top, b.Width, b.Bottom - top);
-        };
+            var tapRect = menu.TapToStart.rectTransform;
+            var (anchor, pivot, position) = (tapRect.anchorMin, tapRect.pivot, tapRect.anchoredPosition);
+            Func<Rect, Rect> room = p =>
+            {
+                var b = menu.BetweenTiles(p);
+                float top = MathF.Max(b.Y, menu.WormBand(p).bottom + 4f);
+                if (menu.HeadStartsOverStart?.Invoke() != true) return new Rect(b.X, top, b.Width, b.Bottom - top);
+                top = MathF.Max(top, menu.HeadStartRow.GetRect().Bottom + 4f);
+                return new Rect(b.X, top, b.Width, b.Bottom - HeadStartsSetup.StartMargin - top);
+            };
+            tapRect.fitRoom = room;
+            tapRect.arrange = (rt, p) =>
+            {
+                if (menu.HeadStartsOverStart?.Invoke() == true) rt.Anchor(0.5f, 0f, rt.sizeDelta, new Vector2(room(p).Center.X - p.Center.X, room(p).Center.Y - p.Y), new Vector2(0.5f, 0.5f));
+                else rt.Anchor(anchor.X, anchor.Y, rt.sizeDelta, position, pivot);
+            };
+        }
 
         mm.noVideoAvailable = UiKit.Notice(t, "NoVideoAvailable").Top(100).gameObject;
     }
