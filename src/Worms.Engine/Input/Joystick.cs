@@ -19,6 +19,9 @@ public sealed class Joystick : MonoBehaviour
     /// worm; null (or a null answer) draws the stick where the drag started. Only the drawing moves: the steering still
     /// comes from the drag.</summary>
     public Func<(Vector2 centre, float radius)?> keepClearOf;
+    /// <summary>Whether the resting stick, the square (reference pixels) it reaches about its resting place, would lie
+    /// under a control: it is then not drawn until a drag starts (which draws it where the drag starts). Null: always drawn.</summary>
+    public Func<Rect, bool> restCovered;
     /// <summary>Radii of the drawn base and knob, reference pixels.</summary>
     public float baseRadius = 95f, knobRadius = 42f;
 
@@ -93,6 +96,13 @@ public sealed class Joystick : MonoBehaviour
         _value = new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
         if (!_dragging && _value != Vector2.Zero) knob = restPosition + new Vector2(_value.X, -_value.Y) * handleRange;
         PlaceVisuals(basePos, knob);
+        ShowVisuals(_dragging || restCovered == null || !restCovered(new Rect(restPosition.X - Reach, restPosition.Y - Reach, 2f * Reach, 2f * Reach)));
+    }
+
+    void ShowVisuals(bool shown)
+    {
+        if (baseRect != null && baseRect.gameObject.activeSelf != shown) baseRect.gameObject.SetActive(shown);
+        if (knobRect != null && knobRect.gameObject.activeSelf != shown) knobRect.gameObject.SetActive(shown);
     }
 
     /// <summary>How far from its centre the drawn stick reaches: the base's edge or the knob's at the end of its range.</summary>

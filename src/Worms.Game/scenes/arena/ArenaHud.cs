@@ -97,6 +97,10 @@ public static class ArenaHud
         var headStarts = UiKit.Panel(root, "HeadStartBtns", new Vector2(220, 3 * 70 + 2 * 12)).At(0f, 0f, new Vector2(20, 170), Vector2.Zero)
             .FitIn(0, 0, 0, 12).Hidden().gameObject;
         headStartsRect = headStarts.GetComponent<RectTransform>();
+        // where the window is low the resting stick would lie under the head starts: it then waits unseen (a drag
+        // draws it where the drag starts)
+        ctx.Joystick.restCovered = r => headStartsRect.gameObject.activeInHierarchy && headStartsRect.GetRect() is var c
+            && c.X < r.Right && r.X < c.Right && c.Y < r.Bottom && r.Y < c.Bottom;
 
         var uiGo = new GameObject("UIManager");
         var ui = uiGo.AddComponent<UIManager>(u =>
