@@ -5,7 +5,9 @@ namespace Worms.Engine;
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public sealed class Transform
 {
-    readonly List<Transform> _children = new();
+    // made with the first child: most transforms (body parts, food, labels) never have one, and a list each would sit
+    // between the objects a step goes through
+    List<Transform> _children;
     Transform _parent;
     Vector3 _localPosition;
     Quaternion _localRotation = Quaternion.Identity;
@@ -172,9 +174,9 @@ public sealed class Transform
         set => SetParent(value, true);
     }
 
-    public int childCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
-    public IReadOnlyList<Transform> Children => _children;
+    public int childCount => _children?.Count ?? 0;
+    public Transform GetChild(int index) => _children != null ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public IReadOnlyList<Transform> Children => _children ?? (IReadOnlyList<Transform>)Array.Empty<Transform>();
     public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
 
     /// <summary>Moves it to the end of its parent's children: drawn after (over) its siblings.</summary>
@@ -349,6 +351,7 @@ public sealed class Transform
 
     public Transform Find(string childName)
     {
+        if (_children == null) return null;
         foreach (var c in _children) if (c.name == childName) return c;
         return null;
     }
@@ -361,7 +364,7 @@ public sealed class Transform
 
     void AddChild(Transform c)
     {
-        _children.Add(c);
+        (_children ??= new List<Transform>()).Add(c);
         if (c._collidersBelow == 0) return;
         AddColliderChild(c);
         CountColliders(this, c._collidersBelow);
@@ -369,7 +372,7 @@ public sealed class Transform
 
     void RemoveChild(Transform c)
     {
-        _children.Remove(c);
+        _children?.Remove(c);
         if (c._collidersBelow == 0) return;
         DropColliderChild(c);
         CountColliders(this, -c._collidersBelow);

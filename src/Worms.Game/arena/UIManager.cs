@@ -165,6 +165,7 @@ public sealed partial class UIManager : MonoBehaviour
         var stick = joystick != null ? joystick.GetComponent<Joystick>() : null;
         stick?.ResetInput();
         joystick?.SetActive(false);
+        HeadStartBtns?.SetActive(false); // the head starts are for the time being played, not for the banner or the duel
         warningTimer?.SetActive(false); // the banner says it now
         timeEndsObj?.SetActive(true);
         NoteShown("timeEndsObj");
@@ -221,6 +222,7 @@ public sealed partial class UIManager : MonoBehaviour
         extraTimePanel?.SetActive(false);
         warningTimer?.SetActive(false);
         joystick?.SetActive(true);
+        HeadStartBtns?.SetActive(true);
     }
 
     /// <summary>The offer's give-up button (which also starts the boss fight).</summary>

@@ -54,8 +54,8 @@ public static class QuickPlayStoreSetup
             pits[i] = ItemCard(panels[2].transform, "Pit", i, ShopCatalog.Pits[i], true, out pitButtons[i].select, out pitButtons[i].video);
         }
 
-        // the power-up reward pop-up
-        var reward = UiKit.Image(t, "RewardPanel", new Vector2(420, 320), Color.Hex(0x1A2440, 0.98f)).At(0.5f, 0.5f, new Vector2(0, 20)).gameObject;
+        // the power-up reward pop-up, opaque: nothing of the cards beneath shows through it
+        var reward = UiKit.Image(t, "RewardPanel", new Vector2(420, 320), Color.Hex(0x1A2440)).At(0.5f, 0.5f, new Vector2(0, 20)).gameObject;
         var ri = reward.GetComponent<UIImage>();
         ri.cornerRadius = 28f;
         ri.outlineColor = Theme.Gold;

@@ -149,6 +149,11 @@ public class MenuAndMatchInSmallRoomTests
         using var r = MenuRun.Loading();
         r.Frames(2);
         var problems = Fit("consent");
+        r.Press("AcceptConsent");
+        r.Frames(2);
+        Assert.True(GameObject.Find("TipPill")?.activeInHierarchy ?? false, "the loading screen shows");
+        problems.AddRange(Fit("loading"));
+        problems.AddRange(Overlaps("loading", "Middle", "TipPill")); // the worm, the title and the bar stay clear of the tip
         AssertNone(problems);
     }
 

@@ -36,6 +36,33 @@ public class MenuPanelsInSmallRoomTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1f, 3)]
+    [InlineData(1280, 720, 1.5f, 2)]
+    [InlineData(1920, 1080, 2f, 2)]
+    [InlineData(1024, 768, 1.5f, 1)]
+    [InlineData(1280, 720, 2f, 1)]
+    public void TheSkinsGridKeepsTheColumnsTheWidthHolds(int w, int h, float scale, int columns)
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Press("OnSkinsShow");
+        r.Frames(2);
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight;
+        try
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, scale);
+            var tiles = World.Current.Objects.Where(o => o.name.StartsWith("ClickSkin_") && o.activeInHierarchy).ToList();
+            Assert.True(tiles.Count >= 3);
+            var xs = tiles.Select(t => MathF.Round(t.GetComponent<RectTransform>().GetRect().X)).Distinct().Count();
+            Assert.Equal(columns, xs);
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight) = (w0, h0);
+            InterfaceScale.Reset();
+        }
+    }
+
     /// <summary>The problems that name a text or a button of <paramref name="screen"/>.</summary>
     internal static List<string> Of(UIScreen screen, List<string> problems)
     {

@@ -59,6 +59,8 @@ public class MatchScreenStackTests
                 m.RunOutTheClock();
                 m.Player.currentWormLevel = 1;
                 Assert.True(m.RunUntil(() => m.Active(ui.extraTimePanel), 4f));
+                // time's up hides the head starts; shown again here, they show that the offer itself covers them
+                ui.HeadStartBtns.SetActive(true);
                 break;
             case "LeaderboardPanel":
                 ui.ShowLeaderboardScreen();

@@ -160,3 +160,25 @@ public class GemPackTests
         Assert.Equal(60, GemBalance.Spent);
     }
 }
+
+public class GemPackPopupTests
+{
+    [Fact]
+    public void ThePopupHidesTheOffersCloseCrossUntilItIsCollected()
+    {
+        using var r = MenuRun.Start(8, () => GamePrefs.Gems = 0);
+        r.Press("OnWatchVideoOfferShow");
+        var offer = r.Menu.watchVideoOfferPanel;
+        var pack = offer.GetComponent<WatchVideosPack>();
+        var cross = UIInput.FindButton("OnWatchVideoOfferBack");
+        Assert.NotNull(cross);
+        pack.GiveReward();
+        r.Seconds(1.05f);
+        Assert.True(MenuRun.Active(pack.rewardPopup));
+        // the pop-up's shade covers the card only: the cross, standing out of the card's corner, would show through
+        Assert.False(MenuRun.Active(cross.gameObject));
+        r.Press("CloseRewardPopup");
+        r.Frames(1);
+        Assert.True(MenuRun.Active(cross.gameObject));
+    }
+}

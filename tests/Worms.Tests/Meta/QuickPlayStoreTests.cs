@@ -118,3 +118,25 @@ public class QuickPlayStoreTests
         Assert.Equal(0, GamePrefs.SelectedPit2d);
     }
 }
+
+public class QuickPlayStorePrizeTests
+{
+    [Fact]
+    public void ThePowerUpPrizeCardIsOpaqueAndTakesThePressesMeantForTheShop()
+    {
+        using var r = MetaRun.Launch();
+        r.Press("OnItemShop2dShow");
+        r.Frames(1);
+        var s = r.Store;
+        s.WatchVideoForPowerup(1);
+        s.GivePowerup();
+        r.Frames(1);
+        Assert.True(MetaRun.Active(s.rewardPanel));
+        // nothing of the power-up cards beneath shows through it
+        Assert.Equal(1f, s.rewardPanel.GetComponent<UIImage>().color.A);
+        Assert.Null(UIInput.FindReachableButton("WatchVideoForPowerup_2", out _));
+        r.Press("CloseRewardPanel");
+        r.Frames(1);
+        Assert.NotNull(UIInput.FindReachableButton("WatchVideoForPowerup_2", out _));
+    }
+}

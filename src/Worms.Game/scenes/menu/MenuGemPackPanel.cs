@@ -17,7 +17,8 @@ public static class MenuGemPackPanel
         Transform card = panelScreen.Card.FitsWithItsCross();
         UiKit.Text(card, "Title", "FREE GEMS", 54, new Vector2(700, 64), Theme.Gold).Top(22);
         UiKit.Text(card, "Subtitle", "One video a step. Each step pays more!", 28, new Vector2(760, 36), Theme.SoftText).Top(88);
-        UiKit.CloseCross(card, "OnWatchVideoOfferBack", null).Button.onClick += mm.OnWatchVideoOfferBack;
+        var cross = UiKit.CloseCross(card, "OnWatchVideoOfferBack", null).Button;
+        cross.onClick += mm.OnWatchVideoOfferBack;
 
         // the main watch button comes first, so a script pressing "WatchVideo" finds it before the step buttons
         var watch = UiKit.Button(card, "WatchVideo", null, "WATCH VIDEO", new Vector2(400, 92), Theme.VideoGreen, 40).Top(374).Button;
@@ -72,6 +73,8 @@ public static class MenuGemPackPanel
 
         var notice = UiKit.Notice(card, "NoVidAvailable").Top(25).gameObject; // over the title
         var popup = BuildPopup(card, out var popupText, out var collect);
+        // the pop-up's shade covers the card, not the cross standing out of its corner: the cross waits hidden meanwhile
+        panel.AddComponent<ActiveMirror>(m => { m.source = popup; m.target = cross.gameObject; m.invert = true; });
 
         var pack = panel.AddComponent<WatchVideosPack>(p =>
         {

@@ -127,14 +127,17 @@ public static class MenuSetup
 
         // left column (skins, spin, race and the upgrades another builder adds), shrunk whole to the window's height
         var size = LeftTileSize;
-        var left = UiKit.Panel(t, "LeftTiles", new Vector2(size.X, LeftTileY(LeftTileCount) - TileGap)).At(0f, 0f, new Vector2(20, ColumnTop), Vector2.Zero).FitIn(0, 0, 0, ColumnBottom);
+        // (and, in a narrow window, to a share of its width, so the start button and the head starts between keep room)
+        var left = UiKit.Panel(t, "LeftTiles", new Vector2(size.X, LeftTileY(LeftTileCount) - TileGap)).At(0f, 0f, new Vector2(20, ColumnTop), Vector2.Zero)
+            .FitIn(p => new Rect(p.X, p.Y, 20f + size.X * ColumnZoomByWidth(p), p.Height - ColumnBottom));
         menu.LeftTiles = left.transform;
         UiKit.Tile(left, "OnSkinsShow", null, "SKINS", "crown", Theme.Gold, size).TopLeft(0, LeftTileY(0)).Button.onClick += mm.OnSkinsShow;
         UiKit.Tile(left, "OnFortuneWheelShow", null, "SPIN", "coin", Theme.Gold, size).TopLeft(0, LeftTileY(1)).Button.onClick += mm.OnFortuneWheelShow;
         UiKit.Tile(left, "OnLevelRaceShow", null, "RACE", "trophy", Theme.Gold, size).TopLeft(0, LeftTileY(2)).Button.onClick += mm.OnLevelRaceShow;
 
         // right column: the 2D arena, free gems, the 2D shop; as tall as the left one, so both shrink alike
-        var right = UiKit.Panel(t, "RightTiles", new Vector2(200, LeftTileY(LeftTileCount) - TileGap)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f)).FitIn(0, 0, 0, ColumnBottom);
+        var right = UiKit.Panel(t, "RightTiles", new Vector2(RightTileWidth, LeftTileY(LeftTileCount) - TileGap)).At(1f, 0f, new Vector2(-20, ColumnTop), new Vector2(1f, 0f))
+            .FitIn(p => new Rect(p.Right - 20f - RightTileWidth * ColumnZoomByWidth(p), p.Y, 20f + RightTileWidth * ColumnZoomByWidth(p), p.Height - ColumnBottom));
         menu.RightTiles = right.transform;
         var (leftRect, rightRect) = (left.Rect, right.Rect);
         menu.BetweenTiles = p =>
@@ -188,6 +191,13 @@ public static class MenuSetup
     const float ColumnTop = 112f, ColumnBottom = 20f, TileGap = 16f;
     public const int LeftTileCount = 4;
     public static readonly Vector2 LeftTileSize = new(150, 120);
+
+    /// <summary>The width of the right column's tiles.</summary>
+    const float RightTileWidth = 200f;
+
+    /// <summary>The largest the columns are drawn in a window <paramref name="screen"/> wide: the wider column takes at
+    /// most 18 % of it (both shrink alike).</summary>
+    static float ColumnZoomByWidth(Rect screen) => 0.18f * screen.Width / RightTileWidth;
 
     /// <summary>The top of the left column's tile <paramref name="n"/> in the column.</summary>
     public static float LeftTileY(int n) => n * (LeftTileSize.Y + TileGap);
