@@ -54,6 +54,7 @@ def main():
     ap.add_argument("--loads", default="1,10,30,100")
     ap.add_argument("--sizes", default="1280x720,1920x1080")
     ap.add_argument("--scales", default="100,75,50,auto")
+    ap.add_argument("--before-has-scales", action="store_true", help="the 'before' build takes --render-scale too")
     a = ap.parse_args()
     res = {"before": [], "after": []}
     if a.what == "sim":
@@ -78,8 +79,8 @@ def main():
             for (w, h) in sizes:
                 for sc in scales:
                     for k, tree in (("before", a.before), ("after", a.after)):
-                        if k == "before" and sc != "100": continue  # the build before has no render scale
-                        r = render(tree, w, h, None if k == "before" else sc)
+                        if k == "before" and sc != "100" and not a.before_has_scales: continue  # the build before has no render scale
+                        r = render(tree, w, h, None if k == "before" and not a.before_has_scales else sc)
                         if r is None: print(f"pair {i + 1} {k} {w}x{h} {sc}: no result", flush=True); continue
                         table.setdefault((w, h, sc, k), []).append(r)
                         print(f"pair {i + 1} {k} {w}x{h} {sc}: match {r['match']:.1f} FPS, bare {r['bare']:.1f}, match/bare {r['ratio']:.2f} [{r['scales']}]", flush=True)
