@@ -12,6 +12,28 @@ public static class ArenaHud
     /// <summary>The clock's plate at the top centre; the counters and the board keep clear of it.</summary>
     public const float ClockWidth = 236f;
 
+    /// <summary>How far above the screen's foot the last-seconds warning stands when it stands there.</summary>
+    const float WarningFoot = 12f;
+    /// <summary>The share of the screen's height above its middle the player's worm (kept in the middle) takes.</summary>
+    const float WormClearance = 0.08f;
+
+    /// <summary>The room a band across the screen has, centred <paramref name="fromBottom"/> above the screen's foot and
+    /// <paramref name="halfHeight"/> high each side of that: the screen less a margin, starting right of the head starts
+    /// where a low window brings them down beside it.</summary>
+    public static Rect BannerRoom(ArenaScene.Context ctx, Rect p, float fromBottom, float halfHeight)
+    {
+        const float m = 12f;
+        float left = p.X + m;
+        var column = ctx.Ui?.HeadStartBtns;
+        if (column != null && column.activeInHierarchy && column.GetComponent<RectTransform>() is { } rt)
+        {
+            var c = rt.GetRect();
+            float centre = p.Bottom - fromBottom;
+            if (c.Bottom > centre - halfHeight && c.Y < centre + halfHeight) left = MathF.Max(left, c.Right + 8f);
+        }
+        return new Rect(left, p.Y + m, p.Right - m - left, p.Height - 2f * m);
+    }
+
     public static readonly Color Gold = Theme.Gold;
     public static Color BossRed => Theme.BossRed;
     public static Color WarningRed => Theme.WarningRed;
@@ -62,7 +84,7 @@ public static class ArenaHud
         RectTransform headStartsRect = null;
         // in a narrow window it shrinks, about the centre, clear of the head-start buttons on the left and the board
         // on the right
-        warningBox.FitIn(p =>
+        Func<Rect, Rect> underTheBadge = p =>
         {
             float m = 20f;
             if (headStartsRect != null && headStartsRect.gameObject.activeInHierarchy) m = MathF.Max(m, headStartsRect.GetRect().Right + 8f - p.X);
@@ -70,7 +92,22 @@ public static class ArenaHud
             if (board != null && board.activeInHierarchy && board.GetComponent<RectTransform>() is { } br && br.GetRect() is var b && b.Bottom > 154f)
                 m = MathF.Max(m, p.Right - b.X + 8f);
             return new Rect(p.X + m, p.Y, p.Width - 2f * m, p.Height);
-        });
+        };
+        // where the window is so low that the row would reach down to the worm in the middle, or where it shows larger
+        // there, it stands at the foot of the screen instead (right of the head starts if they reach down to it)
+        var warningSize = warningBox.Size;
+        bool atTheFoot = false;
+        Func<Rect, Rect> atFoot = p => BannerRoom(ctx, p, WarningFoot + warningSize.Y * 0.5f, warningSize.Y * 0.5f);
+        warningBox.Rect.arrange = (rt, p) =>
+        {
+            var top = underTheBadge(p);
+            float zTop = MathF.Min(1f, top.Width / warningSize.X), zFoot = MathF.Min(1f, atFoot(p).Width / warningSize.X);
+            bool clearOfTheWorm = 154f + warningSize.Y * zTop <= p.Center.Y - WormClearance * p.Height;
+            atTheFoot = !clearOfTheWorm || zFoot > zTop * 1.005f;
+            if (atTheFoot) rt.Anchor(0.5f, 1f, warningSize, new Vector2(atFoot(p).Center.X - p.Center.X, -WarningFoot), new Vector2(0.5f, 1f));
+            else rt.Anchor(0.5f, 0f, warningSize, new Vector2(0f, 154f), new Vector2(0.5f, 0f));
+        };
+        warningBox.FitIn(p => atTheFoot ? atFoot(p) : underTheBadge(p));
         var hurry = UiKit.Text(warningBox, "Hurry", "HURRY UP!", 34, new Vector2(210, 60), Color.White, TextAlign.Right).Left(0).Text;
         hurry.outlineColor = Theme.WarningRed.Scale(0.6f);
         StatusTint.On(hurry, StatusRole.Warning, StatusPaint.Outline, 0.6f);

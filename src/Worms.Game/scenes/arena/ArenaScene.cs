@@ -44,7 +44,8 @@ public static class ArenaScene
         BuildEnvironment(ctx);
         ArenaHud.Build(ctx);
         // the kill banner under the worm (the camera keeps it in the middle), on a layer under the match screen's panels
-        FeedbackSetup.Banner(FeedbackSetup.Build3d(), UiKit.Canvas("FeedbackCanvas", -1).transform, -150);
+        // (clear of the head starts at the left where a low window brings them down to it)
+        FeedbackSetup.Banner(FeedbackSetup.Build3d(), UiKit.Canvas("FeedbackCanvas", -1).transform, -150, p => ArenaHud.BannerRoom(ctx, p, 150f, 32f));
         JoystickClearance.Install(ctx.Joystick, ctx.Camera, PlayerHead, 0.35f);
         foreach (var (_, panel) in ArenaMatchReport.Panels(ctx.Ui)) UiTimeline.Track(panel);
         ctx.Hooks.AddReportSection("match", () => MatchHistory.Report(ArenaMatchReport.Current));

@@ -58,12 +58,19 @@ public static class FeedbackSetup
     }
 
     /// <summary>The kill banner on a match screen: a gold-edged plate <paramref name="top"/> below the screen's top (or,
-    /// when negative, that far above its foot), hidden.</summary>
-    public static void Banner(PlayFeedback fb, Transform root, float top)
+    /// when negative, that far above its foot), hidden. Given <paramref name="room"/>, the plate stands across the middle
+    /// of the room it gives for the screen, shrunk to fit it (clear of controls at the side).</summary>
+    public static void Banner(PlayFeedback fb, Transform root, float top, Func<Rect, Rect> room = null)
     {
         var plate = UiKit.Pill(root, "KillBanner", new Vector2(460, 64), Theme.Plate).Hidden();
         if (top >= 0f) plate.Top(top);
         else plate.At(0.5f, 1f, new Vector2(0f, top), new Vector2(0.5f, 0.5f));
+        if (room != null)
+        {
+            float y = plate.Rect.anchoredPosition.Y;
+            plate.Rect.arrange = (rt, p) => rt.anchoredPosition = new Vector2(room(p).Center.X - p.Center.X, y);
+            plate.FitIn(room);
+        }
         plate.Image.outlineColor = Theme.Gold;
         plate.Image.outlineWidth = Theme.PlateEdgeWidth * 1.5f;
         var text = UiKit.Text(plate, "KillBannerText", "", 36, new Vector2(440, 56), Theme.PaleGold).Centre();
