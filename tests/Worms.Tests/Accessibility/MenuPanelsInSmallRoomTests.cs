@@ -63,6 +63,40 @@ public class MenuPanelsInSmallRoomTests
         }
     }
 
+    /// <summary>The gold frame of a tapped skin lies a few pixels outside its tile: the grid's view leaves room for it
+    /// round the tiles of the top row, so it is not cut off.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(1024, 768, 1.5f)]
+    [InlineData(1920, 1080, 1f)]
+    public void TheTappedSkinsFrameShowsWhole(int w, int h, float scale)
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Press("OnSkinsShow");
+        r.Frames(2);
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight;
+        try
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, scale);
+            var view = World.Current.Objects.Single(o => o.name == "SkinGrid" && o.activeInHierarchy).GetComponent<RectTransform>().GetRect();
+            var tiles = World.Current.Objects.Where(o => o.name.StartsWith("ClickSkin_") && o.activeInHierarchy).Select(o => o.GetComponent<RectTransform>().GetRect()).ToList();
+            float top = tiles.Min(t => t.Y);
+            var frames = World.Current.Objects.Where(o => o.name == "ClickedObj" && o.transform.parent.gameObject.activeInHierarchy)
+                .Select(o => o.GetComponent<RectTransform>().GetRect()).Where(f => f.Y < top).ToList();
+            Assert.NotEmpty(frames);
+            const float edge = 2f; // half the frame's line
+            foreach (var f in frames)
+                Assert.True(f.Y - edge >= view.Y - 0.01f && f.X - edge >= view.X - 0.01f && f.Right + edge <= view.Right + 0.01f,
+                    $"frame {f} cut off by the view {view}");
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight) = (w0, h0);
+            InterfaceScale.Reset();
+        }
+    }
+
     /// <summary>The problems that name a text or a button of <paramref name="screen"/>.</summary>
     internal static List<string> Of(UIScreen screen, List<string> problems)
     {

@@ -25,6 +25,9 @@ public sealed class SkinsPanelLayout
     const float Margin = 20f, ArrowW = 60f, ArrowH = 80f, CompactArrowW = 48f, ArrowGap = 8f, MinTileH = 140f, DetailMin = 200f, DetailMax = 240f, ButtonH = 76f;
     /// <summary>Room at the grid's right for its scroll bar, clear of the tiles.</summary>
     const float ThumbRoom = 12f;
+    /// <summary>Room the grid's view keeps round its tiles, so the gold frame of the tapped tile (drawn just outside it)
+    /// is not cut off by the view.</summary>
+    const float Inset = 8f;
 
     /// <summary>The number of tile columns in use.</summary>
     public int Columns { get; private set; } = 3;
@@ -45,7 +48,7 @@ public sealed class SkinsPanelLayout
         Place(FreeGems, 244, 20, FreeGems.sizeDelta.X, FreeGems.sizeDelta.Y);
         float tabW = 200, tabX = gx + (gridW - (3 * tabW + 2 * 12)) * 0.5f;
         for (int t = 0; t < Tabs.Count; t++) Place(Tabs[t], tabX + t * (tabW + 12), 84, tabW, 48);
-        Place(Grid.Rect, gx, gy, gridW, gridH);
+        Place(Grid.Rect, gx - Inset, gy - Inset, gridW + 2f * Inset, gridH + 2f * Inset);
         Tiles(3, TileH);
         Place(Prev, 24, gy + gridH * 0.5f - ArrowH * 0.5f, ArrowW, ArrowH);
         Place(Next, gx + gridW + 12, gy + gridH * 0.5f - ArrowH * 0.5f, ArrowW, ArrowH);
@@ -72,14 +75,14 @@ public sealed class SkinsPanelLayout
         float gridW = columns * TileW + (columns - 1) * Gap;
         float detailW = Math.Clamp(cw - 48f - 2f * (CompactArrowW + ArrowGap) - ThumbRoom - Gap - gridW, DetailMin, DetailMax);
         float total = 2f * (CompactArrowW + ArrowGap) + gridW + ThumbRoom + Gap + detailW, left = (cw - total) * 0.5f;
-        float gridH = height - 34f;
+        float gridH = height - 34f - Inset;
         float tileH = Math.Clamp(gridH, MinTileH, TileH);
         float gx = left + CompactArrowW + ArrowGap;
-        Place(Grid.Rect, gx, top, gridW + ThumbRoom, gridH);
+        Place(Grid.Rect, gx - Inset, top - Inset, gridW + ThumbRoom + Inset, gridH + 2f * Inset);
         Tiles(columns, tileH);
         Place(Prev, left, top + (gridH - ArrowH) * 0.5f, CompactArrowW, ArrowH);
         Place(Next, gx + gridW + ThumbRoom + ArrowGap, top + (gridH - ArrowH) * 0.5f, CompactArrowW, ArrowH);
-        Place(PageText, gx, top + gridH + 2, gridW, 30);
+        Place(PageText, gx, top + gridH + Inset + 2, gridW, 30);
         // the pick: its preview only where the card is tall enough for it and the buttons
         const float nameTop = 34f, stageTop = nameTop + 48f;
         float buttonsTop = 80f, stageH = MathF.Min(180f, height - 12f - ButtonH - 16f - stageTop);
@@ -97,7 +100,7 @@ public sealed class SkinsPanelLayout
             int rows = Math.Max(1, (tiles.Count + columns - 1) / columns);
             float h = rows * (tileH + Gap) - Gap;
             tallest = MathF.Max(tallest, h);
-            Place(page, 0, 0, gridW, h);
+            Place(page, Inset, Inset, gridW, h);
             for (int k = 0; k < tiles.Count; k++)
             {
                 var t = tiles[k];
@@ -108,7 +111,7 @@ public sealed class SkinsPanelLayout
                 Place(t.Price, 10, tileH - 40, TileW - 20, 32);
             }
         }
-        Grid.Holds(tallest);
+        Grid.Holds(tallest + 2f * Inset);
     }
 
     void Pick(float x, float y, float w, float h, bool stage, float nameTop, float captionTop, float buttonsTop)
