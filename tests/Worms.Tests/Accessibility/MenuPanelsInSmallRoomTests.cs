@@ -63,6 +63,39 @@ public class MenuPanelsInSmallRoomTests
         }
     }
 
+    /// <summary>Where the settings' tabs must narrow, the chosen tab's label (beside its check mark) keeps the room it
+    /// has while another tab is chosen.</summary>
+    [Theory]
+    [InlineData(1280, 720, 2f)]
+    [InlineData(1024, 768, 2f)]
+    public void TheChosenSettingsTabsLabelIsNotNarrowed(int w, int h, float scale)
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Press("OnSettingsShow");
+        r.Frames(2);
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight;
+        try
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, scale);
+            float Label(int tab) => World.Current.Objects.Single(o => o.name == "ShowSettingsPage_" + tab && o.activeInHierarchy)
+                .transform.Find("Label").gameObject.GetComponent<RectTransform>().GetRect().Width;
+            for (int tab = 0; tab < 4; tab++)
+            {
+                r.Press("ShowSettingsPage_" + ((tab + 1) % 4));
+                r.Frames(1);
+                float other = Label(tab);
+                r.Press("ShowSettingsPage_" + tab);
+                r.Frames(1);
+                Assert.True(Label(tab) >= other - 0.5f, $"tab {tab}: its label is {Label(tab)} wide when chosen, {other} when not");
+            }
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight) = (w0, h0);
+            InterfaceScale.Reset();
+        }
+    }
+
     /// <summary>The gold frame of a tapped skin lies a few pixels outside its tile: the grid's view leaves room for it
     /// round the tiles of the top row, so it is not cut off.</summary>
     [Theory]

@@ -51,14 +51,12 @@ public sealed class SettingsLayout
             Title.rectTransform.Anchor(0.5f, 0f, new Vector2(520, Compact ? 52f : 64f), new Vector2(0, Compact ? 10f : 22f), new Vector2(0.5f, 0f));
         }
         float tabH = Compact ? 48f : 54f, tabTop = Compact ? 64f : 88f;
-        float natural = -TabGap;
-        foreach (var t in Tabs) natural += t.Width + TabGap;
-        float k = MathF.Min(1f, (cw - 2f * TabMargin) / natural), x = -natural * k * 0.5f;
-        foreach (var (rect, width) in Tabs)
+        (tabRoom, tabHeight, tabY) = (cw - 2f * TabMargin, tabH, tabTop);
+        for (int i = 0; i < Tabs.Count; i++)
         {
-            float w = width * k;
-            rect.Anchor(0.5f, 0f, new Vector2(w, tabH), new Vector2(x + w * 0.5f, tabTop), new Vector2(0.5f, 0f));
-            x += w + TabGap * k;
+            int tab = i;
+            Tabs[i].Rect.arrange ??= (_, _) => PlaceTab(tab); // again when the chosen tab changes
+            PlaceTab(i);
         }
         float bodyTop = Compact ? 122f : 152f, bottom = Compact ? 14f : 20f;
         foreach (var page in Pages)
@@ -66,6 +64,36 @@ public sealed class SettingsLayout
             page.View.Stretch(SideMargin, bodyTop, SideMargin, bottom);
             ArrangeRows(page, cw - 2f * SideMargin);
         }
+    }
+
+    float tabRoom = float.MaxValue, tabHeight = 54f, tabY = 88f;
+
+    /// <summary>Lays tab <paramref name="index"/> out in its row, narrowed with the others where the card is narrow;
+    /// narrowed, the chosen tab keeps the room of its check mark whole, so its label is not drawn smaller than the others'.</summary>
+    void PlaceTab(int index)
+    {
+        float natural = -TabGap, extra = 0f;
+        for (int i = 0; i < Tabs.Count; i++) natural += Tabs[i].Width + TabGap;
+        float k = MathF.Min(1f, tabRoom / natural);
+        if (k < 1f)
+        {
+            for (int i = 0; i < Tabs.Count; i++) extra += CheckRoom(Tabs[i].Rect);
+            k = MathF.Max(0.1f, (tabRoom - extra) / natural);
+        }
+        float x = -(natural * k + (k < 1f ? extra : 0f)) * 0.5f;
+        for (int i = 0; i < Tabs.Count; i++)
+        {
+            float w = Tabs[i].Width * k + (k < 1f ? CheckRoom(Tabs[i].Rect) : 0f);
+            if (i == index) Tabs[i].Rect.Anchor(0.5f, 0f, new Vector2(w, tabHeight), new Vector2(x + w * 0.5f, tabY), new Vector2(0.5f, 0f));
+            x += w + TabGap * k;
+        }
+    }
+
+    /// <summary>The room the shown check mark of a tab takes beside its label (none while it is hidden).</summary>
+    static float CheckRoom(RectTransform tab)
+    {
+        var check = tab.transform.Find("Check");
+        return check != null && check.gameObject.activeSelf ? check.gameObject.GetComponent<RectTransform>().sizeDelta.X + 4f : 0f;
     }
 
     void ArrangeRows(PageRows page, float width)
