@@ -68,33 +68,20 @@ public class MenuPanelsInSmallRoomTests
     [Theory]
     [InlineData(1280, 720, 2f)]
     [InlineData(1024, 768, 2f)]
-    public void TheChosenSettingsTabsLabelIsNotNarrowed(int w, int h, float scale)
+    public void TheChosenSettingsTabsLabelIsNotNarrowed(int w, int h, float scale) => WithPanelAt("OnSettingsShow", w, h, scale, r =>
     {
-        using var r = MenuRun.Start(session: 8);
-        r.Press("OnSettingsShow");
-        r.Frames(2);
-        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight;
-        try
+        float Label(int tab) => World.Current.Objects.Single(o => o.name == "ShowSettingsPage_" + tab && o.activeInHierarchy)
+            .transform.Find("Label").gameObject.GetComponent<RectTransform>().GetRect().Width;
+        for (int tab = 0; tab < 4; tab++)
         {
-            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, scale);
-            float Label(int tab) => World.Current.Objects.Single(o => o.name == "ShowSettingsPage_" + tab && o.activeInHierarchy)
-                .transform.Find("Label").gameObject.GetComponent<RectTransform>().GetRect().Width;
-            for (int tab = 0; tab < 4; tab++)
-            {
-                r.Press("ShowSettingsPage_" + ((tab + 1) % 4));
-                r.Frames(1);
-                float other = Label(tab);
-                r.Press("ShowSettingsPage_" + tab);
-                r.Frames(1);
-                Assert.True(Label(tab) >= other - 0.5f, $"tab {tab}: its label is {Label(tab)} wide when chosen, {other} when not");
-            }
+            r.Press("ShowSettingsPage_" + ((tab + 1) % 4));
+            r.Frames(1);
+            float other = Label(tab);
+            r.Press("ShowSettingsPage_" + tab);
+            r.Frames(1);
+            Assert.True(Label(tab) >= other - 0.5f, $"tab {tab}: its label is {Label(tab)} wide when chosen, {other} when not");
         }
-        finally
-        {
-            (Canvas.ScreenWidth, Canvas.ScreenHeight) = (w0, h0);
-            InterfaceScale.Reset();
-        }
-    }
+    });
 
     /// <summary>The gold frame of a tapped skin lies a few pixels outside its tile: the grid's view leaves room for it
     /// round the tiles of the top row, so it is not cut off.</summary>
@@ -103,25 +90,32 @@ public class MenuPanelsInSmallRoomTests
     [InlineData(1280, 720, 2f)]
     [InlineData(1024, 768, 1.5f)]
     [InlineData(1920, 1080, 1f)]
-    public void TheTappedSkinsFrameShowsWhole(int w, int h, float scale)
+    public void TheTappedSkinsFrameShowsWhole(int w, int h, float scale) => WithPanelAt("OnSkinsShow", w, h, scale, _ =>
+    {
+        var view = World.Current.Objects.Single(o => o.name == "SkinGrid" && o.activeInHierarchy).GetComponent<RectTransform>().GetRect();
+        var tiles = World.Current.Objects.Where(o => o.name.StartsWith("ClickSkin_") && o.activeInHierarchy).Select(o => o.GetComponent<RectTransform>().GetRect()).ToList();
+        float top = tiles.Min(t => t.Y);
+        var frames = World.Current.Objects.Where(o => o.name == "ClickedObj" && o.transform.parent.gameObject.activeInHierarchy)
+            .Select(o => o.GetComponent<RectTransform>().GetRect()).Where(f => f.Y < top).ToList();
+        Assert.NotEmpty(frames);
+        const float edge = 2f; // half the frame's line
+        foreach (var f in frames)
+            Assert.True(f.Y - edge >= view.Y - 0.01f && f.X - edge >= view.X - 0.01f && f.Right + edge <= view.Right + 0.01f,
+                $"frame {f} cut off by the view {view}");
+    });
+
+    /// <summary>Opens the menu's panel behind <paramref name="open"/>, runs <paramref name="check"/> with the window and
+    /// the interface size given, and puts them back after.</summary>
+    static void WithPanelAt(string open, int w, int h, float scale, Action<MenuRun> check)
     {
         using var r = MenuRun.Start(session: 8);
-        r.Press("OnSkinsShow");
+        r.Press(open);
         r.Frames(2);
         float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight;
         try
         {
             (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, scale);
-            var view = World.Current.Objects.Single(o => o.name == "SkinGrid" && o.activeInHierarchy).GetComponent<RectTransform>().GetRect();
-            var tiles = World.Current.Objects.Where(o => o.name.StartsWith("ClickSkin_") && o.activeInHierarchy).Select(o => o.GetComponent<RectTransform>().GetRect()).ToList();
-            float top = tiles.Min(t => t.Y);
-            var frames = World.Current.Objects.Where(o => o.name == "ClickedObj" && o.transform.parent.gameObject.activeInHierarchy)
-                .Select(o => o.GetComponent<RectTransform>().GetRect()).Where(f => f.Y < top).ToList();
-            Assert.NotEmpty(frames);
-            const float edge = 2f; // half the frame's line
-            foreach (var f in frames)
-                Assert.True(f.Y - edge >= view.Y - 0.01f && f.X - edge >= view.X - 0.01f && f.Right + edge <= view.Right + 0.01f,
-                    $"frame {f} cut off by the view {view}");
+            check(r);
         }
         finally
         {
