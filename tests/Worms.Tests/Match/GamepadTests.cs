@@ -11,16 +11,7 @@ public class GamepadTests
 {
     static readonly PadButton[] Dpad = { PadButton.DpadUp, PadButton.DpadRight, PadButton.DpadDown, PadButton.DpadLeft };
 
-    static (IDisposable run, Action<float> seconds) StartMatch(bool twoD)
-    {
-        if (twoD)
-        {
-            var r = Arena2dRun.Start(SelectedMode.QuickMatch, true, null, "--ads", "auto");
-            return (r, r.Seconds);
-        }
-        var m = MatchRun.Start(1, true, 0, "--ads", "auto");
-        return (m, m.Seconds);
-    }
+    static (IDisposable run, Action<float> seconds) StartMatch(bool twoD) => SteeringKeysFocusTests.StartMatch(twoD);
 
     [Theory]
     [InlineData(false)]

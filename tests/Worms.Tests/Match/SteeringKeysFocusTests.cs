@@ -9,7 +9,8 @@ public class SteeringKeysFocusTests
 {
     static readonly string[] Steering = { "W", "A", "S", "D", "Up", "Left", "Down", "Right" };
 
-    static (IDisposable run, Action<float> seconds) StartMatch(bool twoD)
+    /// <summary>A match of either arena in play, with videos loading (the head starts can be pressed).</summary>
+    internal static (IDisposable run, Action<float> seconds) StartMatch(bool twoD)
     {
         if (twoD)
         {
