@@ -126,11 +126,16 @@ public static class HeadStartsSetup
                 foreach (var mark in marks) mark.color = ink;
                 if (caption != null) caption.color = Contrast.LabelOn(fillImage.color, caption.fontSize);
             });
-            // the notice sits over the button it belongs to
-            var notice = UiKit.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, new Vector2(size.X, 36)).TopLeft(0, size.Y - 6).gameObject;
+            // the notice lies on the face of the button it belongs to, inside its edge: the buttons stand close to
+            // the start button and to each other, so a notice beside one would lie on another
+            var notice = UiKit.SmallNotice(b.gameObject.transform, "NoAdAvail_" + i, size - new Vector2(2 * NoticeInset, 2 * NoticeInset)).Centre();
+            notice.Image.cornerRadius = MathF.Min(notice.Size.Y * 0.5f, Theme.ButtonRadius - NoticeInset);
             buttons[i] = b.gameObject;
-            notices[i] = notice;
+            notices[i] = notice.gameObject;
         }
         return (buttons, notices);
     }
+
+    /// <summary>How far a head start's notice keeps inside its button's edge.</summary>
+    const float NoticeInset = 3f;
 }
