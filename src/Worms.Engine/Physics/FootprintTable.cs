@@ -1,7 +1,7 @@
 namespace Worms.Engine;
 
-/// <summary>One collider's row: its bounds on the plane, whether it takes part, and its shape (a circle's centre and
-/// radius; a box's other values stay with the collider).</summary>
+/// <summary>One collider's row: its bounds on the plane, whether it takes part, its shape (a circle's centre and
+/// radius; a box's other values stay with the collider), and what tells whether it may touch another.</summary>
 internal struct Footprint
 {
     public float minX, minY, maxX, maxY;
@@ -9,6 +9,11 @@ internal struct Footprint
     public float radius;
     public ShapeKind kind;
     public bool listens, hasShape;
+    // what decides whether two overlapping colliders may touch, so that the pairs in contact are told apart from the
+    // rows alone: the collider's id and object, how many colliders it ignores and the id of the first of them
+    public int id;
+    public int ignoredCount, firstIgnoredId;
+    public GameObject owner;
 }
 
 /// <summary>
@@ -22,10 +27,17 @@ internal sealed class FootprintTable
 {
     public Footprint[] rows = new Footprint[64];
 
-    /// <summary>Copies the proxy's bounds and flags into row <paramref name="i"/>.</summary>
+    /// <summary>Copies all of the proxy's row into row <paramref name="i"/> (it came, or took this place).</summary>
     public void Set(int i, ColliderProxy p)
     {
         if (i >= rows.Length) Array.Resize(ref rows, Math.Max(i + 1, rows.Length * 2));
+        SetFootprint(i, p);
+        SetPairing(i, p);
+    }
+
+    /// <summary>Copies the proxy's bounds, shape and listening flag into its row (its footprint was refreshed).</summary>
+    public void SetFootprint(int i, ColliderProxy p)
+    {
         ref var r = ref rows[i];
         r.minX = p.minX; r.minY = p.minY; r.maxX = p.maxX; r.maxY = p.maxY;
         r.center = p.center;
@@ -33,5 +45,26 @@ internal sealed class FootprintTable
         r.kind = p.kind;
         r.listens = p.Listens;
         r.hasShape = p.kind != ShapeKind.None;
+    }
+
+    /// <summary>Copies the proxy's id, object and ignored colliders into its row (they change far more seldom than
+    /// the footprint, which is refreshed without them).</summary>
+    public void SetPairing(int i, ColliderProxy p)
+    {
+        ref var r = ref rows[i];
+        r.id = p.id;
+        r.owner = p.owningObject;
+        r.ignoredCount = p.IgnoredCount;
+        r.firstIgnoredId = p.FirstIgnoredId;
+    }
+
+    /// <summary>Whether a collider of the two rows ignores the other, read from the rows where one of them ignores at
+    /// most one collider; null when only the colliders can tell (both ignore several).</summary>
+    public static bool? Ignores(in Footprint a, in Footprint b)
+    {
+        if (a.ignoredCount == 0 || b.ignoredCount == 0) return false;
+        if (a.ignoredCount == 1) return a.firstIgnoredId == b.id;
+        if (b.ignoredCount == 1) return b.firstIgnoredId == a.id;
+        return null;
     }
 }
