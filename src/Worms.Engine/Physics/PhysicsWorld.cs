@@ -205,6 +205,7 @@ public sealed class PhysicsWorld : IWorldSystem
         LastCandidateCount += _candidates.Count;
 
         var rows = table.rows;
+        var pairing = table.pairing;
         bool twoD = live == _live2D;
         _fresh.Clear();
         for (int i = 0; i < _candidates.Count; i++)
@@ -214,8 +215,9 @@ public sealed class PhysicsWorld : IWorldSystem
             // the shapes first, then whether the two may touch, both from the table; a pair already in contact is
             // then only stamped, so the colliders themselves are read only for pairs that begin touching
             if (!ShapesOverlap(rows, live, ai, bi)) continue;
-            if (!MayTouch(rows, live, ai, bi, twoD)) continue;
-            int ida = rows[ai].id, idb = rows[bi].id;
+            if (!rows[ai].listens && !rows[bi].listens) continue; // nobody would hear of this pair
+            if (!MayTouch(pairing, live, ai, bi, twoD)) continue;
+            int ida = pairing[ai].id, idb = pairing[bi].id;
             long key = ida < idb ? Key(ida, idb) : Key(idb, ida);
             ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
             if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref c)) { c.stamp = _stamp; continue; }
@@ -267,15 +269,14 @@ public sealed class PhysicsWorld : IWorldSystem
         return Overlap.Shapes(live[ai], live[bi]);
     }
 
-    /// <summary>Whether two overlapping colliders may touch: not of one object, one of them listening, not ignoring
-    /// each other, their layers not ignored. Read from the rows; the colliders only where both ignore several others
-    /// or some pair of layers is ignored.</summary>
-    static bool MayTouch(Footprint[] rows, List<ColliderProxy> live, int ai, int bi, bool is2D)
+    /// <summary>Whether two overlapping colliders may touch: not of one object, not ignoring each other, their layers
+    /// not ignored. Read from the pairing rows; the colliders only where both ignore several others or some pair of
+    /// layers is ignored.</summary>
+    static bool MayTouch(Pairing[] rows, List<ColliderProxy> live, int ai, int bi, bool is2D)
     {
         ref var ra = ref rows[ai];
         ref var rb = ref rows[bi];
         if (ra.owner == rb.owner) return false;
-        if (!ra.listens && !rb.listens) return false;
         if (FootprintTable.Ignores(ra, rb) ?? live[ai].Ignores(live[bi])) return false;
         // while no pair of layers is ignored the layers decide nothing, and the objects need not be read
         if (!(is2D ? Physics2D.AnyLayerPairIgnored : Physics.AnyLayerPairIgnored)) return true;

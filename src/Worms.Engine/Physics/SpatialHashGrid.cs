@@ -78,17 +78,15 @@ internal sealed class SpatialHashGrid
         for (int i = 0; i < n; i++)
         {
             ref var row = ref rows[i];
-            if (!row.hasShape) continue;
+            if (!row.listens || !row.hasShape) continue;
             int x0 = Cell(row.minX), x1 = Cell(row.maxX), y0 = Cell(row.minY), y1 = Cell(row.maxY);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
-            if (!row.listens) continue;
             for (int cx = x0; cx <= x1; cx++)
                 for (int cy = y0; cy <= y1; cy++)
                     AddEntry(i, cx, cy);
         }
 
-        if (_entryCount > 0)
         {
             PrepareBuckets();
             var entries = _entries;
@@ -128,7 +126,8 @@ internal sealed class SpatialHashGrid
                 float aMinX = row.minX, aMinY = row.minY, aMaxX = row.maxX, aMaxY = row.maxY;
                 int x0 = Cell(aMinX), x1 = Cell(aMaxX), y0 = Cell(aMinY), y1 = Cell(aMaxY);
                 long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
-                if (span > MaxCellsPerCollider) continue;
+                if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
+                if (_entryCount == 0) continue;
                 for (int cx = x0; cx <= x1; cx++)
                     for (int cy = y0; cy <= y1; cy++)
                         for (int f = buckets[Hash(cx, cy) & mask]; f >= 0; f = entries[f].next)
@@ -144,8 +143,9 @@ internal sealed class SpatialHashGrid
         }
         int found = pairs.Count - start;
 
-        // oversized colliders against each other and against everything in the grid
+        // oversized colliders against each other and against everything in the grid, in the order of the list
         if (_large.Count == 0) return found;
+        _large.Sort();
         if (_largeFlag.Length < proxies.Count) _largeFlag = new bool[Math.Max(proxies.Count, _largeFlag.Length * 2)];
         foreach (var li in _large) _largeFlag[li] = true;
         for (int i = 0; i < _large.Count; i++)

@@ -11,15 +11,21 @@ public class ContactPairingTests
     /// <summary>Writes the exits it hears, in order.</summary>
     sealed class Ear : MonoBehaviour
     {
+        public static readonly List<string> AllExits = new();
         public readonly List<string> Exits = new();
         protected override void OnTriggerEnter(Collider other) { }
-        protected override void OnTriggerExit(Collider other) => Exits.Add(other.name);
+        protected override void OnTriggerExit(Collider other)
+        {
+            Exits.Add(other.name);
+            AllExits.Add(name + "-" + other.name);
+        }
     }
 
     public ContactPairingTests()
     {
         World.Reset();
         Physics.Install();
+        Ear.AllExits.Clear();
     }
 
     static void Step() => World.Current.Frame(Time.fixedDeltaTime);
@@ -131,6 +137,26 @@ public class ContactPairingTests
         ear.transform.position = new Vector3(50, 0, 50);
         Step();
         Assert.Equal(new[] { "l2", "l1", "l0", "r1", "r0" }, ear.GetComponent<Ear>().Exits);
+    }
+
+    [Fact]
+    public void ContactsOfOversizedCollidersEndInTheOrderOfTheList()
+    {
+        Physics.World.cellSize = 1f;
+        var floor = Box("floor", 0, 0, new Vector3(40, 0.1f, 40), 0f, listens: false); // far more cells than the grid takes
+        var zone = Box("zone", 0, 0, new Vector3(30, 1, 30), 0f, listens: true);
+        var a = Sphere("a", 0.5f, 0.5f, 0.2f, listens: true);
+        var b = Sphere("b", 2.5f, 2.5f, 0.2f, listens: false);
+        Step();
+        Assert.Equal(4, Physics.World.ContactCount);
+
+        floor.transform.position = new Vector3(-500, 0, 0);
+        zone.transform.position = new Vector3(500, 0, 0);
+        a.transform.position = new Vector3(0, 0, 500);
+        b.transform.position = new Vector3(0, 0, -500);
+        Step();
+        // the floor's pairs first (it came first), then the zone's; each pair tells its earlier collider first
+        Assert.Equal(new[] { "zone-floor", "a-floor", "zone-a", "a-zone", "zone-b" }, Ear.AllExits);
     }
 
     [Fact]
