@@ -101,7 +101,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         // a refresh changes no transform, so nothing is marked while the batch is worked off
         (_dirty, _dirtyBatch) = (_dirtyBatch, _dirty);
-        for (int i = 0; i < _dirtyBatch.Count; i++) _dirtyBatch[i].RefreshFootprints(this);
+        Transform.RefreshFootprints(_dirtyBatch, this);
         _dirtyBatch.Clear();
     }
 
