@@ -107,18 +107,9 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         // a refresh changes no transform, so nothing is marked while the batch is worked off
         (_dirty, _dirtyBatch) = (_dirtyBatch, _dirty);
-        // in a crowded arena the marked transforms lie all over the heap and each refresh waits for its transform to
-        // come from memory: asking for the one a few places ahead lets those waits overlap
-        var batch = CollectionsMarshal.AsSpan(_dirtyBatch);
-        for (int i = 0; i < batch.Length; i++)
-        {
-            if (i + RefreshLookAhead < batch.Length) CachePrefetch.Object(batch[i + RefreshLookAhead]);
-            batch[i].RefreshFootprints(this);
-        }
+        Transform.RefreshFootprints(_dirtyBatch, this);
         _dirtyBatch.Clear();
     }
-
-    const int RefreshLookAhead = 8;
 
     internal void Unregister(ColliderProxy p)
     {
