@@ -55,3 +55,44 @@ public class LabsInSmallRoomTests
         return problems;
     }
 }
+
+/// <summary>The labs' resting stick before the start: drawn where it lies clear of the start button, waiting unseen
+/// where a narrow room puts the button over it, and drawn again once play starts.</summary>
+public class LabStickAtRestTests
+{
+    [Theory]
+    [InlineData(3, 1280, 720, 1f, true)]
+    [InlineData(4, 1280, 720, 1f, true)]
+    [InlineData(3, 1024, 768, 0f, false)]
+    [InlineData(4, 1024, 768, 1.5f, false)]
+    [InlineData(3, 1280, 720, 2f, false)]
+    public void TheRestingStickIsNeverDrawnUnderTheStartButton(int scene, int w, int h, float scale, bool drawnBeforeTheStart)
+    {
+        float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
+        var room0 = (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight);
+        try
+        {
+            using var g = new TempGame().WithStore();
+            g.Boot(1, new[] { "--scene", scene.ToString() });
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = ScreenFit.SmallRoom;
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w, h, scale);
+            g.Seconds(1);
+            var stick = GameObject.FindObjectsOfType<Joystick>().Single();
+            var tap = UIInput.FindButton("TapToStartBtn")!;
+            Assert.Equal(drawnBeforeTheStart, stick.baseRect.gameObject.activeInHierarchy);
+            if (drawnBeforeTheStart)
+            {
+                Rect r = stick.baseRect.GetRect(), t = tap.rectTransform.GetRect();
+                Assert.False(r.X < t.Right && t.X < r.Right && r.Y < t.Bottom && t.Y < r.Bottom, $"stick {r} under the start button {t}");
+            }
+            Assert.True(tap.Press());
+            g.Seconds(1);
+            Assert.True(stick.baseRect.gameObject.activeInHierarchy, "the stick shows once play starts");
+        }
+        finally
+        {
+            (Canvas.ScreenWidth, Canvas.ScreenHeight, InterfaceScale.Requested) = (w0, h0, s0);
+            (InterfaceScale.MinRoomWidth, InterfaceScale.MinRoomHeight) = room0;
+        }
+    }
+}

@@ -42,6 +42,11 @@ public static class LabScreen
         p.TapToStart = tap.Button;
         p.TapToStart.onClick += tap.Hide;
         UiKit.ScreenOf(tap.gameObject, modal: false).primary = tap.Button; // the start button has the focus
+        // in a narrow room the start button reaches over the resting stick: the stick then waits unseen until the
+        // start (a drag still draws it where it starts)
+        var tapRect = tap.Rect;
+        p.Joystick.restCovered = r => tapRect.gameObject.activeInHierarchy && tapRect.GetRect() is var c
+            && c.X < r.Right && r.X < c.Right && c.Y < r.Bottom && r.Y < c.Bottom;
 
         // the way back, top left, and the scene's name beside it
         UiKit.Button(root, BackButtonName, () => SceneManager.LoadScene(SceneIndex.Arena), "< MENU", new Vector2(150, 52), Theme.Grey, 26)
