@@ -25,7 +25,6 @@ sealed class SceneRenderer : IDisposable
     readonly RendererPoses _poses = new();
     readonly List<ParticleEffect> _particles = new();
     readonly List<TrailRenderer> _trails = new();
-    readonly List<WorldText> _texts = new();
     readonly List<SplineMesh> _tubes = new();
     readonly TubeMeshes _tubeMeshes = new();
 
@@ -138,9 +137,30 @@ sealed class SceneRenderer : IDisposable
     public void DrawLabels(int width, int height)
     {
         if (_lastCam == null) return;
-        _labels.Draw(_texts, _lastCam, _lastView, width, height);
+        _labels.Draw();
         _lastCam = null;
         FramePhases.Mark("labels");
+    }
+
+    readonly List<WorldText> _labelsToLay = new();
+
+    /// <summary>Lays out the floating world labels <see cref="DrawLabels"/> will draw this frame, seen by
+    /// <paramref name="cam"/> moved by <paramref name="shake"/> over a window of <paramref name="width"/> ×
+    /// <paramref name="height"/>, and puts new ones into their textures: call before anything of the frame is drawn.</summary>
+    public void LayLabels(Camera cam, Vector3 shake, int width, int height)
+    {
+        _labelsToLay.Clear();
+        if (cam == null) return;
+        var all = RenderRegistry.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not WorldText wt) continue;
+            if (!RenderRegistry.IsLive(wt) || wt.IsDestroyed || !wt.isActiveAndEnabled) continue;
+            if (wt.gameObject.layer == UIModelView.Layer) continue;
+            _labelsToLay.Add(wt);
+        }
+        _labels.Layout(_labelsToLay, cam, ToRaylib(cam, shake), width, height);
+        FramePhases.Mark("label layout");
     }
 
     /// <summary>Draws only <paramref name="renderers"/>, lit from <paramref name="lightDir"/>, without shadows,
@@ -179,7 +199,7 @@ sealed class SceneRenderer : IDisposable
     void Collect(Camera3D view)
     {
         _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
-        _particles.Clear(); _trails.Clear(); _texts.Clear(); _tubes.Clear();
+        _particles.Clear(); _trails.Clear(); _tubes.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
         var all = RenderRegistry.All;
         int culled = 0;
@@ -209,7 +229,6 @@ sealed class SceneRenderer : IDisposable
                 }
                 case ParticleEffect pe: _particles.Add(pe); break;
                 case TrailRenderer tr: _trails.Add(tr); break;
-                case WorldText wt: _texts.Add(wt); break;
                 case SplineMesh sm: _tubes.Add(sm); break;
             }
         }
