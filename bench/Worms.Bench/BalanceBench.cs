@@ -21,7 +21,7 @@ public static class BalanceBench
 
     public static int Run(string[] args)
     {
-        var pilots = new[] { Pilots.Auto, Pilots.Novice };
+        var pilots = new[] { Pilots.Auto, Pilots.Novice, Pilots.Keys };
         var stages = new[] { 1, 3, 5, 10 };
         int seeds = 50, workers = Math.Max(1, Math.Min(8, Environment.ProcessorCount / 2)), firstSeed = 1;
         string jsonOut = null;
@@ -57,7 +57,7 @@ public static class BalanceBench
         if (jsonOut != null) File.WriteAllText(jsonOut, JsonSerializer.Serialize(results, new JsonSerializerOptions { WriteIndented = true }));
         Console.WriteLine("| pilot | stage | matches | median survival s | reached the end | won | median level at the end | boss level | median top computer level | top 3 at the end | top half at the end | median rank | a kill | median kills |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var g in results.GroupBy(r => (r.Pilot, r.Stage)).OrderBy(g => g.Key.Pilot == Pilots.Novice ? 0 : 1).ThenBy(g => g.Key.Stage))
+        foreach (var g in results.GroupBy(r => (r.Pilot, r.Stage)).OrderBy(g => g.Key.Pilot == Pilots.Novice ? 0 : g.Key.Pilot == Pilots.Keys ? 1 : 2).ThenBy(g => g.Key.Stage))
         {
             var list = g.ToList();
             int n = list.Count;

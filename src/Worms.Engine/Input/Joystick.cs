@@ -22,6 +22,9 @@ public sealed class Joystick : MonoBehaviour
     /// <summary>Whether the resting stick, the square (reference pixels) it reaches about its resting place, would lie
     /// under a control: it is then not drawn until a drag starts (which draws it where the drag starts). Null: always drawn.</summary>
     public Func<Rect, bool> restCovered;
+    /// <summary>What the held steering keys (or the d-pad) steer: given their direction (up is +1), the value the stick
+    /// gives; null gives the keys' direction as it is. A drag and a script are never changed.</summary>
+    public Func<Vector2, Vector2> keySteering;
     /// <summary>Radii of the drawn base and knob, reference pixels.</summary>
     public float baseRadius = 95f, knobRadius = 42f;
 
@@ -90,7 +93,7 @@ public sealed class Joystick : MonoBehaviour
             knob = basePos + d;
         }
         else if (InputState.ScriptedAxes.HasValue) v = InputState.ScriptedAxes.Value;
-        else if (InputState.KeyboardAxes != Vector2.Zero) v = InputState.KeyboardAxes;
+        else if (InputState.KeyboardAxes != Vector2.Zero) v = keySteering != null ? keySteering(InputState.KeyboardAxes) : InputState.KeyboardAxes;
 
         if (InputState.ScriptedAxes.HasValue) v = InputState.ScriptedAxes.Value;
         _value = new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));

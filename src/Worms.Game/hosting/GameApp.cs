@@ -91,7 +91,7 @@ public static class GameApp
     }
 
     public static void RegisterScenes(LaunchOptions o = null)
-        => SceneCatalog.RegisterAll(new SceneSettings(o?.AutoplayPilot == Pilots.Novice, o?.Seed ?? 1, GameVersion.Number));
+        => SceneCatalog.RegisterAll(new SceneSettings(o?.AutoplayPilot == Pilots.Novice, o?.Seed ?? 1, GameVersion.Number, o?.AutoplayPilot == Pilots.Keys));
 
     /// <summary>Forgets the game's static state (a new run in the same process, as tests do): every run-state static
     /// registered with <see cref="StaticState"/> (see <see cref="GameStatics"/>).</summary>

@@ -56,7 +56,8 @@ public sealed class LaunchOptions
           --script FILE          play a JSON list of timed actions, e.g. [{"t":0.5,"press":"TapToStartBtn"},{"t":1,"joystick":[1,0]}]
           --record FILE          write the session's inputs (presses, steering) as a script for --script to replay
           --autoplay [PILOT]     a built-in pilot steers the player's worm and presses the match buttons;
-                                 PILOT is auto (the default) or novice (plays like a newcomer)
+                                 PILOT is auto (the default), novice (plays like a newcomer)
+                                 or keys (a newcomer on the steering keys)
           --report FILE          write a JSON report of the end state on exit
           --screenshot FILE      (windowed) save a PNG of the last frame on exit
           --screenshot-at T,...  (windowed, with --screenshot) also save FILE-T.png at those run times (seconds)
@@ -108,7 +109,7 @@ public sealed class LaunchOptions
                     case "--autoplay":
                         o.Autoplay = true;
                         if (i + 1 < args.Length && !args[i + 1].StartsWith("-", StringComparison.Ordinal))
-                            o.AutoplayPilot = Pilots.IsKnown(args[i + 1]) ? args[++i] : throw new FormatException($"--autoplay: unknown pilot \"{args[i + 1]}\" (auto or novice)");
+                            o.AutoplayPilot = Pilots.IsKnown(args[i + 1]) ? args[++i] : throw new FormatException($"--autoplay: unknown pilot \"{args[i + 1]}\" (auto, novice or keys)");
                         break;
                     case "--report": o.ReportFile = Next(); break;
                     case "--screenshot": o.ScreenshotFile = Next(); break;

@@ -8,8 +8,12 @@ public static class Pilots
     /// <summary>Plays like a newcomer: holds a direction for a while, drifts towards food, never watches for heads.</summary>
     public const string Novice = "novice";
 
-    public static bool IsKnown(string name) => name == Auto || name == Novice;
+    /// <summary>Plays like a newcomer on the keyboard: holds the key or two of the eight directions towards the food it
+    /// sees on screen, lets go a reaction late.</summary>
+    public const string Keys = "keys";
+
+    public static bool IsKnown(string name) => name == Auto || name == Novice || name == Keys;
 
     /// <summary>The pilot the 3D arena steers with in an autoplay run of these options.</summary>
-    public static IScenePilot ForArena(LaunchOptions o) => ArenaScene.PilotFor(new SceneSettings(o?.AutoplayPilot == Novice, o?.Seed ?? 1));
+    public static IScenePilot ForArena(LaunchOptions o) => ArenaScene.PilotFor(new SceneSettings(o?.AutoplayPilot == Novice, o?.Seed ?? 1, KeysPilot: o?.AutoplayPilot == Keys));
 }

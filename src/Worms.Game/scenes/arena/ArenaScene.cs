@@ -53,6 +53,7 @@ public static class ArenaScene
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
         ctx.Hooks.Pilot = PilotFor(scene.Settings);
         ItemsSetup.Build(ctx);
+        KeyAimSetup.Install(ctx.Joystick, ctx.Camera, PlayerHead, KeyAimSetup.FoodSpawners(ctx.Spawners));
         BuildPlayerWorms(ctx);
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);
@@ -70,8 +71,9 @@ public static class ArenaScene
         return w != null && !w.isDied && w.bodyParts.Count > 0 ? w.myHead : null;
     }
 
-    /// <summary>The pilot the arena steers with in an autoplay run: the newcomer or the food seeker.</summary>
-    public static IScenePilot PilotFor(SceneSettings settings) => settings.NovicePilot ? new NovicePilot(settings.Seed) : new ArenaPilot();
+    /// <summary>The pilot the arena steers with in an autoplay run: a newcomer (by mouse or by keys) or the food seeker.</summary>
+    public static IScenePilot PilotFor(SceneSettings settings)
+        => settings.NovicePilot ? new NovicePilot(settings.Seed) : settings.KeysPilot ? new KeysNovicePilot(settings.Seed) : new ArenaPilot();
 
     static void BuildEnvironment(Context ctx)
     {

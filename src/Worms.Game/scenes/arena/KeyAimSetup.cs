@@ -1,0 +1,65 @@
+using System.Numerics;
+using Worms.Engine;
+
+namespace Worms.Game.Scenes.Arena;
+
+/// <summary>Lets the match's joystick hand held steering keys on as <see cref="KeyAim"/> aims them: at the food
+/// lying under the items parents of the food spawners, judged as the match camera shows it.</summary>
+public static class KeyAimSetup
+{
+    /// <summary>The spawners of food among the match's spawners: all but the power-ups' (pools 3, 4 and 5).</summary>
+    public static ObjectSpawner[] FoodSpawners(IEnumerable<ObjectSpawner> spawners)
+        => spawners?.Where(s => s != null && s.poolIndex is < 3 or > 5).ToArray() ?? Array.Empty<ObjectSpawner>();
+
+    /// <summary>Aims <paramref name="joystick"/>'s keys for the head <paramref name="head"/> finds (none: the keys go
+    /// as they are) at the food of <paramref name="foodSpawners"/>, seen through <paramref name="camera"/>.</summary>
+    public static void Install(Joystick joystick, Camera camera, Func<Transform> head, IReadOnlyList<ObjectSpawner> foodSpawners)
+    {
+        if (joystick == null || head == null || foodSpawners == null) return;
+        var near = new List<Vector3>();
+        var seen = new List<Vector2>();
+        joystick.keySteering = keys =>
+        {
+            var h = head();
+            if (h == null) return keys;
+            var at = h.position;
+            near.Clear();
+            seen.Clear();
+            float reach = KeyAim.Reach * KeyAim.Reach;
+            foreach (var spawner in foodSpawners)
+            {
+                if (spawner == null || spawner.gameObject.IsDestroyed) continue;
+                var t = spawner.transform;
+                for (int c = 0; c < t.childCount; c++)
+                {
+                    // each spawner's items lie under the one parent of its pool
+                    var items = t.GetChild(c);
+                    for (int i = 0; i < items.childCount; i++)
+                    {
+                        var item = items.GetChild(i);
+                        if (!item.gameObject.activeInHierarchy) continue;
+                        var p = item.position;
+                        float dx = p.X - at.X, dz = p.Z - at.Z;
+                        if (dx * dx + dz * dz > reach) continue;
+                        var col = item.GetComponent<Collider>();
+                        if (col != null && !col.enabled) continue; // being eaten
+                        near.Add(p);
+                    }
+                }
+            }
+            if (near.Count == 0) return keys;
+            if (camera != null && !camera.IsDestroyed)
+            {
+                float sw = Math.Max(1f, Canvas.ScreenWidth), sh = Math.Max(1f, Canvas.ScreenHeight);
+                var hs = camera.WorldToScreenPoint(at, sw, sh);
+                if (hs.Z > 0f || camera.orthographic)
+                    foreach (var p in near)
+                    {
+                        var s = camera.WorldToScreenPoint(p, sw, sh);
+                        seen.Add(s.Z > 0f || camera.orthographic ? new Vector2(s.X - hs.X, hs.Y - s.Y) : new Vector2(p.X - at.X, p.Z - at.Z));
+                    }
+            }
+            return KeyAim.Steer(keys, at, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seen));
+        };
+    }
+}
