@@ -155,7 +155,7 @@ sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i] is not WorldText wt) continue;
-            if (!RenderRegistry.IsLive(wt) || wt.IsDestroyed || !wt.isActiveAndEnabled) continue;
+            if (wt.IsDestroyed || !wt.isActiveAndEnabled) continue;
             if (wt.gameObject.layer == UIModelView.Layer) continue;
             _labelsToLay.Add(wt);
         }
@@ -206,8 +206,8 @@ sealed class SceneRenderer : IDisposable
         _poses.BeginFrame();
         for (int i = 0; i < all.Count; i++)
         {
-            var b = all[i];
-            if (!RenderRegistry.IsLive(b) || b.IsDestroyed || !b.isActiveAndEnabled) continue;
+            var b = all[i]; // live: the registry's list is compacted when read
+            if (b.IsDestroyed || !b.isActiveAndEnabled) continue;
             if (b.gameObject.layer == UIModelView.Layer) continue; // drawn by the interface's model views only
             switch (b)
             {

@@ -88,7 +88,22 @@ sealed class UIRenderer
     void DrawNode(GameObject go, Look look, Rect parentRect, Rect canvasRect, bool isCanvas = false)
     {
         if (!go.activeInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
+        // one look through the components finds what the node needs (the first of each kind, as GetComponent would)
+        RectTransform rt = null;
+        UIButton button = null;
+        UIScrollView scrollView = null;
+        bool ownCanvas = false;
+        var components = go.Components;
+        for (int ci = 0; ci < components.Count; ci++) // indexed: a foreach would box the list's enumerator
+        {
+            var c = components[ci];
+            if (c.IsDestroyed) continue;
+            if (c is RectTransform r) rt ??= r;
+            else if (c is UIButton ub) button ??= ub;
+            else if (c is UIScrollView sv) scrollView ??= sv;
+            else if (c is Canvas) ownCanvas = true;
+        }
+        if (ownCanvas && !isCanvas) return; // a canvas of its own is drawn in its own turn
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
         var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.ArrangeIn(parentRect);
         if (rt != null && !isCanvas)
@@ -97,7 +112,6 @@ sealed class UIRenderer
             var z = rt.ZoomAbout(rect, parentRect);
             if (z != RectZoom.None) look = look with { Scale = look.Scale * z.Scale, Offset = look.Offset + z.Offset * look.Scale };
         }
-        var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
             if (button.isHeld && button.interactable)
@@ -112,8 +126,7 @@ sealed class UIRenderer
         }
         if (rt != null)
         {
-            var components = go.Components;
-            for (int ci = 0; ci < components.Count; ci++) // indexed: a foreach would box the list's enumerator
+            for (int ci = 0; ci < components.Count; ci++)
             {
                 var comp = components[ci];
                 if (comp is not Behaviour b || !b.enabled || b.IsDestroyed) continue;
@@ -131,19 +144,14 @@ sealed class UIRenderer
         var children = go.transform.Children;
         if (children.Count == 0) return;
         // a scroll view shows its content only inside its viewport
-        var scroll = rt != null ? go.GetComponent<UIScrollView>() : null;
+        var scroll = rt != null ? scrollView : null;
         bool clips = scroll != null && scroll.enabled;
         if (clips && !ScissorStack.Push(look.Map(rect)))
         {
             ScissorStack.Pop();
             return;
         }
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].gameObject;
-            if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
-            DrawNode(child, look, rect, canvasRect);
-        }
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i].gameObject, look, rect, canvasRect);
         if (clips) ScissorStack.Pop();
     }
 
