@@ -85,7 +85,8 @@ sealed class SceneRenderer : IDisposable
         // in Raylib's axes, as the view itself
         _frustum = new ViewFrustum(view.Position, view.Target, view.Up, view.FovY, view.Projection == CameraProjection.Orthographic,
             height > 0 ? (float)width / height : 1f, Math.Max(0.01f, cam.nearClipPlane));
-        Collect(view);
+        _poses.BeginFrame();
+        CollectFloors();
 
         var sun = Light.Sun;
         var sunDir = sun != null ? Vector3.Normalize(sun.transform.forward) : DefaultSun;
@@ -93,11 +94,6 @@ sealed class SceneRenderer : IDisposable
         var sunColor = sun != null ? RlConvert.Rgb(sun.color) * Math.Max(0f, sun.intensity) : Vector3.One;
         var ambient = sun != null ? RlConvert.Rgb(sun.ambient) : new Vector3(0.35f, 0.38f, 0.45f);
         float floorY = _floors.Count > 0 ? _poses.At(_floors[0].pose).Position.Y : 0f; // the lowest-ordered solid floor
-
-        _shadows.Clear();
-        foreach (var (r, pose) in _opaque) AddShadow(r, _poses.At(pose), floorY, sunDir);
-        foreach (var (r, pose, _) in _transparent) AddShadow(r, _poses.At(pose), floorY, sunDir);
-        foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         Rl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
 
         int draws = 0;
@@ -105,6 +101,14 @@ sealed class SceneRenderer : IDisposable
         _lit.SetFrame(RlConvert.Dir(sunDir), sunColor, ambient, view.Position, Time.time);
         foreach (var (r, pose) in _floors) draws += DrawRenderer(r, _poses.At(pose));
         FramePhases.Mark("floor");
+        // the floor, the largest share of the picture's pixels, goes to the driver first: a software renderer fills
+        // it on its own threads while this one gathers the rest of the scene
+        Rl.Submit();
+        Collect(view);
+        _shadows.Clear();
+        foreach (var (r, pose) in _opaque) AddShadow(r, _poses.At(pose), floorY, sunDir);
+        foreach (var (r, pose, _) in _transparent) AddShadow(r, _poses.At(pose), floorY, sunDir);
+        foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         if (_floors.Count > 0) DrawShadows(_floors[0].r, _poses.At(_floors[0].pose));
         FramePhases.Mark("shadows");
         Rl.Submit();
@@ -196,14 +200,36 @@ sealed class SceneRenderer : IDisposable
     Action<bool> _shadowMode;
     int _shadowPattern;
 
+    /// <summary>The solid floor planes, the lowest sorting order first.</summary>
+    void CollectFloors()
+    {
+        _floors.Clear();
+        var all = RenderRegistry.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer mr || mr.shape != MeshShape.Plane) continue;
+            if (mr.IsDestroyed || !mr.isActiveAndEnabled || mr.gameObject.layer == UIModelView.Layer) continue;
+            if (IsSeeThrough(mr.material)) continue;
+            _floors.Add((mr, _poses.SlotOf(mr)));
+        }
+        // stable insertion sort, so floors with the same order keep theirs from frame to frame (there are few)
+        for (int i = 1; i < _floors.Count; i++)
+        {
+            var f = _floors[i];
+            int j = i - 1;
+            while (j >= 0 && _floors[j].r.sortingOrder > f.r.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
+            _floors[j + 1] = f;
+        }
+    }
+
+    /// <summary>Everything else the scene draws (the solid floors are gathered first, by <see cref="CollectFloors"/>).</summary>
     void Collect(Camera3D view)
     {
-        _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
+        _opaque.Clear(); _decals.Clear(); _transparent.Clear();
         _particles.Clear(); _trails.Clear(); _tubes.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
         var all = RenderRegistry.All;
         int culled = 0;
-        _poses.BeginFrame();
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i]; // live: the registry's list is compacted when read
@@ -213,13 +239,13 @@ sealed class SceneRenderer : IDisposable
             {
                 case MeshRenderer mr:
                 {
+                    if (mr.shape == MeshShape.Plane && !IsSeeThrough(mr.material)) break; // a floor, drawn already
                     int slot = _poses.SlotOf(mr);
                     ref readonly var pose = ref _poses.At(slot);
                     if (mr.shape != MeshShape.Plane && !InView(pose)) { culled++; break; }
                     if (!IsSeeThrough(mr.material))
                     {
-                        if (mr.shape == MeshShape.Plane) _floors.Add((mr, slot));
-                        else _opaque.Add((mr, slot));
+                        _opaque.Add((mr, slot));
                         break;
                     }
                     float depth = Vector3.Dot(RlConvert.Pos(pose.Position) - view.Position, fwd);
@@ -234,14 +260,6 @@ sealed class SceneRenderer : IDisposable
         }
         LastCulledCount = culled;
         SortByProgram(_opaque);
-        // stable insertion sort, so floors with the same order keep theirs from frame to frame (there are few)
-        for (int i = 1; i < _floors.Count; i++)
-        {
-            var f = _floors[i];
-            int j = i - 1;
-            while (j >= 0 && _floors[j].r.sortingOrder > f.r.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
-            _floors[j + 1] = f;
-        }
     }
 
     readonly List<(long key, int order, (MeshRenderer r, int pose) item)> _keyed = new();
