@@ -17,10 +17,12 @@ sealed class SceneRenderer : IDisposable
     readonly EffectsRenderer _effects;
     readonly WorldTextRenderer _labels;
 
-    readonly List<MeshRenderer> _floors = new();
-    readonly List<MeshRenderer> _opaque = new();
-    readonly List<(MeshRenderer r, float depth)> _decals = new();      // see-through planes lying on the floor
-    readonly List<(MeshRenderer r, float depth)> _transparent = new();
+    // each mesh renderer with the slot of its pose
+    readonly List<(MeshRenderer r, int pose)> _floors = new();
+    readonly List<(MeshRenderer r, int pose)> _opaque = new();
+    readonly List<(MeshRenderer r, int pose, float depth)> _decals = new();      // see-through planes lying on the floor
+    readonly List<(MeshRenderer r, int pose, float depth)> _transparent = new();
+    readonly RendererPoses _poses = new();
     readonly List<ParticleEffect> _particles = new();
     readonly List<TrailRenderer> _trails = new();
     readonly List<WorldText> _texts = new();
@@ -91,20 +93,20 @@ sealed class SceneRenderer : IDisposable
         if (float.IsNaN(sunDir.X)) sunDir = DefaultSun;
         var sunColor = sun != null ? RlConvert.Rgb(sun.color) * Math.Max(0f, sun.intensity) : Vector3.One;
         var ambient = sun != null ? RlConvert.Rgb(sun.ambient) : new Vector3(0.35f, 0.38f, 0.45f);
-        float floorY = _floors.Count > 0 ? _floors[0].transform.position.Y : 0f; // the lowest-ordered solid floor
+        float floorY = _floors.Count > 0 ? _poses.At(_floors[0].pose).Position.Y : 0f; // the lowest-ordered solid floor
 
         _shadows.Clear();
-        foreach (var r in _opaque) AddShadow(r, floorY, sunDir);
-        foreach (var (r, _) in _transparent) AddShadow(r, floorY, sunDir);
+        foreach (var (r, pose) in _opaque) AddShadow(r, _poses.At(pose), floorY, sunDir);
+        foreach (var (r, pose, _) in _transparent) AddShadow(r, _poses.At(pose), floorY, sunDir);
         foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         Rl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
 
         int draws = 0;
         Rl.BeginMode3D(view);
         _lit.SetFrame(RlConvert.Dir(sunDir), sunColor, ambient, view.Position, Time.time);
-        foreach (var r in _floors) draws += DrawRenderer(r);
+        foreach (var (r, pose) in _floors) draws += DrawRenderer(r, _poses.At(pose));
         FramePhases.Mark("floor");
-        if (_floors.Count > 0) DrawShadows(_floors[0]);
+        if (_floors.Count > 0) DrawShadows(_floors[0].r, _poses.At(_floors[0].pose));
         FramePhases.Mark("shadows");
         Rl.Submit();
 
@@ -113,7 +115,7 @@ sealed class SceneRenderer : IDisposable
         // halos and auras lie on the floor, so they go down before anything that stands on it
         draws += DrawSeeThrough(_decals);
         FramePhases.Mark("decals");
-        foreach (var r in _opaque) draws += DrawRenderer(r);
+        foreach (var (r, pose) in _opaque) draws += DrawRenderer(r, _poses.At(pose));
         foreach (var t in _tubes) draws += DrawTube(t);
         FramePhases.Mark("meshes");
         _effects.DrawTrails(_trails);
@@ -152,18 +154,18 @@ sealed class SceneRenderer : IDisposable
         Rl.SetClipPlanes(0.05f, 200f);
         Rl.BeginMode3D(view);
         _lit.SetFrame(RlConvert.Dir(Vector3.Normalize(lightDir)), new Vector3(1.05f), new Vector3(0.5f, 0.52f, 0.6f), view.Position, Time.time);
-        foreach (var r in renderers) DrawRenderer(r);
+        foreach (var r in renderers) DrawRenderer(r, RendererPoses.Work(r)); // few, and not kept: they come and go with their screens
         Rl.EndMode3D();
     }
 
     /// <summary>The blob shadows, drawn onto the floor with the floor's own surface.</summary>
-    void DrawShadows(MeshRenderer floor)
+    void DrawShadows(MeshRenderer floor, in RendererPoses.Pose pose)
     {
         if (_shadows.Count == 0) return;
         var look = SurfaceLook.Of(floor.material);
         var (_, fit) = _meshes.For(floor.shape, floor.size);
-        var world = fit * ShapeMatrix(floor);
-        var extent = Abs(floor.size * floor.transform.lossyScale);
+        var world = fit * ShapeMatrix(floor, pose);
+        var extent = pose.Extent;
         int pattern = (int)look.Pattern;
         var material = _lit.SetSurface(RlConvert.Vec(look.Base), RlConvert.Vec(look.Accent), pattern, SurfaceKind.Floor, extent, look.Gloss, look.Emission);
         _shadowMode ??= on => _lit.SetShadowMode(_shadowPattern, on);
@@ -181,6 +183,7 @@ sealed class SceneRenderer : IDisposable
         var fwd = Vector3.Normalize(view.Target - view.Position);
         var all = RenderRegistry.All;
         int culled = 0;
+        _poses.BeginFrame();
         for (int i = 0; i < all.Count; i++)
         {
             var b = all[i];
@@ -189,17 +192,21 @@ sealed class SceneRenderer : IDisposable
             switch (b)
             {
                 case MeshRenderer mr:
-                    if (mr.shape != MeshShape.Plane && !InView(mr)) { culled++; break; }
+                {
+                    int slot = _poses.SlotOf(mr);
+                    ref readonly var pose = ref _poses.At(slot);
+                    if (mr.shape != MeshShape.Plane && !InView(pose)) { culled++; break; }
                     if (!IsSeeThrough(mr.material))
                     {
-                        if (mr.shape == MeshShape.Plane) _floors.Add(mr);
-                        else _opaque.Add(mr);
+                        if (mr.shape == MeshShape.Plane) _floors.Add((mr, slot));
+                        else _opaque.Add((mr, slot));
                         break;
                     }
-                    float depth = Vector3.Dot(RlConvert.Pos(mr.transform.position) - view.Position, fwd);
-                    if (mr.shape == MeshShape.Plane) _decals.Add((mr, depth));
-                    else _transparent.Add((mr, depth));
+                    float depth = Vector3.Dot(RlConvert.Pos(pose.Position) - view.Position, fwd);
+                    if (mr.shape == MeshShape.Plane) _decals.Add((mr, slot, depth));
+                    else _transparent.Add((mr, slot, depth));
                     break;
+                }
                 case ParticleEffect pe: _particles.Add(pe); break;
                 case TrailRenderer tr: _trails.Add(tr); break;
                 case WorldText wt: _texts.Add(wt); break;
@@ -213,81 +220,75 @@ sealed class SceneRenderer : IDisposable
         {
             var f = _floors[i];
             int j = i - 1;
-            while (j >= 0 && _floors[j].sortingOrder > f.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
+            while (j >= 0 && _floors[j].r.sortingOrder > f.r.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
             _floors[j + 1] = f;
         }
     }
 
-    readonly List<(long key, int order, MeshRenderer r)> _keyed = new();
+    readonly List<(long key, int order, (MeshRenderer r, int pose) item)> _keyed = new();
 
     /// <summary>Orders solid meshes by shader program (the surface's pattern), then by material, so consecutive draws
     /// share their program and most of their surface values: fewer program switches and uniform uploads. Solid
     /// meshes are depth-tested, so their order does not change the picture.</summary>
-    void SortByProgram(List<MeshRenderer> list)
+    void SortByProgram(List<(MeshRenderer r, int pose)> list)
     {
         _keyed.Clear();
         for (int i = 0; i < list.Count; i++)
         {
-            var r = list[i];
-            var m = r.material;
+            var m = list[i].r.material;
             long pattern = m != null ? (long)m.pattern : 0;
             long id = m != null ? (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(m) : 0;
-            _keyed.Add(((pattern << 32) | id, i, r));
+            _keyed.Add(((pattern << 32) | id, i, list[i]));
         }
         _keyed.Sort(ByKey);
-        for (int i = 0; i < list.Count; i++) list[i] = _keyed[i].r;
+        for (int i = 0; i < list.Count; i++) list[i] = _keyed[i].item;
     }
 
-    static readonly Comparison<(long key, int order, MeshRenderer r)> ByKey =
+    static readonly Comparison<(long key, int order, (MeshRenderer r, int pose) item)> ByKey =
         (a, b) => a.key != b.key ? a.key.CompareTo(b.key) : a.order.CompareTo(b.order);
 
     /// <summary>Whether the camera may see the mesh or its shadow: its bounding sphere (the box round its shape,
     /// at its offset), widened by <see cref="CullMargin"/>, against the view.</summary>
-    bool InView(MeshRenderer r)
+    bool InView(in RendererPoses.Pose pose)
     {
-        var t = r.transform;
-        var s = t.lossyScale;
-        var e = new Vector3(MathF.Abs(r.size.X * s.X), MathF.Abs(r.size.Y * s.Y), MathF.Abs(r.size.Z * s.Z));
-        float radius = 0.5f * e.Length() * (1f + 0.16f); // the eating swell included
-        var centre = t.TransformPoint(r.offset);
-        return _frustum.Sees(RlConvert.Pos(centre), radius + CullMargin);
+        float radius = 0.5f * pose.Extent.Length() * (1f + 0.16f); // the eating swell included
+        return _frustum.Sees(RlConvert.Pos(pose.Centre), radius + CullMargin);
     }
 
     /// <summary>Draws see-through renderers from the farthest to the nearest without writing depth.</summary>
-    int DrawSeeThrough(List<(MeshRenderer r, float depth)> list)
+    int DrawSeeThrough(List<(MeshRenderer r, int pose, float depth)> list)
     {
         if (list.Count == 0) return 0;
-        list.Sort((a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : b.depth.CompareTo(a.depth));
+        list.Sort(FarFirst);
         int draws = 0;
         Rl.DrawRenderBatchActive();
         Rl.DisableDepthMask();
-        foreach (var (r, _) in list) draws += DrawRenderer(r);
+        foreach (var (r, pose, _) in list) draws += DrawRenderer(r, _poses.At(pose));
         Rl.EnableDepthMask();
         return draws;
     }
 
+    static readonly Comparison<(MeshRenderer r, int pose, float depth)> FarFirst =
+        (a, b) => a.r.sortingOrder != b.r.sortingOrder ? a.r.sortingOrder.CompareTo(b.r.sortingOrder) : b.depth.CompareTo(a.depth);
+
     static bool IsSeeThrough(Worms.Engine.Material m)
         => m != null && (m.color.A < 0.995f || (m.pattern != MaterialPattern.Solid && m.accent.A < 0.995f));
 
-    void AddShadow(MeshRenderer r, float floorY, Vector3 sunDir)
+    void AddShadow(MeshRenderer r, in RendererPoses.Pose pose, float floorY, Vector3 sunDir)
     {
         if (!r.castShadow) return;
         if (r.shape is MeshShape.Cube or MeshShape.Plane) return;
-        var s = r.transform.lossyScale;
-        float radius = 0.5f * MathF.Max(MathF.Abs(r.size.X * s.X), MathF.Abs(r.size.Z * s.Z));
+        float radius = 0.5f * MathF.Max(pose.Extent.X, pose.Extent.Z);
         if (r.shape == MeshShape.Icon) radius *= 0.8f;
-        var centre = r.transform.TransformPoint(r.offset);
-        _shadows.Add(centre, radius, floorY, sunDir);
+        _shadows.Add(pose.Centre, radius, floorY, sunDir);
     }
 
     /// <summary>Object-to-world matrix of a renderer's shape (before the mesh's own fit).</summary>
-    static Matrix4x4 ShapeMatrix(MeshRenderer r)
+    static Matrix4x4 ShapeMatrix(MeshRenderer r, in RendererPoses.Pose pose)
     {
-        var t = r.transform;
-        var size = r.size;
         float pulse = EatPulse(r);
-        return Matrix4x4.CreateScale(size * pulse) * Matrix4x4.CreateTranslation(r.offset)
-               * RlConvert.Trs(t.position, t.rotation, t.lossyScale);
+        if (pulse == 1f) return pose.Shape;
+        return Matrix4x4.CreateScale(pose.Size * pulse) * Matrix4x4.CreateTranslation(pose.Offset) * pose.Trs;
     }
 
     // a short swell of the head while it eats
@@ -299,11 +300,11 @@ sealed class SceneRenderer : IDisposable
         return k is >= 0f and < 1f ? 1f + 0.16f * MathF.Sin(MathF.PI * k) : 1f;
     }
 
-    int DrawRenderer(MeshRenderer r)
+    int DrawRenderer(MeshRenderer r, in RendererPoses.Pose pose)
     {
         var look = SurfaceLook.Of(r.material);
-        var shape = ShapeMatrix(r);
-        var extent = Abs(r.size * r.transform.lossyScale);
+        var shape = ShapeMatrix(r, pose);
+        var extent = pose.Extent;
         float px = ScreenRadius(shape.Translation, MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * 0.5f);
         if (r.shape == MeshShape.Icon)
         {

@@ -18,6 +18,10 @@ public static class KeyPresses
 
     public static void CancelCapture() => _capture = null;
 
+    /// <summary>Raised when a waited-for key was taken (its name; null for Escape, which gave up the wait): a session
+    /// recorder listens.</summary>
+    public static event Action<string> Captured;
+
     /// <summary>Acts on one key press, by the key's name; returns whether anything took it.</summary>
     public static bool Press(string key, bool shift = false)
     {
@@ -26,7 +30,9 @@ public static class KeyPresses
         {
             var take = _capture;
             _capture = null;
-            take(string.Equals(key, "Escape", StringComparison.OrdinalIgnoreCase) ? null : key);
+            string taken = string.Equals(key, "Escape", StringComparison.OrdinalIgnoreCase) ? null : key;
+            Captured?.Invoke(taken);
+            take(taken);
             return true;
         }
         if (string.Equals(key, "Escape", StringComparison.OrdinalIgnoreCase)) return UINavigation.Press(UIKey.Back);

@@ -21,7 +21,15 @@ internal sealed class ColliderProxy
     /// <summary>Index in the world's live list, -1 when not registered.</summary>
     public int index = -1;
     public int contactCount;
-    public HashSet<ColliderProxy> ignored;
+    // the colliders this one never touches, in a small array (a body part ignores only its head); always kept on both
+    // sides, so a pair can be checked from the side with fewer
+    ColliderProxy[] _ignored;
+    int _ignoredCount;
+
+    /// <summary>How many colliders this one ignores.</summary>
+    public int IgnoredCount => _ignoredCount;
+    /// <summary>The id of the first collider this one ignores (meaningful while it ignores any).</summary>
+    public int FirstIgnoredId => _ignoredCount > 0 ? _ignored[0].id : 0;
 
     // footprint on the plane
     public ShapeKind kind;
@@ -170,23 +178,56 @@ internal sealed class ColliderProxy
         if (other == null || other == this) return;
         if (ignore)
         {
-            (ignored ??= new HashSet<ColliderProxy>(ReferenceEqualityComparer.Instance)).Add(other);
-            (other.ignored ??= new HashSet<ColliderProxy>(ReferenceEqualityComparer.Instance)).Add(this);
+            if (IndexOfIgnored(other) >= 0) return; // kept on both sides, so the other has this one too
+            AddIgnored(other);
+            other.AddIgnored(this);
         }
         else
         {
-            ignored?.Remove(other);
-            other.ignored?.Remove(this);
+            RemoveIgnored(other);
+            other.RemoveIgnored(this);
         }
     }
 
-    public bool Ignores(ColliderProxy other) => ignored != null && ignored.Contains(other);
+    public bool Ignores(ColliderProxy other)
+    {
+        if (other == null || _ignoredCount == 0 || other._ignoredCount == 0) return false;
+        return _ignoredCount <= other._ignoredCount ? IndexOfIgnored(other) >= 0 : other.IndexOfIgnored(this) >= 0;
+    }
 
     /// <summary>Forgets every ignore pair (the collider is gone), so partners keep no reference to it.</summary>
     public void ClearIgnores()
     {
-        if (ignored == null) return;
-        foreach (var o in ignored) o.ignored?.Remove(this);
-        ignored = null;
+        for (int i = 0; i < _ignoredCount; i++) _ignored[i].RemoveIgnored(this);
+        if (_ignoredCount == 0) return;
+        Array.Clear(_ignored, 0, _ignoredCount);
+        _ignoredCount = 0;
+        world?.SyncPairing(this);
+    }
+
+    int IndexOfIgnored(ColliderProxy other)
+    {
+        for (int i = 0; i < _ignoredCount; i++)
+            if (_ignored[i] == other) return i;
+        return -1;
+    }
+
+    void AddIgnored(ColliderProxy other)
+    {
+        _ignored ??= new ColliderProxy[1];
+        if (_ignoredCount == _ignored.Length) Array.Resize(ref _ignored, _ignored.Length * 2);
+        _ignored[_ignoredCount++] = other;
+        world?.SyncPairing(this);
+    }
+
+    void RemoveIgnored(ColliderProxy other)
+    {
+        int i = IndexOfIgnored(other);
+        if (i < 0) return;
+        // their order means nothing: the last one takes the place (the row then copies the new first one)
+        _ignoredCount--;
+        _ignored[i] = _ignored[_ignoredCount];
+        _ignored[_ignoredCount] = null;
+        world?.SyncPairing(this);
     }
 }

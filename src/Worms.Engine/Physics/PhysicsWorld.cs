@@ -89,7 +89,13 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>The proxy's footprint or listening flag changed: its row of the table follows.</summary>
     internal void Sync(ColliderProxy p)
     {
-        if (p.index >= 0) TableOf(p).Set(p.index, p);
+        if (p.index >= 0) TableOf(p).SetFootprint(p.index, p);
+    }
+
+    /// <summary>The colliders the proxy ignores changed: its row of the table follows.</summary>
+    internal void SyncPairing(ColliderProxy p)
+    {
+        if (p.index >= 0) TableOf(p).SetPairing(p.index, p);
     }
 
     // transforms whose colliders' footprints may have changed since the last step (each listed once while marked)
@@ -101,7 +107,7 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         // a refresh changes no transform, so nothing is marked while the batch is worked off
         (_dirty, _dirtyBatch) = (_dirtyBatch, _dirty);
-        for (int i = 0; i < _dirtyBatch.Count; i++) _dirtyBatch[i].RefreshFootprints(this);
+        Transform.RefreshFootprints(_dirtyBatch, this);
         _dirtyBatch.Clear();
     }
 
@@ -186,7 +192,10 @@ public sealed class PhysicsWorld : IWorldSystem
         if (live.Count == 0) return;
 
         _candidates.Clear();
-        if (broadPhase == BroadPhase.SpatialHash) _grid.FindPairs(live, table, _cellSize, _candidates);
+        // the leading candidates the grid found come in no set order; the pairs among them that begin touching
+        // are put in the grid's order of cells (below) before they are entered
+        int unordered = 0;
+        if (broadPhase == BroadPhase.SpatialHash) unordered = _grid.FindPairs(live, table, _cellSize, _candidates);
         else
         {
             for (int i = 0; i < live.Count; i++)
@@ -196,28 +205,57 @@ public sealed class PhysicsWorld : IWorldSystem
         LastCandidateCount += _candidates.Count;
 
         var rows = table.rows;
+        var pairing = table.pairing;
+        bool twoD = live == _live2D;
+        _fresh.Clear();
         for (int i = 0; i < _candidates.Count; i++)
         {
+            if (i == unordered && _fresh.Count > 0) BeginFresh(live, rows);
             var (ai, bi) = _candidates[i];
-            // the shapes first, from the table; the colliders themselves only for pairs that overlap (both tests
-            // only read, so their order changes nothing)
+            // the shapes first, then whether the two may touch, both from the table; a pair already in contact is
+            // then only stamped, so the colliders themselves are read only for pairs that begin touching
             if (!ShapesOverlap(rows, live, ai, bi)) continue;
-            var a = live[ai];
-            var b = live[bi];
-            if (!MayTouch(a, b)) continue;
-            if (a.id > b.id) (a, b) = (b, a);
-            long key = Key(a, b);
-            ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out bool exists);
-            if (exists) { c.stamp = _stamp; continue; }
-            c.a = a;
-            c.b = b;
-            c.stamp = _stamp;
-            c.trigger = a.isTrigger || b.isTrigger;
-            c.delivered = false;
-            a.contactCount++;
-            b.contactCount++;
-            _begins.Add(key);
+            if (!rows[ai].listens && !rows[bi].listens) continue; // nobody would hear of this pair
+            if (!MayTouch(pairing, live, ai, bi, twoD)) continue;
+            int ida = pairing[ai].id, idb = pairing[bi].id;
+            long key = ida < idb ? Key(ida, idb) : Key(idb, ida);
+            ref var c = ref CollectionsMarshal.GetValueRefOrNullRef(_contacts, key);
+            if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref c)) { c.stamp = _stamp; continue; }
+            if (i < unordered) _fresh.Add(new FreshPair(_grid.PairOrder(rows, ai, bi), key, ai, bi));
+            else Begin(live[ai], live[bi], key);
         }
+        if (_fresh.Count > 0) BeginFresh(live, rows);
+    }
+
+    readonly List<FreshPair> _fresh = new();
+
+    /// <summary>A pair the grid found that begins touching, with its place in the grid's order.</summary>
+    readonly record struct FreshPair(SpatialHashGrid.Order order, long key, int a, int b) : IComparable<FreshPair>
+    {
+        public int CompareTo(FreshPair other) => order.CompareTo(other.order);
+    }
+
+    /// <summary>Enters the pairs that began touching in the grid's order, so that the contacts are kept (and later
+    /// ended) in the same order however the grid found them.</summary>
+    void BeginFresh(List<ColliderProxy> live, Footprint[] rows)
+    {
+        CollectionsMarshal.AsSpan(_fresh).Sort();
+        for (int i = 0; i < _fresh.Count; i++) Begin(live[_fresh[i].a], live[_fresh[i].b], _fresh[i].key);
+        _fresh.Clear();
+    }
+
+    void Begin(ColliderProxy a, ColliderProxy b, long key)
+    {
+        if (a.id > b.id) (a, b) = (b, a);
+        ref var c = ref CollectionsMarshal.GetValueRefOrAddDefault(_contacts, key, out _);
+        c.a = a;
+        c.b = b;
+        c.stamp = _stamp;
+        c.trigger = a.isTrigger || b.isTrigger;
+        c.delivered = false;
+        a.contactCount++;
+        b.contactCount++;
+        _begins.Add(key);
     }
 
     /// <summary><see cref="Overlap.Shapes"/> of the two colliders, read from their rows where both are circles.</summary>
@@ -231,16 +269,20 @@ public sealed class PhysicsWorld : IWorldSystem
         return Overlap.Shapes(live[ai], live[bi]);
     }
 
-    static bool MayTouch(ColliderProxy a, ColliderProxy b)
+    /// <summary>Whether two overlapping colliders may touch: not of one object, not ignoring each other, their layers
+    /// not ignored. Read from the pairing rows; the colliders only where both ignore several others or some pair of
+    /// layers is ignored.</summary>
+    static bool MayTouch(Pairing[] rows, List<ColliderProxy> live, int ai, int bi, bool is2D)
     {
-        var ga = a.owningObject;
-        var gb = b.owningObject;
-        if (ga == gb) return false;
-        if (!a.Listens && !b.Listens) return false;
-        if (a.Ignores(b)) return false;
+        ref var ra = ref rows[ai];
+        ref var rb = ref rows[bi];
+        if (ra.owner == rb.owner) return false;
+        if (FootprintTable.Ignores(ra, rb) ?? live[ai].Ignores(live[bi])) return false;
         // while no pair of layers is ignored the layers decide nothing, and the objects need not be read
-        if (!(a.is2D ? Physics2D.AnyLayerPairIgnored : Physics.AnyLayerPairIgnored)) return true;
-        return a.is2D
+        if (!(is2D ? Physics2D.AnyLayerPairIgnored : Physics.AnyLayerPairIgnored)) return true;
+        var ga = ra.owner;
+        var gb = rb.owner;
+        return is2D
             ? !Physics2D.GetIgnoreLayerCollision(ga.layer, gb.layer)
             : !Physics.GetIgnoreLayerCollision(ga.layer, gb.layer);
     }
@@ -258,7 +300,8 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    static long Key(ColliderProxy a, ColliderProxy b) => ((long)a.id << 32) | (uint)b.id;
+    static long Key(ColliderProxy a, ColliderProxy b) => Key(a.id, b.id);
+    static long Key(int a, int b) => ((long)a << 32) | (uint)b;
 
     // ---- delivery ----
 

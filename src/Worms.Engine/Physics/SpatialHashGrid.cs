@@ -1,14 +1,15 @@
 namespace Worms.Engine;
 
 /// <summary>
-/// Broad phase: a uniform grid of square cells, stored as a hash of cell coordinates. Every collider is
-/// entered into the cells its bounds cover; colliders sharing a cell become candidate pairs. A pair that
-/// shares several cells is reported once, from the cell holding the low corner of their bounds' overlap.
-/// Colliders covering more than <see cref="MaxCellsPerCollider"/> cells (an arena floor, say) stay out of
-/// the grid and are paired with everything directly. Buffers are kept between steps.
-/// The bounds and listening flag of every collider come from flat arrays kept by the world, and the cell entries are
-/// kept as one array of small structs: the pair search then walks compact memory instead of the colliders
-/// themselves, which in a crowded arena lie all over the heap.
+/// Broad phase: a uniform grid of square cells, stored as a hash of cell coordinates. A pair is only worth finding
+/// when one of its colliders listens for contacts, and in a crowded arena few do (the heads; not the body parts nor
+/// the lying food), so only the listening colliders are entered into the cells their bounds cover; every other
+/// collider then looks up the listeners in its own cells. A pair that shares several cells is reported once, from
+/// the cell holding the low corner of their bounds' overlap. Colliders covering more than
+/// <see cref="MaxCellsPerCollider"/> cells (an arena floor, say) stay out of the grid and are paired with everything
+/// directly. Buffers are kept between steps.
+/// The bounds and listening flag of every collider come from flat arrays kept by the world, read in order; the grid
+/// of listeners is small enough to stay in the cache however many other colliders there are.
 /// </summary>
 internal sealed class SpatialHashGrid
 {
@@ -29,20 +30,55 @@ internal sealed class SpatialHashGrid
     // the table of the current call: bounds and flags by index in the list
     Footprint[] _rows;
 
-    /// <summary>Appends every candidate pair (bounds overlapping) of <paramref name="proxies"/> to <paramref name="pairs"/>,
-    /// as their indices in the list; <paramref name="table"/> holds their bounds and flags by index.</summary>
-    public void FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(int a, int b)> pairs)
+    /// <summary>
+    /// Where a pair found in the grid stands in the grid's order of pairs: by the later collider (in the list), then
+    /// by the cell the pair is reported from (x, then y), then by the earlier collider, latest first. That is the order
+    /// in which a grid holding every collider, filled collider by collider and walked from each entry to the earlier
+    /// ones of its cell, meets the pairs; the world enters new contacts in it, so the contacts it keeps do not depend
+    /// on how the pairs were found.
+    /// </summary>
+    public readonly record struct Order(int later, int cx, int cy, int earlier) : IComparable<Order>
+    {
+        public int CompareTo(Order o)
+        {
+            int c = later.CompareTo(o.later);
+            if (c != 0) return c;
+            c = cx.CompareTo(o.cx);
+            if (c != 0) return c;
+            c = cy.CompareTo(o.cy);
+            if (c != 0) return c;
+            return o.earlier.CompareTo(earlier);
+        }
+    }
+
+    /// <summary>The order of the pair of rows <paramref name="a"/> and <paramref name="b"/> (bounds overlapping),
+    /// with the cell size of the last <see cref="FindPairs"/>.</summary>
+    public Order PairOrder(Footprint[] rows, int a, int b)
+    {
+        ref var ra = ref rows[a];
+        ref var rb = ref rows[b];
+        return new Order(Math.Max(a, b), Cell(MathF.Max(ra.minX, rb.minX)), Cell(MathF.Max(ra.minY, rb.minY)), Math.Min(a, b));
+    }
+
+    /// <summary>Appends every candidate pair (bounds overlapping, one of them listening, or one of them oversized) of
+    /// <paramref name="proxies"/> to <paramref name="pairs"/>, as their indices in the list; <paramref name="table"/>
+    /// holds their bounds and flags by index. Returns how many of them came from the grid: those come first, in no
+    /// set order (see <see cref="Order"/>); the oversized colliders' pairs follow in the order of the list.</summary>
+    public int FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(int a, int b)> pairs)
     {
         _inv = 1f / cellSize;
         _entryCount = 0;
         _large.Clear();
         var rows = table.rows;
         _rows = rows;
+        int start = pairs.Count;
+        int n = proxies.Count;
 
-        for (int i = 0; i < proxies.Count; i++)
+        // the listeners into their cells
+        for (int i = 0; i < n; i++)
         {
             ref var row = ref rows[i];
-            if (!row.hasShape) continue;
+            if (!row.listens || !row.hasShape) continue;
             int x0 = Cell(row.minX), x1 = Cell(row.maxX), y0 = Cell(row.minY), y1 = Cell(row.maxY);
             long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
             if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
@@ -51,38 +87,65 @@ internal sealed class SpatialHashGrid
                     AddEntry(i, cx, cy);
         }
 
-        PrepareBuckets();
-        var entries = _entries;
-        for (int e = 0; e < _entryCount; e++)
         {
-            int b = Hash(entries[e].cx, entries[e].cy) & _bucketMask;
-            entries[e].next = _buckets[b];
-            _buckets[b] = e;
-        }
-
-        // pairs within each cell: walk each chain from every entry onwards
-        for (int e = 0; e < _entryCount; e++)
-        {
-            int cx = entries[e].cx, cy = entries[e].cy;
-            int ai = entries[e].proxy;
-            ref var a = ref rows[ai];
-            bool aListens = a.listens;
-            float aMinX = a.minX, aMinY = a.minY, aMaxX = a.maxX, aMaxY = a.maxY;
-            for (int f = entries[e].next; f >= 0; f = entries[f].next)
+            PrepareBuckets();
+            var entries = _entries;
+            var buckets = _buckets;
+            int mask = _bucketMask;
+            for (int e = 0; e < _entryCount; e++)
             {
-                if (entries[f].cx != cx || entries[f].cy != cy) continue; // another cell in the same bucket
-                int bi = entries[f].proxy;
-                ref var b = ref rows[bi];
-                if (!aListens && !b.listens) continue; // nobody would hear of this pair
-                if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
-                // report the pair only from the cell of the overlap's low corner
-                if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
-                pairs.Add((ai, bi));
+                int b = Hash(entries[e].cx, entries[e].cy) & mask;
+                entries[e].next = buckets[b];
+                buckets[b] = e;
+            }
+
+            // listeners against each other: walk each chain from every entry onwards
+            for (int e = 0; e < _entryCount; e++)
+            {
+                int cx = entries[e].cx, cy = entries[e].cy;
+                int ai = entries[e].proxy;
+                ref var a = ref rows[ai];
+                float aMinX = a.minX, aMinY = a.minY, aMaxX = a.maxX, aMaxY = a.maxY;
+                for (int f = entries[e].next; f >= 0; f = entries[f].next)
+                {
+                    if (entries[f].cx != cx || entries[f].cy != cy) continue; // another cell in the same bucket
+                    int bi = entries[f].proxy;
+                    ref var b = ref rows[bi];
+                    if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
+                    // report the pair only from the cell of the overlap's low corner
+                    if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
+                    pairs.Add((ai, bi));
+                }
+            }
+
+            // every other collider against the listeners in its cells
+            for (int i = 0; i < n; i++)
+            {
+                ref var row = ref rows[i];
+                if (!row.hasShape || row.listens) continue;
+                float aMinX = row.minX, aMinY = row.minY, aMaxX = row.maxX, aMaxY = row.maxY;
+                int x0 = Cell(aMinX), x1 = Cell(aMaxX), y0 = Cell(aMinY), y1 = Cell(aMaxY);
+                long span = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+                if (span > MaxCellsPerCollider) { _large.Add(i); continue; }
+                if (_entryCount == 0) continue;
+                for (int cx = x0; cx <= x1; cx++)
+                    for (int cy = y0; cy <= y1; cy++)
+                        for (int f = buckets[Hash(cx, cy) & mask]; f >= 0; f = entries[f].next)
+                        {
+                            if (entries[f].cx != cx || entries[f].cy != cy) continue;
+                            int li = entries[f].proxy;
+                            ref var b = ref rows[li];
+                            if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
+                            if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
+                            pairs.Add(li > i ? (li, i) : (i, li));
+                        }
             }
         }
+        int found = pairs.Count - start;
 
-        // oversized colliders against each other and against everything in the grid
-        if (_large.Count == 0) return;
+        // oversized colliders against each other and against everything in the grid, in the order of the list
+        if (_large.Count == 0) return found;
+        _large.Sort();
         if (_largeFlag.Length < proxies.Count) _largeFlag = new bool[Math.Max(proxies.Count, _largeFlag.Length * 2)];
         foreach (var li in _large) _largeFlag[li] = true;
         for (int i = 0; i < _large.Count; i++)
@@ -103,6 +166,7 @@ internal sealed class SpatialHashGrid
             }
         }
         foreach (var li in _large) _largeFlag[li] = false;
+        return found;
     }
 
     // the same test as Overlap.Bounds, on the copied bounds

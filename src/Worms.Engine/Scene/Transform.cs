@@ -83,6 +83,22 @@ public sealed class Transform
         _physics.QueueRefresh(this);
     }
 
+    /// <summary>Refreshes the footprints of the colliders of every transform in <paramref name="batch"/>, in order,
+    /// asking for the memory of the ones a little further on while each is worked out (see <see cref="CacheHint"/>).</summary>
+    internal static void RefreshFootprints(List<Transform> batch, PhysicsWorld world)
+    {
+        // a transform is asked for this many entries ahead, its first collider half as many (by then the transform's
+        // own memory, which names the collider, has come)
+        const int Ahead = 16, ColliderAhead = Ahead / 2, ColliderLines = 3;
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(batch);
+        for (int i = 0; i < list.Length; i++)
+        {
+            if (i + Ahead < list.Length) CacheHint.Prefetch(list[i + Ahead], Lines);
+            if (i + ColliderAhead < list.Length) CacheHint.Prefetch(list[i + ColliderAhead]._collider, ColliderLines);
+            list[i].RefreshFootprints(world);
+        }
+    }
+
     /// <summary>Refreshes the footprints of this transform's colliders registered in <paramref name="world"/>.</summary>
     internal void RefreshFootprints(PhysicsWorld world)
     {
@@ -162,6 +178,17 @@ public sealed class Transform
         }
         else _colliders?.Remove(p);
         if (_colliders != null && _colliders.Count == 0) _colliders = null;
+    }
+
+    // a transform's fields span this many cache lines (its object is about 190 bytes)
+    const int Lines = 3;
+
+    /// <summary>Asks for the memory of every transform in <paramref name="transforms"/> at once, ahead of setting
+    /// their poses one by one (see <see cref="CacheHint"/>). Changes nothing.</summary>
+    public static void Prefetch(List<Transform> transforms)
+    {
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms);
+        for (int i = 0; i < list.Length; i++) CacheHint.Prefetch(list[i], Lines);
     }
 
     public GameObject gameObject { get; }

@@ -95,6 +95,8 @@ public sealed class UpdateLists
             _holes = 0;
         }
 
+        const int Ahead = 2, Lines = 4;
+
         public void Run(Action<MonoBehaviour> call, string what)
         {
             _running = true;
@@ -103,6 +105,9 @@ public sealed class UpdateLists
             {
                 for (int i = 0; i < n; i++)
                 {
+                    // the component a few places on is asked for while this one runs (in a crowded scene each
+                    // would otherwise wait for its memory in turn)
+                    if (i + Ahead < n) CacheHint.Prefetch(_items[i + Ahead], Lines);
                     var m = _items[i];
                     if (m == null || !m.started) continue;
                     try { call(m); }

@@ -100,7 +100,12 @@ public static class UINavigation
     public static void RemoveCloseHandler(Func<bool> handler) => CloseHandlers.Remove(handler);
 
     /// <summary>The pointer was used: the ring hides until a key moves the focus again.</summary>
-    public static void PointerUsed() => RingVisible = false;
+    public static void PointerUsed()
+    {
+        if (!RingVisible) return;
+        RingVisible = false;
+        RingHidden?.Invoke();
+    }
 
     /// <summary>The window's close button: a handler may keep the window open; otherwise the run ends.</summary>
     public static void RequestClose()
@@ -108,8 +113,29 @@ public static class UINavigation
         if (!Press(UIKey.WindowClose)) AppQuit.Request();
     }
 
+    /// <summary>Raised after a key was taken (a session recorder listens): the focus moved or showed, a screen went
+    /// back, or a button was pressed, which <see cref="HandlingKey"/> tells the button's listeners while it runs.</summary>
+    public static event Action<UIKey> KeyTaken;
+
+    /// <summary>Raised when the pointer hid the focus ring (a session recorder listens).</summary>
+    public static event Action RingHidden;
+
+    /// <summary>Whether a key is being acted on now (a button pressed now is pressed by that key).</summary>
+    public static bool HandlingKey => _keyDepth > 0;
+    static int _keyDepth;
+
     /// <summary>Acts on one key; returns whether anything took it.</summary>
     public static bool Press(UIKey key)
+    {
+        bool took;
+        _keyDepth++;
+        try { took = Act(key); }
+        finally { _keyDepth--; }
+        if (took) KeyTaken?.Invoke(key);
+        return took;
+    }
+
+    static bool Act(UIKey key)
     {
         switch (key)
         {
@@ -340,6 +366,7 @@ public static class UINavigation
         _focused = null;
         _focusPending = null;
         RingVisible = false;
+        _keyDepth = 0;
         BackHandlers.Clear();
         CloseHandlers.Clear();
         Found.Clear();

@@ -246,6 +246,7 @@ public sealed partial class WormMoveBackTrace : MonoBehaviour
     {
         int n = parts.Count;
         if (n < 2) return;
+        Transform.Prefetch(parts);
         // the remaining lengths of all parts, side by side, a few lanes at a time; a part once placed holds
         // infinity, which no sample reaches and no subtraction changes, so the lanes need no other bookkeeping
         int lanes = Vector<float>.Count;

@@ -59,9 +59,16 @@ public sealed class RunDriver
             if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
             if (a.SteerKeys is { } keys) InputState.KeyboardAxes = _heldKeys = keys;
-            if (a.Key is UIKey key) ScriptKeys.Press(key);
+            if (a.Key is UIKey key) ScriptKeys.Press(key, a.KeyAs);
             if (a.KeyName != null) KeyPresses.Press(a.KeyName);
             if (a.Wheel is { } wheel) UIScrollView.Wheel(new System.Numerics.Vector2(wheel.X, wheel.Y), wheel.Z);
+            if (a.Ring == false) UINavigation.PointerUsed();
+            if (a.Scroll is { } scroll && !ScrollList(scroll.view, scroll.to))
+            {
+                string msg = $"script at {a.T:0.###} s: no shown list named \"{MessageText.Clip(scroll.view)}\"";
+                Errors.Add(msg);
+                Log.Notice(msg);
+            }
             if (a.ArrangesArena)
             {
                 string problem = ScriptArrange.Run(a);
@@ -92,4 +99,16 @@ public sealed class RunDriver
     }
 
     System.Numerics.Vector2 _heldKeys;
+
+    /// <summary>Scrolls the shown list named <paramref name="name"/> to <paramref name="to"/>; false when none shows.</summary>
+    static bool ScrollList(string name, float to)
+    {
+        foreach (var v in GameObject.FindObjectsOfType<UIScrollView>())
+            if (v.isActiveAndEnabled && v.gameObject.name == name)
+            {
+                v.ScrollTo(to);
+                return true;
+            }
+        return false;
+    }
 }

@@ -16,10 +16,16 @@ public sealed class ScriptAction
     public bool? Focus;
     /// <summary>A turn of the mouse wheel: where (window pixels) and how many notches (positive: up).</summary>
     public Vector3? Wheel;
+    /// <summary>A list scrolled to a place: the list's name and how far from its top (reference pixels of its content).</summary>
+    public (string view, float to)? Scroll;
+    /// <summary>The pointer was used (false): the focus ring hides until a focus key shows it again.</summary>
+    public bool? Ring;
     /// <summary>Seconds the wall clock jumps (back when negative), as a player changing the system clock.</summary>
     public double? AdvanceClock;
     /// <summary>A key of the interface ("Escape", "Tab", "ShiftTab", "Enter", "Up", ... or "WindowClose" for the window's close button).</summary>
     public Worms.Engine.UIKey? Key;
+    /// <summary>The name <see cref="Key"/> was given by ("Space" and "Enter" are one key of the interface).</summary>
+    public string KeyAs;
     /// <summary>Any other key by its name ("W", "P", "One", ...), handed on by the player's key bindings.</summary>
     public string KeyName;
     /// <summary>Headless only: set a worm's level ({"set":{"worm":ID,"level":N}}).</summary>
@@ -125,7 +131,7 @@ public sealed class ScriptAction
                             a.SteerKeys = Worms.Engine.Gamepad.Steering(Vector2.Zero, ky > 0, ky < 0, kx < 0, kx > 0);
                             break;
                         case "key":
-                            if (p.Value.ValueKind == JsonValueKind.String && ScriptKeys.TryParse(p.Value.GetString(), out var key)) a.Key = key;
+                            if (p.Value.ValueKind == JsonValueKind.String && ScriptKeys.TryParse(p.Value.GetString(), out var key)) (a.Key, a.KeyAs) = (key, p.Value.GetString());
                             else if (p.Value.ValueKind == JsonValueKind.String && Worms.Engine.KeyNames.IsKnown(p.Value.GetString())) a.KeyName = Worms.Engine.KeyNames.Canonical(p.Value.GetString());
                             else throw new FormatException($"{where}: \"key\" needs one of {string.Join(", ", ScriptKeys.Names)} or a key's name (\"W\", \"P\", \"One\", ...)");
                             break;
@@ -139,6 +145,16 @@ public sealed class ScriptAction
                                 throw new FormatException($"{where}: \"wheel\" needs [x, y, notches]");
                             a.Wheel = new Vector3((float)p.Value[0].GetDouble(), (float)p.Value[1].GetDouble(), (float)Math.Clamp(p.Value[2].GetDouble(), -100, 100));
                             break;
+                        case "scroll":
+                            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != 2 || p.Value[0].ValueKind != JsonValueKind.String
+                                || string.IsNullOrWhiteSpace(p.Value[0].GetString()) || p.Value[1].ValueKind != JsonValueKind.Number || !double.IsFinite(p.Value[1].GetDouble()))
+                                throw new FormatException($"{where}: \"scroll\" needs [list name, reference pixels from its top]");
+                            a.Scroll = (p.Value[0].GetString(), (float)Math.Clamp(p.Value[1].GetDouble(), 0, 1e6));
+                            break;
+                        case "ring":
+                            if (p.Value.ValueKind != JsonValueKind.False) throw new FormatException($"{where}: \"ring\" takes false (the pointer hid the focus ring)");
+                            a.Ring = false;
+                            break;
                         case "advanceClock":
                             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double secs) || !double.IsFinite(secs)
                                 || Math.Abs(secs) > TimeSpan.MaxValue.TotalSeconds / 2)
@@ -151,11 +167,13 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.SteerKeys == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && a.Wheel == null && !a.ArrangesArena)
-                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"keys\", \"key\", \"advanceClock\", \"focus\", \"wheel\", \"set\", \"place\" or \"spawn\")");
+                if (a.Press == null && a.Joystick == null && a.SteerKeys == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && a.Wheel == null && a.Scroll == null && a.Ring == null && !a.ArrangesArena)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"keys\", \"key\", \"advanceClock\", \"focus\", \"wheel\", \"scroll\", \"ring\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
-            list.Sort((x, y) => x.T.CompareTo(y.T));
+            // in time order; actions of the same moment keep the order they were written in (a recording's press
+            // that opens a list comes before the list's scroll)
+            list = list.OrderBy(x => x.T).ToList();
             if (CrowdedSecond(list) is double from)
                 throw new FormatException($"{source}: more than {MaxSpawnsPerSecond} items put down within one second (from t = {from.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}); spread the \"spawn\" actions out");
             return list;

@@ -28,6 +28,9 @@ public sealed class SessionRecorder : IWorldSystem
     bool _saved;
 
     public int Order => 1000; // after every other system of the frame: the joystick has its value
+    /// <summary>While an overlay (the pause card, a video) holds the game, the clock still runs and the player still
+    /// acts: the recording keeps its time.</summary>
+    public bool RunsWhileSuspended => true;
 
     SessionRecorder(string path) => _path = path;
 
@@ -38,6 +41,9 @@ public sealed class SessionRecorder : IWorldSystem
         var r = new SessionRecorder(path);
         _current = r;
         UIButton.Pressed += r.OnPressed;
+        UINavigation.KeyTaken += r.OnKey;
+        UINavigation.RingHidden += r.OnRingHidden;
+        KeyPresses.Captured += r.OnCaptured;
         World.WorldCreated += r.Attach;
         r.Attach(World.Current);
         return r;
@@ -49,6 +55,9 @@ public sealed class SessionRecorder : IWorldSystem
         if (r == null) return;
         _current = null;
         UIButton.Pressed -= r.OnPressed;
+        UINavigation.KeyTaken -= r.OnKey;
+        UINavigation.RingHidden -= r.OnRingHidden;
+        KeyPresses.Captured -= r.OnCaptured;
         World.WorldCreated -= r.Attach;
         r.Save();
     }
@@ -62,12 +71,45 @@ public sealed class SessionRecorder : IWorldSystem
 
     void OnPressed(UIButton b)
     {
+        // a button a key presses (Enter on the focus, Esc on a close cross) is the key's to replay, with the focus
+        // it moved, so the replay's focus and ring stay as they were
+        if (UINavigation.HandlingKey) return;
         // a press before or during a frame's step is replayed just before that frame's step
         Append($"{{\"t\":{Time(_frameStart)},\"press\":{Quote(b.gameObject.name)}}}");
     }
 
+    /// <summary>A key the interface took (the focus moved or showed, a screen went back, a button was pressed), by
+    /// the script's name for it.</summary>
+    void OnKey(UIKey key)
+    {
+        string name = key switch
+        {
+            UIKey.Back => "Escape",
+            UIKey.Next => "Tab",
+            UIKey.Previous => "ShiftTab",
+            UIKey.Submit => "Enter",
+            UIKey.WindowClose => "WindowClose",
+            // a direction replays by a key bound to it now, as the script's arrow keys go through the bindings
+            _ => DirectionKey(key),
+        };
+        if (name != null) Append($"{{\"t\":{Time(_frameStart)},\"key\":{Quote(name)}}}");
+    }
+
+    static string DirectionKey(UIKey key)
+    {
+        var action = key switch { UIKey.Up => KeyAction.SteerUp, UIKey.Down => KeyAction.SteerDown, UIKey.Left => KeyAction.SteerLeft, _ => KeyAction.SteerRight };
+        return KeyBindings.Current.Keys(action).FirstOrDefault() ?? key.ToString();
+    }
+
+    /// <summary>The key a settings page waited for (Escape: the wait was given up).</summary>
+    void OnCaptured(string key) => Append($"{{\"t\":{Time(_frameStart)},\"key\":{Quote(key ?? "Escape")}}}");
+
+    /// <summary>The pointer was used: the focus ring hid, so the next focus key shows the focus before it moves it.</summary>
+    void OnRingHidden() => Append($"{{\"t\":{Time(_frameStart)},\"ring\":false}}");
+
     public void Update(float dt, float unscaledDt)
     {
+        RecordScrolling();
         var (axes, keys) = SteeringNow();
         // held steering keys (or the d-pad) are kept as keys, so the replay hands them to the game as keys and the
         // game aims them as it did; anything else as the value the stick gave
@@ -87,6 +129,8 @@ public sealed class SessionRecorder : IWorldSystem
             _lastAxes = axes;
             AppendJoystick(axes);
         }
+        // a held frame runs no late update: the next frame's actions come at the time this one ends
+        if (World.Current.IsSuspended) _frameStart = Worms.Engine.Time.unscaledTime;
     }
 
     Vector2 _lastKeys;
@@ -103,7 +147,29 @@ public sealed class SessionRecorder : IWorldSystem
         Append($"{{\"t\":{Time(_frameStart)},\"keys\":[{Axis(keys.X)},{Axis(keys.Y)}]}}");
     }
 
-    public void LateUpdate() => _frameStart = Worms.Engine.Time.unscaledTime;
+    public void LateUpdate()
+    {
+        RecordScrolling(); // a list scrolled in this frame's step (a drag, the focus shown)
+        _frameStart = Worms.Engine.Time.unscaledTime;
+    }
+
+    readonly Dictionary<string, float> _scrolls = new();
+
+    /// <summary>Where each shown list stands, as it changes (by the wheel, a drag or the focus scrolled into view).</summary>
+    void RecordScrolling()
+    {
+        foreach (var v in GameObject.FindObjectsOfType<UIScrollView>())
+        {
+            if (!v.isActiveAndEnabled) continue;
+            string name = v.gameObject.name;
+            if (_scrolls.TryGetValue(name, out float was) && was == v.scroll) continue;
+            bool first = !_scrolls.ContainsKey(name);
+            _scrolls[name] = v.scroll;
+            if (first && v.scroll == 0f) continue; // a list shown at its top, as it opens
+            string y = ((double)v.scroll).ToString("R", CultureInfo.InvariantCulture);
+            Append($"{{\"t\":{Time(_frameStart)},\"scroll\":[{Quote(name)},{y}]}}");
+        }
+    }
 
     /// <summary>The steering the player's worm gets this frame: the on-screen joystick's value, and the held keys'
     /// direction when the value came from keys of the eight directions (else zero).</summary>

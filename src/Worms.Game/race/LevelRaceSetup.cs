@@ -172,7 +172,8 @@ public static class LevelRaceSetup
 
         var available = Message(card, "RaceAvailableObj", "Race 4 rivals: the first to win 5 stages\nin 48 hours takes 5000 gems!", Color.White);
         var none = Message(card, "NoRaceAvailableObj", "Races open from stage 2.\nWin a stage to join the next race!", Theme.SoftText);
-        var cannot = Message(card, "CannotRaceObj", "Too few stages left for a race.\nA new race opens on the next round.", Color.Hex(0xFFB3B3));
+        var cannot = Message(card, "CannotRaceObj", "Too few stages left for a race.\nA new race opens on the next round.", Theme.AlertNote);
+        StatusTint.On(cannot.GetComponent<UIText>(), StatusRole.AlertNote);
 
         var start = UiKit.Button(card, "StartRace", null, "START RACE", new Vector2(340, 88), Theme.VideoGreen, 40).Top(352).Button;
         var pulse = Tween.Scale(start.gameObject.transform, 1.06f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetRealTime();

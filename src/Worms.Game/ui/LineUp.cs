@@ -14,6 +14,11 @@ public sealed class LineUp : MonoBehaviour
     /// <summary>Whether the line is centred in its parent (otherwise it starts at the parent's left or top edge).</summary>
     public bool centred = true;
     public string? skip;
+    /// <summary>In a row: the cells a line holds before the next line starts under it (0: one line). The children
+    /// then take cells of the first child's size, lines centred, from the top.</summary>
+    public int perLine;
+    /// <summary>With <see cref="perLine"/>: cells left empty at the start of the first line (a caption stands there).</summary>
+    public int leadingCells;
     /// <summary>A rectangle (the card) whose height follows the line's: the line's length plus <see cref="fitExtra"/>.</summary>
     public RectTransform? fitTo;
     public float fitExtra;
@@ -39,6 +44,11 @@ public sealed class LineUp : MonoBehaviour
             if (rt != null) _shown.Add(rt);
         }
         if (_shown.Count == 0) return;
+        if (perLine > 0 && !vertical)
+        {
+            InLines();
+            return;
+        }
         float total = -gap;
         foreach (var rt in _shown) total += (vertical ? rt.sizeDelta.Y : rt.sizeDelta.X) + gap;
         var own = gameObject.GetComponent<RectTransform>();
@@ -52,5 +62,20 @@ public sealed class LineUp : MonoBehaviour
             at += (vertical ? size.Y : size.X) + gap;
         }
         if (fitTo != null && vertical) fitTo.sizeDelta = new Vector2(fitTo.sizeDelta.X, total + fitExtra);
+    }
+
+    /// <summary>Places the shown children in cells, <see cref="perLine"/> to a line.</summary>
+    void InLines()
+    {
+        var cell = _shown[0].sizeDelta;
+        var own = gameObject.GetComponent<RectTransform>();
+        int cells = leadingCells + _shown.Count;
+        for (int i = 0; i < _shown.Count; i++)
+        {
+            int k = leadingCells + i, line = k / perLine, onLine = Math.Min(perLine, cells - line * perLine);
+            float length = onLine * cell.X + (onLine - 1) * gap;
+            float x = (centred && own != null ? (own.sizeDelta.X - length) * 0.5f : 0f) + (k % perLine) * (cell.X + gap);
+            _shown[i].Anchor(0f, 0f, _shown[i].sizeDelta, new Vector2(x, line * (cell.Y + gap)), Vector2.Zero);
+        }
     }
 }

@@ -17,6 +17,10 @@ public enum StatusRole : byte
     PlayerRow,
     /// <summary>The fill of the player's row.</summary>
     PlayerRowFill,
+    /// <summary>The dark edge of the letters on the boss's banner.</summary>
+    BossEdge,
+    /// <summary>A pale alert for a message's text (a race that cannot start).</summary>
+    AlertNote,
 }
 
 /// <summary>Which colour of an interface part a status colour is painted on.</summary>

@@ -22,6 +22,10 @@ public static partial class Theme
     public static readonly Color PaleGold = Color.Hex(0xFFE08A);
     // the status colours follow the colour-blind mode (see ThemeStatus.cs)
     public static Color BossRed => Status.BossRed;
+    /// <summary>The dark edge of the letters on the boss's banner.</summary>
+    public static Color BossEdge => Status.BossEdge;
+    /// <summary>A pale alert for a message's text (a race that cannot start).</summary>
+    public static Color AlertNote => Status.AlertNote;
     public static Color WarningRed => Status.WarningRed;
     /// <summary>Failure titles and the edge of a notice.</summary>
     public static Color Alert => Status.Alert;

@@ -39,6 +39,7 @@ public static class ThemePairs
         yield return new("gems on card", Theme.Gem, 16f, card);
         yield return new("failure title", Theme.Alert, Theme.TitleSize - 2f, failureCard);
         yield return new("alert on card", Theme.Alert, 16f, card);
+        yield return new("pale alert on card", Theme.AlertNote, 16f, card);
         yield return new("status off on card", Theme.StatusOff, 16f, card);
         yield return new("status on on card", Theme.StatusOn, 16f, card);
 

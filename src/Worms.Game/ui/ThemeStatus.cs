@@ -5,12 +5,16 @@ namespace Worms.Game.UI;
 
 /// <summary>The status colours of one colour-blind mode: good news and owned marks, alerts and locked marks, the
 /// boss, the low-time warning and the player's row. Red-green swaps green and red for blue and orange; blue-yellow
-/// keeps red against a cyan and moves the alerts towards pink.</summary>
-public sealed record StatusPalette(Color Good, Color Alert, Color WarningRed, Color BossRed, Color PlayerRow)
+/// keeps red against a cyan and moves the alerts towards pink. Each also has a dark edge for the boss's letters and
+/// a pale alert for a message's text, of its boss and alert hues.</summary>
+public sealed record StatusPalette(Color Good, Color Alert, Color WarningRed, Color BossRed, Color PlayerRow, Color BossEdge, Color AlertNote)
 {
-    public static readonly StatusPalette Off = new(Color.Hex(0x7CFFB2), Color.Hex(0xFF6B6B), Color.Hex(0xFF3B3B), Color.Hex(0xDB2E48), Color.Hex(0xFFB627));
-    public static readonly StatusPalette RedGreen = new(Color.Hex(0xB5E4FF), Color.Hex(0xF08A1C), Color.Hex(0xFF9419), Color.Hex(0xC45200), Color.Hex(0xFFD84D));
-    public static readonly StatusPalette BlueYellow = new(Color.Hex(0x9BF6FF), Color.Hex(0xFF7AA8), Color.Hex(0xFF4F86), Color.Hex(0xD1335F), Color.Hex(0xFFFFFF));
+    public static readonly StatusPalette Off = new(Color.Hex(0x7CFFB2), Color.Hex(0xFF6B6B), Color.Hex(0xFF3B3B), Color.Hex(0xDB2E48), Color.Hex(0xFFB627),
+        Color.Hex(0x5A0010), Color.Hex(0xFFB3B3));
+    public static readonly StatusPalette RedGreen = new(Color.Hex(0xB5E4FF), Color.Hex(0xF08A1C), Color.Hex(0xFF9419), Color.Hex(0xC45200), Color.Hex(0xFFD84D),
+        Color.Hex(0x4A1F00), Color.Hex(0xFFD2A1));
+    public static readonly StatusPalette BlueYellow = new(Color.Hex(0x9BF6FF), Color.Hex(0xFF7AA8), Color.Hex(0xFF4F86), Color.Hex(0xD1335F), Color.Hex(0xFFFFFF),
+        Color.Hex(0x5A0A28), Color.Hex(0xFFC4DA));
 
     public static StatusPalette For(ColourBlindMode mode) => mode switch
     {
@@ -31,6 +35,8 @@ public sealed record StatusPalette(Color Good, Color Alert, Color WarningRed, Co
         StatusRole.Boss => BossRed,
         StatusRole.PlayerRow => PlayerRow,
         StatusRole.PlayerRowFill => PlayerRowFill,
+        StatusRole.BossEdge => BossEdge,
+        StatusRole.AlertNote => AlertNote,
         _ => throw new ArgumentOutOfRangeException(nameof(role)),
     };
 }

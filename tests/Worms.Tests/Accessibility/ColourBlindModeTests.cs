@@ -45,6 +45,25 @@ public class ColourBlindModeTests
             finally { Theme.UseColourMode(ColourBlindMode.Off); }
         }
     }
+
+    [Fact]
+    public void TheBossBannersEdgeAndThePaleAlertTakeEachModesHues()
+    {
+        var off = StatusPalette.Off;
+        foreach (var mode in new[] { ColourBlindMode.RedGreen, ColourBlindMode.BlueYellow })
+        {
+            var p = StatusPalette.For(mode);
+            Assert.NotEqual(off.BossEdge, p.BossEdge);
+            Assert.NotEqual(off.AlertNote, p.AlertNote);
+        }
+        foreach (var p in new[] { StatusPalette.Off, StatusPalette.RedGreen, StatusPalette.BlueYellow })
+        {
+            // the edge stands out dark round white letters on the banner; the pale alert is lighter than the alert
+            Assert.True(Contrast.Ratio(p.BossRed, p.BossEdge) >= 2f, $"{p.BossEdge} on {p.BossRed}");
+            Assert.True(Contrast.Ratio(Color.White, p.BossEdge) >= 7f, $"white on {p.BossEdge}");
+            Assert.True(Contrast.Luminance(p.AlertNote) > Contrast.Luminance(p.Alert), $"{p.AlertNote} against {p.Alert}");
+        }
+    }
 }
 
 public class ColourModeChangeTests

@@ -19,7 +19,7 @@ public class MenuAndMatchInSmallRoomTests
 
     /// <summary>Runs <paramref name="check"/> at each window size and scale of <see cref="ScreenFit"/> (or at the one
     /// given), with the room allowed down to the small one; puts the window and the scale back after.</summary>
-    static void AtEachSize(Action<int, int, float> check, (int w, int h, float s)? only = null)
+    internal static void AtEachSize(Action<int, int, float> check, (int w, int h, float s)? only = null)
     {
         float w0 = Canvas.ScreenWidth, h0 = Canvas.ScreenHeight, s0 = InterfaceScale.Requested;
         float rw0 = InterfaceScale.MinRoomWidth, rh0 = InterfaceScale.MinRoomHeight;

@@ -24,6 +24,31 @@ public class MenuPanelsInSmallRoomTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(40)));
     }
 
+    [Fact]
+    public void TheVolumeRowsPiecesKeepApartWhereTheRowNarrows()
+    {
+        using var r = MenuRun.Start(session: 8);
+        r.Press("OnSettingsShow");
+        r.Frames(30);
+        r.Press("ShowSettingsPage_1");
+        r.Frames(1);
+        var row = UIScreens.TopModal.gameObject.GetComponentsInChildren<RectTransform>().First(t => t.gameObject.name == "VolumeRow");
+        var pieces = new[] { "VolumeDown", "SetVolume", "VolumeUp", "VolumeText", "FrameRateCaption", "ToggleFrameRate" }
+            .Select(n => row.gameObject.transform.Find(n).gameObject.GetComponent<RectTransform>()).ToArray();
+        var problems = new List<string>();
+        MenuAndMatchInSmallRoomTests.AtEachSize((w, h, s) =>
+        {
+            for (int i = 0; i < pieces.Length; i++)
+                for (int j = i + 1; j < pieces.Length; j++)
+                {
+                    Rect a = pieces[i].GetRect(), b = pieces[j].GetRect();
+                    if (a.X < b.Right - 1 && b.X < a.Right - 1 && a.Y < b.Bottom - 1 && b.Y < a.Bottom - 1)
+                        problems.Add($"{w}x{h} at {s}: {pieces[i].gameObject.name} {a} and {pieces[j].gameObject.name} {b} overlap");
+                }
+        });
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(20)));
+    }
+
     [Theory]
     [InlineData("OnSkinsShow")]
     [InlineData("OpenUpgrades")]

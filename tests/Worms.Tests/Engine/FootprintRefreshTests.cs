@@ -178,6 +178,39 @@ public class FootprintRefreshTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(60)]
+    public void EveryFootprintMovedInOneStepIsRefreshedHoweverManyMoved(int moved)
+    {
+        // movers far apart, each with a partner it is then moved onto (some of the moved transforms hold no collider
+        // of their own, only a child with one); every one of them must be refreshed in the one step
+        var partners = new List<string>();
+        var movers = new List<Transform>();
+        for (int k = 0; k < moved; k++)
+        {
+            var partner = new GameObject("p" + k).AddComponent<SphereCollider>(c => { c.radius = 0.3f; c.isTrigger = true; });
+            partner.gameObject.AddComponent<Ear>();
+            partner.transform.position = new Vector3(k * 10f, 0, 0);
+            var mover = new GameObject("m" + k).transform;
+            mover.position = new Vector3(k * 10f, 0, 50f);
+            var holder = k % 3 == 0 ? new GameObject("h" + k, mover).transform : mover;
+            holder.gameObject.AddComponent<SphereCollider>(c => { c.radius = 0.3f; c.isTrigger = true; });
+            movers.Add(mover);
+            partners.Add(string.CompareOrdinal("p" + k, holder.name) < 0 ? "p" + k + "|" + holder.name : holder.name + "|p" + k);
+        }
+        Physics.World.Simulate();
+        Assert.Empty(Contacts());
+        for (int k = 0; k < moved; k++) movers[k].position = new Vector3(k * 10f, 0, 0.2f);
+        Physics.World.Simulate();
+        Assert.Equal(partners.OrderBy(x => x, StringComparer.Ordinal), Contacts());
+    }
+
     [Fact]
     public void AnObjectThatStartsListeningIsPairedAndOneThatStopsIsNot()
     {

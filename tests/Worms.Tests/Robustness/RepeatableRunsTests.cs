@@ -9,20 +9,20 @@ namespace Worms.Tests.Robustness;
 /// replays to the same report.</summary>
 public class RepeatableRunsTests
 {
-    static string NewDir()
+    internal static string NewDir()
     {
         string d = Path.Combine(Path.GetTempPath(), "worm-arena-repeat-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(d);
         return d;
     }
 
-    static Process StartRun(params string[] args)
+    internal static Process StartRun(params string[] args)
     {
         var psi = WriterProcess.StartInfo(new Dictionary<string, string> { [HeadlessChild.ArgsVariable] = string.Join("\n", args) });
         return Process.Start(psi)!;
     }
 
-    static string Finish(Process p, string report)
+    internal static string Finish(Process p, string report)
     {
         p.StandardOutput.ReadToEndAsync();
         string err = p.StandardError.ReadToEnd();

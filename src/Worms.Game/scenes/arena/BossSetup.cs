@@ -177,8 +177,9 @@ public static class BossSetup
         var banner = UiKit.Pill(canvas, "BossFightBanner", new Vector2(420, 78), Theme.BossRed.WithAlpha(0.95f)).Top(18);
         banner.Tinted(StatusRole.Boss);
         var title = UiKit.Text(banner, "Title", "BOSS FIGHT!", 50, new Vector2(400, 70)).Fill(10, 4, 10, 4).Text;
-        title.outlineColor = Color.Hex(0x5A0010);
+        title.outlineColor = Theme.BossEdge;
         title.outlineWidth = 4f;
+        StatusTint.On(title, StatusRole.BossEdge, StatusPaint.Outline);
         // both worms' levels side by side, at the foot of the screen under the duel: the bigger one wins
         var levels = UiKit.Pill(canvas, "DuelLevels", new Vector2(520, 64), Theme.Plate).At(0.5f, 1f, new Vector2(0, -96), new Vector2(0.5f, 0.5f));
         var levelsText = UiKit.Text(levels, "DuelLevelsText", "", 34, new Vector2(500, 52), Theme.PaleGold).Centre().Text;

@@ -22,8 +22,19 @@ public static class VolumeRow
         StatusTint.On(control.bar, StatusRole.Good);
         control.barButton = bar.gameObject.AddComponent<UIButton>(b => b.focusable = false);
         control.barButton.onClick += control.SetVolume;
-        UiKit.Button(row, control.VolumeUp, "+", new Vector2(44, 44), Theme.Blue, 34).Left(222);
-        control.percentText = UiKit.Text(row, "VolumeText", "100%", 22, new Vector2(72, 40), Theme.PaleGold).Left(272).Text;
+        var up = UiKit.Button(row, control.VolumeUp, "+", new Vector2(44, 44), Theme.Blue, 34).Left(222);
+        var percent = UiKit.Text(row, "VolumeText", "100%", 22, new Vector2(72, 40), Theme.PaleGold).Left(272);
+        control.percentText = percent.Text;
+        // in a row narrowed to its page the bar gives up the room, so the percent stays clear of the frame-rate
+        // switch at the row's right end
+        bar.Rect.arrange = static (rt, p) => rt.sizeDelta = new Vector2(BarWidth - Given(p.Width), rt.sizeDelta.Y);
+        up.Rect.arrange = static (rt, p) => rt.anchoredPosition = new Vector2(222f - Given(p.Width), rt.anchoredPosition.Y);
+        percent.Rect.arrange = static (rt, p) => rt.anchoredPosition = new Vector2(272f - Given(p.Width), rt.anchoredPosition.Y);
         return row.transform;
     }
+
+    const float Width = 520f, BarWidth = 100f, ShortestBar = 40f;
+
+    /// <summary>What the bar gives up in a row <paramref name="width"/> wide.</summary>
+    static float Given(float width) => Math.Clamp(Width - width, 0f, BarWidth - ShortestBar);
 }
