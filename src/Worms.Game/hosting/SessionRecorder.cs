@@ -118,15 +118,41 @@ public sealed class SessionRecorder : IWorldSystem
             _hadFocus = AppEvents.HasFocus;
             Append($"{{\"t\":{Time(_frameStart)},\"focus\":{(_hadFocus ? "true" : "false")}}}");
         }
-        var axes = SteeringNow();
-        if (axes != _lastAxes)
+        var (axes, keys) = SteeringNow();
+        // held steering keys (or the d-pad) are kept as keys, so the replay hands them to the game as keys and the
+        // game aims them as it did; anything else as the value the stick gave
+        if (keys != _lastKeys)
+        {
+            if (keys == Vector2.Zero) AppendKeys(keys);
+            else
+            {
+                if (_lastAxes != Vector2.Zero) AppendJoystick(Vector2.Zero);
+                AppendKeys(keys);
+            }
+            _lastKeys = keys;
+            _lastAxes = Vector2.Zero;
+        }
+        if (keys == Vector2.Zero && axes != _lastAxes)
         {
             _lastAxes = axes;
-            string h = ((double)axes.X).ToString("R", CultureInfo.InvariantCulture), v = ((double)axes.Y).ToString("R", CultureInfo.InvariantCulture);
-            Append($"{{\"t\":{Time(_frameStart)},\"joystick\":[{h},{v}]}}");
+            AppendJoystick(axes);
         }
         // a held frame runs no late update: the next frame's actions come at the time this one ends
         if (World.Current.IsSuspended) _frameStart = Worms.Engine.Time.unscaledTime;
+    }
+
+    Vector2 _lastKeys;
+
+    void AppendJoystick(Vector2 axes)
+    {
+        string h = ((double)axes.X).ToString("R", CultureInfo.InvariantCulture), v = ((double)axes.Y).ToString("R", CultureInfo.InvariantCulture);
+        Append($"{{\"t\":{Time(_frameStart)},\"joystick\":[{h},{v}]}}");
+    }
+
+    void AppendKeys(Vector2 keys)
+    {
+        static string Axis(float a) => a > 0.1f ? "1" : a < -0.1f ? "-1" : "0";
+        Append($"{{\"t\":{Time(_frameStart)},\"keys\":[{Axis(keys.X)},{Axis(keys.Y)}]}}");
     }
 
     public void LateUpdate()
@@ -153,12 +179,15 @@ public sealed class SessionRecorder : IWorldSystem
         }
     }
 
-    /// <summary>The steering the player's worm gets this frame: the on-screen joystick's value.</summary>
-    static Vector2 SteeringNow()
+    /// <summary>The steering the player's worm gets this frame: the on-screen joystick's value, and the held keys'
+    /// direction when the value came from keys of the eight directions (else zero).</summary>
+    static (Vector2 axes, Vector2 keys) SteeringNow()
     {
         foreach (var j in GameObject.FindObjectsOfType<Joystick>())
-            if (j.isActiveAndEnabled) return j.Direction;
-        return InputState.ScriptedAxes ?? InputState.KeyboardAxes;
+            if (j.isActiveAndEnabled)
+                return (j.Direction, j.FromKeys && Worms.Game.Arena.KeyAim.IsKeyDirection(InputState.KeyboardAxes) ? InputState.KeyboardAxes : Vector2.Zero);
+        var v = InputState.ScriptedAxes ?? InputState.KeyboardAxes;
+        return (v, Vector2.Zero);
     }
 
     static string Quote(string s) => "\"" + System.Text.Json.JsonEncodedText.Encode(s ?? "").ToString() + "\"";
