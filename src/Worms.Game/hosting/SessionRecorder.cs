@@ -7,8 +7,10 @@ namespace Worms.Game.Hosting;
 
 /// <summary>
 /// Writes what the player did in a session (<c>--record FILE</c>) as a play script that <c>--script FILE</c> replays
-/// to the same end: every button pressed (by a click, a key, a script or the pilot) and every change of the steering
-/// the worm sees (mouse drag, keys, gamepad, script or pilot), each at the moment of the frame it took effect in.
+/// to the same end: every button pressed (by a click, a script or the pilot), every key the interface took (the focus
+/// keys, Esc, a key taken for a binding), every change of the steering the worm sees (mouse drag, keys, gamepad, script
+/// or pilot), where each list was scrolled to, the focus ring hidden by the pointer and the window's focus, each at
+/// the moment of the frame it took effect in.
 /// A recorded window runs at a fixed step of 1/60 s per frame, as a headless run does, so the replay matches it.
 /// Each action reaches the file as it happens and the file is a whole script after every one, so a session that
 /// ends in a crash can be handed over too.
@@ -26,6 +28,7 @@ public sealed class SessionRecorder : IWorldSystem
     double _frameStart;          // the time the script runner sees before this frame's step
     Vector2 _lastAxes;
     bool _saved;
+    bool _hadFocus = true; // the window's focus, as the game last heard of it
 
     public int Order => 1000; // after every other system of the frame: the joystick has its value
     /// <summary>While an overlay (the pause card, a video) holds the game, the clock still runs and the player still
@@ -110,6 +113,11 @@ public sealed class SessionRecorder : IWorldSystem
     public void Update(float dt, float unscaledDt)
     {
         RecordScrolling();
+        if (AppEvents.HasFocus != _hadFocus)
+        {
+            _hadFocus = AppEvents.HasFocus;
+            Append($"{{\"t\":{Time(_frameStart)},\"focus\":{(_hadFocus ? "true" : "false")}}}");
+        }
         var (axes, keys) = SteeringNow();
         // held steering keys (or the d-pad) are kept as keys, so the replay hands them to the game as keys and the
         // game aims them as it did; anything else as the value the stick gave
