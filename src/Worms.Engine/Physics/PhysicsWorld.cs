@@ -210,7 +210,7 @@ public sealed class PhysicsWorld : IWorldSystem
         _fresh.Clear();
         for (int i = 0; i < _candidates.Count; i++)
         {
-            if (i == unordered && _fresh.Count > 0) BeginFresh(live, rows);
+            if (i == unordered && _fresh.Count > 0) BeginFresh(live);
             var (ai, bi) = _candidates[i];
             // the shapes first, then whether the two may touch, both from the table; a pair already in contact is
             // then only stamped, so the colliders themselves are read only for pairs that begin touching
@@ -224,7 +224,7 @@ public sealed class PhysicsWorld : IWorldSystem
             if (i < unordered) _fresh.Add(new FreshPair(_grid.PairOrder(rows, ai, bi), key, ai, bi));
             else Begin(live[ai], live[bi], key);
         }
-        if (_fresh.Count > 0) BeginFresh(live, rows);
+        if (_fresh.Count > 0) BeginFresh(live);
     }
 
     readonly List<FreshPair> _fresh = new();
@@ -237,7 +237,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
     /// <summary>Enters the pairs that began touching in the grid's order, so that the contacts are kept (and later
     /// ended) in the same order however the grid found them.</summary>
-    void BeginFresh(List<ColliderProxy> live, Footprint[] rows)
+    void BeginFresh(List<ColliderProxy> live)
     {
         CollectionsMarshal.AsSpan(_fresh).Sort();
         for (int i = 0; i < _fresh.Count; i++) Begin(live[_fresh[i].a], live[_fresh[i].b], _fresh[i].key);
