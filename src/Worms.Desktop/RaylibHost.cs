@@ -260,10 +260,13 @@ public sealed class RaylibHost
             int percent = NextRenderScale();
             Raylib.BeginDrawing();
             FramePhases.Begin();
+            var shake = ScreenShake.Next(dt);
+            // new labels go into their textures first, while the renderer has nothing else to finish
+            if (cam != null) scene.LayLabels(cam, shake, w, h);
+            ui.PrepareLabels();
             var background = RlConvert.Col(cam != null ? cam.backgroundColor.WithAlpha(1f) : Worms.Engine.Color.Hex(0x2B3A55));
             Rl.ClearBackground(background);
             FramePhases.Mark("clear");
-            var shake = ScreenShake.Next(dt);
             // the worlds (3D and 2D) at the render scale, the labels and the interface at the window's resolution
             var (ww, wh) = cam != null ? worldTarget.Begin(w, h, percent, background) : (w, h);
             if (cam != null) scene.Draw(cam, shake, ww, wh);

@@ -35,7 +35,9 @@ sealed class DesktopInput : IDisposable
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_buttons != null)
         {
-            bool inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < rw && mouse.Y < rh;
+            // over this window and not over another window lying on it: the library hears the pointer leave either
+            // way, while the position it keeps is where the pointer last was over this window
+            bool inside = Raylib.IsCursorOnScreen() && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < rw && mouse.Y < rh;
             _buttons.Drain(press =>
             {
                 // the raw stream holds every client's clicks: a press counts over this window, a release always

@@ -25,7 +25,6 @@ sealed class SceneRenderer : IDisposable
     readonly RendererPoses _poses = new();
     readonly List<ParticleEffect> _particles = new();
     readonly List<TrailRenderer> _trails = new();
-    readonly List<WorldText> _texts = new();
     readonly List<SplineMesh> _tubes = new();
     readonly TubeMeshes _tubeMeshes = new();
 
@@ -86,7 +85,8 @@ sealed class SceneRenderer : IDisposable
         // in Raylib's axes, as the view itself
         _frustum = new ViewFrustum(view.Position, view.Target, view.Up, view.FovY, view.Projection == CameraProjection.Orthographic,
             height > 0 ? (float)width / height : 1f, Math.Max(0.01f, cam.nearClipPlane));
-        Collect(view);
+        _poses.BeginFrame();
+        CollectFloors();
 
         var sun = Light.Sun;
         var sunDir = sun != null ? Vector3.Normalize(sun.transform.forward) : DefaultSun;
@@ -94,11 +94,6 @@ sealed class SceneRenderer : IDisposable
         var sunColor = sun != null ? RlConvert.Rgb(sun.color) * Math.Max(0f, sun.intensity) : Vector3.One;
         var ambient = sun != null ? RlConvert.Rgb(sun.ambient) : new Vector3(0.35f, 0.38f, 0.45f);
         float floorY = _floors.Count > 0 ? _poses.At(_floors[0].pose).Position.Y : 0f; // the lowest-ordered solid floor
-
-        _shadows.Clear();
-        foreach (var (r, pose) in _opaque) AddShadow(r, _poses.At(pose), floorY, sunDir);
-        foreach (var (r, pose, _) in _transparent) AddShadow(r, _poses.At(pose), floorY, sunDir);
-        foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         Rl.SetClipPlanes(Math.Max(0.01f, cam.nearClipPlane), Math.Max(cam.nearClipPlane + 1f, cam.farClipPlane));
 
         int draws = 0;
@@ -106,6 +101,14 @@ sealed class SceneRenderer : IDisposable
         _lit.SetFrame(RlConvert.Dir(sunDir), sunColor, ambient, view.Position, Time.time);
         foreach (var (r, pose) in _floors) draws += DrawRenderer(r, _poses.At(pose));
         FramePhases.Mark("floor");
+        // the floor, the largest share of the picture's pixels, goes to the driver first: a software renderer fills
+        // it on its own threads while this one gathers the rest of the scene
+        Rl.Submit();
+        Collect(view);
+        _shadows.Clear();
+        foreach (var (r, pose) in _opaque) AddShadow(r, _poses.At(pose), floorY, sunDir);
+        foreach (var (r, pose, _) in _transparent) AddShadow(r, _poses.At(pose), floorY, sunDir);
+        foreach (var t in _tubes) AddTubeShadows(t, floorY, sunDir);
         if (_floors.Count > 0) DrawShadows(_floors[0].r, _poses.At(_floors[0].pose));
         FramePhases.Mark("shadows");
         Rl.Submit();
@@ -138,9 +141,30 @@ sealed class SceneRenderer : IDisposable
     public void DrawLabels(int width, int height)
     {
         if (_lastCam == null) return;
-        _labels.Draw(_texts, _lastCam, _lastView, width, height);
+        _labels.Draw();
         _lastCam = null;
         FramePhases.Mark("labels");
+    }
+
+    readonly List<WorldText> _labelsToLay = new();
+
+    /// <summary>Lays out the floating world labels <see cref="DrawLabels"/> will draw this frame, seen by
+    /// <paramref name="cam"/> moved by <paramref name="shake"/> over a window of <paramref name="width"/> ×
+    /// <paramref name="height"/>, and puts new ones into their textures: call before anything of the frame is drawn.</summary>
+    public void LayLabels(Camera cam, Vector3 shake, int width, int height)
+    {
+        _labelsToLay.Clear();
+        if (cam == null) return;
+        var all = RenderRegistry.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not WorldText wt) continue;
+            if (wt.IsDestroyed || !wt.isActiveAndEnabled) continue;
+            if (wt.gameObject.layer == UIModelView.Layer) continue;
+            _labelsToLay.Add(wt);
+        }
+        _labels.Layout(_labelsToLay, cam, ToRaylib(cam, shake), width, height);
+        FramePhases.Mark("label layout");
     }
 
     /// <summary>Draws only <paramref name="renderers"/>, lit from <paramref name="lightDir"/>, without shadows,
@@ -176,30 +200,52 @@ sealed class SceneRenderer : IDisposable
     Action<bool> _shadowMode;
     int _shadowPattern;
 
+    /// <summary>The solid floor planes, the lowest sorting order first.</summary>
+    void CollectFloors()
+    {
+        _floors.Clear();
+        var all = RenderRegistry.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not MeshRenderer mr || mr.shape != MeshShape.Plane) continue;
+            if (mr.IsDestroyed || !mr.isActiveAndEnabled || mr.gameObject.layer == UIModelView.Layer) continue;
+            if (IsSeeThrough(mr.material)) continue;
+            _floors.Add((mr, _poses.SlotOf(mr)));
+        }
+        // stable insertion sort, so floors with the same order keep theirs from frame to frame (there are few)
+        for (int i = 1; i < _floors.Count; i++)
+        {
+            var f = _floors[i];
+            int j = i - 1;
+            while (j >= 0 && _floors[j].r.sortingOrder > f.r.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
+            _floors[j + 1] = f;
+        }
+    }
+
+    /// <summary>Everything else the scene draws (the solid floors are gathered first, by <see cref="CollectFloors"/>).</summary>
     void Collect(Camera3D view)
     {
-        _floors.Clear(); _opaque.Clear(); _decals.Clear(); _transparent.Clear();
-        _particles.Clear(); _trails.Clear(); _texts.Clear(); _tubes.Clear();
+        _opaque.Clear(); _decals.Clear(); _transparent.Clear();
+        _particles.Clear(); _trails.Clear(); _tubes.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
         var all = RenderRegistry.All;
         int culled = 0;
-        _poses.BeginFrame();
         for (int i = 0; i < all.Count; i++)
         {
-            var b = all[i];
-            if (!RenderRegistry.IsLive(b) || b.IsDestroyed || !b.isActiveAndEnabled) continue;
+            var b = all[i]; // live: the registry's list is compacted when read
+            if (b.IsDestroyed || !b.isActiveAndEnabled) continue;
             if (b.gameObject.layer == UIModelView.Layer) continue; // drawn by the interface's model views only
             switch (b)
             {
                 case MeshRenderer mr:
                 {
+                    if (mr.shape == MeshShape.Plane && !IsSeeThrough(mr.material)) break; // a floor, drawn already
                     int slot = _poses.SlotOf(mr);
                     ref readonly var pose = ref _poses.At(slot);
                     if (mr.shape != MeshShape.Plane && !InView(pose)) { culled++; break; }
                     if (!IsSeeThrough(mr.material))
                     {
-                        if (mr.shape == MeshShape.Plane) _floors.Add((mr, slot));
-                        else _opaque.Add((mr, slot));
+                        _opaque.Add((mr, slot));
                         break;
                     }
                     float depth = Vector3.Dot(RlConvert.Pos(pose.Position) - view.Position, fwd);
@@ -209,20 +255,11 @@ sealed class SceneRenderer : IDisposable
                 }
                 case ParticleEffect pe: _particles.Add(pe); break;
                 case TrailRenderer tr: _trails.Add(tr); break;
-                case WorldText wt: _texts.Add(wt); break;
                 case SplineMesh sm: _tubes.Add(sm); break;
             }
         }
         LastCulledCount = culled;
         SortByProgram(_opaque);
-        // stable insertion sort, so floors with the same order keep theirs from frame to frame (there are few)
-        for (int i = 1; i < _floors.Count; i++)
-        {
-            var f = _floors[i];
-            int j = i - 1;
-            while (j >= 0 && _floors[j].r.sortingOrder > f.r.sortingOrder) { _floors[j + 1] = _floors[j]; j--; }
-            _floors[j + 1] = f;
-        }
     }
 
     readonly List<(long key, int order, (MeshRenderer r, int pose) item)> _keyed = new();

@@ -42,6 +42,7 @@ sealed class UIRenderer
 
     public void Draw()
     {
+        _frame++;
         _labels.BeginFrame();
         Plates?.BeginFrame();
         _canvases.Clear();
@@ -87,7 +88,22 @@ sealed class UIRenderer
     void DrawNode(GameObject go, Look look, Rect parentRect, Rect canvasRect, bool isCanvas = false)
     {
         if (!go.activeInHierarchy) return;
-        var rt = go.GetComponent<RectTransform>();
+        // one look through the components finds what the node needs (the first of each kind, as GetComponent would)
+        RectTransform rt = null;
+        UIButton button = null;
+        UIScrollView scrollView = null;
+        bool ownCanvas = false;
+        var components = go.Components;
+        for (int ci = 0; ci < components.Count; ci++) // indexed: a foreach would box the list's enumerator
+        {
+            var c = components[ci];
+            if (c.IsDestroyed) continue;
+            if (c is RectTransform r) rt ??= r;
+            else if (c is UIButton ub) button ??= ub;
+            else if (c is UIScrollView sv) scrollView ??= sv;
+            else if (c is Canvas) ownCanvas = true;
+        }
+        if (ownCanvas && !isCanvas) return; // a canvas of its own is drawn in its own turn
         // a canvas fills its reference area; below an object without a rectangle, rectangles lay out in the canvas
         var rect = isCanvas ? canvasRect : rt == null ? canvasRect : rt.ArrangeIn(parentRect);
         if (rt != null && !isCanvas)
@@ -96,7 +112,6 @@ sealed class UIRenderer
             var z = rt.ZoomAbout(rect, parentRect);
             if (z != RectZoom.None) look = look with { Scale = look.Scale * z.Scale, Offset = look.Offset + z.Offset * look.Scale };
         }
-        var button = go.GetComponent<UIButton>();
         if (button != null && button.enabled && rt != null)
         {
             if (button.isHeld && button.interactable)
@@ -111,8 +126,7 @@ sealed class UIRenderer
         }
         if (rt != null)
         {
-            var components = go.Components;
-            for (int ci = 0; ci < components.Count; ci++) // indexed: a foreach would box the list's enumerator
+            for (int ci = 0; ci < components.Count; ci++)
             {
                 var comp = components[ci];
                 if (comp is not Behaviour b || !b.enabled || b.IsDestroyed) continue;
@@ -130,19 +144,14 @@ sealed class UIRenderer
         var children = go.transform.Children;
         if (children.Count == 0) return;
         // a scroll view shows its content only inside its viewport
-        var scroll = rt != null ? go.GetComponent<UIScrollView>() : null;
+        var scroll = rt != null ? scrollView : null;
         bool clips = scroll != null && scroll.enabled;
         if (clips && !ScissorStack.Push(look.Map(rect)))
         {
             ScissorStack.Pop();
             return;
         }
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].gameObject;
-            if (child.GetComponent<Canvas>() != null) continue; // a canvas of its own is drawn in its own turn
-            DrawNode(child, look, rect, canvasRect);
-        }
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i].gameObject, look, rect, canvasRect);
         if (clips) ScissorStack.Pop();
     }
 
@@ -193,11 +202,27 @@ sealed class UIRenderer
         if (edge > 0.25f && s.outlineColor.A > 0f) _shapes.Outline(ImageShape.RoundedRect, r, radius, edge, look.Col(s.outlineColor));
     }
 
-    void DrawText(UIText t, Rectangle r, Look look)
+    // how a text is drawn this frame: its size in pixels, its block's top-left corner, its outline and colours;
+    // an outlined one goes through the label cache (solid colour, edge colour, then faded as a whole by alpha)
+    readonly struct TextPlan
     {
-        if (string.IsNullOrEmpty(t.text)) return;
+        public readonly float Px, Outline, Alpha;
+        public readonly Vector2 At;
+        public readonly RlColor Col, OutlineCol, Solid, Edge;
+        public readonly bool Cached;
+
+        public TextPlan(float px, Vector2 at, float outline, RlColor col, RlColor outlineCol, bool cached, RlColor solid, RlColor edge, float alpha)
+        {
+            Px = px; At = at; Outline = outline; Col = col; OutlineCol = outlineCol; Cached = cached; Solid = solid; Edge = edge; Alpha = alpha;
+        }
+    }
+
+    bool Plan(UIText t, Rectangle r, Look look, out TextPlan plan)
+    {
+        plan = default;
+        if (string.IsNullOrEmpty(t.text)) return false;
         var col = look.Col(t.color);
-        if (col.A == 0) return;
+        if (col.A == 0) return false;
         float px = t.fontSize * look.Scale;
         var size = _text.Measure(t.text, px, t.bold);
         if (t.shrinkToFit && size.X > 0f && (size.X > r.Width || size.Y > r.Height))
@@ -227,13 +252,57 @@ sealed class UIRenderer
             var solid = new RlColor(col.R, col.G, col.B, (byte)255);
             var tinted = look.Col(t.outlineColor);
             var edge = new RlColor(tinted.R, tinted.G, tinted.B, (byte)Math.Clamp((int)MathF.Round(t.outlineColor.A * 255f), 0, 255));
-            _labels.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, solid, outline, edge, alpha, exact: true);
+            plan = new TextPlan(px, new Vector2(x, y), outline, col, outlineCol, true, solid, edge, alpha);
+        }
+        else plan = new TextPlan(px, new Vector2(x, y), outline, col, outlineCol, false, default, default, 0f);
+        return true;
+    }
+
+    void DrawText(UIText t, Rectangle r, Look look)
+    {
+        if (!Plan(t, r, look, out var p)) return;
+        if (p.Cached)
+        {
+            _labels.Draw(t.text, p.At, p.Px, t.bold, t.alignment, p.Solid, p.Outline, p.Edge, p.Alpha, exact: true);
+            Noted(t, r, look);
         }
         else
         {
             _labels.EndRun();
-            _text.Draw(t.text, new Vector2(x, y), px, t.bold, t.alignment, col, outline, outlineCol);
+            _text.Draw(t.text, p.At, p.Px, t.bold, t.alignment, p.Col, p.Outline, p.OutlineCol);
         }
         LastDrawCount++;
+    }
+
+    // the outlined texts of the last frames: where and how each was drawn, and whether that held for two frames
+    readonly record struct Outlined(Rectangle Rect, Look Look, string Text, int Frame, bool Steady);
+    readonly Dictionary<UIText, Outlined> _outlined = new(ReferenceEqualityComparer.Instance);
+    readonly List<UIText> _gone = new();
+    int _frame;
+
+    void Noted(UIText t, Rectangle r, Look look)
+    {
+        bool steady = _outlined.TryGetValue(t, out var last) && last.Frame == _frame - 1 && Same(last.Rect, r) && last.Look == look;
+        _outlined[t] = new Outlined(r, look, t.text, _frame, steady);
+    }
+
+    static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    /// <summary>Puts the new texts of outlined labels that stood still in the last frames into their textures now,
+    /// where and how they were drawn last: call at the start of a frame, before anything is drawn (putting a label
+    /// into a texture waits for all drawn so far). A text that moves or changes size this frame is put into its
+    /// texture when it is drawn, as any other.</summary>
+    public void PrepareLabels()
+    {
+        _labels.Settle();
+        _gone.Clear();
+        foreach (var (t, o) in _outlined)
+        {
+            if (t.IsDestroyed || _frame - o.Frame > 1) { _gone.Add(t); continue; }
+            if (!o.Steady || string.Equals(t.text, o.Text, StringComparison.Ordinal)) continue;
+            if (Plan(t, o.Rect, o.Look, out var p) && p.Cached)
+                _labels.Prepare(t.text, p.Px, t.bold, t.alignment, p.Solid, p.Outline, p.Edge, exact: true);
+        }
+        foreach (var t in _gone) _outlined.Remove(t);
     }
 }

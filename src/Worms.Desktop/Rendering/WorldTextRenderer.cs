@@ -36,9 +36,26 @@ sealed class WorldTextRenderer
         return new Vector2(x, y);
     }
 
-    public void Draw(List<WorldText> labels, Camera cam, Camera3D view, int width, int height)
+    // what the layout decided for each label to draw, in drawing order (far to near)
+    struct Laid
     {
+        public WorldText T;
+        public Vector2 TopLeft, Size;
+        public float Px, Outline;
+        public bool Background, Cached;
+    }
+
+    readonly List<Laid> _laid = new();
+
+    /// <summary>Lays out the frame's labels seen through <paramref name="view"/> over a window of
+    /// <paramref name="width"/> × <paramref name="height"/>, and puts each new outlined label into its texture now:
+    /// call before the world is drawn, when the renderer has nothing else to finish (putting a label into a texture
+    /// waits for all drawn so far). <see cref="Draw"/> then draws them.</summary>
+    public void Layout(List<WorldText> labels, Camera cam, Camera3D view, int width, int height)
+    {
+        _cache.Settle();
         _cache.BeginFrame();
+        _laid.Clear();
         if (labels.Count == 0) return;
         _visible.Clear();
         var fwd = Vector3.Normalize(view.Target - view.Position);
@@ -73,26 +90,40 @@ sealed class WorldTextRenderer
             if (!reaches) continue;
             topLeft = KeepInside(topLeft, size, px, width, height);
             if (Plates != null && Plates.Touch(new Rectangle(topLeft.X, topLeft.Y, size.X, size.Y))) continue;
-            if (t.backgroundColor.A > 0.01f)
+            float outline = t.outlineWidth * px / 28f;
+            // drawn once into a texture at full strength, then faded as a whole
+            bool cached = outline > 0.2f && t.outlineColor.A > 0.01f;
+            if (cached) _cache.Prepare(t.text, px, t.bold, t.alignment, RlConvert.Col(t.color.WithAlpha(1f)), outline, RlConvert.Col(t.outlineColor));
+            _laid.Add(new Laid { T = t, TopLeft = topLeft, Size = size, Px = px, Outline = outline, Background = t.backgroundColor.A > 0.01f, Cached = cached });
+        }
+    }
+
+    /// <summary>Draws the labels of the last <see cref="Layout"/>.</summary>
+    public void Draw()
+    {
+        foreach (var l in _laid)
+        {
+            var t = l.T;
+            var size = l.Size;
+            if (l.Background)
             {
-                float pad = px * 0.3f;
-                var box = new Rectangle(topLeft.X - pad, topLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad);
+                float pad = l.Px * 0.3f;
+                var box = new Rectangle(l.TopLeft.X - pad, l.TopLeft.Y - pad * 0.5f, size.X + pad * 2f, size.Y + pad);
                 _cache.EndRun();
                 Rl.DrawRectangleRounded(box, 0.5f, 8, RlConvert.Col(t.backgroundColor));
             }
-            float outline = t.outlineWidth * px / 28f;
-            if (outline > 0.2f && t.outlineColor.A > 0.01f)
+            if (l.Cached)
             {
-                // drawn once into a texture at full strength, then faded as a whole
-                _cache.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color.WithAlpha(1f)),
-                    outline, RlConvert.Col(t.outlineColor), Math.Clamp(t.color.A, 0f, 1f));
+                _cache.Draw(t.text, l.TopLeft, l.Px, t.bold, t.alignment, RlConvert.Col(t.color.WithAlpha(1f)),
+                    l.Outline, RlConvert.Col(t.outlineColor), Math.Clamp(t.color.A, 0f, 1f));
             }
             else
             {
                 _cache.EndRun();
-                _text.Draw(t.text, topLeft, px, t.bold, t.alignment, RlConvert.Col(t.color), outline, RlConvert.Col(t.outlineColor, t.color.A));
+                _text.Draw(t.text, l.TopLeft, l.Px, t.bold, t.alignment, RlConvert.Col(t.color), l.Outline, RlConvert.Col(t.outlineColor, t.color.A));
             }
         }
         _cache.EndRun();
+        _laid.Clear();
     }
 }

@@ -36,6 +36,8 @@ public sealed class Joystick : MonoBehaviour
     public float Vertical => _value.Y;
     public Vector2 Direction => _value;
     public bool IsDragging => _dragging;
+    /// <summary>Whether this frame's value came from the held steering keys (or the gamepad), not a drag or a script.</summary>
+    public bool FromKeys { get; private set; }
 
     /// <summary>Drops any held input: the values return to zero until the next touch.</summary>
     public void ResetInput()
@@ -96,6 +98,7 @@ public sealed class Joystick : MonoBehaviour
         else if (InputState.KeyboardAxes != Vector2.Zero) v = keySteering != null ? keySteering(InputState.KeyboardAxes) : InputState.KeyboardAxes;
 
         if (InputState.ScriptedAxes.HasValue) v = InputState.ScriptedAxes.Value;
+        FromKeys = !_dragging && !InputState.ScriptedAxes.HasValue && InputState.KeyboardAxes != Vector2.Zero;
         _value = new Vector2(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f));
         if (!_dragging && _value != Vector2.Zero) knob = restPosition + new Vector2(_value.X, -_value.Y) * handleRange;
         PlaceVisuals(basePos, knob);

@@ -23,7 +23,13 @@ public static class KeyAim
     /// <paramref name="reach"/>. <paramref name="seen"/>, when given, holds for each food where it lies from the head
     /// as the player sees it on screen (up is +y); else the floor's own axes judge.</summary>
     public static Vector2 Steer(Vector2 keys, Vector3 head, ReadOnlySpan<Vector3> food, ReadOnlySpan<Vector2> seen = default, float reach = Reach)
+        => Steer(keys, head, food, seen, reach, out _);
+
+    /// <summary>As <see cref="Steer(Vector2, Vector3, ReadOnlySpan{Vector3}, ReadOnlySpan{Vector2}, float)"/>, also
+    /// telling which food the keys steer at (its index, -1 for none).</summary>
+    public static Vector2 Steer(Vector2 keys, Vector3 head, ReadOnlySpan<Vector3> food, ReadOnlySpan<Vector2> seen, float reach, out int aimedAt)
     {
+        aimedAt = -1;
         float len = keys.Length();
         if (!IsKeyDirection(keys) || food.IsEmpty || !(reach > 0f)) return keys;
         var k = keys / len;
@@ -41,6 +47,7 @@ public static class KeyAim
             if (sl < 1e-6f || Vector2.Dot(look / sl, k) < cosHalf) continue;
             best = dd;
             towards = d;
+            aimedAt = i;
         }
         return towards == Vector2.Zero ? keys : Vector2.Normalize(towards) * len;
     }

@@ -58,6 +58,7 @@ public sealed class RunDriver
             if (a.Focus.HasValue) AppEvents.SetFocus(a.Focus.Value);
             if (a.AdvanceClock is double jump) Clock.Advance(TimeSpan.FromSeconds(jump));
             if (a.Joystick.HasValue) InputState.ScriptedAxes = a.Joystick.Value == System.Numerics.Vector2.Zero ? null : a.Joystick.Value;
+            if (a.SteerKeys is { } keys) InputState.KeyboardAxes = _heldKeys = keys;
             if (a.Key is UIKey key) ScriptKeys.Press(key, a.KeyAs);
             if (a.KeyName != null) KeyPresses.Press(a.KeyName);
             if (a.Wheel is { } wheel) UIScrollView.Wheel(new System.Numerics.Vector2(wheel.X, wheel.Y), wheel.Z);
@@ -92,8 +93,12 @@ public sealed class RunDriver
                 else b.Press();
             }
         }
+        // held keys stay down until the script lets go, over whatever the keyboard gives
+        if (_heldKeys != System.Numerics.Vector2.Zero) InputState.KeyboardAxes = _heldKeys;
         _pilot?.Tick();
     }
+
+    System.Numerics.Vector2 _heldKeys;
 
     /// <summary>Scrolls the shown list named <paramref name="name"/> to <paramref name="to"/>; false when none shows.</summary>
     static bool ScrollList(string name, float to)

@@ -9,6 +9,9 @@ public sealed class ScriptAction
     public double T;
     public string Press;
     public Vector2? Joystick;
+    /// <summary>The steering keys held from now on, as their direction (each axis -1, 0 or 1; zero lets go), handed to
+    /// the game as the keyboard's steering.</summary>
+    public Vector2? SteerKeys;
     /// <summary>The window gains (true) or loses (false) the focus.</summary>
     public bool? Focus;
     /// <summary>A turn of the mouse wheel: where (window pixels) and how many notches (positive: up).</summary>
@@ -120,6 +123,13 @@ public sealed class ScriptAction
                             float h = (float)p.Value[0].GetDouble(), v = (float)p.Value[1].GetDouble();
                             a.Joystick = new Vector2(Math.Clamp(h, -1f, 1f), Math.Clamp(v, -1f, 1f));
                             break;
+                        case "keys":
+                            if (p.Value.ValueKind != JsonValueKind.Array || p.Value.GetArrayLength() != 2
+                                || p.Value.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !x.TryGetInt32(out int k) || k < -1 || k > 1))
+                                throw new FormatException($"{where}: \"keys\" needs [horizontal, vertical], each -1, 0 or 1");
+                            int kx = p.Value[0].GetInt32(), ky = p.Value[1].GetInt32();
+                            a.SteerKeys = Worms.Engine.Gamepad.Steering(Vector2.Zero, ky > 0, ky < 0, kx < 0, kx > 0);
+                            break;
                         case "key":
                             if (p.Value.ValueKind == JsonValueKind.String && ScriptKeys.TryParse(p.Value.GetString(), out var key)) (a.Key, a.KeyAs) = (key, p.Value.GetString());
                             else if (p.Value.ValueKind == JsonValueKind.String && Worms.Engine.KeyNames.IsKnown(p.Value.GetString())) a.KeyName = Worms.Engine.KeyNames.Canonical(p.Value.GetString());
@@ -157,8 +167,8 @@ public sealed class ScriptAction
                         default: throw new FormatException($"{where}: unknown field \"{MessageText.Clip(p.Name)}\"");
                     }
                 }
-                if (a.Press == null && a.Joystick == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && a.Wheel == null && a.Scroll == null && a.Ring == null && !a.ArrangesArena)
-                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"key\", \"advanceClock\", \"focus\", \"wheel\", \"scroll\", \"ring\", \"set\", \"place\" or \"spawn\")");
+                if (a.Press == null && a.Joystick == null && a.SteerKeys == null && a.AdvanceClock == null && a.Key == null && a.KeyName == null && a.Focus == null && a.Wheel == null && a.Scroll == null && a.Ring == null && !a.ArrangesArena)
+                    throw new FormatException($"{where} does nothing (give \"press\", \"joystick\", \"keys\", \"key\", \"advanceClock\", \"focus\", \"wheel\", \"scroll\", \"ring\", \"set\", \"place\" or \"spawn\")");
                 list.Add(a);
             }
             // in time order; actions of the same moment keep the order they were written in (a recording's press

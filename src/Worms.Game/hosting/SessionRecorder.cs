@@ -7,8 +7,10 @@ namespace Worms.Game.Hosting;
 
 /// <summary>
 /// Writes what the player did in a session (<c>--record FILE</c>) as a play script that <c>--script FILE</c> replays
-/// to the same end: every button pressed (by a click, a key, a script or the pilot) and every change of the steering
-/// the worm sees (mouse drag, keys, gamepad, script or pilot), each at the moment of the frame it took effect in.
+/// to the same end: every button pressed (by a click, a script or the pilot), every key the interface took (the focus
+/// keys, Esc, a key taken for a binding), every change of the steering the worm sees (mouse drag, keys, gamepad, script
+/// or pilot), where each list was scrolled to, the focus ring hidden by the pointer and the window's focus, each at
+/// the moment of the frame it took effect in.
 /// A recorded window runs at a fixed step of 1/60 s per frame, as a headless run does, so the replay matches it.
 /// Each action reaches the file as it happens and the file is a whole script after every one, so a session that
 /// ends in a crash can be handed over too.
@@ -26,6 +28,7 @@ public sealed class SessionRecorder : IWorldSystem
     double _frameStart;          // the time the script runner sees before this frame's step
     Vector2 _lastAxes;
     bool _saved;
+    bool _hadFocus = true; // the window's focus, as the game last heard of it
 
     public int Order => 1000; // after every other system of the frame: the joystick has its value
     /// <summary>While an overlay (the pause card, a video) holds the game, the clock still runs and the player still
@@ -110,15 +113,46 @@ public sealed class SessionRecorder : IWorldSystem
     public void Update(float dt, float unscaledDt)
     {
         RecordScrolling();
-        var axes = SteeringNow();
-        if (axes != _lastAxes)
+        if (AppEvents.HasFocus != _hadFocus)
+        {
+            _hadFocus = AppEvents.HasFocus;
+            Append($"{{\"t\":{Time(_frameStart)},\"focus\":{(_hadFocus ? "true" : "false")}}}");
+        }
+        var (axes, keys) = SteeringNow();
+        // held steering keys (or the d-pad) are kept as keys, so the replay hands them to the game as keys and the
+        // game aims them as it did; anything else as the value the stick gave
+        if (keys != _lastKeys)
+        {
+            if (keys == Vector2.Zero) AppendKeys(keys);
+            else
+            {
+                if (_lastAxes != Vector2.Zero) AppendJoystick(Vector2.Zero);
+                AppendKeys(keys);
+            }
+            _lastKeys = keys;
+            _lastAxes = Vector2.Zero;
+        }
+        if (keys == Vector2.Zero && axes != _lastAxes)
         {
             _lastAxes = axes;
-            string h = ((double)axes.X).ToString("R", CultureInfo.InvariantCulture), v = ((double)axes.Y).ToString("R", CultureInfo.InvariantCulture);
-            Append($"{{\"t\":{Time(_frameStart)},\"joystick\":[{h},{v}]}}");
+            AppendJoystick(axes);
         }
         // a held frame runs no late update: the next frame's actions come at the time this one ends
         if (World.Current.IsSuspended) _frameStart = Worms.Engine.Time.unscaledTime;
+    }
+
+    Vector2 _lastKeys;
+
+    void AppendJoystick(Vector2 axes)
+    {
+        string h = ((double)axes.X).ToString("R", CultureInfo.InvariantCulture), v = ((double)axes.Y).ToString("R", CultureInfo.InvariantCulture);
+        Append($"{{\"t\":{Time(_frameStart)},\"joystick\":[{h},{v}]}}");
+    }
+
+    void AppendKeys(Vector2 keys)
+    {
+        static string Axis(float a) => a > 0.1f ? "1" : a < -0.1f ? "-1" : "0";
+        Append($"{{\"t\":{Time(_frameStart)},\"keys\":[{Axis(keys.X)},{Axis(keys.Y)}]}}");
     }
 
     public void LateUpdate()
@@ -145,12 +179,15 @@ public sealed class SessionRecorder : IWorldSystem
         }
     }
 
-    /// <summary>The steering the player's worm gets this frame: the on-screen joystick's value.</summary>
-    static Vector2 SteeringNow()
+    /// <summary>The steering the player's worm gets this frame: the on-screen joystick's value, and the held keys'
+    /// direction when the value came from keys of the eight directions (else zero).</summary>
+    static (Vector2 axes, Vector2 keys) SteeringNow()
     {
         foreach (var j in GameObject.FindObjectsOfType<Joystick>())
-            if (j.isActiveAndEnabled) return j.Direction;
-        return InputState.ScriptedAxes ?? InputState.KeyboardAxes;
+            if (j.isActiveAndEnabled)
+                return (j.Direction, j.FromKeys && Worms.Game.Arena.KeyAim.IsKeyDirection(InputState.KeyboardAxes) ? InputState.KeyboardAxes : Vector2.Zero);
+        var v = InputState.ScriptedAxes ?? InputState.KeyboardAxes;
+        return (v, Vector2.Zero);
     }
 
     static string Quote(string s) => "\"" + System.Text.Json.JsonEncodedText.Encode(s ?? "").ToString() + "\"";

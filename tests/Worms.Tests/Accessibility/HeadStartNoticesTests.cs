@@ -59,8 +59,8 @@ public class HeadStartNoticesTests
         r.Frames(1);
         Assert.Equal(new[] { false, true, false }, u.noAdAvail.Select(n => n.activeInHierarchy));
         // the notice never catches the press meant for its button
-        Assert.True(r.CanPress("WatchVideoForHeadStart_1"));
-        var at = u.headStartsPowerups[1].GetComponent<RectTransform>().GetRect().Center;
-        Assert.Same(u.headStartsPowerups[1].GetComponent<UIButton>(), UIInput.HitButton(at));
+        var button = u.headStartsPowerups[1].GetComponent<UIButton>();
+        var hit = UIInput.HitButton(UINavigation.ScreenCenter(button));
+        Assert.True(hit == button, $"a press there reaches {hit?.gameObject.name ?? "nothing"} (top screen: {UIScreens.TopModal?.screenName ?? "none"})");
     }
 }

@@ -81,6 +81,10 @@ public class BadInputTests
         { "[{\"t\":1,\"joystick\":\"up\"}]", "\"joystick\" needs [horizontal, vertical]" },
         { "[{\"t\":1,\"joystick\":[\"left\",0]}]", "joystick values must be numbers" },
         { "[{\"t\":1,\"joystick\":[1,null]}]", "joystick values must be numbers" },
+        { "[{\"t\":1,\"keys\":[2,0]}]", "\"keys\" needs [horizontal, vertical], each -1, 0 or 1" },
+        { "[{\"t\":1,\"keys\":[0.5,0]}]", "\"keys\" needs [horizontal, vertical], each -1, 0 or 1" },
+        { "[{\"t\":1,\"keys\":[1]}]", "\"keys\" needs [horizontal, vertical], each -1, 0 or 1" },
+        { "[{\"t\":1,\"keys\":\"up\"}]", "\"keys\" needs [horizontal, vertical], each -1, 0 or 1" },
         { "[{\"t\":1,\"pres\":\"TapToStartBtn\"}]", "unknown field \"pres\"" },
         { "[{\"t\":1}]", "action 1 does nothing" },
     };

@@ -13,7 +13,7 @@ public class RecordedKeysAndScrollingTests
          {"t":1.3,"key":"Tab"},{"t":1.4,"key":"Tab"},{"t":1.5,"key":"Down"},
          {"t":1.7,"press":"ShowSettingsPage_2"},{"t":1.9,"press":"RebindKey_0"},{"t":2.0,"key":"Q"},
          {"t":2.3,"key":"Escape"},{"t":2.6,"press":"OnSkinsShow"},{"t":2.8,"wheel":[400,420,-2]},{"t":3.0,"key":"Tab"},{"t":3.2,"key":"Escape"},
-         {"t":3.5,"press":"TapToStartBtn"},{"t":4.5,"key":"Escape"},{"t":5.0,"key":"Tab"},{"t":5.5,"press":"Resume"}]
+         {"t":3.3,"focus":false},{"t":3.4,"focus":true},{"t":3.5,"press":"TapToStartBtn"},{"t":4.5,"key":"Escape"},{"t":5.0,"key":"Tab"},{"t":5.5,"press":"Resume"}]
         """;
 
     [Fact]
@@ -33,6 +33,8 @@ public class RecordedKeysAndScrollingTests
             Assert.Contains(actions, x => x.Scroll is { view: "SkinGrid", to: > 0f });
             foreach (var key in new[] { "Tab", "Escape", "S" }) Assert.Contains(actions, x => x.KeyAs == key || x.KeyName == key);
             Assert.Contains(actions, x => x.KeyName == "Q"); // the key the binding took
+            Assert.Contains(actions, x => x.Focus == false); // the window lost the focus and got it back
+            Assert.Contains(actions, x => x.Focus == true);
             // a press Esc made (the settings' close cross) is the key's, not a press of its own
             Assert.DoesNotContain(actions, x => x.Press == "OnSettingsBack");
             // the pause lasted as long as it did: the resume comes a second after the Esc

@@ -52,19 +52,22 @@ public class RepeatableRunsTests
         }
     }
 
-    [Fact]
-    public void ARecordedSessionReplaysToTheSameReport()
+    [Theory]
+    [InlineData("auto")]
+    [InlineData("keys")] // the keys' aimed steering is what the recording keeps
+    public void ARecordedSessionReplaysToTheSameReport(string pilot)
     {
         string a = NewDir(), b = NewDir();
         try
         {
             string script = Path.Combine(a, "session.json");
-            var played = StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", "--ads", "auto", "--seconds", "20", "--seed", "5",
+            var played = StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--autoplay", pilot, "--ads", "auto", "--seconds", "20", "--seed", "5",
                 "--data-dir", a, "--record", script, "--report", Path.Combine(a, "report.json"));
             string original = Finish(played, Path.Combine(a, "report.json"));
             var actions = JsonNode.Parse(File.ReadAllText(script))!.AsArray();
             Assert.Contains(actions, x => x!["press"] != null && (string)x["press"]! == "TapToStartBtn");
-            Assert.True(actions.Count(x => x!["joystick"] != null) > 10, "the steering is recorded");
+            // the stick's values as they were; held keys as keys, which the replay hands to the game's aim again
+            Assert.True(actions.Count(x => x![pilot == "keys" ? "keys" : "joystick"] != null) > 10, "the steering is recorded");
 
             var replayed = StartRun("--clock", "2025-06-01 12:00:00", "--headless", "--ads", "auto", "--seconds", "20", "--seed", "5",
                 "--data-dir", b, "--script", script, "--report", Path.Combine(b, "report.json"));

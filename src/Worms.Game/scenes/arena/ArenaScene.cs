@@ -53,7 +53,7 @@ public static class ArenaScene
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
         ctx.Hooks.Pilot = PilotFor(scene.Settings);
         ItemsSetup.Build(ctx);
-        KeyAimSetup.Install(ctx.Joystick, ctx.Camera, PlayerHead, KeyAimSetup.FoodSpawners(ctx.Spawners));
+        var aims = KeyAimSetup.Install(ctx.Joystick, ctx.Camera, PlayerHead, KeyAimSetup.FoodSpawners(ctx.Spawners));
         BuildPlayerWorms(ctx);
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);
@@ -62,6 +62,7 @@ public static class ArenaScene
         LobbyMenuSetup.Build(ctx); // needs the match screen and the player's worms
         ArenaScriptTarget.Install();
         SkinRingSetup.Build(ctx);  // on the completion screen, left of its card
+        ctx.Hooks.AddReportSection("steering", () => KeyAimSetup.Report(ctx.Joystick, aims));
         return ctx.Hooks;
     }
 

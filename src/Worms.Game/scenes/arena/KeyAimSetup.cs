@@ -7,15 +7,23 @@ namespace Worms.Game.Scenes.Arena;
 /// lying under the items parents of the food spawners, judged as the match camera shows it.</summary>
 public static class KeyAimSetup
 {
+    /// <summary>What the held keys did, for the report: how many frames they steered at food, and at which last.</summary>
+    public sealed class Aims
+    {
+        public int aimedFrames;
+        public Vector3? lastAimedAt;
+    }
+
     /// <summary>The spawners of food among the match's spawners: all but the power-ups' (pools 3, 4 and 5).</summary>
     public static ObjectSpawner[] FoodSpawners(IEnumerable<ObjectSpawner> spawners)
         => spawners?.Where(s => s != null && s.poolIndex is < 3 or > 5).ToArray() ?? Array.Empty<ObjectSpawner>();
 
     /// <summary>Aims <paramref name="joystick"/>'s keys for the head <paramref name="head"/> finds (none: the keys go
     /// as they are) at the food of <paramref name="foodSpawners"/>, seen through <paramref name="camera"/>.</summary>
-    public static void Install(Joystick joystick, Camera camera, Func<Transform> head, IReadOnlyList<ObjectSpawner> foodSpawners)
+    public static Aims Install(Joystick joystick, Camera camera, Func<Transform> head, IReadOnlyList<ObjectSpawner> foodSpawners)
     {
-        if (joystick == null || head == null || foodSpawners == null) return;
+        var aims = new Aims();
+        if (joystick == null || head == null || foodSpawners == null) return aims;
         var near = new List<Vector3>();
         var seen = new List<Vector2>();
         joystick.keySteering = keys =>
@@ -59,7 +67,30 @@ public static class KeyAimSetup
                         seen.Add(s.Z > 0f || camera.orthographic ? new Vector2(s.X - hs.X, hs.Y - s.Y) : new Vector2(p.X - at.X, p.Z - at.Z));
                     }
             }
-            return KeyAim.Steer(keys, at, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seen));
+            var steer = KeyAim.Steer(keys, at, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(near), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(seen), KeyAim.Reach, out int aimed);
+            if (aimed >= 0)
+            {
+                aims.aimedFrames++;
+                aims.lastAimedAt = near[aimed];
+            }
+            return steer;
+        };
+        return aims;
+    }
+
+    /// <summary>The report's <c>steering</c> section: the stick's value, the held keys' direction, and what the keys
+    /// steered at.</summary>
+    public static System.Text.Json.Nodes.JsonNode Report(Joystick joystick, Aims aims)
+    {
+        static System.Text.Json.Nodes.JsonArray Pair(float a, float b) => new(Math.Round(a, 4), Math.Round(b, 4));
+        var stick = joystick != null && !joystick.IsDestroyed ? joystick.Direction : Vector2.Zero;
+        var keys = InputState.KeyboardAxes;
+        return new System.Text.Json.Nodes.JsonObject
+        {
+            ["stick"] = Pair(stick.X, stick.Y),
+            ["keys"] = Pair(keys.X, keys.Y),
+            ["keysAimedFrames"] = aims?.aimedFrames ?? 0,
+            ["keysLastAimedAt"] = aims?.lastAimedAt is { } p ? Pair(p.X, p.Z) : null,
         };
     }
 }
