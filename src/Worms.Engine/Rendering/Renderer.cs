@@ -35,9 +35,21 @@ public static class RenderRegistry
         if (++_dead > 256 && _dead > Items.Count / 2) Compact();
     }
 
+    static readonly HashSet<Behaviour> Kept = new(ReferenceEqualityComparer.Instance);
+
+    // drops the entries gone, and keeps each live one once, where it last became live: one switched off and on again
+    // before the list was next read is listed twice until then
     static void Compact()
     {
-        Items.RemoveAll(x => !Set.Contains(x));
+        Kept.Clear();
+        int write = Items.Count;
+        for (int i = Items.Count - 1; i >= 0; i--)
+        {
+            var x = Items[i];
+            if (Set.Contains(x) && Kept.Add(x)) Items[--write] = x;
+        }
+        Items.RemoveRange(0, write);
+        Kept.Clear();
         _dirty = false;
         _dead = 0;
     }

@@ -5,6 +5,7 @@ namespace Worms.Game.Arena;
 /// <summary>
 /// What the steering keys (and the d-pad) point at. Eight directions are coarse: food that lies a little off a key's
 /// line is passed by, where a stick or a drag would point straight at it. So a held key steers at the nearest food
+/// (what a collector takes: food items and the remains of broken worms)
 /// within <see cref="Reach"/> that lies in the key's own eighth of the view (within <see cref="HalfSector"/> of the
 /// key's direction as the player sees it on screen), the food that key points at better than any other; with none
 /// there, the worm goes the key's way. The worm never turns more than that eighth away from the held key. A stick's

@@ -23,4 +23,24 @@ public class RenderRegistryTests
         Assert.Equal(0, RenderRegistry.Count);
         Assert.True(RenderRegistry.HeldCount < 1000, $"{RenderRegistry.HeldCount} dead entries kept");
     }
+
+    [Fact]
+    public void ARendererSwitchedOffAndOnBeforeTheListIsReadIsListedOnceWhereItLastBecameLive()
+    {
+        World.Reset();
+        RenderRegistry.Clear();
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        var c = new GameObject("c").AddComponent<MeshRenderer>();
+        Assert.Equal(new Behaviour[] { a, b, c }, RenderRegistry.All);
+        // a pooled object taken back and handed out again in one frame
+        b.gameObject.SetActive(false);
+        b.gameObject.SetActive(true);
+        a.enabled = false;
+        Assert.Equal(new Behaviour[] { c, b }, RenderRegistry.All);
+        a.enabled = true;
+        a.enabled = false;
+        a.enabled = true;
+        Assert.Equal(new Behaviour[] { c, b, a }, RenderRegistry.All);
+    }
 }

@@ -78,6 +78,40 @@ public class KeyAimInMatchTests
         Assert.True(MathF.Abs(head.X) < head.Z * MathF.Tan(22.5f * MathF.PI / 180f) + 0.01f, $"{way}: head at {head}");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HeldKeysTakeABrokenWormsRemainsOffTheirLineToo(bool aim)
+    {
+        using var m = MatchRun.Start();
+        m.Frames(2);
+        Arrange(m).gameObject.SetActive(false); // no sweet this time
+        // the worm's own body breaks into remains; one of them is put where the sweet was
+        m.Player.WormBreak(m.Player.bodyParts[1]);
+        m.Frames(1);
+        var parent = m.Player.wormBodyFoodParent;
+        var remains = Enumerable.Range(0, parent.childCount).Select(parent.GetChild)
+            .Where(t => t.gameObject.tag == "SnakeBodyFood" && t.gameObject.activeInHierarchy)
+            .OrderBy(t => t.GetComponent<Collider>() is { enabled: true } ? 0 : 1).ToList(); // one the head is not eating already
+        Assert.NotEmpty(remains);
+        foreach (var r in remains.Skip(1)) r.gameObject.SetActive(false);
+        remains[0].position = new Vector3(Sweet.X, remains[0].position.Y, Sweet.Y);
+        var stick = GameObject.FindObjectOfType<Joystick>();
+        if (!aim) stick.keySteering = null;
+        m.Frames(1);
+        int level = m.Player.currentWormLevel;
+        try
+        {
+            for (int f = 0; f < 4 * 60; f++)
+            {
+                InputState.KeyboardAxes = new Vector2(0, 1);
+                m.Frames(1);
+            }
+        }
+        finally { InputState.KeyboardAxes = Vector2.Zero; }
+        Assert.Equal(aim ? level + 1 : level, m.Player.currentWormLevel);
+    }
+
     [Fact]
     public void TheAimedKeysAreWhatTheWormGetsAndTheRecordingKeeps()
     {

@@ -53,7 +53,7 @@ public static class ArenaScene
         ctx.Hooks.PilotButtons.AddRange(AutoplayButtons.ForThisRun());
         ctx.Hooks.Pilot = PilotFor(scene.Settings);
         ItemsSetup.Build(ctx);
-        var aims = KeyAimSetup.Install(ctx.Joystick, ctx.Camera, PlayerHead, KeyAimSetup.FoodSpawners(ctx.Spawners));
+        var aims = KeyAimSetup.Install(ctx.Joystick, ctx.Camera, PlayerHead, KeyAimSetup.FoodSpawners(ctx.Spawners), ctx.Parents.Remains);
         BuildPlayerWorms(ctx);
         LeaderboardSetup.Build(ctx);
         AiWormsSetup.Build(ctx);

@@ -4,7 +4,8 @@ using Worms.Engine;
 namespace Worms.Game.Scenes.Arena;
 
 /// <summary>Lets the match's joystick hand held steering keys on as <see cref="KeyAim"/> aims them: at the food
-/// lying under the items parents of the food spawners, judged as the match camera shows it.</summary>
+/// lying under the items parents of the food spawners and at the remains of broken worms, judged as the match camera
+/// shows it.</summary>
 public static class KeyAimSetup
 {
     /// <summary>What the held keys did, for the report: how many frames they steered at food, and at which last.</summary>
@@ -19,8 +20,9 @@ public static class KeyAimSetup
         => spawners?.Where(s => s != null && s.poolIndex is < 3 or > 5).ToArray() ?? Array.Empty<ObjectSpawner>();
 
     /// <summary>Aims <paramref name="joystick"/>'s keys for the head <paramref name="head"/> finds (none: the keys go
-    /// as they are) at the food of <paramref name="foodSpawners"/>, seen through <paramref name="camera"/>.</summary>
-    public static Aims Install(Joystick joystick, Camera camera, Func<Transform> head, IReadOnlyList<ObjectSpawner> foodSpawners)
+    /// as they are) at the food of <paramref name="foodSpawners"/> and the edible remains under
+    /// <paramref name="remains"/>, seen through <paramref name="camera"/>.</summary>
+    public static Aims Install(Joystick joystick, Camera camera, Func<Transform> head, ObjectSpawner[] foodSpawners, Transform remains = null)
     {
         var aims = new Aims();
         if (joystick == null || head == null || foodSpawners == null) return aims;
@@ -34,6 +36,17 @@ public static class KeyAimSetup
             near.Clear();
             seen.Clear();
             float reach = KeyAim.Reach * KeyAim.Reach;
+            static void Consider(Transform item, bool isRemains, Vector3 at, float reach, List<Vector3> near)
+            {
+                if (!item.gameObject.activeInHierarchy) return;
+                if (isRemains && item.gameObject.tag != "SnakeBodyFood") return; // only remains a collector takes
+                var p = item.position;
+                float dx = p.X - at.X, dz = p.Z - at.Z;
+                if (dx * dx + dz * dz > reach) return;
+                var col = item.GetComponent<Collider>();
+                if (col != null && !col.enabled) return; // being eaten
+                near.Add(p);
+            }
             foreach (var spawner in foodSpawners)
             {
                 if (spawner == null || spawner.gameObject.IsDestroyed) continue;
@@ -46,15 +59,12 @@ public static class KeyAimSetup
                     {
                         var item = items.GetChild(i);
                         if (!item.gameObject.activeInHierarchy) continue;
-                        var p = item.position;
-                        float dx = p.X - at.X, dz = p.Z - at.Z;
-                        if (dx * dx + dz * dz > reach) continue;
-                        var col = item.GetComponent<Collider>();
-                        if (col != null && !col.enabled) continue; // being eaten
-                        near.Add(p);
+                        Consider(item, false, at, reach, near);
                     }
                 }
             }
+            if (remains != null && !remains.gameObject.IsDestroyed)
+                for (int i = 0; i < remains.childCount; i++) Consider(remains.GetChild(i), true, at, reach, near);
             if (near.Count == 0) return keys;
             if (camera != null && !camera.IsDestroyed)
             {
