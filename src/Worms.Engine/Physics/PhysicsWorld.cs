@@ -192,17 +192,17 @@ public sealed class PhysicsWorld : IWorldSystem
         if (live.Count == 0) return;
 
         _candidates.Clear();
-        // the leading candidates the grid found come in no set order; the pairs among them that begin touching
-        // are put in the grid's order of cells (below) before they are entered
-        int unordered = 0;
-        if (broadPhase == BroadPhase.SpatialHash) unordered = _grid.FindPairs(live, table, _cellSize, _candidates);
+        // the leading candidates the grid found come in no set order, their shapes already tested; the pairs among
+        // them that begin touching are put in the grid's order of cells (below) before they are entered
+        int unordered = 0, shapesApart = 0;
+        if (broadPhase == BroadPhase.SpatialHash) unordered = _grid.FindPairs(live, table, _cellSize, _candidates, out shapesApart);
         else
         {
             for (int i = 0; i < live.Count; i++)
                 for (int j = i + 1; j < live.Count; j++)
                     if (Overlap.Bounds(live[i], live[j])) _candidates.Add((i, j));
         }
-        LastCandidateCount += _candidates.Count;
+        LastCandidateCount += _candidates.Count + shapesApart;
 
         var rows = table.rows;
         var pairing = table.pairing;
@@ -212,10 +212,14 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             if (i == unordered && _fresh.Count > 0) BeginFresh(live);
             var (ai, bi) = _candidates[i];
-            // the shapes first, then whether the two may touch, both from the table; a pair already in contact is
-            // then only stamped, so the colliders themselves are read only for pairs that begin touching
-            if (!ShapesOverlap(rows, live, ai, bi)) continue;
-            if (!rows[ai].listens && !rows[bi].listens) continue; // nobody would hear of this pair
+            // the shapes first (the grid's pairs were tested as it found them), then whether the two may touch, both
+            // from the table; a pair already in contact is then only stamped, so the colliders themselves are read
+            // only for pairs that begin touching
+            if (i >= unordered)
+            {
+                if (!ShapesOverlap(rows, live, ai, bi)) continue;
+                if (!rows[ai].listens && !rows[bi].listens) continue; // nobody would hear of this pair
+            }
             if (!MayTouch(pairing, live, ai, bi, twoD)) continue;
             int ida = pairing[ai].id, idb = pairing[bi].id;
             long key = ida < idb ? Key(ida, idb) : Key(idb, ida);

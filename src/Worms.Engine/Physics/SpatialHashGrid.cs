@@ -60,12 +60,15 @@ internal sealed class SpatialHashGrid
         return new Order(Math.Max(a, b), Cell(MathF.Max(ra.minX, rb.minX)), Cell(MathF.Max(ra.minY, rb.minY)), Math.Min(a, b));
     }
 
-    /// <summary>Appends every candidate pair (bounds overlapping, one of them listening, or one of them oversized) of
-    /// <paramref name="proxies"/> to <paramref name="pairs"/>, as their indices in the list; <paramref name="table"/>
-    /// holds their bounds and flags by index. Returns how many of them came from the grid: those come first, in no
-    /// set order (see <see cref="Order"/>); the oversized colliders' pairs follow in the order of the list.</summary>
-    public int FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(int a, int b)> pairs)
+    /// <summary>Appends the candidate pairs of <paramref name="proxies"/> to <paramref name="pairs"/>, as their indices in
+    /// the list; <paramref name="table"/> holds their bounds and flags by index. The pairs from the grid (one of them
+    /// listening, bounds overlapping) come first, in no set order (see <see cref="Order"/>), and only those whose shapes
+    /// meet: the grid tests the shapes while it has both rows at hand; <paramref name="shapesApart"/> tells how many it
+    /// left out for that. Returns how many pairs came from the grid. The oversized colliders' pairs (bounds
+    /// overlapping) follow in the order of the list.</summary>
+    public int FindPairs(List<ColliderProxy> proxies, FootprintTable table, float cellSize, List<(int a, int b)> pairs, out int shapesApart)
     {
+        int bounded = 0;
         _inv = 1f / cellSize;
         _entryCount = 0;
         _large.Clear();
@@ -114,7 +117,8 @@ internal sealed class SpatialHashGrid
                     if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
                     // report the pair only from the cell of the overlap's low corner
                     if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
-                    pairs.Add((ai, bi));
+                    bounded++;
+                    if (ShapesMeet(ref a, ref b, proxies, ai, bi)) pairs.Add((ai, bi));
                 }
             }
 
@@ -137,11 +141,13 @@ internal sealed class SpatialHashGrid
                             ref var b = ref rows[li];
                             if (!(aMinX < b.maxX && b.minX < aMaxX && aMinY < b.maxY && b.minY < aMaxY)) continue;
                             if (Cell(MathF.Max(aMinX, b.minX)) != cx || Cell(MathF.Max(aMinY, b.minY)) != cy) continue;
-                            pairs.Add(li > i ? (li, i) : (i, li));
+                            bounded++;
+                            if (ShapesMeet(ref row, ref b, proxies, i, li)) pairs.Add(li > i ? (li, i) : (i, li));
                         }
             }
         }
         int found = pairs.Count - start;
+        shapesApart = bounded - found;
 
         // oversized colliders against each other and against everything in the grid, in the order of the list
         if (_large.Count == 0) return found;
@@ -167,6 +173,14 @@ internal sealed class SpatialHashGrid
         }
         foreach (var li in _large) _largeFlag[li] = false;
         return found;
+    }
+
+    /// <summary>Whether the shapes of two colliders whose bounds overlap meet: two circles from their rows (which the
+    /// grid has just read), anything else from the colliders.</summary>
+    static bool ShapesMeet(ref Footprint a, ref Footprint b, List<ColliderProxy> proxies, int ai, int bi)
+    {
+        if (a.kind == ShapeKind.Circle && b.kind == ShapeKind.Circle) return Overlap.CircleCircle(a.center, a.radius, b.center, b.radius);
+        return Overlap.Shapes(proxies[ai], proxies[bi]);
     }
 
     // the same test as Overlap.Bounds, on the copied bounds
