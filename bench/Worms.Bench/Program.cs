@@ -2,7 +2,7 @@ using System.Globalization;
 using Worms.Bench;
 
 // Benchmarks of the game. Usage:
-//   dotnet run -c Release --project bench/Worms.Bench -- sim [--loads 1,10,100] [--frames N] [--warmup N]
+//   dotnet run -c Release --project bench/Worms.Bench -- sim [--loads 1,10,100] [--frames N] [--warmup N] [--code-warmup N]
 //   dotnet run -c Release --project bench/Worms.Bench -- tube [--nodes 40,160,400] [--frames N] [--warmup N]
 //   dotnet run -c Release --project bench/Worms.Bench -- sim2d [--frames N] [--warmup N]   (the 2D arena, each mode)
 //   dotnet run -c Release --project bench/Worms.Bench -- sim2d-long [--minutes N]         (an Infinity arena left running)
@@ -16,7 +16,7 @@ if (args_[0] == "balance") { Worms.Engine.Log.Enabled = false; return BalanceBen
 if (args_[0] == "balance-worker") { Worms.Engine.Log.Enabled = false; return BalanceBench.Worker(args_[1..]); }
 string mode = args_[0];
 var loads = new[] { 1, 10, 100 };
-int frames = 600, warmup = 300, seed = 11, minutes = 20;
+int frames = 600, warmup = 300, seed = 11, minutes = 20, codeWarmup = 2400;
 var nodeCounts = new[] { 40, 160, 400 };
 for (int i = 1; i < args_.Length; i++)
 {
@@ -25,6 +25,7 @@ for (int i = 1; i < args_.Length; i++)
         case "--loads": loads = args_[++i].Split(',').Select(int.Parse).ToArray(); break;
         case "--frames": frames = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--warmup": warmup = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
+        case "--code-warmup": codeWarmup = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--nodes": nodeCounts = args_[++i].Split(',').Select(int.Parse).ToArray(); break;
         case "--minutes": minutes = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
         case "--seed": seed = int.Parse(args_[++i], CultureInfo.InvariantCulture); break;
@@ -71,6 +72,11 @@ if (mode == "sim2d")
 }
 Console.WriteLine("| load | worms | colliders | contacts | live objects | mean ms/frame | p99 ms | max ms | bytes/frame | GCs gen0/1/2 | GC pause ms | heap MB | mean / 16.7 ms | CPU ms/frame |");
 Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+// the runtime compiles a method quickly first and again, optimised, once it has run often enough, in the background:
+// a load measured in the first second of the process would time part of that work (the 10× arena, measured first,
+// swung between 0.4 and 1.3 ms a frame with it). So an arena of its own runs first, unmeasured, until the code is
+// optimised, and every load is measured on the code it would run in a long match.
+if (codeWarmup > 0) SimulationBench.Run(10, codeWarmup, 1, seed);
 SimulationBench.Result first = null;
 foreach (var load in loads)
 {
