@@ -1,5 +1,4 @@
 using System.Numerics;
-using Worms.Engine;
 
 namespace Worms.Engine;
 
@@ -11,7 +10,6 @@ public sealed class RendererPoses
 {
     public struct Pose
     {
-        internal MeshRenderer Owner;
         internal long Stamp;
         internal int LastFrame;
         /// <summary>The renderer's size and offset the pose was worked out for.</summary>
@@ -69,7 +67,7 @@ public sealed class RendererPoses
         {
             slot = _free.Count > 0 ? _free.Pop() : Grow();
             _slots[r] = slot;
-            _poses[slot] = new Pose { Owner = r, Stamp = long.MinValue };
+            _poses[slot] = new Pose { Stamp = long.MinValue };
         }
         ref var p = ref _poses[slot];
         p.LastFrame = _frame;
@@ -91,7 +89,7 @@ public sealed class RendererPoses
     /// <summary>The pose of <paramref name="r"/> as it stands, worked out without keeping it.</summary>
     public static Pose Work(MeshRenderer r)
     {
-        var p = new Pose { Owner = r };
+        var p = new Pose();
         Fill(ref p, r, r.transform, r.transform.changeStamp);
         return p;
     }

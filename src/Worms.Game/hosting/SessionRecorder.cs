@@ -162,11 +162,13 @@ public sealed class SessionRecorder : IWorldSystem
     }
 
     readonly Dictionary<string, float> _scrolls = new();
+    readonly List<UIScrollView> _views = new();
 
     /// <summary>Where each shown list stands, as it changes (by the wheel, a drag or the focus scrolled into view).</summary>
     void RecordScrolling()
     {
-        foreach (var v in GameObject.FindObjectsOfType<UIScrollView>())
+        GameObject.FindObjectsOfType(_views);
+        foreach (var v in _views)
         {
             if (!v.isActiveAndEnabled) continue;
             string name = v.gameObject.name;
@@ -177,6 +179,7 @@ public sealed class SessionRecorder : IWorldSystem
             string y = ((double)v.scroll).ToString("R", CultureInfo.InvariantCulture);
             Append($"{{\"t\":{Time(_frameStart)},\"scroll\":[{Quote(name)},{y}]}}");
         }
+        _views.Clear();
     }
 
     /// <summary>The steering the player's worm gets this frame: the on-screen joystick's value, and the held keys'

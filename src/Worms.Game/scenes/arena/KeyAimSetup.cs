@@ -55,12 +55,7 @@ public static class KeyAimSetup
                 {
                     // each spawner's items lie under the one parent of its pool
                     var items = t.GetChild(c);
-                    for (int i = 0; i < items.childCount; i++)
-                    {
-                        var item = items.GetChild(i);
-                        if (!item.gameObject.activeInHierarchy) continue;
-                        Consider(item, false, at, reach, near);
-                    }
+                    for (int i = 0; i < items.childCount; i++) Consider(items.GetChild(i), false, at, reach, near);
                 }
             }
             if (remains != null && !remains.gameObject.IsDestroyed)

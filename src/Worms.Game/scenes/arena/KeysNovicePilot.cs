@@ -21,7 +21,6 @@ public sealed class KeysNovicePilot : IScenePilot
     public const float MaxAimError = 15f;
     /// <summary>The screen it looks at (the game's reference window), pixels; food within the margin is not noticed.</summary>
     const float ScreenW = 1280f, ScreenH = 720f, Margin = 40f;
-    const float WallMargin = 2f;
 
     readonly Random _random;
     Vector2 _held;          // the keys held now, as steering
@@ -61,7 +60,7 @@ public sealed class KeysNovicePilot : IScenePilot
         }
         if (_actAt < 0f)
         {
-            if (NearWall(head, forward))
+            if (NovicePilot.NearWall(head, forward))
                 Plan(now, Keys(ScreenDirection(head, Vector3.Zero)), null);
             else if (_held == Vector2.Zero)
             {
@@ -150,13 +149,6 @@ public sealed class KeysNovicePilot : IScenePilot
         var d = Vec.Flat(food - head);
         var screen = ScreenDirection(head, food);
         return Vector2.Dot(screen, _held) < 0f && d.LengthSquared() > 0.04f;
-    }
-
-    static bool NearWall(Vector3 head, Vector3 forward)
-    {
-        float h = ArenaTuning.HalfSize - WallMargin;
-        return (head.X > h && forward.X > 0) || (head.X < -h && forward.X < 0)
-            || (head.Z > h && forward.Z > 0) || (head.Z < -h && forward.Z < 0);
     }
 
     readonly List<SnakeFood> _foods = new();

@@ -44,7 +44,7 @@ public sealed class NovicePilot : IScenePilot
     }
 
     /// <summary>Heading for the wall within the margin: a newcomer sees it coming and turns back to the middle.</summary>
-    static bool NearWall(Vector3 head, Vector3 forward)
+    internal static bool NearWall(Vector3 head, Vector3 forward)
     {
         float h = ArenaTuning.HalfSize - WallMargin;
         return (head.X > h && forward.X > 0) || (head.X < -h && forward.X < 0)
